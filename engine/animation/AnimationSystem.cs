@@ -1,0 +1,6 @@
+namespace Deckhand.Engine.Animation;
+
+/// <summary>Advances the animators of a world.</summary>
+public sealed class AnimationSystem : EngineModule
+{
+}

@@ -1,0 +1,43 @@
+namespace Deckhand.Engine;
+
+/// <summary>
+/// Runs a world without a window: frames of a chosen length, as many as asked or until the game
+/// quits. Every test and benchmark drives the engine through this.
+/// </summary>
+public sealed class HeadlessHost : IDisposable
+{
+    public const float DefaultFrameTime = 1f / 60f;
+
+    public HeadlessHost(WorldOptions? options = null) { World = new World(options); }
+
+    public World World { get; }
+    public int FramesRun { get; private set; }
+
+    /// <summary>Loads the first scene at once (its start hooks run in the first frame).</summary>
+    public bool LoadScene(string name) => World.LoadSceneNow(name);
+
+    /// <summary>Runs one frame.</summary>
+    public void Step(float frameTime = DefaultFrameTime)
+    {
+        World.Step(frameTime);
+        FramesRun++;
+    }
+
+    /// <summary>Runs up to <paramref name="frames"/> frames; stops early when the game quits. Returns the frames run.</summary>
+    public int Run(int frames, float frameTime = DefaultFrameTime)
+    {
+        int run = 0;
+        while (run < frames && !World.QuitRequested)
+        {
+            Step(frameTime);
+            run++;
+        }
+        return run;
+    }
+
+    /// <summary>Runs frames until <paramref name="seconds"/> of game time have passed (or the game quits).</summary>
+    public int RunFor(float seconds, float frameTime = DefaultFrameTime) =>
+        Run((int)MathF.Ceiling(seconds / frameTime - 1e-4f), frameTime);
+
+    public void Dispose() => World.Dispose();
+}

@@ -1,0 +1,166 @@
+using System.Numerics;
+
+namespace Deckhand.Engine;
+
+/// <summary>
+/// Placement of a scene object: parent, ordered children, and local position, rotation (Euler
+/// angles in degrees, z is the 2D turn) and scale. World values are computed from the parents and
+/// cached until something above changes. World rotation composes by adding Euler angles, which is
+/// exact for turns about z alone, the only kind a 2D scene uses.
+/// </summary>
+public sealed class Transform
+{
+    readonly List<Transform> children = new();
+    Vector3 localPosition;
+    Vector3 localEuler;
+    Vector3 localScale = Vector3.One;
+    Matrix4x4 world = Matrix4x4.Identity;
+    bool dirty = true;
+
+    internal Transform(SceneObject owner) { Object = owner; }
+
+    public SceneObject Object { get; }
+    public Transform? Parent { get; private set; }
+    public int ChildCount => children.Count;
+    public Transform GetChild(int index) => children[index];
+    public IReadOnlyList<Transform> Children => children;
+
+    /// <summary>Goes up by one every time the world placement of this transform changes.</summary>
+    public int Version { get; private set; }
+
+    public Transform Root { get { var t = this; while (t.Parent != null) t = t.Parent; return t; } }
+
+    public Vector3 LocalPosition { get => localPosition; set { localPosition = value; Invalidate(); } }
+    public Vector3 LocalEulerAngles { get => localEuler; set { localEuler = value; Invalidate(); } }
+    public Vector3 LocalScale { get => localScale; set { localScale = value; Invalidate(); } }
+
+    public Vector3 Position
+    {
+        get => WorldMatrix.Translation;
+        set => LocalPosition = Parent == null ? value : Parent.InverseTransformPoint(value);
+    }
+
+    public Vector2 Position2 => new(WorldMatrix.M41, WorldMatrix.M42);
+
+    public Vector3 EulerAngles
+    {
+        get => Parent == null ? localEuler : Parent.EulerAngles + localEuler;
+        set => LocalEulerAngles = Parent == null ? value : value - Parent.EulerAngles;
+    }
+
+    /// <summary>The 2D turn in degrees (counter-clockwise, world).</summary>
+    public float Angle { get => EulerAngles.Z; set { var e = EulerAngles; e.Z = value; EulerAngles = e; } }
+
+    /// <summary>The product of the scales from the root down (no shear).</summary>
+    public Vector3 LossyScale => Parent == null ? localScale : Parent.LossyScale * localScale;
+
+    public Matrix4x4 WorldMatrix
+    {
+        get
+        {
+            if (dirty)
+            {
+                var local = LocalMatrix();
+                world = Parent == null ? local : local * Parent.WorldMatrix;
+                dirty = false;
+            }
+            return world;
+        }
+    }
+
+    Matrix4x4 LocalMatrix()
+    {
+        const float toRad = MathF.PI / 180f;
+        var m = Matrix4x4.CreateScale(localScale);
+        if (localEuler.X != 0 || localEuler.Y != 0)
+            m *= Matrix4x4.CreateFromYawPitchRoll(localEuler.Y * toRad, localEuler.X * toRad, localEuler.Z * toRad);
+        else if (localEuler.Z != 0)
+            m *= Matrix4x4.CreateRotationZ(localEuler.Z * toRad);
+        m.Translation = localPosition;
+        return m;
+    }
+
+    /// <summary>The object's local x axis in the world (its "right").</summary>
+    public Vector3 Right => Vector3.Normalize(Vector3.TransformNormal(Vector3.UnitX, WorldMatrix));
+    public Vector3 Up => Vector3.Normalize(Vector3.TransformNormal(Vector3.UnitY, WorldMatrix));
+
+    public Vector3 TransformPoint(Vector3 local) => Vector3.Transform(local, WorldMatrix);
+
+    public Vector3 InverseTransformPoint(Vector3 worldPoint) =>
+        Matrix4x4.Invert(WorldMatrix, out var inv) ? Vector3.Transform(worldPoint, inv) : worldPoint - Position;
+
+    public void Translate(Vector3 delta) => Position += delta;
+
+    /// <summary>
+    /// Moves this transform under <paramref name="parent"/> (null: to the root), as the last child.
+    /// With <paramref name="keepWorld"/> the world placement stays; otherwise the local one does.
+    /// </summary>
+    public void SetParent(Transform? parent, bool keepWorld = true)
+    {
+        if (parent == Parent) return;
+        for (var p = parent; p != null; p = p.Parent)
+            if (p == this) throw new InvalidOperationException($"\"{Object.Name}\" can't become a child of its own descendant");
+        if (parent != null && parent.Object.World != Object.World)
+            throw new InvalidOperationException("A transform can only be parented within one world");
+
+        Vector3 pos = default, euler = default, scale = default;
+        if (keepWorld) { pos = Position; euler = EulerAngles; scale = LossyScale; }
+        Parent?.children.Remove(this);
+        Parent = parent;
+        parent?.children.Add(this);
+        if (keepWorld)
+        {
+            var parentScale = parent?.LossyScale ?? Vector3.One;
+            localScale = new Vector3(Div(scale.X, parentScale.X), Div(scale.Y, parentScale.Y), Div(scale.Z, parentScale.Z));
+            localEuler = parent == null ? euler : euler - parent.EulerAngles;
+            Invalidate();
+            Position = pos;
+        }
+        else Invalidate();
+        Object.ParentChanged();
+    }
+
+    static float Div(float a, float b) => b == 0 ? a : a / b;
+
+    public int SiblingIndex
+    {
+        get => Parent?.children.IndexOf(this) ?? Object.RootIndex();
+        set
+        {
+            if (Parent == null) { Object.SetRootIndex(value); return; }
+            var list = Parent.children;
+            list.Remove(this);
+            list.Insert(Math.Clamp(value, 0, list.Count), this);
+        }
+    }
+
+    public void SetAsLastSibling() => SiblingIndex = int.MaxValue;
+    public void SetAsFirstSibling() => SiblingIndex = 0;
+
+    /// <summary>The first direct child with this name, or null.</summary>
+    public Transform? FindChild(string name)
+    {
+        foreach (var c in children) if (c.Object.Name == name) return c;
+        return null;
+    }
+
+    public bool IsChildOf(Transform other)
+    {
+        for (var p = this; p != null; p = p.Parent) if (p == other) return true;
+        return false;
+    }
+
+    // A dirty transform's descendants are dirty too (computing a child computes its parents first),
+    // so the walk down can stop at the first one that is already dirty.
+    void Invalidate()
+    {
+        Version++;
+        if (dirty) return;
+        dirty = true;
+        for (int i = 0; i < children.Count; i++) children[i].Invalidate();
+    }
+
+    internal void RemoveChildInternal(Transform child) => children.Remove(child);
+    internal void DetachFromParent() { Parent?.children.Remove(this); Parent = null; }
+    internal void AddChildInternal(Transform child) { children.Add(child); child.Parent = this; child.Invalidate(); }
+}

@@ -1,0 +1,129 @@
+using System.Text.Json;
+
+namespace Deckhand.Engine.Storage;
+
+/// <summary>
+/// The player's preferences: string keys and values in "preferences.json" in the config folder.
+/// Every change is written at once, atomically (a new file is written beside the old one and moved
+/// over it), so a crash mid-write leaves the old file whole. A damaged file is kept aside as
+/// "preferences.damaged-TIME.json" with a warning, and the game goes on with defaults. A folder
+/// that can't be written gives one warning; the values then live in memory for the run.
+/// </summary>
+public sealed class Preferences
+{
+    public const string FileName = "preferences.json";
+
+    readonly Dictionary<string, string> values = new(StringComparer.Ordinal);
+    readonly string? path;
+    readonly Log? log;
+    bool warnedUnwritable;
+
+    Preferences(string? path, Log? log) { this.path = path; this.log = log; }
+
+    /// <summary>A store that never touches the disk (tests, tools).</summary>
+    public static Preferences InMemory() => new(null, null);
+
+    public string? FilePath => path;
+
+    /// <summary>Reads the store from <paramref name="folder"/>; a missing file is an empty store.</summary>
+    public static Preferences Load(string folder, Log log, DateTime? now = null)
+    {
+        var prefs = new Preferences(Path.Combine(folder, FileName), log);
+        prefs.Read(now ?? DateTime.Now);
+        return prefs;
+    }
+
+    void Read(DateTime now)
+    {
+        string text;
+        try
+        {
+            if (!File.Exists(path)) return;
+            text = File.ReadAllText(path!);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            log!.Warning($"Preferences {path} can't be read ({e.Message}); using defaults");
+            return;
+        }
+
+        if (TryParse(text, out var read))
+        {
+            foreach (var (k, v) in read) values[k] = v;
+            return;
+        }
+
+        var aside = Path.Combine(Path.GetDirectoryName(path!)!, $"preferences.damaged-{now:yyyyMMdd-HHmmss}.json");
+        try
+        {
+            File.Move(path!, aside, overwrite: false);
+            log!.Warning($"Preferences {path} were damaged; kept them as {aside} and started with defaults");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            log!.Warning($"Preferences {path} were damaged and couldn't be moved aside ({e.Message}); started with defaults");
+        }
+    }
+
+    static bool TryParse(string text, out Dictionary<string, string> result)
+    {
+        result = new Dictionary<string, string>(StringComparer.Ordinal);
+        try
+        {
+            using var doc = JsonDocument.Parse(text);
+            if (doc.RootElement.ValueKind != JsonValueKind.Object) return false;
+            foreach (var p in doc.RootElement.EnumerateObject())
+            {
+                if (p.Value.ValueKind != JsonValueKind.String) return false;
+                result[p.Name] = p.Value.GetString()!;
+            }
+            return true;
+        }
+        catch (JsonException) { return false; }
+    }
+
+    public bool HasKey(string key) => values.ContainsKey(key);
+
+    public string GetString(string key, string defaultValue = "") => values.TryGetValue(key, out var v) ? v : defaultValue;
+
+    public void SetString(string key, string value)
+    {
+        values[key] = value;
+        Save();
+    }
+
+    public void DeleteKey(string key)
+    {
+        if (values.Remove(key)) Save();
+    }
+
+    public IReadOnlyDictionary<string, string> All => values;
+
+    void Save()
+    {
+        if (path == null) return;
+        var tmp = path + ".tmp";
+        try
+        {
+            Directory.CreateDirectory(Path.GetDirectoryName(path)!);
+            var json = JsonSerializer.Serialize(values, new JsonSerializerOptions { WriteIndented = true });
+            using (var fs = new FileStream(tmp, FileMode.Create, FileAccess.Write, FileShare.None))
+            using (var w = new StreamWriter(fs))
+            {
+                w.Write(json);
+                w.Flush();
+                fs.Flush(flushToDisk: true);
+            }
+            File.Move(tmp, path, overwrite: true);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            try { if (File.Exists(tmp)) File.Delete(tmp); } catch (Exception) { /* the folder is unwritable anyway */ }
+            if (!warnedUnwritable)
+            {
+                warnedUnwritable = true;
+                log?.Warning($"Preferences can't be saved to {path} ({e.Message}); changes last for this run only");
+            }
+        }
+    }
+}

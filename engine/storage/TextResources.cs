@@ -1,0 +1,42 @@
+namespace Deckhand.Engine.Storage;
+
+/// <summary>
+/// Text files shipped under the content's resources folder, loaded by a path without extension
+/// ("My/lang" reads "My/lang.txt"). Paths that would leave the folder are refused.
+/// </summary>
+public sealed class TextResources
+{
+    readonly string root;
+    readonly Dictionary<string, string> overrides = new(StringComparer.Ordinal);
+
+    public TextResources(string root) { this.root = Path.GetFullPath(root); }
+
+    public string Root => root;
+
+    /// <summary>Serves <paramref name="text"/> for <paramref name="path"/> instead of a file (tests, generated content).</summary>
+    public void Provide(string path, string text) => overrides[path] = text;
+
+    /// <summary>The text of the resource, or null (with the reason in <paramref name="error"/>).</summary>
+    public string? Load(string path, out string? error)
+    {
+        error = null;
+        if (overrides.TryGetValue(path, out var given)) return given;
+        if (string.IsNullOrWhiteSpace(path) || Path.IsPathRooted(path))
+        {
+            error = $"\"{path}\" is not a resource path";
+            return null;
+        }
+        var full = Path.GetFullPath(Path.Combine(root, path + ".txt"));
+        if (!full.StartsWith(root + Path.DirectorySeparatorChar, StringComparison.Ordinal))
+        {
+            error = $"\"{path}\" points outside the resources folder";
+            return null;
+        }
+        try { return File.ReadAllText(full); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            error = $"resource \"{path}\" can't be read: {e.Message}";
+            return null;
+        }
+    }
+}

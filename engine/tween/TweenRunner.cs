@@ -1,0 +1,6 @@
+namespace Deckhand.Engine.Tweens;
+
+/// <summary>Runs the tweens of a world.</summary>
+public sealed class TweenRunner : EngineModule
+{
+}
