@@ -74,8 +74,8 @@ public sealed class SceneObject
     /// <summary>Adds a component; <paramref name="init"/> sets its fields before its creation hook runs.</summary>
     public T AddComponent<T>(Action<T>? init) where T : Component, new()
     {
-        var c = new T();
-        init?.Invoke(AttachFirst(c));
+        var c = AttachFirst(new T());
+        init?.Invoke(c);
         Attach(c);
         return c;
     }
