@@ -1,0 +1,80 @@
+using Deckhand.Engine.Storage;
+
+namespace Deckhand.Engine.Tests.Core;
+
+public sealed class PreferencesTests : IDisposable
+{
+    readonly string folder = Path.Combine(Path.GetTempPath(), "deckhand-prefs-" + Guid.NewGuid().ToString("N"));
+    readonly Log log = new();
+
+    public PreferencesTests() => Directory.CreateDirectory(folder);
+    public void Dispose() => Directory.Delete(folder, recursive: true);
+
+    string FilePath => Path.Combine(folder, Preferences.FileName);
+
+    [Fact]
+    public void ValuesRoundTrip()
+    {
+        var prefs = Preferences.Load(folder, log);
+        prefs.SetString("lang", "zh");
+        prefs.SetString("quote", "a \"b\" = c\n中文");
+        var again = Preferences.Load(folder, log);
+        Assert.Equal("zh", again.GetString("lang"));
+        Assert.Equal("a \"b\" = c\n中文", again.GetString("quote"));
+        Assert.Equal("fallback", again.GetString("missing", "fallback"));
+        Assert.False(File.Exists(FilePath + ".tmp"));
+        Assert.Empty(log.Lines);
+    }
+
+    public static TheoryData<string, byte[]> DamagedFiles => new()
+    {
+        { "random bytes", new byte[] { 0x8F, 0x00, 0xFF, 0x13, 0x7B, 0x22, 0xC3 } },
+        { "truncated", "{\"lang\": \"z"u8.ToArray() },
+        { "empty", Array.Empty<byte>() },
+        { "not an object of strings", "{\"lang\": 3}"u8.ToArray() },
+    };
+
+    [Theory]
+    [MemberData(nameof(DamagedFiles))]
+    public void ADamagedFileIsKeptAsideAndTheGameStartsWithDefaults(string what, byte[] content)
+    {
+        File.WriteAllBytes(FilePath, content);
+        var prefs = Preferences.Load(folder, log, new DateTime(2026, 12, 23, 7, 45, 3));
+
+        Assert.False(prefs.HasKey("lang"), what);
+        var aside = Path.Combine(folder, "preferences.damaged-20261223-074503.json");
+        Assert.Equal(content, File.ReadAllBytes(aside));
+        Assert.False(File.Exists(FilePath));
+        var warning = Assert.Single(log.Lines);
+        Assert.Equal(LogLevel.Warning, warning.Level);
+        Assert.Contains(aside, warning.Message);
+
+        prefs.SetString("lang", "en");
+        Assert.Equal("en", Preferences.Load(folder, new Log()).GetString("lang"));
+    }
+
+    [Fact]
+    public void AFailedWriteLeavesTheOldFileWhole()
+    {
+        var prefs = Preferences.Load(folder, log);
+        prefs.SetString("lang", "zh");
+        var before = File.ReadAllBytes(FilePath);
+        Directory.CreateDirectory(FilePath + ".tmp"); // the new copy can't be written
+        prefs.SetString("lang", "en");
+        Assert.Equal(before, File.ReadAllBytes(FilePath));
+        Assert.Equal("en", prefs.GetString("lang")); // the run goes on with the new value
+        Assert.Single(log.Lines, l => l.Level == LogLevel.Warning);
+    }
+
+    [Fact]
+    public void AnUnwritableFolderGivesOneWarningAndTheGameGoesOn()
+    {
+        var blocker = Path.Combine(folder, "not-a-folder");
+        File.WriteAllText(blocker, "");
+        var prefs = Preferences.Load(Path.Combine(blocker, "deckhand"), log);
+        prefs.SetString("lang", "zh");
+        prefs.SetString("lang", "en");
+        Assert.Equal("en", prefs.GetString("lang"));
+        Assert.Single(log.Lines, l => l.Level == LogLevel.Warning);
+    }
+}
