@@ -53,11 +53,14 @@ public sealed class DrawList
     readonly List<DrawCommand> commands = new();
     readonly List<Vector2> points = new();
     readonly List<float> widths = new();
+    readonly List<Color> colors = new();
 
     public Color Background { get; set; } = Color.Black;
     public IReadOnlyList<DrawCommand> Commands => commands;
     public IReadOnlyList<Vector2> Points => points;
     public IReadOnlyList<float> Widths => widths;
+    /// <summary>Per-point colours, multiplied with the command's colour (white unless given).</summary>
+    public IReadOnlyList<Color> Colors => colors;
     public int Count => commands.Count;
     public DrawCommand this[int index] => commands[index];
 
@@ -66,15 +69,20 @@ public sealed class DrawList
         commands.Clear();
         points.Clear();
         widths.Clear();
+        colors.Clear();
     }
 
     public void Add(in DrawCommand command) => commands.Add(command);
 
     /// <summary>Adds a point (with a width) for the next Line or Polygon; returns its index.</summary>
-    public int AddPoint(Vector2 point, float width = 1f)
+    public int AddPoint(Vector2 point, float width = 1f) => AddPoint(point, width, Color.White);
+
+    /// <summary>Adds a point with a width and a colour (a trail fading along its length); returns its index.</summary>
+    public int AddPoint(Vector2 point, float width, Color color)
     {
         points.Add(point);
         widths.Add(width);
+        colors.Add(color);
         return points.Count - 1;
     }
 

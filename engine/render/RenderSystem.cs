@@ -5,6 +5,7 @@ public sealed class RenderSystem : EngineModule
 {
     readonly List<Renderer> renderers = new();
     readonly List<Renderer> sorted = new();
+    readonly List<TrailRenderer> trails = new();
     Camera? main;
 
     static readonly Comparison<Renderer> drawOrder = static (a, b) =>
@@ -33,11 +34,20 @@ public sealed class RenderSystem : EngineModule
     protected internal override void ComponentEnabled(Component component)
     {
         if (component is Renderer r) renderers.Add(r);
+        if (component is TrailRenderer t) trails.Add(t);
     }
 
     protected internal override void ComponentDisabled(Component component)
     {
         if (component is Renderer r) renderers.Remove(r);
+        if (component is TrailRenderer t) trails.Remove(t);
+    }
+
+    // trails lay their points once every object has moved for the frame, camera or not
+    protected internal override void AfterLateFrame()
+    {
+        float now = World.Time.Time;
+        for (int i = 0; i < trails.Count; i++) trails[i].Record(now);
     }
 
     protected internal override void Draw()
