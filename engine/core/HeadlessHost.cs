@@ -10,6 +10,9 @@ public sealed class HeadlessHost : IDisposable
 
     public HeadlessHost(WorldOptions? options = null) { World = new World(options); }
 
+    /// <summary>Runs a world that is already set up (the app builds one world for either host).</summary>
+    public HeadlessHost(World world) { World = world; }
+
     public World World { get; }
     public int FramesRun { get; private set; }
 

@@ -1,0 +1,24 @@
+using Deckhand.Engine;
+
+namespace Deckhand.App;
+
+/// <summary>What the command line asked for.</summary>
+public sealed record AppOptions
+{
+    public bool Headless { get; init; }
+    /// <summary>Stop after this many frames; null runs until the game quits (or the window closes).</summary>
+    public int? Frames { get; init; }
+    /// <summary>A fixed frame time in seconds; null means 1/60 headless and the measured time in the window.</summary>
+    public float? FrameTime { get; init; }
+    public int Seed { get; init; }
+    /// <summary>An absolute path for a PNG of the last frame (window only).</summary>
+    public string? ScreenshotPath { get; init; }
+    /// <summary>The folder of preferences and the log; null uses the user's config folder.</summary>
+    public string? ConfigDir { get; init; }
+    public LogLevel LogLevel { get; init; } = LogLevel.Info;
+    public string Channel { get; init; } = "default";
+    /// <summary>The scene to open; null opens the game's start scene.</summary>
+    public string? Scene { get; init; }
+
+    // input options (an input script to replay, a file to record into) join here
+}

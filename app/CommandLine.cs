@@ -1,0 +1,128 @@
+using System.CommandLine;
+using System.CommandLine.Help;
+using System.Globalization;
+using Deckhand.Engine;
+
+namespace Deckhand.App;
+
+/// <summary>
+/// The command line: the options, their checks, and the exit code for a bad one. Parsing either
+/// yields <see cref="AppOptions"/> or ends the run (help printed, or a clear message and code 2).
+/// </summary>
+public static class CommandLine
+{
+    public const int ExitBadUsage = 2;
+
+    sealed class Options
+    {
+        public readonly Option<bool> Headless = new("--headless") { Description = "Run without a window (tests, scripts, servers)" };
+        public readonly Option<int?> Frames = new("--frames") { Description = "Stop after N frames and exit 0", HelpName = "N" };
+        public readonly Option<float?> FrameTime = new("--dt") { Description = "Fixed frame time in seconds (headless default 1/60; in the window it replaces the measured time)", HelpName = "SECONDS" };
+        public readonly Option<int> Seed = new("--seed") { Description = "Seed of the game's random numbers", HelpName = "N" };
+        public readonly Option<string?> Screenshot = new("--screenshot") { Description = "Save the last frame as a PNG file (window only)", HelpName = "FILE" };
+        public readonly Option<string?> ConfigDir = new("--config-dir") { Description = "Folder of preferences and the log (default $XDG_CONFIG_HOME/deckhand or ~/.config/deckhand)", HelpName = "DIR" };
+        public readonly Option<string> LogLevel = new("--log-level") { Description = "Lowest level written to the console and the log file", HelpName = "info|warning|error", DefaultValueFactory = _ => "info" };
+        public readonly Option<string> Channel = new("--channel") { Description = "Distribution channel reported to the host bridge", HelpName = "NAME", DefaultValueFactory = _ => "default" };
+        public readonly Option<string?> Scene = new("--scene") { Description = "Open this scene instead of the start scene", HelpName = "NAME" };
+        // input: --input-script FILE and --record-input FILE are declared here
+
+        public Options()
+        {
+            LogLevel.AcceptOnlyFromAmong("info", "warning", "error");
+            // parsed by hand, so a bad number gets a message that says what a good one looks like
+            Frames.CustomParser = r => ParseNumber<int?>(r, "--frames", "a whole number of at least 1",
+                t => int.TryParse(t, NumberStyles.Integer, CultureInfo.InvariantCulture, out var n) && n >= 1 ? n : null);
+            FrameTime.CustomParser = r => ParseNumber<float?>(r, "--dt", "a number of seconds above 0 and at most 1 (for example 0.0166667)",
+                t => float.TryParse(t, NumberStyles.Float, CultureInfo.InvariantCulture, out var dt) && dt > 0f && dt <= 1f ? dt : null);
+            Seed.CustomParser = r => ParseNumber<int?>(r, "--seed", "a whole number",
+                t => int.TryParse(t, NumberStyles.Integer, CultureInfo.InvariantCulture, out var n) ? n : null) ?? 0;
+            Screenshot.Validators.Add(r =>
+            {
+                var path = r.GetValueOrDefault<string?>();
+                if (string.IsNullOrWhiteSpace(path) || !path.EndsWith(".png", StringComparison.OrdinalIgnoreCase))
+                    r.AddError("--screenshot needs a file name ending in .png");
+                else if (path.IndexOfAny(Path.GetInvalidPathChars()) >= 0)
+                    r.AddError($"--screenshot \"{path}\" is not a usable path");
+            });
+            ConfigDir.Validators.Add(r =>
+            {
+                var dir = r.GetValueOrDefault<string?>();
+                if (string.IsNullOrWhiteSpace(dir) || dir.IndexOfAny(Path.GetInvalidPathChars()) >= 0)
+                    r.AddError("--config-dir needs a folder path");
+            });
+            Channel.Validators.Add(r =>
+            {
+                if (string.IsNullOrWhiteSpace(r.GetValueOrDefault<string>())) r.AddError("--channel needs a name");
+            });
+        }
+
+        public RootCommand Command()
+        {
+            var root = new RootCommand("Deckhand: fish from a little boat, scrape the scales, feed the customers.");
+            root.Options.Add(Headless);
+            root.Options.Add(Frames);
+            root.Options.Add(FrameTime);
+            root.Options.Add(Seed);
+            root.Options.Add(Screenshot);
+            root.Options.Add(ConfigDir);
+            root.Options.Add(LogLevel);
+            root.Options.Add(Channel);
+            root.Options.Add(Scene);
+            return root;
+        }
+    }
+
+    /// <summary>
+    /// Parses <paramref name="args"/>. Returns the options, or null with <paramref name="exitCode"/>
+    /// set when the run ends here (help or version shown: 0; a bad option: 2).
+    /// </summary>
+    public static AppOptions? Parse(string[] args, TextWriter output, TextWriter error, out int exitCode)
+    {
+        var o = new Options();
+        var root = o.Command();
+        var result = root.Parse(args);
+        exitCode = 0;
+
+        if (result.Errors.Count > 0)
+        {
+            foreach (var e in result.Errors) error.WriteLine($"deckhand: {e.Message}");
+            error.WriteLine("Run 'deckhand --help' for the options.");
+            exitCode = ExitBadUsage;
+            return null;
+        }
+        if (result.Action != null)
+        {
+            // --help or --version: let the parser print it
+            exitCode = result.Invoke(new InvocationConfiguration { Output = output, Error = error });
+            return null;
+        }
+
+        return new AppOptions
+        {
+            Headless = result.GetValue(o.Headless),
+            Frames = result.GetValue(o.Frames),
+            FrameTime = result.GetValue(o.FrameTime),
+            Seed = result.GetValue(o.Seed),
+            ScreenshotPath = result.GetValue(o.Screenshot) is string shot ? Path.GetFullPath(shot) : null,
+            ConfigDir = result.GetValue(o.ConfigDir) is string dir ? Path.GetFullPath(dir) : null,
+            LogLevel = ParseLevel(result.GetValue(o.LogLevel)),
+            Channel = result.GetValue(o.Channel) ?? "default",
+            Scene = result.GetValue(o.Scene),
+        };
+    }
+
+    static T? ParseNumber<T>(System.CommandLine.Parsing.ArgumentResult r, string name, string expected, Func<string, T?> read)
+    {
+        var token = r.Tokens.Count > 0 ? r.Tokens[0].Value : "";
+        var value = read(token);
+        if (value == null) r.AddError($"{name} must be {expected}, not \"{token}\"");
+        return value;
+    }
+
+    static LogLevel ParseLevel(string? text) => text switch
+    {
+        "warning" => Engine.LogLevel.Warning,
+        "error" => Engine.LogLevel.Error,
+        _ => Engine.LogLevel.Info,
+    };
+}

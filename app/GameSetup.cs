@@ -1,0 +1,30 @@
+using Deckhand.Content;
+using Deckhand.Engine;
+using Deckhand.Engine.Storage;
+
+namespace Deckhand.App;
+
+/// <summary>Builds the world the game runs in: log, preferences, seed, channel and the content's scenes.</summary>
+public static class GameSetup
+{
+    public static World CreateWorld(AppOptions options)
+    {
+        var folder = ConfigFolder.Resolve(options.ConfigDir);
+        var log = new Log(Console.Out) { Level = options.LogLevel };
+        log.OpenFile(Path.Combine(folder, ConfigFolder.LogFileName));
+        var preferences = Preferences.Load(folder, log);
+
+        var scenes = new SceneRegistry();
+        GameContent.Register(scenes);
+
+        var world = new World(new WorldOptions
+        {
+            Seed = options.Seed,
+            Log = log,
+            Scenes = scenes,
+            Preferences = preferences,
+        });
+        world.Host.Channel = options.Channel;
+        return world;
+    }
+}

@@ -1,0 +1,40 @@
+using Deckhand.App;
+using Deckhand.Backends.Raylib;
+using Deckhand.Content;
+using Deckhand.Engine;
+
+var options = CommandLine.Parse(args, Console.Out, Console.Error, out int exitCode);
+if (options == null) return exitCode;
+
+using var world = GameSetup.CreateWorld(options);
+var scene = options.Scene ?? GameContent.StartScene;
+if (!world.Scenes.Contains(scene))
+{
+    Console.Error.WriteLine($"deckhand: there is no scene \"{scene}\"; the scenes are: {string.Join(", ", world.Scenes.Names)}");
+    return CommandLine.ExitBadUsage;
+}
+// an input script or a recorder is attached to world.Input here, before the first frame
+
+try
+{
+    world.LoadSceneNow(scene);
+    if (options.Headless)
+    {
+        if (options.ScreenshotPath != null) world.Log.Warning("--screenshot is ignored in a headless run: there is no window to capture");
+        var host = new HeadlessHost(world);
+        host.Run(options.Frames ?? int.MaxValue, options.FrameTime ?? HeadlessHost.DefaultFrameTime);
+        return 0;
+    }
+    return WindowHost.Run(world, new WindowSettings
+    {
+        Frames = options.Frames,
+        FixedFrameTime = options.FrameTime,
+        ScreenshotPath = options.ScreenshotPath,
+    });
+}
+catch (Exception e)
+{
+    // the hooks already catch their own failures; this is the last line before a crash dump
+    world.Log.Error($"The game stopped on an unexpected failure: {e.GetType().Name}: {e.Message}\n{e.StackTrace}");
+    return 1;
+}

@@ -1,0 +1,56 @@
+using Deckhand.Engine.Input;
+using Raylib_cs;
+using RL = Raylib_cs.Raylib;
+
+namespace Deckhand.Backends.Raylib;
+
+/// <summary>
+/// The window's keyboard, mouse and touch screen as an input device. A first touch acts as the
+/// pointer (position and button), so the game reads one pointer whatever the hardware.
+/// </summary>
+sealed class RaylibInput : IInputDevice
+{
+    static readonly KeyboardKey[] NativeKeys = BuildKeyTable();
+
+    static KeyboardKey[] BuildKeyTable()
+    {
+        var table = new KeyboardKey[Enum.GetValues<Key>().Length];
+        table[(int)Key.A] = KeyboardKey.A;
+        table[(int)Key.D] = KeyboardKey.D;
+        table[(int)Key.E] = KeyboardKey.E;
+        table[(int)Key.J] = KeyboardKey.J;
+        table[(int)Key.K] = KeyboardKey.K;
+        table[(int)Key.L] = KeyboardKey.L;
+        table[(int)Key.M] = KeyboardKey.M;
+        table[(int)Key.R] = KeyboardKey.R;
+        table[(int)Key.W] = KeyboardKey.W;
+        table[(int)Key.S] = KeyboardKey.S;
+        table[(int)Key.Space] = KeyboardKey.Space;
+        table[(int)Key.Up] = KeyboardKey.Up;
+        table[(int)Key.Down] = KeyboardKey.Down;
+        table[(int)Key.Left] = KeyboardKey.Left;
+        table[(int)Key.Right] = KeyboardKey.Right;
+        table[(int)Key.Escape] = KeyboardKey.Escape;
+        table[(int)Key.Enter] = KeyboardKey.Enter;
+        for (int f = 0; f < 12; f++) table[(int)Key.F1 + f] = KeyboardKey.F1 + f;
+        return table;
+    }
+
+    public void Poll(InputSystem input)
+    {
+        for (int i = 0; i < NativeKeys.Length; i++)
+        {
+            var native = NativeKeys[i];
+            bool down = RL.IsKeyDown(native);
+            // a tap shorter than a frame still counts as pressed and released in this one
+            if (down || RL.IsKeyPressed(native)) input.KeyDown((Key)i);
+            if (!down) input.KeyUp((Key)i);
+        }
+
+        bool touching = RL.GetTouchPointCount() > 0;
+        input.MovePointer(touching ? RL.GetTouchPosition(0) : RL.GetMousePosition());
+        bool held = touching || RL.IsMouseButtonDown(MouseButton.Left);
+        if (held || RL.IsMouseButtonPressed(MouseButton.Left)) input.PointerDown();
+        if (!held) input.PointerUp();
+    }
+}

@@ -1,0 +1,106 @@
+using Deckhand.Engine;
+using RL = Raylib_cs.Raylib;
+using Raylib_cs;
+
+namespace Deckhand.Backends.Raylib;
+
+/// <summary>
+/// Runs a world in a desktop window: measures the frame, steps the world, draws its draw list and
+/// reads the keyboard and pointer. Closing the window or pressing Esc ends the run.
+/// </summary>
+public static class WindowHost
+{
+    /// <summary>The longest frame the game sees, so a stall (a dragged window, a breakpoint) doesn't leap.</summary>
+    public const float MaxFrameTime = 1f / 3f;
+
+    public const int ExitOk = 0;
+    public const int ExitFailed = 1;
+
+    /// <summary>Runs until the window closes, the game quits or the frame limit is reached; returns the process exit code.</summary>
+    public static int Run(World world, WindowSettings settings)
+    {
+        if (!OpenWindow(world.Log)) return ExitFailed;
+
+        var textures = new TextureCache();
+        var painter = new FramePainter(textures);
+        var input = new RaylibInput();
+        var previousDevice = world.Input.Device;
+        world.Input.Device = input;
+        int exitCode = ExitOk;
+        try
+        {
+            int frames = 0;
+            while (!RL.WindowShouldClose() && !world.QuitRequested && (settings.Frames is not int limit || frames < limit))
+            {
+                world.Screen.Resize(RL.GetScreenWidth(), RL.GetScreenHeight());
+                float measured = RL.GetFrameTime();
+                if (measured <= 0f) measured = 1f / 60f;   // the first frame has nothing to measure yet
+                float frameTime = settings.FixedFrameTime ?? Math.Min(measured, MaxFrameTime);
+                world.Step(frameTime, settings.FixedFrameTime ?? measured);
+                frames++;
+
+                RL.BeginDrawing();
+                painter.Paint(world.Render.DrawList);
+                RL.EndDrawing();
+                textures.EndFrame();
+            }
+            if (settings.ScreenshotPath != null && !SaveLastFrame(world, painter, settings.ScreenshotPath)) exitCode = ExitFailed;
+        }
+        finally
+        {
+            world.Input.Device = previousDevice;
+            textures.Dispose();
+            RL.CloseWindow();
+        }
+        return exitCode;
+    }
+
+    static bool OpenWindow(Log log)
+    {
+        var missing = DisplayProbe.WhyNoDisplay();
+        if (missing != null)
+        {
+            log.Error($"No window can be opened: {missing}. Use --headless to run without one.");
+            return false;
+        }
+        try
+        {
+            // the native library's own chatter stays out of the console unless something is wrong
+            RL.SetTraceLogLevel(TraceLogLevel.Warning);
+            RL.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.Msaa4xHint);
+            RL.InitWindow(WindowSettings.DefaultWidth, WindowSettings.DefaultHeight, WindowSettings.Title);
+            if (!RL.IsWindowReady())
+            {
+                log.Error("No window can be opened: the display refused a window. Use --headless to run without one.");
+                return false;
+            }
+        }
+        catch (Exception e) when (e is DllNotFoundException or BadImageFormatException or EntryPointNotFoundException)
+        {
+            log.Error($"No window can be opened: the graphics library failed to load ({e.Message})");
+            return false;
+        }
+        RL.SetTargetFPS(60);
+        // 2D shapes come in either winding; none of them should vanish for facing away
+        Rlgl.DisableBackfaceCulling();
+        return true;
+    }
+
+    /// <summary>
+    /// Draws the final draw list once more and reads it back before it is shown: once a frame is
+    /// swapped to the screen, its pixels can no longer be read reliably.
+    /// </summary>
+    static bool SaveLastFrame(World world, FramePainter painter, string path)
+    {
+        RL.BeginDrawing();
+        painter.Paint(world.Render.DrawList);
+        Rlgl.DrawRenderBatchActive();
+        var shot = RL.LoadImageFromScreen();
+        bool saved = RL.ExportImage(shot, path);
+        RL.UnloadImage(shot);
+        RL.EndDrawing();
+        if (saved) world.Log.Info($"Saved the last frame to {path}");
+        else world.Log.Error($"The last frame can't be saved to {path}");
+        return saved;
+    }
+}

@@ -1,0 +1,16 @@
+using Deckhand.Content.Placeholder;
+using Deckhand.Engine;
+
+namespace Deckhand.Content;
+
+/// <summary>The content's entry point: every scene the game can open, and the one it opens first.</summary>
+public static class GameContent
+{
+    /// <summary>The scene the game opens when the command line names none.</summary>
+    public const string StartScene = PlaceholderScene.Name;
+
+    public static void Register(SceneRegistry scenes)
+    {
+        scenes.Register(PlaceholderScene.Name, PlaceholderScene.Build);
+    }
+}
