@@ -1,6 +1,147 @@
+using Deckhand.Engine.Input;
+
 namespace Deckhand.Engine.Audio;
 
-/// <summary>The audio of a world.</summary>
+/// <summary>
+/// The audio of a world: makes instances of audio events, plays clips once, and runs the mixer.
+/// Everything here happens on the main loop. In the drawing stage of each frame the mixer moves on:
+/// with a device attached (<see cref="OpenOutput"/>) it mixes ahead into the ring the device drains,
+/// keeping a short lead; without one (headless) it mixes the frame's real time and drops the
+/// samples, so sounds still end and fades still finish on time. Tests read samples with
+/// <see cref="Mix"/>. The M key toggles mute.
+/// </summary>
 public sealed class AudioSystem : EngineModule
 {
+    /// <summary>The shortest lead the main loop keeps in the device's ring (about 43 ms).</summary>
+    public const int DefaultLeadFrames = 2048;
+    const int ChunkFrames = 1024;
+    /// <summary>A headless frame longer than this moves the mixer on by this much only.</summary>
+    const float MaxHeadlessAdvance = 1f;
+
+    static readonly AudioEvent NoEvent = new("(no audio event)", () => null!) { FailureReported = true };
+
+    readonly float[] chunk = new float[ChunkFrames * AudioMixer.Channels];
+    SampleRing? output;
+    int leadFrames;
+    double headlessFrames;
+    bool noDeviceReported;
+
+    public AudioMixer Mixer { get; } = new();
+
+    public float MasterVolume
+    {
+        get => Mixer.MasterVolume;
+        set => Mixer.MasterVolume = value;
+    }
+
+    public bool Muted
+    {
+        get => Mixer.Muted;
+        set => Mixer.Muted = value;
+    }
+
+    /// <summary>True while a device drains the mixer (see <see cref="OpenOutput"/>).</summary>
+    public bool HasOutput => output != null;
+
+    internal Log Log => World.Log;
+
+    /// <summary>A new, stopped instance of <paramref name="audioEvent"/>. Without an event, the instance stays silent (and the log says why).</summary>
+    public AudioEventInstance CreateInstance(AudioEvent? audioEvent)
+    {
+        if (audioEvent == null)
+        {
+            Log.Warning("An audio event instance was asked for without an audio event; it stays silent");
+            return new AudioEventInstance(this, NoEvent);
+        }
+        return new AudioEventInstance(this, audioEvent);
+    }
+
+    /// <summary>Plays a clip once at <paramref name="volume"/> (0 or more); false when no voice could be had.</summary>
+    public bool PlayClip(AudioClip? clip, float volume = 1f)
+    {
+        if (clip == null) return false;
+        float gain = float.IsFinite(volume) ? Math.Max(0f, volume) : 1f;
+        if (Mixer.Allocate(clip, false, gain, 0f, null) != null) return true;
+        Log.Warning($"Clip \"{clip}\" is not played: all {Mixer.VoiceLimit} voices are playing loops");
+        return false;
+    }
+
+    /// <summary>Mixes the next samples into <paramref name="buffer"/> (stereo, interleaved); returns the frames mixed.</summary>
+    public int Mix(Span<float> buffer) => Mixer.Mix(buffer);
+
+    /// <summary>
+    /// For the window backend: from now on the mixer runs ahead of the device by at least
+    /// <paramref name="lead"/> frames, into the returned ring, which the device drains (from any one
+    /// thread).
+    /// </summary>
+    public SampleRing OpenOutput(int lead = DefaultLeadFrames)
+    {
+        leadFrames = Math.Max(ChunkFrames, lead);
+        // room for a long frame's worth on top of the lead
+        output = new SampleRing(leadFrames * 4 + AudioMixer.SampleRate / 2);
+        return output;
+    }
+
+    public void CloseOutput() => output = null;
+
+    /// <summary>For the window backend: there is no device to play on. Logged once; the game goes on silent.</summary>
+    public void ReportNoDevice(string reason)
+    {
+        if (noDeviceReported) return;
+        noDeviceReported = true;
+        Log.Warning($"No audio device ({reason}); the game runs without sound");
+    }
+
+    /// <summary>The clip an event plays, or null (reported once per event) when it has none.</summary>
+    internal AudioClip? ClipToPlay(AudioEvent audioEvent)
+    {
+        var clip = audioEvent.Clip;
+        if (clip == null && !audioEvent.FailureReported)
+        {
+            audioEvent.FailureReported = true;
+            Log.Error($"Audio event \"{audioEvent}\" has no sound ({audioEvent.Failure ?? "no clip"}); it plays silence");
+        }
+        return clip;
+    }
+
+    protected internal override void Draw()
+    {
+        if (World.Input.GetKeyDown(Key.M))
+        {
+            Muted = !Muted;
+            Log.Info(Muted ? "Sound muted" : "Sound on");
+        }
+        if (output != null) MixAhead(output);
+        else AdvanceHeadless();
+    }
+
+    void MixAhead(SampleRing ring)
+    {
+        // keep at least two frames' worth ahead, so one slow frame doesn't run the device dry
+        int lead = Math.Max(leadFrames, (int)(World.Time.RealDeltaTime * 2f * AudioMixer.SampleRate));
+        lead = Math.Min(lead, ring.CapacityFrames);
+        int need = lead - ring.AvailableFrames;
+        while (need > 0)
+        {
+            int n = Math.Min(need, ChunkFrames);
+            var span = chunk.AsSpan(0, n * AudioMixer.Channels);
+            Mixer.Mix(span);
+            ring.Write(span);
+            need -= n;
+        }
+    }
+
+    void AdvanceHeadless()
+    {
+        headlessFrames += Math.Clamp(World.Time.RealDeltaTime, 0f, MaxHeadlessAdvance) * (double)AudioMixer.SampleRate;
+        int frames = (int)headlessFrames;
+        headlessFrames -= frames;
+        if (Mixer.ActiveVoices == 0) return;
+        while (frames > 0)
+        {
+            int n = Math.Min(frames, ChunkFrames);
+            Mixer.Mix(chunk.AsSpan(0, n * AudioMixer.Channels));
+            frames -= n;
+        }
+    }
 }

@@ -1,0 +1,68 @@
+namespace Deckhand.Engine.Audio;
+
+/// <summary>
+/// A named sound definition made by the content: what to play (a clip, or a generator that makes
+/// it), whether it loops, how loud, and how it fades in and out. Shared by reference; game code plays
+/// it through instances (<see cref="AudioSystem.CreateInstance"/>). Its text form is its name.
+/// </summary>
+public sealed class AudioEvent : DataAsset
+{
+    AudioClip? clip;
+    readonly Func<AudioClip>? synthesise;
+    bool resolved;
+
+    public AudioEvent(string name, AudioClip clip)
+    {
+        this.name = name ?? "";
+        this.clip = clip;
+        resolved = true;
+    }
+
+    /// <summary>An event whose sound is made by <paramref name="synthesise"/> the first time it is needed (or at <see cref="Prepare"/>).</summary>
+    public AudioEvent(string name, Func<AudioClip> synthesise)
+    {
+        this.name = name ?? "";
+        this.synthesise = synthesise;
+    }
+
+    public bool Looping { get; init; }
+    /// <summary>The event's own loudness, 0 to 1; an instance's volume multiplies it.</summary>
+    public float Volume { get; init; } = 1f;
+    /// <summary>Seconds from silence to full volume when an instance starts; 0 starts at full volume.</summary>
+    public float FadeIn { get; init; }
+    /// <summary>Seconds from full volume to silence when an instance is stopped with fade-out; 0 stops at once.</summary>
+    public float FadeOut { get; init; } = 0.5f;
+
+    /// <summary>Why the sound could not be made, when it couldn't.</summary>
+    public string? Failure { get; private set; }
+
+    /// <summary>The event's sound, made now if it has a generator and wasn't made yet; null when making it failed.</summary>
+    public AudioClip? Clip
+    {
+        get
+        {
+            Prepare();
+            return clip;
+        }
+    }
+
+    /// <summary>Makes the sound now (content calls this at start so the first play costs nothing).</summary>
+    public void Prepare()
+    {
+        if (resolved) return;
+        resolved = true;
+        try
+        {
+            clip = synthesise!();
+            if (clip == null) Failure = "its generator made no clip";
+        }
+        catch (Exception e)
+        {
+            clip = null;
+            Failure = $"its generator failed: {e.GetType().Name}: {e.Message}";
+        }
+    }
+
+    /// <summary>Set once the missing sound has been reported, so the log says it once.</summary>
+    internal bool FailureReported;
+}

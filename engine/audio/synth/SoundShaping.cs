@@ -1,0 +1,119 @@
+namespace Deckhand.Engine.Audio;
+
+/// <summary>Finishing steps for synthesised sounds: envelopes, seamless loops, level and offset.</summary>
+public static class SoundShaping
+{
+    public static int Frames(float seconds) => (int)MathF.Round(seconds * AudioMixer.SampleRate);
+
+    /// <summary>
+    /// A soft hit: a raised-cosine rise over <paramref name="attack"/> seconds, then an exponential
+    /// fall with time constant <paramref name="decay"/>; <paramref name="t"/> in seconds from the start.
+    /// </summary>
+    public static float AttackDecay(float t, float attack, float decay)
+    {
+        if (t < 0f) return 0f;
+        if (t < attack) return 0.5f - 0.5f * MathF.Cos(MathF.PI * t / attack);
+        return MathF.Exp(-(t - attack) / decay);
+    }
+
+    /// <summary>0 → 1 along a half cosine, for fades that start and end without a corner.</summary>
+    public static float SmoothStep(float x)
+    {
+        if (x <= 0f) return 0f;
+        if (x >= 1f) return 1f;
+        return 0.5f - 0.5f * MathF.Cos(MathF.PI * x);
+    }
+
+    /// <summary>
+    /// Turns a sound rendered <paramref name="loopFrames"/> + <paramref name="fadeFrames"/> long into a
+    /// seamless loop of <paramref name="loopFrames"/>: the extra tail is crossfaded (at equal power)
+    /// into the head, so the loop's last frame runs straight on into its first. Anything periodic in
+    /// the sound (swells, tempo) must repeat every <paramref name="loopFrames"/>.
+    /// </summary>
+    public static float[] FoldTailIntoHead(float[] samples, int channels, int loopFrames, int fadeFrames)
+    {
+        if (fadeFrames < 1 || (loopFrames + fadeFrames) * channels > samples.Length || fadeFrames > loopFrames)
+            throw new ArgumentException("the sound must be rendered one fade longer than the loop, and the fade no longer than the loop");
+        var loop = new float[loopFrames * channels];
+        Array.Copy(samples, loop, loop.Length);
+        for (int i = 0; i < fadeFrames; i++)
+        {
+            float t = (i + 0.5f) / fadeFrames;
+            float gHead = MathF.Sin(0.5f * MathF.PI * t);
+            float gTail = MathF.Cos(0.5f * MathF.PI * t);
+            for (int c = 0; c < channels; c++)
+            {
+                int h = i * channels + c;
+                loop[h] = samples[h] * gHead + samples[(loopFrames + i) * channels + c] * gTail;
+            }
+        }
+        return loop;
+    }
+
+    /// <summary>Adds <paramref name="sound"/> into <paramref name="loop"/> from <paramref name="startFrame"/>, wrapping past the end, so a note ringing over the loop's end carries on at its start.</summary>
+    public static void AddWrapped(float[] loop, int channels, int startFrame, ReadOnlySpan<float> sound, float gainLeft = 1f, float gainRight = 1f)
+    {
+        int loopFrames = loop.Length / channels;
+        if (loopFrames == 0) return;
+        int at = ((startFrame % loopFrames) + loopFrames) % loopFrames;
+        for (int i = 0; i < sound.Length; i++)
+        {
+            int o = at * channels;
+            if (channels == 2)
+            {
+                loop[o] += sound[i] * gainLeft;
+                loop[o + 1] += sound[i] * gainRight;
+            }
+            else loop[o] += sound[i] * gainLeft;
+            if (++at == loopFrames) at = 0;
+        }
+    }
+
+    /// <summary>Removes each channel's mean (a constant offset wastes headroom and thumps when a sound starts).</summary>
+    public static void RemoveOffset(float[] samples, int channels)
+    {
+        int frames = samples.Length / channels;
+        if (frames == 0) return;
+        for (int c = 0; c < channels; c++)
+        {
+            double sum = 0;
+            for (int i = c; i < samples.Length; i += channels) sum += samples[i];
+            float mean = (float)(sum / frames);
+            for (int i = c; i < samples.Length; i += channels) samples[i] -= mean;
+        }
+    }
+
+    public static float Peak(ReadOnlySpan<float> samples)
+    {
+        float peak = 0f;
+        for (int i = 0; i < samples.Length; i++) peak = Math.Max(peak, Math.Abs(samples[i]));
+        return peak;
+    }
+
+    public static float Rms(ReadOnlySpan<float> samples)
+    {
+        if (samples.Length == 0) return 0f;
+        double sum = 0;
+        for (int i = 0; i < samples.Length; i++) sum += samples[i] * (double)samples[i];
+        return (float)Math.Sqrt(sum / samples.Length);
+    }
+
+    /// <summary>Scales the sound to an RMS level (dB below full scale), less if that would take its peak above <paramref name="maxPeakDb"/>.</summary>
+    public static void SetLevel(float[] samples, float rmsDb, float maxPeakDb = -1f)
+    {
+        float rms = Rms(samples), peak = Peak(samples);
+        if (rms <= 0f) return;
+        float gain = MathF.Pow(10f, rmsDb / 20f) / rms;
+        gain = Math.Min(gain, MathF.Pow(10f, maxPeakDb / 20f) / peak);
+        for (int i = 0; i < samples.Length; i++) samples[i] *= gain;
+    }
+
+    /// <summary>Scales the sound so its peak sits at <paramref name="peakDb"/>.</summary>
+    public static void SetPeak(float[] samples, float peakDb)
+    {
+        float peak = Peak(samples);
+        if (peak <= 0f) return;
+        float gain = MathF.Pow(10f, peakDb / 20f) / peak;
+        for (int i = 0; i < samples.Length; i++) samples[i] *= gain;
+    }
+}

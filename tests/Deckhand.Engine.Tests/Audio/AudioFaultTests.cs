@@ -1,0 +1,52 @@
+using Deckhand.Engine.Audio;
+using static Deckhand.Engine.Tests.Audio.AudioFixture;
+
+namespace Deckhand.Engine.Tests.Audio;
+
+/// <summary>Faulty sounds and missing devices: a line in the log, silence, and the game goes on.</summary>
+public class AudioFaultTests
+{
+    readonly World world = new();
+
+    [Fact]
+    public void A_generator_that_fails_is_reported_once_and_its_event_plays_silence()
+    {
+        var broken = new AudioEvent("Broken", () => throw new InvalidOperationException("no noise today")) { Looping = true };
+        var a = world.Audio.CreateInstance(broken);
+        a.Start();
+        world.Audio.CreateInstance(broken).Start();
+
+        Assert.False(a.IsPlaying);
+        Assert.Equal(0, world.Audio.Mixer.ActiveVoices);
+        Assert.Equal(new[] { "Audio event \"Broken\" has no sound (its generator failed: InvalidOperationException: no noise today); it plays silence" },
+            world.Log.Messages(LogLevel.Error));
+    }
+
+    [Fact]
+    public void An_instance_of_no_event_stays_silent_with_a_warning()
+    {
+        var instance = world.Audio.CreateInstance(null);
+        instance.Start();
+        instance.Stop();
+        instance.Release();
+        Assert.False(instance.IsPlaying);
+        Assert.Equal(new[] { "An audio event instance was asked for without an audio event; it stays silent" }, world.Log.Messages(LogLevel.Warning));
+        Assert.Empty(world.Log.Messages(LogLevel.Error));
+    }
+
+    [Fact]
+    public void Samples_that_are_not_numbers_or_too_loud_become_safe()
+    {
+        var clip = new AudioClip("bad", new[] { float.NaN, float.PositiveInfinity, 3f, -2f, 0.25f });
+        Assert.Equal(new[] { 0f, 0f, 1f, -1f, 0.25f }, clip.Samples);
+    }
+
+    [Fact]
+    public void A_missing_device_is_one_warning_however_often_it_is_reported()
+    {
+        world.Audio.ReportNoDevice("no output found");
+        world.Audio.ReportNoDevice("no output found");
+        using var host = new HeadlessHost();
+        Assert.Equal(new[] { "No audio device (no output found); the game runs without sound" }, world.Log.Messages(LogLevel.Warning));
+    }
+}
