@@ -121,7 +121,48 @@ sealed class FramePainter
             strip[2 * i] = p + normal * offset;
             strip[2 * i + 1] = p - normal * offset;
         }
-        fixed (Vector2* s = strip) RL.DrawTriangleStrip(s, n * 2, ToNative(c.Color));
+        if (HasPointColors(list, first, n)) DrawShadedStrip(list, first, n, c.Color);
+        else fixed (Vector2* s = strip) RL.DrawTriangleStrip(s, n * 2, ToNative(c.Color));
+    }
+
+    static bool HasPointColors(DrawList list, int first, int n)
+    {
+        var colors = list.Colors;
+        if (colors.Count < first + n) return false;
+        for (int i = 0; i < n; i++) if (colors[first + i] != EngineColor.White) return true;
+        return false;
+    }
+
+    /// <summary>The strip built by <see cref="DrawLine"/>, its colour blended from point to point (a trail fading out).</summary>
+    void DrawShadedStrip(DrawList list, int first, int n, EngineColor tint)
+    {
+        var colors = list.Colors;
+        Rlgl.CheckRenderBatchLimit(6 * (n - 1));
+        Rlgl.Begin(DrawMode.Triangles);
+        for (int i = 0; i < n - 1; i++)
+        {
+            var a = ToNative(colors[first + i] * tint);
+            var b = ToNative(colors[first + i + 1] * tint);
+            Triangle(strip[2 * i], a, strip[2 * i + 1], a, strip[2 * i + 2], b);
+            Triangle(strip[2 * i + 1], a, strip[2 * i + 3], b, strip[2 * i + 2], b);
+        }
+        Rlgl.End();
+    }
+
+    // the batch culls clockwise triangles: on a y-down screen that is a positive cross product
+    static void Triangle(Vector2 p0, Color c0, Vector2 p1, Color c1, Vector2 p2, Color c2)
+    {
+        float cross = (p1.X - p0.X) * (p2.Y - p0.Y) - (p1.Y - p0.Y) * (p2.X - p0.X);
+        if (cross > 0) { (p1, p2) = (p2, p1); (c1, c2) = (c2, c1); }
+        Vertex(p0, c0);
+        Vertex(p1, c1);
+        Vertex(p2, c2);
+    }
+
+    static void Vertex(Vector2 p, Color c)
+    {
+        Rlgl.Color4ub(c.R, c.G, c.B, c.A);
+        Rlgl.Vertex2f(p.X, p.Y);
     }
 
     static Vector2 Direction(Vector2 from, Vector2 to)
