@@ -1,4 +1,5 @@
 using Deckhand.Engine;
+using Deckhand.Engine.Audio;
 
 namespace Deckhand.Game.State;
 
@@ -11,4 +12,8 @@ public class Customer : DataAsset
     public int hunger = 1000;
     /// <summary>Paid to the player when this customer is satisfied.</summary>
     public int moneyToGive = 100;
+    public AudioEvent? entrySound;
+    public AudioEvent? exitSound;
+    /// <summary>The noise of the meat chunk thrown at this customer.</summary>
+    public AudioEvent? feeding;
 }

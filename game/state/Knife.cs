@@ -1,4 +1,5 @@
 using Deckhand.Engine;
+using Deckhand.Engine.Audio;
 
 namespace Deckhand.Game.State;
 
@@ -11,4 +12,6 @@ public class Knife : Item
     public int maxSpeed;
     /// <summary>Durability taken from a scale on each contact.</summary>
     public int damage;
+    public AudioEvent? movementSound;
+    public AudioEvent? scrapeSound;
 }
