@@ -55,6 +55,7 @@ public sealed class World : IDisposable
         Cameras = Add(new VirtualCameraSystem());
         Render = Add(new RenderSystem());   // draws the world first ...
         Ui = Add(new UiSystem());           // ... then the canvases over it
+        Add(new HostBridgeTurn());          // ... then the host bridge's overlays over everything
         Audio = Add(new AudioSystem());
         Host = options.Host ?? new ScriptedHostBridge();
     }

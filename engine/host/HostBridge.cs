@@ -2,12 +2,17 @@ namespace Deckhand.Engine.Host;
 
 /// <summary>
 /// The game's bridge to the platform it runs on: rewarded videos, short tips, game-state reports
-/// and the distribution channel.
+/// and the distribution channel. A bridge takes its turn in every frame of the world it serves
+/// (see <see cref="HostBridgeTurn"/>), so whatever it shows is drawn over the game and every
+/// callback it makes runs on the main loop.
 /// </summary>
 public abstract class HostBridge
 {
     /// <summary>The distribution channel (the command line's --channel).</summary>
     public string Channel { get; set; } = "default";
+
+    /// <summary>The world this bridge serves, known from its first turn in a frame on.</summary>
+    protected World? World { get; private set; }
 
     /// <summary>Shows a rewarded video; <paramref name="onRewarded"/> runs once, on the main loop, only if it is watched to the end.</summary>
     public abstract void ShowRewardedVideo(Action onRewarded);
@@ -17,4 +22,20 @@ public abstract class HostBridge
 
     /// <summary>Reports a game-state number to the platform.</summary>
     public abstract void ReportGameState(int state);
+
+    internal void Attach(World world) => World = world;
+
+    /// <summary>After the user interface's pointer events: the bridge's own pointer handling.</summary>
+    protected internal virtual void PointerPass() { }
+    /// <summary>After the frame hooks and routines: time passes for what the bridge shows.</summary>
+    protected internal virtual void Frame() { }
+    /// <summary>After the user interface has drawn: the bridge's drawing goes on top.</summary>
+    protected internal virtual void Draw() { }
+
+    /// <summary>Runs a reward callback, reporting a failure in it instead of letting it stop the frame.</summary>
+    protected void Grant(Action onRewarded)
+    {
+        try { onRewarded(); }
+        catch (Exception e) { World?.Log.Error($"A rewarded video's callback failed: {e.GetType().Name}: {e.Message}\n{e.StackTrace}"); }
+    }
 }

@@ -7,7 +7,7 @@ namespace Deckhand.Engine.Render;
 /// from the sprite's pixels per unit times the object's scale, turned with the object. The colour
 /// (opacity included) multiplies the sprite's pixels; flips mirror it about the pivot.
 /// </summary>
-public sealed class SpriteRenderer : Renderer
+public sealed class SpriteRenderer : Renderer, IHasColor
 {
     public Sprite? Sprite { get; set; }
     public Color Color { get; set; } = Color.White;

@@ -1,0 +1,89 @@
+namespace Deckhand.Engine.Host;
+
+/// <summary>
+/// The bridge of the desktop build. A rewarded video is a modal overlay with a countdown: while it
+/// shows, the canvases underneath ignore the pointer and the game goes on behind it; watched to the
+/// end its callback runs once, in the frame's bridge turn on the main loop; closed early it never
+/// runs. Only one video shows at a time: a request while one is showing is logged and dropped (its
+/// callback never runs), since the player has not watched a second video. A tip is a toast for
+/// two seconds; game-state reports go to the log.
+/// </summary>
+public sealed class DesktopHostBridge : HostBridge
+{
+    readonly RewardedVideoOverlay video = new();
+    readonly TipToast toast = new();
+    bool blockingPointer;
+
+    /// <summary>How long a rewarded video runs, in seconds of real time.</summary>
+    public float VideoSeconds { get; set; } = 5f;
+    /// <summary>How long a tip stays, in seconds of real time.</summary>
+    public float TipSeconds { get; set; } = 2f;
+    /// <summary>The face tips are drawn with (the user interface's, so that Chinese tips show); null: the built-in one.</summary>
+    public Render.FontFace? Font { get; set; }
+
+    public bool IsVideoShowing => video.IsShowing;
+    public float VideoSecondsLeft => video.SecondsLeft;
+    /// <summary>The tip on screen, or null.</summary>
+    public string? TipShowing => toast.Text;
+
+    public override void ShowRewardedVideo(Action onRewarded)
+    {
+        ArgumentNullException.ThrowIfNull(onRewarded);
+        if (video.IsShowing)
+        {
+            World?.Log.Info("A rewarded video is already showing; the new request is dropped");
+            return;
+        }
+        float seconds = float.IsFinite(VideoSeconds) && VideoSeconds > 0f ? VideoSeconds : 5f;
+        video.Show(onRewarded, seconds, World?.Time.FrameCount ?? 0);
+        BlockPointer(true);
+    }
+
+    public override void ShowTip(string text)
+    {
+        if (string.IsNullOrEmpty(text)) return;
+        toast.Show(text, TipSeconds);
+        World?.Log.Info($"Tip: {text}");
+    }
+
+    public override void ReportGameState(int state) => World?.Log.Info($"Game state {state}");
+
+    protected internal override void PointerPass()
+    {
+        var world = World!;
+        if (!video.IsShowing) return;
+        BlockPointer(true);
+        if (video.HandlePointer(world.Input, world.Screen, world.Time.FrameCount))
+        {
+            BlockPointer(false);
+            world.Log.Info("Rewarded video closed before its end");
+        }
+    }
+
+    protected internal override void Frame()
+    {
+        var world = World!;
+        float dt = world.Time.RealDeltaTime;
+        toast.Advance(dt);
+        var rewarded = video.Advance(dt);
+        if (rewarded == null) return;
+        BlockPointer(false);
+        world.Log.Info("Rewarded video watched");
+        Grant(rewarded);
+    }
+
+    protected internal override void Draw()
+    {
+        var world = World!;
+        toast.Draw(world.Render.DrawList, world.Screen, Font);
+        video.Draw(world.Render.DrawList, world.Screen);
+    }
+
+    void BlockPointer(bool block)
+    {
+        var world = World;
+        if (world == null || blockingPointer == block) return;
+        blockingPointer = block;
+        world.Ui.PointerBlocked = block;
+    }
+}

@@ -1,0 +1,20 @@
+namespace Deckhand.Engine.Host;
+
+/// <summary>
+/// Gives the world's current host bridge its turn in the frame. It comes after the user interface,
+/// so the bridge handles the pointer after the canvases (which it blocks while a video shows) and
+/// draws over them.
+/// </summary>
+public sealed class HostBridgeTurn : EngineModule
+{
+    protected internal override void EventPass() => Current().PointerPass();
+    protected internal override void AfterRoutines() => Current().Frame();
+    protected internal override void Draw() => Current().Draw();
+
+    HostBridge Current()
+    {
+        var host = World.Host;
+        host.Attach(World);
+        return host;
+    }
+}

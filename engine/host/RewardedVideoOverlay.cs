@@ -1,0 +1,122 @@
+using System.Numerics;
+using Deckhand.Engine.Input;
+using Deckhand.Engine.Render;
+
+namespace Deckhand.Engine.Host;
+
+/// <summary>
+/// The desktop's stand-in for a rewarded video: a modal panel over everything with a title, a
+/// countdown, a progress bar and a close button. It counts real time, so the game's time scale
+/// neither speeds it up nor stops it. Watched to the end it hands back its callback once; closed
+/// early it drops it.
+/// </summary>
+internal sealed class RewardedVideoOverlay
+{
+    public const string Title = "Rewarded video";
+
+    static readonly Color Shade = new(0f, 0f, 0f, 0.65f);
+    static readonly Color Panel = Color.FromBytes(28, 32, 44);
+    static readonly Color BarBack = Color.FromBytes(60, 66, 84);
+    static readonly Color BarFill = Color.FromBytes(250, 196, 60);
+    static readonly Color CloseFill = Color.FromBytes(190, 60, 60);
+
+    Action? callback;
+    float length;
+    float elapsed;
+    int shownFrame;
+    bool closePressed;
+    string[] countdownTexts = [];
+
+    public bool IsShowing => callback != null;
+    public float SecondsLeft => IsShowing ? Math.Max(0f, length - elapsed) : 0f;
+
+    public void Show(Action onRewarded, float seconds, int frame)
+    {
+        callback = onRewarded;
+        length = seconds;
+        elapsed = 0f;
+        shownFrame = frame;
+        closePressed = false;
+        int whole = (int)MathF.Ceiling(seconds);
+        if (countdownTexts.Length != whole + 1)
+        {
+            // made once per length, so that drawing the countdown allocates nothing
+            countdownTexts = new string[whole + 1];
+            for (int i = 0; i <= whole; i++) countdownTexts[i] = $"Reward in {i} s";
+        }
+    }
+
+    /// <summary>Advances the countdown; returns the callback when the video has just been watched to its end.</summary>
+    public Action? Advance(float realSeconds)
+    {
+        if (callback == null) return null;
+        elapsed += realSeconds;
+        if (elapsed < length) return null;
+        var done = callback;
+        callback = null;
+        return done;
+    }
+
+    /// <summary>A press and release on the close button closes the video; true when it did. Input of the frame it appeared in is ignored.</summary>
+    public bool HandlePointer(InputSystem input, Screen screen, int frame)
+    {
+        if (callback == null || frame <= shownFrame) return false;
+        var (center, size) = CloseButton(screen);
+        bool inside = Inside(input.PointerPosition, center, size);
+        if (input.PointerPressed) closePressed = inside;
+        if (!input.PointerReleased) return false;
+        bool clicked = closePressed && inside;
+        closePressed = false;
+        if (clicked) callback = null;
+        return clicked;
+    }
+
+    public void Draw(DrawList list, Screen screen)
+    {
+        if (callback == null) return;
+        var full = new Vector2(screen.Width, screen.Height);
+        list.Rect(full * 0.5f, full, Shade, owner: this);
+
+        var (panelCenter, panelSize) = PanelRect(screen);
+        list.Rect(panelCenter, panelSize, Panel, owner: this);
+        float top = panelCenter.Y - panelSize.Y * 0.5f;
+        float titleSize = Math.Max(14f, panelSize.Y * 0.12f);
+        TextDraw.Centered(list, Title, new Vector2(panelCenter.X, top + panelSize.Y * 0.12f), titleSize, Color.White, null, this);
+
+        int seconds = Math.Clamp((int)MathF.Ceiling(SecondsLeft), 0, countdownTexts.Length - 1);
+        TextDraw.Centered(list, countdownTexts[seconds], new Vector2(panelCenter.X, top + panelSize.Y * 0.42f), titleSize * 0.8f, Color.White, null, this);
+
+        var barSize = new Vector2(panelSize.X * 0.8f, Math.Max(6f, panelSize.Y * 0.08f));
+        var barCenter = new Vector2(panelCenter.X, top + panelSize.Y * 0.72f);
+        list.Rect(barCenter, barSize, BarBack, owner: this);
+        float progress = length <= 0f ? 1f : Math.Clamp(elapsed / length, 0f, 1f);
+        if (progress > 0f)
+        {
+            var fill = new Vector2(barSize.X * progress, barSize.Y);
+            list.Rect(new Vector2(barCenter.X - (barSize.X - fill.X) * 0.5f, barCenter.Y), fill, BarFill, owner: this);
+        }
+
+        var (closeCenter, closeSize) = CloseButton(screen);
+        list.Rect(closeCenter, closeSize, CloseFill, owner: this);
+        TextDraw.Centered(list, "X", closeCenter, closeSize.Y * 0.6f, Color.White, null, this);
+    }
+
+    static (Vector2 Center, Vector2 Size) PanelRect(Screen screen)
+    {
+        var size = new Vector2(Math.Min(560f, screen.Width * 0.8f), Math.Min(300f, screen.Height * 0.6f));
+        return (new Vector2(screen.Width * 0.5f, screen.Height * 0.5f), size);
+    }
+
+    /// <summary>The close button: a square in the panel's top-right corner.</summary>
+    public static (Vector2 Center, Vector2 Size) CloseButton(Screen screen)
+    {
+        var (center, size) = PanelRect(screen);
+        float side = Math.Max(24f, size.Y * 0.14f);
+        float margin = side * 0.3f;
+        var c = new Vector2(center.X + size.X * 0.5f - margin - side * 0.5f, center.Y - size.Y * 0.5f + margin + side * 0.5f);
+        return (c, new Vector2(side));
+    }
+
+    static bool Inside(Vector2 p, Vector2 center, Vector2 size) =>
+        MathF.Abs(p.X - center.X) <= size.X * 0.5f && MathF.Abs(p.Y - center.Y) <= size.Y * 0.5f;
+}

@@ -1,0 +1,38 @@
+using System.Numerics;
+using Deckhand.Engine.Render;
+
+namespace Deckhand.Engine.Host;
+
+/// <summary>A short text near the bottom of the screen for a couple of seconds; a new tip replaces the one showing.</summary>
+internal sealed class TipToast
+{
+    static readonly Color Back = new(0.08f, 0.08f, 0.1f, 0.85f);
+
+    string? text;
+    float left;
+
+    public string? Text => text;
+
+    public void Show(string tip, float seconds)
+    {
+        text = tip;
+        left = seconds;
+    }
+
+    public void Advance(float realSeconds)
+    {
+        if (text == null) return;
+        left -= realSeconds;
+        if (left <= 0f) text = null;
+    }
+
+    public void Draw(DrawList list, Screen screen, FontFace? font)
+    {
+        if (text == null) return;
+        float size = Math.Clamp(screen.Height * 0.04f, 14f, 36f);
+        var center = new Vector2(screen.Width * 0.5f, screen.Height * 0.82f);
+        var box = new Vector2(TextDraw.EstimateWidth(text, size) + size * 1.6f, size * 2f);
+        list.Rect(center, box, Back, owner: this);
+        TextDraw.Centered(list, text, center, size, Color.White, font, this);
+    }
+}

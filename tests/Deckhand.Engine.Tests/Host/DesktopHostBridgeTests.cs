@@ -1,0 +1,168 @@
+using System.Numerics;
+using Deckhand.Engine.Host;
+using Deckhand.Engine.Render;
+
+namespace Deckhand.Engine.Tests.Host;
+
+public class DesktopHostBridgeTests
+{
+    const float Frame = 0.25f;
+
+    /// <summary>True between its frame hook and its late frame hook: inside a world's step, on the main loop.</summary>
+    sealed class MainLoopProbe : Component
+    {
+        public bool insideFrame;
+        protected internal override void OnFrame() => insideFrame = true;
+        protected internal override void OnLateFrame() => insideFrame = false;
+    }
+
+    sealed class Fixture
+    {
+        public readonly DesktopHostBridge Bridge = new() { VideoSeconds = 1f };
+        public readonly PointerScript Pointer = new();
+        public readonly World World;
+        public readonly MainLoopProbe Probe;
+        public readonly List<bool> Rewards = new();   // one entry per callback: was it inside the step?
+
+        public Fixture()
+        {
+            World = new World(new WorldOptions { Host = Bridge });
+            World.Input.Device = Pointer;
+            Probe = World.CreateObject("Probe").AddComponent<MainLoopProbe>();
+            World.Step(Frame);
+        }
+
+        public void Request() => Bridge.ShowRewardedVideo(() => Rewards.Add(Probe.insideFrame));
+        public void Steps(int n) { for (int i = 0; i < n; i++) World.Step(Frame); }
+
+        public void ClickClose()
+        {
+            var (center, _) = RewardedVideoOverlay.CloseButton(World.Screen);
+            Pointer.Press(center);
+            Steps(1);
+            Pointer.Release();
+            Steps(1);
+        }
+    }
+
+    [Fact]
+    public void AWatchedVideoRewardsExactlyOnceInsideTheFrame()
+    {
+        var f = new Fixture();
+        f.World.Time.TimeScale = 0f;                 // the countdown runs on real time: a paused game still gets its reward
+        f.Request();
+        Assert.Empty(f.Rewards);                      // never inside the request
+        f.Steps(1);
+        Assert.True(f.Bridge.IsVideoShowing);
+        Assert.True(f.World.Ui.PointerBlocked);
+        f.Steps(2);
+        Assert.Empty(f.Rewards);
+        f.Steps(1);                                   // one second of real time
+        Assert.Equal([true], f.Rewards);
+        Assert.False(f.Bridge.IsVideoShowing);
+        Assert.False(f.World.Ui.PointerBlocked);
+        f.Steps(12);
+        Assert.Equal([true], f.Rewards);
+        Assert.Contains(new LogLine(LogLevel.Info, "Rewarded video watched"), f.World.Log.Lines);
+    }
+
+    [Fact]
+    public void AVideoClosedEarlyNeverRewards()
+    {
+        var f = new Fixture();
+        f.Request();
+        f.Steps(1);
+        f.ClickClose();
+        Assert.False(f.Bridge.IsVideoShowing);
+        Assert.False(f.World.Ui.PointerBlocked);
+        f.Steps(12);
+        Assert.Empty(f.Rewards);
+        Assert.Contains(new LogLine(LogLevel.Info, "Rewarded video closed before its end"), f.World.Log.Lines);
+    }
+
+    [Fact]
+    public void OnlyAFullClickOnTheCloseButtonCloses()
+    {
+        var f = new Fixture();
+        f.Bridge.VideoSeconds = 3f;
+        var (close, size) = RewardedVideoOverlay.CloseButton(f.World.Screen);
+
+        // a press elsewhere, then a press on the button that slides off before the release
+        f.Pointer.Press(new Vector2(10, 10));
+        f.Request();
+        f.Steps(1);
+        f.Pointer.Release();
+        f.Steps(1);
+        f.Pointer.Press(close);
+        f.Steps(1);
+        f.Pointer.Move(close + new Vector2(size.X * 2, 0));
+        f.Pointer.Release();
+        f.Steps(1);
+        Assert.True(f.Bridge.IsVideoShowing);
+
+        f.Steps(8);
+        Assert.Single(f.Rewards);
+    }
+
+    [Fact]
+    public void ARequestWhileAVideoShowsIsDroppedAndTheFirstStillRewardsOnce()
+    {
+        var f = new Fixture();
+        int second = 0;
+        f.Request();
+        f.Steps(1);
+        f.Bridge.ShowRewardedVideo(() => second++);
+        Assert.Contains(new LogLine(LogLevel.Info, "A rewarded video is already showing; the new request is dropped"), f.World.Log.Lines);
+        f.Steps(8);
+        Assert.Single(f.Rewards);
+        Assert.Equal(0, second);
+
+        // once it is over, the next request shows a new video
+        f.Bridge.ShowRewardedVideo(() => second++);
+        f.Steps(8);
+        Assert.Equal(1, second);
+    }
+
+    [Fact]
+    public void AFailingCallbackIsLoggedAndTheGameGoesOn()
+    {
+        var f = new Fixture();
+        f.Bridge.ShowRewardedVideo(() => throw new InvalidOperationException("boom"));
+        f.Steps(8);
+        Assert.Contains(f.World.Log.Lines, l => l.Level == LogLevel.Error && l.Message.Contains("boom"));
+        Assert.False(f.World.Ui.PointerBlocked);
+    }
+
+    [Fact]
+    public void TheOverlayIsDrawnLastWithItsTitleCountdownAndBar()
+    {
+        var f = new Fixture();
+        f.Request();
+        f.Steps(2);                                   // half way
+        var list = f.World.Render.DrawList;
+        Assert.True(list.Count > 0);
+        Assert.IsType<RewardedVideoOverlay>(list[list.Count - 1].Owner);
+        var texts = list.Commands.Where(c => c.Shape == DrawShape.Text).Select(c => c.Text).ToList();
+        Assert.Contains("Rewarded video", texts);
+        Assert.Contains("Reward in 1 s", texts);
+        var fullScreen = list.Commands.First(c => c.Owner is RewardedVideoOverlay);
+        Assert.Equal(new Vector2(1280, 720), fullScreen.Size);
+        f.Steps(4);
+        Assert.DoesNotContain(f.World.Render.DrawList.Commands, c => c.Owner is RewardedVideoOverlay);
+    }
+
+    [Fact]
+    public void ATipShowsForTwoSecondsAndStatesGoToTheLog()
+    {
+        var f = new Fixture();
+        f.Bridge.ShowTip("获得 300 金币!");
+        f.Bridge.ReportGameState(2);
+        f.Steps(7);
+        Assert.Equal("获得 300 金币!", f.Bridge.TipShowing);
+        Assert.Contains(f.World.Render.DrawList.Commands, c => c.Shape == DrawShape.Text && c.Text == "获得 300 金币!");
+        f.Steps(1);
+        Assert.Null(f.Bridge.TipShowing);
+        Assert.DoesNotContain(f.World.Render.DrawList.Commands, c => c.Owner is TipToast);
+        Assert.Contains(new LogLine(LogLevel.Info, "Game state 2"), f.World.Log.Lines);
+    }
+}
