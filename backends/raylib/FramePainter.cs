@@ -17,7 +17,6 @@ sealed class FramePainter
 
     readonly TextureCache textures;
     Vector2[] strip = new Vector2[64];
-    Vector2[] polygon = new Vector2[16];
     Vector4 clip;
 
     public FramePainter(TextureCache textures) { this.textures = textures; }
@@ -96,7 +95,7 @@ sealed class FramePainter
         else RL.DrawRing(c.Center, radius - c.Thickness, radius, 0f, 360f, segments, color);
     }
 
-    unsafe void DrawLine(DrawList list, in DrawCommand c)
+    void DrawLine(DrawList list, in DrawCommand c)
     {
         int n = c.PointCount;
         if (n < 2 || c.FirstPoint < 0 || c.FirstPoint + n > list.Points.Count) return;
@@ -121,47 +120,35 @@ sealed class FramePainter
             strip[2 * i] = p + normal * offset;
             strip[2 * i + 1] = p - normal * offset;
         }
-        if (HasPointColors(list, first, n)) DrawShadedStrip(list, first, n, c.Color);
-        else fixed (Vector2* s = strip) RL.DrawTriangleStrip(s, n * 2, ToNative(c.Color));
-    }
 
-    static bool HasPointColors(DrawList list, int first, int n)
-    {
-        var colors = list.Colors;
-        if (colors.Count < first + n) return false;
-        for (int i = 0; i < n; i++) if (colors[first + i] != EngineColor.White) return true;
-        return false;
-    }
-
-    /// <summary>The strip built by <see cref="DrawLine"/>, its colour blended from point to point (a trail fading out).</summary>
-    void DrawShadedStrip(DrawList list, int first, int n, EngineColor tint)
-    {
-        var colors = list.Colors;
-        Rlgl.CheckRenderBatchLimit(6 * (n - 1));
-        Rlgl.Begin(DrawMode.Triangles);
-        for (int i = 0; i < n - 1; i++)
+        // a strip of quads, two triangles each, with every point's own colour (a trail fades along it)
+        for (int start = 0; start < n - 1; start += SegmentsPerBatch)
         {
-            var a = ToNative(colors[first + i] * tint);
-            var b = ToNative(colors[first + i + 1] * tint);
-            Triangle(strip[2 * i], a, strip[2 * i + 1], a, strip[2 * i + 2], b);
-            Triangle(strip[2 * i + 1], a, strip[2 * i + 3], b, strip[2 * i + 2], b);
+            int end = Math.Min(n - 1, start + SegmentsPerBatch);
+            Rlgl.CheckRenderBatchLimit((end - start) * 6);
+            Rlgl.Begin(DrawMode.Triangles);
+            for (int i = start; i < end; i++)
+            {
+                var a = PointColor(list, c, first + i);
+                var b = PointColor(list, c, first + i + 1);
+                Vertex(strip[2 * i], a); Vertex(strip[2 * i + 1], a); Vertex(strip[2 * i + 2], b);
+                Vertex(strip[2 * i + 1], a); Vertex(strip[2 * i + 3], b); Vertex(strip[2 * i + 2], b);
+            }
+            Rlgl.End();
         }
-        Rlgl.End();
     }
 
-    // the batch culls clockwise triangles: on a y-down screen that is a positive cross product
-    static void Triangle(Vector2 p0, Color c0, Vector2 p1, Color c1, Vector2 p2, Color c2)
+    const int SegmentsPerBatch = 256;
+
+    static Color PointColor(DrawList list, in DrawCommand c, int index)
     {
-        float cross = (p1.X - p0.X) * (p2.Y - p0.Y) - (p1.Y - p0.Y) * (p2.X - p0.X);
-        if (cross > 0) { (p1, p2) = (p2, p1); (c1, c2) = (c2, c1); }
-        Vertex(p0, c0);
-        Vertex(p1, c1);
-        Vertex(p2, c2);
+        var color = index < list.Colors.Count ? c.Color * list.Colors[index] : c.Color;
+        return ToNative(color);
     }
 
-    static void Vertex(Vector2 p, Color c)
+    static void Vertex(Vector2 p, Color color)
     {
-        Rlgl.Color4ub(c.R, c.G, c.B, c.A);
+        Rlgl.Color4ub(color.R, color.G, color.B, color.A);
         Rlgl.Vertex2f(p.X, p.Y);
     }
 
@@ -172,12 +159,22 @@ sealed class FramePainter
         return length < 1e-4f ? Vector2.Zero : d / length;
     }
 
-    unsafe void DrawPolygon(DrawList list, in DrawCommand c)
+    static void DrawPolygon(DrawList list, in DrawCommand c)
     {
         int n = c.PointCount;
         if (n < 3 || c.FirstPoint < 0 || c.FirstPoint + n > list.Points.Count) return;
-        if (polygon.Length < n) polygon = new Vector2[Math.Max(n, polygon.Length * 2)];
-        for (int i = 0; i < n; i++) polygon[i] = list.Points[c.FirstPoint + i];
-        fixed (Vector2* p = polygon) RL.DrawTriangleFan(p, n, ToNative(c.Color));
+        // a fan from the first point covers a convex polygon
+        int first = c.FirstPoint;
+        var points = list.Points;
+        Rlgl.CheckRenderBatchLimit((n - 2) * 3);
+        Rlgl.Begin(DrawMode.Triangles);
+        var origin = PointColor(list, c, first);
+        for (int i = 1; i < n - 1; i++)
+        {
+            Vertex(points[first], origin);
+            Vertex(points[first + i], PointColor(list, c, first + i));
+            Vertex(points[first + i + 1], PointColor(list, c, first + i + 1));
+        }
+        Rlgl.End();
     }
 }

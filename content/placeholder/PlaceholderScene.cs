@@ -30,12 +30,13 @@ public static class PlaceholderScene
             var bubble = world.CreateObject("Bubble " + i);
             float radius = world.Random.Range(0.08f, 0.3f);
             bubble.Transform.LocalPosition = new Vector3(world.Random.Range(-9f, 9f), world.Random.Range(-5f, 0f), 0f);
+            bool filled = i % 3 == 0;
             bubble.AddComponent<ShapeRenderer>(r =>
             {
-                r.Shape = DrawShape.Circle;
+                r.Kind = ShapeRenderer.ShapeKind.Circle;
                 r.Size = new Vector2(radius * 2f);
                 r.Color = new Color(0.75f, 0.9f, 1f, 0.35f);
-                r.Thickness = i % 3 == 0 ? 0f : 2f;
+                r.Outline = filled ? 0f : 0.03f;
             });
             bubble.AddComponent<Drifting>(d => d.Speed = 0.4f + radius * 2f);
         }
