@@ -1,0 +1,56 @@
+using StbImageSharp;
+
+namespace Deckhand.App.Tests;
+
+/// <summary>The real window, under a (virtual) X display; skipped where there is none.</summary>
+public class WindowTests
+{
+    static readonly TimeSpan Timeout = TimeSpan.FromSeconds(120);
+
+    static bool HasDisplay => !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"));
+
+    [SkippableFact]
+    public void The_last_frame_saved_as_a_screenshot_shows_the_placeholder_scene()
+    {
+        Skip.IfNot(HasDisplay, "no display (DISPLAY is unset)");
+        using var dir = new TempFolder();
+        var shot = dir.File("shot.png");
+        var run = AppProcess.Run(Timeout, "--frames", "120", "--screenshot", shot, "--config-dir", dir.Path);
+        Assert.True(run.ExitCode == 0, run.ToString());
+
+        var image = ImageResult.FromMemory(File.ReadAllBytes(shot), ColorComponents.RedGreenBlue);
+        Assert.Equal((1280, 720), (image.Width, image.Height));
+
+        var colours = new HashSet<int>();
+        long blue = 0, red = 0;
+        var px = image.Data;
+        for (int i = 0; i < px.Length; i += 3)
+        {
+            colours.Add(px[i] << 16 | px[i + 1] << 8 | px[i + 2]);
+            blue += px[i + 2];
+            red += px[i];
+        }
+        // a drawn scene has gradients, shapes and text: many colours, where a cleared screen has one
+        Assert.True(colours.Count > 60, $"only {colours.Count} distinct colours");
+        // the sea fills most of the frame, so blue outweighs red overall
+        Assert.True(blue > red, $"blue {blue} vs red {red}");
+        // the boat's hull (a warm brown) sits in the middle, just above the water line
+        var hull = Pixel(image, 640, 315);
+        Assert.True(hull.R > hull.B + 40, $"centre pixel {hull} is not the hull's brown");
+    }
+
+    [Fact]
+    public void Without_a_display_the_window_fails_cleanly_with_exit_code_1()
+    {
+        using var dir = new TempFolder();
+        var run = AppProcess.RunWithout("DISPLAY", TimeSpan.FromSeconds(60), "--frames", "5", "--config-dir", dir.Path);
+        Assert.True(run.ExitCode == 1, run.ToString());
+        Assert.Contains("No window can be opened: DISPLAY is not set", run.Output);
+    }
+
+    static (int R, int G, int B) Pixel(ImageResult image, int x, int y)
+    {
+        int i = (y * image.Width + x) * 3;
+        return (image.Data[i], image.Data[i + 1], image.Data[i + 2]);
+    }
+}
