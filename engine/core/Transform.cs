@@ -155,6 +155,8 @@ public sealed class Transform
     void Invalidate()
     {
         Version++;
+        var world = Object.World;
+        if (world != null) world.TransformChanges++;
         if (dirty) return;
         dirty = true;
         for (int i = 0; i < children.Count; i++) children[i].Invalidate();

@@ -92,6 +92,10 @@ public sealed class World : IDisposable
     /// <summary>Set by <see cref="Quit"/>; the host stops after the frame.</summary>
     public bool QuitRequested { get; private set; }
     public IReadOnlyList<SceneObject> Objects => objects;
+
+    /// <summary>Goes up whenever any transform of this world moves, so modules that cache world
+    /// placements (physics) can tell in one comparison whether anything needs a look.</summary>
+    internal int TransformChanges;
     public IReadOnlyList<SceneObject> Roots => roots;
 
     public void Quit() => QuitRequested = true;

@@ -1,6 +1,560 @@
+using System.Numerics;
+using System.Runtime.InteropServices;
+
 namespace Deckhand.Engine.Physics;
 
-/// <summary>The 2D physics of a world.</summary>
+/// <summary>
+/// The 2D physics of a world. Each fixed step it moves the bodies by their velocities, lets solid
+/// static colliders stop dynamic bodies, finds the trigger contacts and reports them (enter once,
+/// stay every step, exit once) to the components of both objects. Between steps it answers ray
+/// casts, circle casts and overlap tests against layer masks. Colliders follow their transforms
+/// lazily: anything that moved since the last look is refreshed before a step or a query.
+/// </summary>
+/// <remarks>
+/// A contact exists for an overlapping pair when at least one side is a trigger and at least one
+/// side belongs to a body (two colliders of the same body never touch). Contacts are reported in
+/// the order of the colliders' registration (the lower of the pair first), exits of colliders that
+/// went away before everything else. Nothing here allocates once the lists have grown.
+/// </remarks>
 public sealed class PhysicsWorld : EngineModule
 {
+    readonly BoundsTree tree = new();
+    readonly List<Collider> colliders = new();
+    readonly List<PhysicsBody> bodies = new();
+    readonly List<ContactPair> pendingExits = new();
+    List<ContactPair> previous = new();
+    List<ContactPair> current = new();
+    readonly List<(ContactPair pair, ContactPhase phase)> events = new();
+    int nextId = 1;
+    int seenTransformChanges = int.MinValue;
+    bool geometryDirty, attachmentsDirty;
+    bool warnedVelocity;
+    readonly Collider[] single = new Collider[1];   // the one-answer overlap forms fill this
+
+    /// <summary>World units per second squared; dynamic bodies feel it times their gravity scale.</summary>
+    public Vector2 Gravity { get; set; } = new(0f, -9.81f);
+
+    /// <summary>How many push-out passes a step makes for bodies resting on several shapes.</summary>
+    public int SolverPasses { get; set; } = 3;
+
+    /// <summary>Enabled colliders on active objects.</summary>
+    public int ColliderCount => colliders.Count;
+
+    /// <summary>Contacts alive after the last step.</summary>
+    public int ContactCount => previous.Count;
+
+    internal int TreeHeight => tree.Height;
+
+    // ================================================================ membership
+
+    protected internal override void ComponentEnabled(Component component)
+    {
+        if (component is Collider c) Register(c);
+        else if (component is PhysicsBody b)
+        {
+            if (!bodies.Contains(b)) bodies.Add(b);
+            attachmentsDirty = true;
+        }
+    }
+
+    protected internal override void ComponentDisabled(Component component) => Leave(component);
+
+    protected internal override void ComponentRemoved(Component component) => Leave(component);
+
+    void Leave(Component component)
+    {
+        if (component is Collider c) Unregister(c);
+        else if (component is PhysicsBody b)
+        {
+            if (bodies.Remove(b)) attachmentsDirty = true;
+        }
+    }
+
+    void Register(Collider c)
+    {
+        if (c.Proxy >= 0) return;
+        if (c.Id == 0) c.Id = nextId++;
+        c.SyncedVersion = int.MinValue;
+        c.Refresh();
+        c.AttachedBody = FindBody(c);
+        c.Proxy = tree.Insert(c.bounds, c);
+        c.ProxyStale = false;
+        colliders.Add(c);
+    }
+
+    void Unregister(Collider c)
+    {
+        if (c.Proxy < 0) return;
+        tree.Remove(c.Proxy);
+        c.Proxy = -1;
+        colliders.Remove(c);
+        // its contacts end now; the surviving sides hear of it after the next step
+        int kept = 0;
+        for (int i = 0; i < previous.Count; i++)
+        {
+            var p = previous[i];
+            if (p.Involves(c)) pendingExits.Add(p);
+            else previous[kept++] = p;
+        }
+        previous.RemoveRange(kept, previous.Count - kept);
+    }
+
+    /// <summary>A collider's shape settings changed.</summary>
+    internal void GeometryChanged() => geometryDirty = true;
+
+    static PhysicsBody? FindBody(Collider c)
+    {
+        for (var t = c.Transform; t != null; t = t.Parent)
+        {
+            var list = t.Object.components;
+            for (int i = 0; i < list.Count; i++)
+                if (list[i] is PhysicsBody b && b.IsActiveAndEnabled) return b;
+        }
+        return null;
+    }
+
+    /// <summary>Refreshes every collider whose transform (or shape) changed since the last look.</summary>
+    void Sync()
+    {
+        int changes = World.TransformChanges;
+        if (changes == seenTransformChanges && !geometryDirty && !attachmentsDirty) return;
+        bool reattach = attachmentsDirty;
+        geometryDirty = attachmentsDirty = false;
+        for (int i = 0; i < colliders.Count; i++)
+        {
+            var c = colliders[i];
+            bool moved = c.Refresh() | c.ProxyStale;
+            if (moved) Follow(c);
+            if (moved || reattach) c.AttachedBody = FindBody(c);
+        }
+        seenTransformChanges = World.TransformChanges;
+    }
+
+    void Follow(Collider c)
+    {
+        tree.Move(c.Proxy, c.bounds);
+        c.ProxyStale = false;
+    }
+
+    // ================================================================ the fixed step
+
+    protected internal override void FixedStep(float step)
+    {
+        Sync();
+        Integrate(step);
+        Sync();
+        if (SolverPasses > 0) RestOnSolids();
+        FindContacts();
+        Deliver();
+    }
+
+    void Integrate(float dt)
+    {
+        var gravity = Gravity;
+        for (int i = 0; i < bodies.Count; i++)
+        {
+            var b = bodies[i];
+            var v = b.Velocity;
+            if (b.Kind == BodyKind.Dynamic && b.GravityScale != 0f) v += gravity * (b.GravityScale * dt);
+            if (!float.IsFinite(v.X) || !float.IsFinite(v.Y))
+            {
+                if (!warnedVelocity)
+                {
+                    warnedVelocity = true;
+                    World.Log.Warning($"The body of \"{b.Name}\" was given a velocity that is not a number; it stops");
+                }
+                v = Vector2.Zero;
+            }
+            b.Velocity = v;
+            var t = b.Transform;
+            if (v != Vector2.Zero)
+            {
+                var p = t.Position;
+                t.Position = new Vector3(p.X + v.X * dt, p.Y + v.Y * dt, p.Z);
+            }
+            float w = b.AngularVelocity;
+            if (!b.FreezeRotation && w != 0f && float.IsFinite(w)) t.Angle += w * dt;
+        }
+    }
+
+    // Dynamic solid colliders are pushed out of solid static ones along the contact normal, and
+    // lose the part of their velocity that points into the surface.
+    void RestOnSolids()
+    {
+        for (int pass = 0; pass < SolverPasses; pass++)
+        {
+            bool moved = false;
+            for (int i = 0; i < colliders.Count; i++)
+            {
+                var c = colliders[i];
+                var body = c.AttachedBody;
+                if (c.IsTrigger || body == null || body.Kind != BodyKind.Dynamic) continue;
+                if (c.Refresh()) Follow(c);
+                var probe = new SolidProbe { Mover = c };
+                tree.Query(c.bounds, ref probe);
+                if (probe.Depth <= 0f) continue;
+
+                var t = body.Transform;
+                var p = t.Position;
+                t.Position = new Vector3(p.X + probe.Normal.X * probe.Depth, p.Y + probe.Normal.Y * probe.Depth, p.Z);
+                var v = body.Velocity;
+                float into = Vector2.Dot(v, probe.Normal);
+                if (into < 0f) body.Velocity = v - probe.Normal * into;
+                if (c.Refresh()) Follow(c);
+                moved = true;
+            }
+            if (!moved) break;
+        }
+        Sync();
+    }
+
+    struct SolidProbe : IBoxVisitor
+    {
+        public Collider Mover;
+        public Vector2 Normal;
+        public float Depth;
+
+        public bool Visit(Collider other)
+        {
+            if (other.IsTrigger || other.AttachedBody != null) return true;
+            if (ShapeMath.Penetration(Mover, other, out var n, out float d) && d > Depth)
+            {
+                Depth = d;
+                Normal = n;
+            }
+            return true;
+        }
+    }
+
+    void FindContacts()
+    {
+        current.Clear();
+        for (int i = 0; i < colliders.Count; i++)
+        {
+            var c = colliders[i];
+            if (c.AttachedBody == null) continue;
+            var finder = new PairFinder { Self = c, Into = current };
+            tree.Query(c.bounds, ref finder);
+        }
+        CollectionsMarshal.AsSpan(current).Sort(new ContactPairOrder());
+
+        events.Clear();
+        int a = 0, b = 0;
+        while (a < previous.Count || b < current.Count)
+        {
+            if (b == current.Count || (a < previous.Count && previous[a].Key < current[b].Key))
+                events.Add((previous[a++], ContactPhase.Exit));
+            else if (a == previous.Count || current[b].Key < previous[a].Key)
+                events.Add((current[b++], ContactPhase.Enter));
+            else
+            {
+                events.Add((current[b++], ContactPhase.Stay));
+                a++;
+            }
+        }
+        (previous, current) = (current, previous);
+    }
+
+    struct PairFinder : IBoxVisitor
+    {
+        public Collider Self;
+        public List<ContactPair> Into;
+
+        public bool Visit(Collider other)
+        {
+            var self = Self;
+            if (other == self || (!self.IsTrigger && !other.IsTrigger)) return true;
+            var otherBody = other.AttachedBody;
+            if (otherBody != null)
+            {
+                // both have bodies: the pair is found once, from its lower side
+                if (otherBody == self.AttachedBody || other.Id < self.Id) return true;
+            }
+            if (ShapeMath.Overlap(self, other)) Into.Add(new ContactPair(self, other));
+            return true;
+        }
+    }
+
+    void Deliver()
+    {
+        int earlier = pendingExits.Count;
+        for (int i = 0; i < earlier; i++) Send(pendingExits[i], ContactPhase.Exit);
+        for (int i = 0; i < events.Count; i++)
+        {
+            var (pair, phase) = events[i];
+            if (phase != ContactPhase.Exit && (pair.A.Proxy < 0 || pair.B.Proxy < 0))
+            {
+                // a hook earlier in this pass removed one side: an unannounced pair ends unannounced
+                if (phase == ContactPhase.Enter) DropPendingExit(pair.Key, earlier);
+                continue;
+            }
+            Send(pair, phase);
+        }
+        pendingExits.RemoveRange(0, earlier);
+    }
+
+    void DropPendingExit(long key, int from)
+    {
+        for (int i = pendingExits.Count - 1; i >= from; i--)
+            if (pendingExits[i].Key == key) { pendingExits.RemoveAt(i); return; }
+    }
+
+    void Send(in ContactPair pair, ContactPhase phase)
+    {
+        SendToSides(pair.A, pair.B, phase);
+        SendToSides(pair.B, pair.A, phase);
+    }
+
+    // the collider's own object hears of it, and its body's object when that is another one
+    void SendToSides(Collider self, Collider other, ContactPhase phase)
+    {
+        var obj = self.Object;
+        SendTo(obj, other, phase);
+        var body = self.AttachedBody;
+        if (body != null && body.Object != obj) SendTo(body.Object, other, phase);
+    }
+
+    void SendTo(SceneObject obj, Collider other, ContactPhase phase)
+    {
+        if (obj.IsDestroyed || !obj.ActiveInHierarchy) return;
+        var list = obj.components;
+        for (int i = 0; i < list.Count; i++)
+        {
+            var c = list[i];
+            if ((c.Hooks & HookSet.Contacts) == 0 || !c.IsActiveAndEnabled) continue;
+            try
+            {
+                switch (phase)
+                {
+                    case ContactPhase.Enter: c.OnContactEnter(other); break;
+                    case ContactPhase.Stay: c.OnContactStay(other); break;
+                    default: c.OnContactExit(other); break;
+                }
+            }
+            catch (Exception e)
+            {
+                World.ReportHookFailure(c, phase switch
+                {
+                    ContactPhase.Enter => "contact enter",
+                    ContactPhase.Stay => "contact stay",
+                    _ => "contact exit",
+                }, e);
+            }
+        }
+    }
+
+    // ================================================================ queries
+
+    /// <summary>
+    /// The nearest collider on <paramref name="layerMask"/> that a ray from <paramref name="origin"/>
+    /// along <paramref name="direction"/> meets within <paramref name="distance"/>. A ray that starts
+    /// inside a circle, box or polygon hits that collider at once: distance 0, point = origin, normal
+    /// = the reversed direction (edge chains have no inside). A zero direction only finds such a
+    /// collider; a negative or non-number distance counts as 0.
+    /// </summary>
+    public RayHit RayCast(Vector2 origin, Vector2 direction, float distance = float.PositiveInfinity,
+        int layerMask = LayerMask.All, bool includeTriggers = true)
+    {
+        if (!PrepareCast(ref origin, ref direction, ref distance)) return default;
+        var visitor = new RayVisitor { Origin = origin, Direction = direction, Mask = layerMask, Triggers = includeTriggers };
+        tree.RayCast(origin, direction, distance, 0f, ref visitor);
+        if (visitor.Best == null) return default;
+        return new RayHit(visitor.Best, origin + direction * visitor.BestDistance, visitor.BestNormal, visitor.BestDistance);
+    }
+
+    /// <summary>
+    /// Sweeps a circle of <paramref name="radius"/> from <paramref name="origin"/> along
+    /// <paramref name="direction"/> for <paramref name="distance"/>: the first collider it touches,
+    /// the touching point on that collider, the normal there (towards the circle's centre) and the
+    /// distance swept. A circle that overlaps a collider at its start hits at distance 0 (point: the
+    /// collider's point nearest the centre, or the centre when inside); so distance 0 is an overlap test.
+    /// </summary>
+    public RayHit CircleCast(Vector2 origin, float radius, Vector2 direction, float distance = float.PositiveInfinity,
+        int layerMask = LayerMask.All, bool includeTriggers = true)
+    {
+        if (!(radius >= 0f) || !float.IsFinite(radius)) return default;
+        if (!PrepareCast(ref origin, ref direction, ref distance)) return default;
+        var visitor = new CircleVisitor { Origin = origin, Direction = direction, Radius = radius, Mask = layerMask, Triggers = includeTriggers };
+        tree.RayCast(origin, direction, distance, radius, ref visitor);
+        if (visitor.Best == null) return default;
+        return new RayHit(visitor.Best, visitor.BestPoint, visitor.BestNormal, visitor.BestDistance);
+    }
+
+    bool PrepareCast(ref Vector2 origin, ref Vector2 direction, ref float distance)
+    {
+        if (!float.IsFinite(origin.X) || !float.IsFinite(origin.Y)) return false;
+        Sync();
+        float len = direction.Length();
+        direction = len > 1e-12f && float.IsFinite(len) ? direction / len : Vector2.Zero;
+        if (!(distance > 0f) || direction == Vector2.Zero) distance = 0f;
+        return true;
+    }
+
+    /// <summary>One collider on <paramref name="layerMask"/> that overlaps the circle (touching counts), or null.
+    /// With several, which one is answered is fixed by the layout of the broad phase, not by registration.</summary>
+    public Collider? OverlapCircle(Vector2 center, float radius, int layerMask = LayerMask.All, bool includeTriggers = true)
+    {
+        return First(OverlapCircle(center, radius, single, layerMask, includeTriggers));
+    }
+
+    /// <summary>The colliders that overlap the circle, into <paramref name="results"/> (as many as fit, in
+    /// registration order); returns how many were written.</summary>
+    public int OverlapCircle(Vector2 center, float radius, Span<Collider> results, int layerMask = LayerMask.All, bool includeTriggers = true)
+    {
+        if (!(radius >= 0f) || !float.IsFinite(radius) || !float.IsFinite(center.X) || !float.IsFinite(center.Y)) return 0;
+        Sync();
+        var visitor = new OverlapVisitor
+        {
+            Shape = OverlapShape.Circle, Center = center, Radius = radius,
+            Mask = layerMask, Triggers = includeTriggers, Results = results,
+        };
+        tree.Query(Bounds.FromCenter(center, new Vector2(2 * radius)), ref visitor);
+        return Finish(results, visitor.Count);
+    }
+
+    /// <summary>One collider on <paramref name="layerMask"/> that overlaps the box (centre, size, turn in degrees), or null.
+    /// A box without width or height overlaps nothing.</summary>
+    public Collider? OverlapBox(Vector2 center, Vector2 size, float angle = 0f, int layerMask = LayerMask.All, bool includeTriggers = true)
+    {
+        return First(OverlapBox(center, size, angle, single, layerMask, includeTriggers));
+    }
+
+    /// <summary>The colliders that overlap the box, into <paramref name="results"/>; returns how many were written.</summary>
+    public int OverlapBox(Vector2 center, Vector2 size, float angle, Span<Collider> results, int layerMask = LayerMask.All, bool includeTriggers = true)
+    {
+        if (!(MathF.Abs(size.X) > 0f) || !(MathF.Abs(size.Y) > 0f) || !float.IsFinite(size.X) || !float.IsFinite(size.Y)
+            || !float.IsFinite(center.X) || !float.IsFinite(center.Y) || !float.IsFinite(angle)) return 0;
+        Sync();
+        var visitor = new OverlapVisitor { Shape = OverlapShape.Box, Mask = layerMask, Triggers = includeTriggers, Results = results };
+        var half = Vector2.Abs(size) * 0.5f;
+        float rad = angle * (MathF.PI / 180f);
+        var ax = new Vector2(MathF.Cos(rad), MathF.Sin(rad)) * half.X;
+        var ay = new Vector2(-MathF.Sin(rad), MathF.Cos(rad)) * half.Y;
+        visitor.P0 = center - ax - ay;
+        visitor.P1 = center + ax - ay;
+        visitor.P2 = center + ax + ay;
+        visitor.P3 = center - ax + ay;
+        var min = Vector2.Min(Vector2.Min(visitor.P0, visitor.P1), Vector2.Min(visitor.P2, visitor.P3));
+        var max = Vector2.Max(Vector2.Max(visitor.P0, visitor.P1), Vector2.Max(visitor.P2, visitor.P3));
+        tree.Query(new Bounds(min, max), ref visitor);
+        return Finish(results, visitor.Count);
+    }
+
+    /// <summary>One collider on <paramref name="layerMask"/> that contains the point, or null.</summary>
+    public Collider? OverlapPoint(Vector2 point, int layerMask = LayerMask.All, bool includeTriggers = true)
+    {
+        return First(OverlapPoint(point, single, layerMask, includeTriggers));
+    }
+
+    /// <summary>The colliders that contain the point, into <paramref name="results"/>; returns how many were written.</summary>
+    public int OverlapPoint(Vector2 point, Span<Collider> results, int layerMask = LayerMask.All, bool includeTriggers = true)
+    {
+        if (!float.IsFinite(point.X) || !float.IsFinite(point.Y)) return 0;
+        Sync();
+        var visitor = new OverlapVisitor { Shape = OverlapShape.Point, Center = point, Mask = layerMask, Triggers = includeTriggers, Results = results };
+        tree.Query(new Bounds(point, point), ref visitor);
+        return Finish(results, visitor.Count);
+    }
+
+    Collider? First(int count)
+    {
+        var found = count > 0 ? single[0] : null;
+        single[0] = null!;
+        return found;
+    }
+
+    static int Finish(Span<Collider> results, int count)
+    {
+        // registration order, whatever the tree's layout
+        for (int i = 1; i < count; i++)
+        {
+            var c = results[i];
+            int j = i - 1;
+            while (j >= 0 && results[j].Id > c.Id) { results[j + 1] = results[j]; j--; }
+            results[j + 1] = c;
+        }
+        return count;
+    }
+
+    static bool Accepts(Collider c, int mask, bool triggers) =>
+        (mask & (1 << c.Object.Layer)) != 0 && (triggers || !c.IsTrigger);
+
+    struct RayVisitor : IRayVisitor
+    {
+        public Vector2 Origin, Direction;
+        public int Mask;
+        public bool Triggers;
+        public Collider? Best;
+        public float BestDistance;
+        public Vector2 BestNormal;
+
+        public float Visit(Collider c, float max)
+        {
+            if (!Accepts(c, Mask, Triggers)) return max;
+            if (!ShapeMath.RayCast(c, Origin, Direction, max, out float t, out var n)) return max;
+            if (Best == null || t < BestDistance || (t == BestDistance && c.Id < Best.Id))
+            {
+                Best = c;
+                BestDistance = t;
+                BestNormal = n;
+            }
+            return t;
+        }
+    }
+
+    struct CircleVisitor : IRayVisitor
+    {
+        public Vector2 Origin, Direction;
+        public float Radius;
+        public int Mask;
+        public bool Triggers;
+        public Collider? Best;
+        public float BestDistance;
+        public Vector2 BestNormal, BestPoint;
+
+        public float Visit(Collider c, float max)
+        {
+            if (!Accepts(c, Mask, Triggers)) return max;
+            if (!ShapeMath.CircleCast(c, Origin, Radius, Direction, max, out float t, out var n, out var p)) return max;
+            if (Best == null || t < BestDistance || (t == BestDistance && c.Id < Best.Id))
+            {
+                Best = c;
+                BestDistance = t;
+                BestNormal = n;
+                BestPoint = p;
+            }
+            return t;
+        }
+    }
+
+    enum OverlapShape { Point, Circle, Box }
+
+    ref struct OverlapVisitor : IBoxVisitor
+    {
+        public OverlapShape Shape;
+        public Vector2 Center, P0, P1, P2, P3;
+        public float Radius;
+        public int Mask;
+        public bool Triggers;
+        public Span<Collider> Results;
+        public int Count;
+
+        public bool Visit(Collider c)
+        {
+            if (!Accepts(c, Mask, Triggers)) return true;
+            bool hit;
+            switch (Shape)
+            {
+                case OverlapShape.Point: hit = ShapeMath.ContainsPoint(c, Center); break;
+                case OverlapShape.Circle: hit = ShapeMath.OverlapCircle(c, Center, Radius); break;
+                default:
+                    ReadOnlySpan<Vector2> box = [P0, P1, P2, P3];
+                    hit = ShapeMath.OverlapConvex(c, box);
+                    break;
+            }
+            if (!hit) return true;
+            Results[Count++] = c;
+            return Count < Results.Length;
+        }
+    }
 }
