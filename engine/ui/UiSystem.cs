@@ -1,11 +1,241 @@
+using System.Numerics;
+using Deckhand.Engine.Render;
+
 namespace Deckhand.Engine.UI;
 
-/// <summary>The user interface of a world: canvases and pointer events.</summary>
+/// <summary>
+/// The user interface of a world: lays out the canvases, runs the pointer events before the frame
+/// hooks, and draws the canvases over the world. World canvases come first (in creation order),
+/// then screen canvases by sort order; inside a canvas, tree order is drawing order, so later
+/// siblings lie on top. The pointer goes to the topmost element under it that catches it: the first
+/// object from there up to the canvas with a button, slider or trigger hears the event, unless an
+/// enabled button there is not interactable, in which case nothing does.
+/// </summary>
 public sealed class UiSystem : EngineModule
 {
+    readonly List<Canvas> canvases = new();
+    readonly List<Canvas> ordered = new();
+    readonly List<UiElement> elements = new();
+    FontFace? defaultFont;
+
+    static readonly Comparison<Canvas> canvasOrder = static (a, b) =>
+    {
+        int c = (a.Mode == CanvasMode.World ? 0 : 1).CompareTo(b.Mode == CanvasMode.World ? 0 : 1);
+        if (c == 0 && a.Mode == CanvasMode.Screen) c = a.SortOrder.CompareTo(b.SortOrder);
+        return c != 0 ? c : a.Order.CompareTo(b.Order);
+    };
+
     /// <summary>
     /// While true the event pass ignores the pointer: a modal overlay drawn over the canvases
     /// (a rewarded video) owns it, so the buttons underneath neither light up nor fire.
     /// </summary>
     public bool PointerBlocked { get; set; }
+
+    /// <summary>How text is measured for layout; the window backend puts the real font's measure here.</summary>
+    public ITextMeasurer TextMeasurer { get; set; } = SimpleTextMeasurer.Instance;
+
+    /// <summary>Finds the default face on first use; tests put their own here.</summary>
+    public FontLocator FontLocator { get; set; } = FontLocator.FromEnvironment();
+
+    /// <summary>The face labels use unless they name one: found on first use (a warning when there is none).</summary>
+    public FontFace DefaultFont
+    {
+        get => defaultFont ??= FontLocator.Locate(World.Log);
+        set => defaultFont = value;
+    }
+
+    /// <summary>The object that heard the last pointer-enter and no exit since (the hovered element), or null.</summary>
+    public SceneObject? HoveredObject { get; private set; }
+    /// <summary>The object the pointer was pressed on, while it stays held, or null.</summary>
+    public SceneObject? PressedObject { get; private set; }
+    /// <summary>The pointer position this pass worked with.</summary>
+    public Vector2 PointerPosition { get; private set; }
+
+    /// <summary>The enabled canvases (including nested ones).</summary>
+    public IReadOnlyList<Canvas> Canvases => canvases;
+
+    protected internal override void ComponentEnabled(Component component)
+    {
+        if (component is Canvas c) canvases.Add(c);
+    }
+
+    protected internal override void ComponentDisabled(Component component)
+    {
+        if (component is Canvas c) canvases.Remove(c);
+    }
+
+    // ================================================================ layout
+
+    /// <summary>Lays every canvas out and lists the live elements in drawing order.</summary>
+    public IReadOnlyList<UiElement> Layout()
+    {
+        elements.Clear();
+        ordered.Clear();
+        for (int i = 0; i < canvases.Count; i++)
+        {
+            var c = canvases[i];
+            // a canvas inside another one is laid out as part of it
+            if (c.Transform.Parent?.Object.GetComponentInParent<Canvas>() == null) ordered.Add(c);
+        }
+        ordered.Sort(canvasOrder);
+        var camera = World.Render.MainCamera;
+        for (int i = 0; i < ordered.Count; i++)
+        {
+            var c = ordered[i];
+            if (!c.Place(World.Screen, camera)) continue;
+            Walk(c.Object, c.ScreenRect, c.ScaleFactor, true);
+        }
+        return elements;
+    }
+
+    void Walk(SceneObject obj, PixelRect parentRect, float scale, bool isRoot)
+    {
+        if (!obj.ActiveInHierarchy || obj.IsDestroyed) return;
+        var rect = parentRect;
+        var comps = obj.Components;
+        for (int i = 0; i < comps.Count; i++)
+        {
+            var c = comps[i];
+            if (c.IsDestroyed) continue;
+            if (!isRoot && c is Canvas nested && !nested.Enabled) return;
+            if (!isRoot && c is UiRect ui)
+            {
+                rect = ui.Resolve(parentRect, scale);
+                var s = obj.Transform.LocalScale;
+                if (s.X != 1f || s.Y != 1f)
+                {
+                    // a scaled element grows or shrinks about its pivot (scale tweens on buttons)
+                    float px = rect.X + rect.Width * ui.Pivot.X, py = rect.Y + rect.Height * ui.Pivot.Y;
+                    float w = rect.Width * MathF.Abs(s.X), h = rect.Height * MathF.Abs(s.Y);
+                    rect = new PixelRect(px - w * ui.Pivot.X, py - h * ui.Pivot.Y, w, h);
+                }
+                ui.ScreenRect = rect;
+            }
+        }
+        for (int i = 0; i < comps.Count; i++)
+        {
+            if (comps[i] is UiElement e && e.IsActiveAndEnabled)
+            {
+                e.ScreenRect = rect;
+                e.CanvasScale = scale;
+                elements.Add(e);
+            }
+        }
+        var kids = obj.Transform.Children;
+        for (int i = 0; i < kids.Count; i++) Walk(kids[i].Object, rect, scale, false);
+    }
+
+    // ================================================================ pointer events
+
+    protected internal override void EventPass()
+    {
+        var input = World.Input;
+        PointerPosition = input.PointerPosition;
+        if (PointerBlocked)
+        {
+            // the overlay takes the pointer: whatever was under it is left, nothing is pressed any more
+            var left = HoveredObject;
+            HoveredObject = null;
+            PressedObject = null;
+            if (left != null) Send(left, PointerEventKind.Exit);
+            return;
+        }
+
+        Layout();
+        var target = HitTest(PointerPosition);
+
+        // an element that was hidden or removed is simply forgotten: it hears nothing more
+        if (HoveredObject != null && !HoveredObject.ActiveInHierarchy) HoveredObject = null;
+        if (PressedObject != null && !PressedObject.ActiveInHierarchy) PressedObject = null;
+
+        if (target != HoveredObject)
+        {
+            var left = HoveredObject;
+            HoveredObject = target;
+            if (left != null) Send(left, PointerEventKind.Exit);
+            if (target != null) Send(target, PointerEventKind.Enter);
+        }
+        if (input.PointerPressed)
+        {
+            PressedObject = target;
+            if (target != null) Send(target, PointerEventKind.Down);
+        }
+        if (PressedObject != null && input.PointerHeld && !input.PointerPressed) Send(PressedObject, PointerEventKind.Drag);
+        if (input.PointerReleased)
+        {
+            var pressed = PressedObject;
+            PressedObject = null;
+            // released off the element: it already heard its exit, and that is all
+            if (pressed != null && pressed == target && pressed.ActiveInHierarchy)
+            {
+                Send(pressed, PointerEventKind.Up);
+                Send(pressed, PointerEventKind.Click);
+            }
+        }
+    }
+
+    /// <summary>The object that hears the pointer at <paramref name="point"/> (screen pixels), or null.</summary>
+    public SceneObject? HitTest(Vector2 point)
+    {
+        for (int i = elements.Count - 1; i >= 0; i--)
+        {
+            var e = elements[i];
+            if (!e.CatchesPointer || !e.ScreenRect.Contains(point)) continue;
+            // the topmost catcher decides; what lies under it never sees the pointer
+            return ReceiverFor(e.Object);
+        }
+        return null;
+    }
+
+    static SceneObject? ReceiverFor(SceneObject obj)
+    {
+        for (var t = obj.Transform; t != null; t = t.Parent)
+        {
+            var comps = t.Object.Components;
+            for (int i = 0; i < comps.Count; i++)
+                if (comps[i] is IPointerReceiver && comps[i].IsActiveAndEnabled) return t.Object;
+            // an element on a canvas never passes the pointer beyond its canvas
+            if (t.Object.GetComponent<Canvas>() != null) return null;
+        }
+        return null;
+    }
+
+    /// <summary>True when a button on the object is enabled but not interactable: then the object hears nothing.</summary>
+    static bool Silenced(SceneObject obj)
+    {
+        var comps = obj.Components;
+        for (int i = 0; i < comps.Count; i++)
+            if (comps[i] is Button b && b.IsActiveAndEnabled && !b.Interactable) return true;
+        return false;
+    }
+
+    void Send(SceneObject obj, PointerEventKind kind)
+    {
+        if (obj.IsDestroyed || Silenced(obj)) return;
+        var comps = obj.Components;
+        // a handler may add or remove components: the count is read again each time round
+        for (int i = 0; i < comps.Count; i++)
+        {
+            var c = comps[i];
+            if (c is IPointerReceiver r && c.IsActiveAndEnabled)
+            {
+                try { r.OnPointer(kind, this); }
+                catch (Exception e) { World.ReportHookFailure(c, $"pointer {kind}", e); }
+            }
+        }
+    }
+
+    // ================================================================ drawing
+
+    protected internal override void Draw()
+    {
+        var list = World.Render.DrawList;
+        Layout();
+        for (int i = 0; i < elements.Count; i++)
+        {
+            var e = elements[i];
+            try { e.Draw(list, this); }
+            catch (Exception ex) { World.ReportHookFailure(e, "draw", ex); }
+        }
+    }
 }

@@ -1,0 +1,66 @@
+using System.Numerics;
+using Deckhand.Engine.Render;
+
+namespace Deckhand.Engine.UI;
+
+/// <summary>
+/// The root of a tree of interface elements. A screen canvas covers the window; its units are the
+/// pixels of a 1280x720 reference screen, scaled to the window by width, by height or between the
+/// two (<see cref="MatchHeight"/>), so a layout made for the reference fits any window. A world
+/// canvas is a panel of <see cref="WorldSize"/> units centred on its object (or on
+/// <see cref="Follow"/>), drawn through the main camera, so it moves with what it belongs to.
+/// </summary>
+public sealed class Canvas : Component
+{
+    public CanvasMode Mode { get; set; } = CanvasMode.Screen;
+    public Vector2 ReferenceSize { get; set; } = new(1280f, 720f);
+    /// <summary>0 scales by the width, 1 by the height, values between blend the two.</summary>
+    public float MatchHeight { get; set; } = 1f;
+    /// <summary>Screen canvases draw in this order (higher on top), after every world canvas.</summary>
+    public int SortOrder { get; set; }
+
+    /// <summary>World canvas: its size in canvas units.</summary>
+    public Vector2 WorldSize { get; set; } = new(200f, 50f);
+    /// <summary>World canvas: world units per canvas unit.</summary>
+    public float WorldUnitsPerCanvasUnit { get; set; } = 0.01f;
+    /// <summary>World canvas: when set (and alive) the panel centres on it instead of its own object.</summary>
+    public Transform? Follow { get; set; }
+    /// <summary>World canvas: world offset from the followed point.</summary>
+    public Vector3 FollowOffset { get; set; }
+
+    /// <summary>Pixels per canvas unit at the last layout.</summary>
+    public float ScaleFactor { get; internal set; } = 1f;
+    /// <summary>The canvas's rectangle at the last layout, in screen pixels.</summary>
+    public PixelRect ScreenRect { get; internal set; }
+
+    /// <summary>The pixel scale of a screen canvas for a window of this size.</summary>
+    public float ScreenScale(int width, int height)
+    {
+        float rw = ReferenceSize.X > 0 ? width / ReferenceSize.X : 1f;
+        float rh = ReferenceSize.Y > 0 ? height / ReferenceSize.Y : 1f;
+        float m = Math.Clamp(MatchHeight, 0f, 1f);
+        // blend in log space, so half way between a doubled width and an unchanged height is sqrt(2)
+        return MathF.Exp(MathF.Log(rw) * (1f - m) + MathF.Log(rh) * m);
+    }
+
+    /// <summary>Computes the canvas's rectangle and scale; false when it can't be placed (a world canvas without a camera).</summary>
+    internal bool Place(Screen screen, Camera? camera)
+    {
+        if (Mode == CanvasMode.Screen)
+        {
+            ScaleFactor = ScreenScale(screen.Width, screen.Height);
+            ScreenRect = new PixelRect(0, 0, screen.Width, screen.Height);
+            return true;
+        }
+        if (camera == null) return false;
+        var anchor = Follow.IsLive() ? Follow!.Position + FollowOffset : Transform.Position;
+        var lossy = Transform.LossyScale;
+        float scale = camera.PixelsPerUnit * WorldUnitsPerCanvasUnit * MathF.Abs(lossy.X);
+        if (!float.IsFinite(scale) || scale <= 0f) return false;
+        var centre = camera.WorldToScreen(anchor);
+        float w = WorldSize.X * scale, h = WorldSize.Y * scale;
+        ScaleFactor = scale;
+        ScreenRect = new PixelRect(centre.X - w * 0.5f, centre.Y - h * 0.5f, w, h);
+        return true;
+    }
+}

@@ -1,0 +1,114 @@
+using System.Numerics;
+using System.Text;
+using Deckhand.Engine.Render;
+
+namespace Deckhand.Engine.UI;
+
+/// <summary>
+/// Text in a rectangle: a colour, a size in canvas units, an alignment, wrapping at the rectangle's
+/// width, and colour spans written as <c>&lt;color=#RRGGBB&gt;…&lt;/color&gt;</c> (see
+/// <see cref="RichText"/>). The label's opacity also fades its coloured spans. The text is parsed and
+/// laid out again only when it, the size, the width or the font changes, so an unchanged label
+/// costs nothing but its draw commands.
+/// </summary>
+public sealed class Label : UiElement
+{
+    readonly StringBuilder visible = new();
+    readonly List<TextRun> runs = new();
+    readonly Stack<Color> openSpans = new();
+    readonly TextLayout layout = new();
+    string? laidText;
+    bool laidRich;
+    float laidSize = -1f, laidWidth = -1f;
+    FontFace? laidFont;
+    ITextMeasurer? laidMeasurer;
+    string visibleText = "";
+
+    public string Text { get; set; } = "";
+    public Color Color { get; set; } = Color.Black;
+    /// <summary>Height of a line's characters in canvas units.</summary>
+    public float FontSize { get; set; } = 28f;
+    public TextAlignment Alignment { get; set; } = TextAlignment.TopLeft;
+    /// <summary>Break lines that would run past the rectangle's width.</summary>
+    public bool Wrap { get; set; } = true;
+    /// <summary>Read colour tags; when false the text is shown exactly as written.</summary>
+    public bool RichText { get; set; } = true;
+    /// <summary>Distance between lines as a multiple of the font size.</summary>
+    public float LineSpacing { get; set; } = 1.2f;
+    /// <summary>The face to draw with; the interface's default (the system's Chinese-capable font) when not set.</summary>
+    public FontFace? Font { get; set; }
+
+    /// <summary>The text as shown, tags removed (after the last layout).</summary>
+    public string VisibleText { get { Relayout(); return visibleText; } }
+    public IReadOnlyList<TextRun> Runs { get { Relayout(); return runs; } }
+    public TextLayout Layout { get { Relayout(); return layout; } }
+
+    float PixelSize => FontSize * CanvasScale;
+
+    void Relayout()
+    {
+        var ui = Object.World?.Ui;
+        var measurer = ui?.TextMeasurer ?? SimpleTextMeasurer.Instance;
+        var font = Font ?? ui?.DefaultFont;
+        float size = PixelSize;
+        float width = Wrap ? ScreenRect.Width : float.PositiveInfinity;
+        var text = Text ?? "";
+        bool textChanged = !string.Equals(text, laidText, StringComparison.Ordinal) || laidRich != RichText;
+        if (!textChanged && laidSize == size && laidWidth == width && laidFont == font && laidMeasurer == measurer) return;
+        if (textChanged)
+        {
+            laidText = text;
+            laidRich = RichText;
+            if (RichText)
+            {
+                Deckhand.Engine.UI.RichText.Parse(text, visible, runs, openSpans);
+                visibleText = visible.Length == text.Length ? text : visible.ToString();
+            }
+            else
+            {
+                runs.Clear();
+                if (text.Length > 0) runs.Add(new TextRun(0, text.Length, false, Color.White));
+                visibleText = text;
+            }
+        }
+        laidSize = size;
+        laidWidth = width;
+        laidFont = font;
+        laidMeasurer = measurer;
+        layout.Build(visibleText, runs, measurer, font, size, width);
+    }
+
+    internal override void Draw(DrawList list, UiSystem ui)
+    {
+        Relayout();
+        if (layout.LineCount == 0) return;
+        var r = ScreenRect;
+        float size = PixelSize;
+        float lineHeight = size * (LineSpacing > 0 ? LineSpacing : 1f);
+        float blockHeight = size + lineHeight * (layout.LineCount - 1);
+        int column = (int)Alignment % 3, row = (int)Alignment / 3;
+        float top = row switch
+        {
+            0 => r.Y,
+            1 => r.Y + (r.Height - blockHeight) * 0.5f,
+            _ => r.Bottom - blockHeight,
+        };
+        var font = Font ?? ui.DefaultFont;
+        var widths = layout.LineWidths;
+        var pieces = layout.Pieces;
+        for (int i = 0; i < pieces.Count; i++)
+        {
+            var p = pieces[i];
+            float lineWidth = widths[p.Line];
+            float left = column switch
+            {
+                0 => r.X,
+                1 => r.X + (r.Width - lineWidth) * 0.5f,
+                _ => r.Right - lineWidth,
+            };
+            var run = runs[p.Run];
+            var colour = run.HasColor ? run.Color.WithAlpha(run.Color.A * Color.A) : Color;
+            list.Text(new Vector2(left + p.X, top + p.Line * lineHeight), p.Text, size, colour, font, this);
+        }
+    }
+}

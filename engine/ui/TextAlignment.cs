@@ -1,0 +1,9 @@
+namespace Deckhand.Engine.UI;
+
+/// <summary>Where a label's lines sit inside its rectangle.</summary>
+public enum TextAlignment
+{
+    TopLeft, Top, TopRight,
+    Left, Center, Right,
+    BottomLeft, Bottom, BottomRight,
+}
