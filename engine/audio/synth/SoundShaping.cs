@@ -116,4 +116,50 @@ public static class SoundShaping
         float gain = MathF.Pow(10f, peakDb / 20f) / peak;
         for (int i = 0; i < samples.Length; i++) samples[i] *= gain;
     }
+
+    /// <summary>Fades the first and last moments to silence along a half cosine, so a one-shot starts and ends without a click.</summary>
+    public static void FadeEdges(float[] samples, int channels, float inSeconds, float outSeconds)
+    {
+        int frames = samples.Length / channels;
+        int fadeIn = Math.Min(frames, Frames(inSeconds)), fadeOut = Math.Min(frames, Frames(outSeconds));
+        for (int i = 0; i < fadeIn; i++)
+        {
+            float g = SmoothStep((i + 0.5f) / fadeIn);
+            for (int c = 0; c < channels; c++) samples[i * channels + c] *= g;
+        }
+        for (int i = 0; i < fadeOut; i++)
+        {
+            float g = SmoothStep((i + 0.5f) / fadeOut);
+            int f = frames - 1 - i;
+            for (int c = 0; c < channels; c++) samples[f * channels + c] *= g;
+        }
+    }
+
+    /// <summary>Takes away what lies below <paramref name="cutoffHz"/> (rumble, offset) from a one-shot.</summary>
+    public static void HighPass(float[] samples, int channels, float cutoffHz)
+    {
+        for (int c = 0; c < channels; c++)
+        {
+            var filter = new StateVariableFilter(cutoffHz);
+            for (int i = c; i < samples.Length; i += channels)
+            {
+                filter.Process(samples[i]);
+                samples[i] = filter.High;
+            }
+        }
+    }
+
+    /// <summary>
+    /// Low-passes a loop without breaking its seam: the filter runs once round the loop to settle,
+    /// then again for the output, so its state at the start is the state it had at the end.
+    /// </summary>
+    public static void LowPassLoop(float[] loop, int channels, float cutoffHz)
+    {
+        for (int c = 0; c < channels; c++)
+        {
+            var filter = new StateVariableFilter(cutoffHz);
+            for (int i = c; i < loop.Length; i += channels) filter.Process(loop[i]);
+            for (int i = c; i < loop.Length; i += channels) loop[i] = filter.Process(loop[i]);
+        }
+    }
 }

@@ -1,0 +1,173 @@
+using Deckhand.Engine.Audio;
+using static Deckhand.Engine.Audio.SoundShaping;
+
+namespace Deckhand.Content.Audio;
+
+/// <summary>
+/// The two music loops: a few bars of soft chords with a plucked arpeggio over them. Every note is
+/// written into the loop with wrap-around, so whatever rings past the last bar sounds again at the
+/// first: the loops have no seam.
+/// </summary>
+static class MusicLoops
+{
+    const int Rate = AudioMixer.SampleRate;
+
+    /// <summary>On deck: an unhurried major-seventh progression in eighth notes.</summary>
+    public static AudioClip Calm(int seed) => Render("Calm Music", new Piece
+    {
+        Bpm = 76f,
+        Chords = new[]
+        {
+            new[] { 48, 52, 55, 59 },   // C  E  G  B
+            new[] { 45, 48, 52, 55 },   // A  C  E  G
+            new[] { 41, 45, 48, 52 },   // F  A  C  E
+            new[] { 43, 47, 50, 52 },   // G  B  D  E
+        },
+        Arpeggio = new[] { 0, 2, 3, 4, 6, 4, 3, 2 },
+        StepsPerBeat = 2,
+        ArpeggioShift = 24,
+        Echo = 0.28f,
+        Cutoff = 5200f,
+        Vibrato = 0f,
+        Level = -22f,
+    }, seed);
+
+    /// <summary>Below the surface: slower, lower and darker, sparse notes with a long echo and a slight waver.</summary>
+    public static AudioClip Deep(int seed) => Render("Underwater Music", new Piece
+    {
+        Bpm = 60f,
+        Chords = new[]
+        {
+            new[] { 45, 52, 55, 59 },   // A  E  G  B
+            new[] { 41, 48, 52, 57 },   // F  C  E  A
+            new[] { 38, 45, 48, 53 },   // D  A  C  F
+            new[] { 40, 47, 50, 55 },   // E  B  D  G
+        },
+        Arpeggio = new[] { 4, -1, 2, 3 },
+        StepsPerBeat = 1,
+        ArpeggioShift = 12,
+        Echo = 0.42f,
+        Cutoff = 1600f,
+        Vibrato = 0.004f,
+        Level = -24f,
+    }, seed);
+
+    sealed class Piece
+    {
+        public float Bpm;
+        public int BeatsPerBar = 4;
+        /// <summary>One chord per bar, as note numbers (60 is middle C).</summary>
+        public int[][] Chords = Array.Empty<int[]>();
+        /// <summary>Per step, an index into the chord's notes and their octave above; -1 rests.</summary>
+        public int[] Arpeggio = Array.Empty<int>();
+        public int StepsPerBeat;
+        public int ArpeggioShift;
+        public float Echo;
+        public float Cutoff;
+        public float Vibrato;
+        public float Level;
+    }
+
+    static AudioClip Render(string name, Piece p, int seed)
+    {
+        float beat = 60f / p.Bpm, bar = beat * p.BeatsPerBar;
+        int barFrames = Frames(bar);
+        int loopFrames = barFrames * p.Chords.Length;
+        var loop = new float[loopFrames * 2];
+        var dice = new NoiseSource(seed * 73);
+        int stepFrames = barFrames / (p.BeatsPerBar * p.StepsPerBeat);
+        int stepsPerBar = p.BeatsPerBar * p.StepsPerBeat;
+
+        for (int b = 0; b < p.Chords.Length; b++)
+        {
+            var chord = p.Chords[b];
+            int barStart = b * barFrames;
+            for (int n = 0; n < chord.Length; n++)
+            {
+                float f = Hz(chord[n]);
+                AddWrapped(loop, 2, barStart, Pad(f * 0.9988f, bar, p.Vibrato, n), 0.11f, 0.05f);
+                AddWrapped(loop, 2, barStart, Pad(f * 1.0012f, bar, p.Vibrato, n + 4), 0.05f, 0.11f);
+            }
+            AddWrapped(loop, 2, barStart, Bass(Hz(chord[0] - 12), bar), 0.2f, 0.2f);
+
+            for (int s = 0; s < stepsPerBar; s++)
+            {
+                int index = p.Arpeggio[s % p.Arpeggio.Length];
+                if (index < 0) continue;
+                int note = chord[index % chord.Length] + 12 * (index / chord.Length) + p.ArpeggioShift;
+                float accent = s % p.StepsPerBeat == 0 ? 1f : 0.75f;
+                float gain = 0.13f * accent * (0.9f + 0.1f * dice.Unit());
+                float pan = s % 2 == 0 ? 0.38f : 0.62f;
+                var pluck = Pluck(Hz(note));
+                int at = barStart + s * stepFrames;
+                AddWrapped(loop, 2, at, pluck, gain * (1f - pan), gain * pan);
+                // a dotted-step echo, from the other side, twice
+                int delay = stepFrames * 3;
+                AddWrapped(loop, 2, at + delay, pluck, gain * p.Echo * pan, gain * p.Echo * (1f - pan));
+                AddWrapped(loop, 2, at + 2 * delay, pluck, gain * p.Echo * p.Echo * (1f - pan), gain * p.Echo * p.Echo * pan);
+            }
+        }
+        LowPassLoop(loop, 2, p.Cutoff);
+        RemoveOffset(loop, 2);
+        SetLevel(loop, p.Level, -4f);
+        return new AudioClip(name, loop, 2);
+    }
+
+    static float Hz(int note) => 440f * MathF.Pow(2f, (note - 69) / 12f);
+
+    /// <summary>A held chord tone: slow swell in, a gentle overtone, a long release into the next bar.</summary>
+    static float[] Pad(float hz, float hold, float vibrato, int voice)
+    {
+        const float attack = 0.8f, release = 0.9f;
+        var s = new float[Frames(hold + release * 2f)];
+        var fundamental = new SineOscillator(hz, voice * 0.13f);
+        var octave = new SineOscillator(hz * 2f, voice * 0.29f);
+        for (int i = 0; i < s.Length; i++)
+        {
+            float t = i / (float)Rate;
+            if (vibrato > 0f && (i & 63) == 0)
+            {
+                float wobble = 1f + vibrato * MathF.Sin(2f * MathF.PI * 0.3f * t + voice);
+                fundamental.Frequency = hz * wobble;
+                octave.Frequency = hz * 2f * wobble;
+            }
+            float env = SmoothStep(t / attack) * (t < hold ? 1f : MathF.Exp(-(t - hold) / (release * 0.45f)));
+            s[i] = env * (fundamental.Next() + 0.18f * octave.Next());
+        }
+        FadeEdges(s, 1, 0f, 0.2f);
+        return s;
+    }
+
+    /// <summary>A plucked note: a soft-edged start and a ringing fall, with a touch of brightness.</summary>
+    static float[] Pluck(float hz)
+    {
+        var s = new float[Frames(1.6f)];
+        var one = new SineOscillator(hz);
+        var two = new SineOscillator(hz * 2f);
+        var three = new SineOscillator(hz * 3f);
+        for (int i = 0; i < s.Length; i++)
+        {
+            float t = i / (float)Rate;
+            s[i] = one.Next() * AttackDecay(t, 0.008f, 0.45f)
+                 + 0.22f * two.Next() * AttackDecay(t, 0.008f, 0.18f)
+                 + 0.06f * three.Next() * AttackDecay(t, 0.008f, 0.08f);
+        }
+        FadeEdges(s, 1, 0f, 0.3f);
+        return s;
+    }
+
+    /// <summary>A round low note under each chord.</summary>
+    static float[] Bass(float hz, float bar)
+    {
+        var s = new float[Frames(bar + 0.8f)];
+        var one = new SineOscillator(hz);
+        var two = new SineOscillator(hz * 2f);
+        for (int i = 0; i < s.Length; i++)
+        {
+            float t = i / (float)Rate;
+            s[i] = (one.Next() + 0.12f * two.Next()) * AttackDecay(t, 0.05f, 1.3f);
+        }
+        FadeEdges(s, 1, 0f, 0.4f);
+        return s;
+    }
+}
