@@ -12,12 +12,15 @@ static class AppProcess
 
     public static string GameDll => Path.Combine(AppContext.BaseDirectory, "deckhand.dll");
 
-    public static Result Run(TimeSpan timeout, params string[] args) => Start(timeout, null, args);
+    public static Result Run(TimeSpan timeout, params string[] args) => Start(GameDll, timeout, null, args);
+
+    /// <summary>Runs a copy of the game (its dll elsewhere, with what ships beside it there).</summary>
+    public static Result RunAt(string gameDll, TimeSpan timeout, params string[] args) => Start(gameDll, timeout, null, args);
 
     /// <summary>Runs the game with one environment variable removed (a machine without a display).</summary>
-    public static Result RunWithout(string variable, TimeSpan timeout, params string[] args) => Start(timeout, variable, args);
+    public static Result RunWithout(string variable, TimeSpan timeout, params string[] args) => Start(GameDll, timeout, variable, args);
 
-    static Result Start(TimeSpan timeout, string? unset, string[] args)
+    static Result Start(string gameDll, TimeSpan timeout, string? unset, string[] args)
     {
         var start = new ProcessStartInfo("dotnet")
         {
@@ -27,7 +30,7 @@ static class AppProcess
             UseShellExecute = false,
         };
         if (unset != null) start.Environment.Remove(unset);
-        start.ArgumentList.Add(GameDll);
+        start.ArgumentList.Add(gameDll);
         foreach (var a in args) start.ArgumentList.Add(a);
 
         using var process = Process.Start(start)!;

@@ -1,0 +1,59 @@
+namespace Deckhand.App.Tests;
+
+/// <summary>The game reads the catalogue beside it at start, and a bad one stops it before any frame.</summary>
+public sealed class CatalogueAtStartTests : IClassFixture<GameCopy>
+{
+    static readonly TimeSpan Timeout = TimeSpan.FromSeconds(60);
+    readonly GameCopy game;
+
+    public CatalogueAtStartTests(GameCopy game)
+    {
+        this.game = game;
+        Directory.CreateDirectory(Path.GetDirectoryName(game.CataloguePath)!);
+        File.WriteAllText(game.CataloguePath, game.ShippedCatalogue);
+    }
+
+    AppProcess.Result Run(TempFolder config) =>
+        AppProcess.RunAt(game.GameDll, Timeout, "--headless", "--frames", "2", "--config-dir", config.Path);
+
+    [Fact]
+    public void TheShippedCatalogueLoadsAndTheGameRuns()
+    {
+        using var config = new TempFolder();
+        var run = Run(config);
+        Assert.True(run.ExitCode == 0, run.ToString());
+        Assert.Contains("[info] Catalogue: 5 fish species, 4 hooks, 4 rods, 4 knives, 4 customers", run.Output);
+    }
+
+    [Theory]
+    [InlineData("health = 2", "health = two", "health is a whole number, not \"two\"")]
+    [InlineData("hook = bent_pin", "hook = rusty_nail", "no hook \"rusty_nail\" in the catalogue")]
+    [InlineData("[rod willow_rod]", "[rod willow_rod", "a section header ends with ']': \"[rod willow_rod\"")]
+    public void ABrokenCatalogueStopsTheGameWithFileLineAndReason(string goodLine, string badLine, string reason)
+    {
+        var lines = File.ReadAllLines(game.CataloguePath);
+        int index = Array.IndexOf(lines, goodLine);
+        Assert.True(index >= 0, $"the shipped catalogue has no line \"{goodLine}\"");
+        lines[index] = badLine;
+        File.WriteAllLines(game.CataloguePath, lines);
+        using var config = new TempFolder();
+
+        var run = Run(config);
+
+        Assert.True(run.ExitCode == 2, run.ToString());
+        Assert.Contains($"[error] The catalogue can't be used: {game.CataloguePath}:{index + 1}: {reason}", run.Output);
+        Assert.DoesNotContain("[info] Catalogue:", run.Output);
+    }
+
+    [Fact]
+    public void AMissingCatalogueStopsTheGame()
+    {
+        File.Delete(game.CataloguePath);
+        using var config = new TempFolder();
+
+        var run = Run(config);
+
+        Assert.True(run.ExitCode == 2, run.ToString());
+        Assert.Contains($"[error] The catalogue can't be used: {game.CataloguePath}: can't be read: ", run.Output);
+    }
+}
