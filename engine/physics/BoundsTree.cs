@@ -9,7 +9,7 @@ internal interface IBoxVisitor
 }
 
 /// <summary>Visits the colliders whose boxes a ray crosses; returns the distance the ray still has to
-/// go (the same to go on, less to clip the ray at a hit, 0 or less to stop).</summary>
+/// go (the same to go on, less to clip the ray at a hit), or a negative number to stop.</summary>
 internal interface IRayVisitor
 {
     float Visit(Collider collider, float maxDistance);
@@ -121,7 +121,7 @@ internal sealed class BoundsTree
             if (node.IsLeaf)
             {
                 float left = visitor.Visit(node.Item!, maxDistance);
-                if (left <= 0) return;
+                if (left < 0) return;
                 maxDistance = left;
             }
             else

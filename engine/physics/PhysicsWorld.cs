@@ -498,7 +498,7 @@ public sealed class PhysicsWorld : EngineModule
                 BestDistance = t;
                 BestNormal = n;
             }
-            return t;
+            return t > 0 ? t : -1f;   // nothing comes nearer than a hit at the start
         }
     }
 
@@ -523,7 +523,7 @@ public sealed class PhysicsWorld : EngineModule
                 BestNormal = n;
                 BestPoint = p;
             }
-            return t;
+            return t > 0 ? t : -1f;
         }
     }
 

@@ -1,0 +1,221 @@
+using System.Numerics;
+using System.Text;
+using Deckhand.Engine.Physics;
+using nkast.Aether.Physics2D.Collision;
+using nkast.Aether.Physics2D.Collision.Shapes;
+using nkast.Aether.Physics2D.Common;
+using nkast.Aether.Physics2D.Dynamics;
+using PeerVector = nkast.Aether.Physics2D.Common.Vector2;
+using PeerWorld = nkast.Aether.Physics2D.Dynamics.World;
+using PeerTransform = nkast.Aether.Physics2D.Common.Transform;
+using Vector2 = System.Numerics.Vector2;
+using Vector3 = System.Numerics.Vector3;
+
+namespace Deckhand.Engine.Tests.Physics;
+
+/// <summary>
+/// Our queries against an independent 2D physics library on the same random scenes of boxes and
+/// circles. The peer's polygons carry a skin (a radius) by default; it is set to 0 here so both
+/// answer for the same exact shapes. Its broad phase reports fattened boxes, so its overlaps are
+/// narrowed by its own exact shape test. Its rays ignore a shape they start inside, ours hit it at
+/// distance 0: such rays are checked against that rule, with the peer's point test as the judge.
+/// </summary>
+public class PeerCheckTests
+{
+    const int Scenes = 5;
+    const int QueriesPerScene = 2000;
+    const float Area = 60f;
+    const float DistanceTolerance = 1e-4f;
+
+    sealed class Scene
+    {
+        public readonly World Ours = new();
+        public readonly PeerWorld Peer = new(PeerVector.Zero);
+        public readonly List<Collider> Colliders = new();
+        public readonly List<Fixture> Fixtures = new();
+    }
+
+    static Scene Build(Random random, int count)
+    {
+        var scene = new Scene();
+        for (int i = 0; i < count; i++)
+        {
+            var at = new Vector2(Next(random, 0, Area), Next(random, 0, Area));
+            float angle = Next(random, -180, 180);
+            int layer = random.Next(4);
+            bool trigger = random.NextDouble() < 0.2;
+            var obj = scene.Ours.CreateObject($"c{i}");
+            obj.Layer = layer;
+            obj.Transform.Position = new Vector3(at, 0);
+            obj.Transform.Angle = angle;
+
+            var body = scene.Peer.CreateBody(new PeerVector(at.X, at.Y), angle * MathF.PI / 180f, BodyType.Static);
+            Fixture fixture;
+            if (random.NextDouble() < 0.5)
+            {
+                var size = new Vector2(Next(random, 0.3f, 6f), Next(random, 0.3f, 6f));
+                scene.Colliders.Add(obj.AddComponent<BoxCollider>(c => { c.Size = size; c.IsTrigger = trigger; }));
+                var shape = new PolygonShape(PolygonTools.CreateRectangle(size.X / 2, size.Y / 2), 1f) { Radius = 0f };
+                fixture = body.CreateFixture(shape);
+            }
+            else
+            {
+                float radius = Next(random, 0.2f, 3f);
+                scene.Colliders.Add(obj.AddComponent<CircleCollider>(c => { c.Radius = radius; c.IsTrigger = trigger; }));
+                fixture = body.CreateFixture(new CircleShape(radius, 1f));
+            }
+            fixture.IsSensor = trigger;
+            fixture.CollisionCategories = (Category)(1 << layer);
+            fixture.Tag = i;
+            scene.Fixtures.Add(fixture);
+        }
+        return scene;
+    }
+
+    static float Next(Random r, float min, float max) => min + (float)r.NextDouble() * (max - min);
+
+    static bool Passes(Fixture f, int mask, bool triggers) => ((int)f.CollisionCategories & mask) != 0 && (triggers || !f.IsSensor);
+
+    [Fact]
+    public void Both_engines_agree_on_ten_thousand_random_queries()
+    {
+        var problems = new StringBuilder();
+        int mismatches = 0, rays = 0, rayHits = 0, startsInside = 0, overlaps = 0, overlapHits = 0;
+        var found = new Collider[64];
+        var peerFound = new List<int>();
+
+        for (int s = 0; s < Scenes; s++)
+        {
+            var random = new Random(1000 + s);
+            var scene = Build(random, 150 + 100 * s);
+            for (int q = 0; q < QueriesPerScene; q++)
+            {
+                int mask = random.Next(1, 16);
+                bool triggers = random.NextDouble() < 0.7;
+                string? problem;
+                double kind = random.NextDouble();
+                if (kind < 0.4)
+                {
+                    rays++;
+                    problem = CompareRay(scene, random, mask, triggers, ref rayHits, ref startsInside);
+                }
+                else
+                {
+                    overlaps++;
+                    problem = CompareOverlap(scene, random, kind, mask, triggers, found, peerFound, ref overlapHits);
+                }
+                if (problem == null) continue;
+                if (mismatches++ < 10) problems.AppendLine($"scene {s} query {q}: {problem}");
+            }
+        }
+
+        Assert.True(mismatches == 0, $"{mismatches} of {Scenes * QueriesPerScene} queries disagree:\n{problems}");
+        // the random scenes must actually exercise hits, misses and starts inside
+        Assert.InRange(rayHits, rays / 5, rays - rays / 10);
+        Assert.InRange(overlapHits, overlaps / 5, overlaps - overlaps / 10);
+        Assert.True(startsInside > 50, $"only {startsInside} rays started inside a shape");
+    }
+
+    static string? CompareRay(Scene scene, Random random, int mask, bool triggers, ref int hits, ref int inside)
+    {
+        var from = new Vector2(Next(random, -5, Area + 5), Next(random, -5, Area + 5));
+        float heading = Next(random, 0, 2 * MathF.PI);
+        var dir = new Vector2(MathF.Cos(heading), MathF.Sin(heading));
+        float length = Next(random, 1f, 40f);
+        var to = from + dir * length;
+
+        var ours = scene.Ours.Physics.RayCast(from, dir, length, mask, triggers);
+
+        var p1 = new PeerVector(from.X, from.Y);
+        bool startsInside = false;
+        foreach (var f in scene.Fixtures)
+            if (Passes(f, mask, triggers) && f.TestPoint(ref p1)) { startsInside = true; break; }
+        if (startsInside)
+        {
+            inside++;
+            hits++;
+            if (!ours.Hit || ours.Distance != 0f) return $"ray from {from} starts inside a shape; ours: {ours}";
+            var fixture = scene.Fixtures[scene.Colliders.IndexOf(ours.Collider!)];
+            return fixture.TestPoint(ref p1) ? null : $"ray from {from}: ours hit {ours.Collider} at 0, which doesn't contain the start";
+        }
+
+        Fixture? best = null;
+        float bestFraction = 1f;
+        PeerVector bestNormal = default;
+        scene.Peer.RayCast((fixture, point, normal, fraction) =>
+        {
+            if (!Passes(fixture, mask, triggers)) return -1f;
+            if (best == null || fraction < bestFraction) { best = fixture; bestFraction = fraction; bestNormal = normal; }
+            return fraction;
+        }, p1, new PeerVector(to.X, to.Y));
+
+        if (best == null) return ours.Hit ? $"ray {from} -> {to}: ours hit {ours}, the peer nothing" : null;
+        hits++;
+        float peerDistance = bestFraction * length;
+        if (!ours.Hit) return $"ray {from} -> {to}: the peer hit c{best.Tag} at {peerDistance}, ours nothing";
+        if (MathF.Abs(ours.Distance - peerDistance) > DistanceTolerance)
+            return $"ray {from} -> {to}: distance ours {ours.Distance} ({ours.Collider}), peer {peerDistance} (c{best.Tag})";
+        if (ours.Collider!.Name == $"c{best.Tag}" && Vector2.Distance(ours.Normal, new Vector2(bestNormal.X, bestNormal.Y)) > 1e-3f)
+            return $"ray {from} -> {to}: normal ours {ours.Normal}, peer {bestNormal}";
+        return null;
+    }
+
+    static string? CompareOverlap(Scene scene, Random random, double kind, int mask, bool triggers,
+        Collider[] found, List<int> peerFound, ref int hits)
+    {
+        var centre = new Vector2(Next(random, 0, Area), Next(random, 0, Area));
+        peerFound.Clear();
+        int n;
+        string what;
+        AABB box;
+        Shape? probe = null;
+        var probeTransform = new PeerTransform(new PeerVector(centre.X, centre.Y), 0f);
+        var point = new PeerVector(centre.X, centre.Y);
+
+        if (kind < 0.6)
+        {
+            float radius = Next(random, 0.05f, 4f);
+            n = scene.Ours.Physics.OverlapCircle(centre, radius, found, mask, triggers);
+            var zeroCast = scene.Ours.Physics.CircleCast(centre, radius, Vector2.UnitX, 0f, mask, triggers);
+            if (zeroCast.Hit != n > 0) return $"circle cast of length 0 at {centre} r {radius} says {zeroCast.Hit}, the overlap found {n}";
+            what = $"circle {centre} r {radius}";
+            probe = new CircleShape(radius, 1f);
+            box = new AABB(new PeerVector(centre.X - radius, centre.Y - radius), new PeerVector(centre.X + radius, centre.Y + radius));
+        }
+        else if (kind < 0.8)
+        {
+            var size = new Vector2(Next(random, 0.1f, 8f), Next(random, 0.1f, 8f));
+            float angle = Next(random, -180, 180);
+            n = scene.Ours.Physics.OverlapBox(centre, size, angle, found, mask, triggers);
+            what = $"box {centre} size {size} angle {angle}";
+            probe = new PolygonShape(PolygonTools.CreateRectangle(size.X / 2, size.Y / 2), 1f) { Radius = 0f };
+            probeTransform = new PeerTransform(new PeerVector(centre.X, centre.Y), angle * MathF.PI / 180f);
+            float reach = size.Length() / 2;
+            box = new AABB(new PeerVector(centre.X - reach, centre.Y - reach), new PeerVector(centre.X + reach, centre.Y + reach));
+        }
+        else
+        {
+            n = scene.Ours.Physics.OverlapPoint(centre, found, mask, triggers);
+            what = $"point {centre}";
+            box = new AABB(point, point);
+        }
+
+        scene.Peer.QueryAABB(fixture =>
+        {
+            if (!Passes(fixture, mask, triggers)) return true;
+            fixture.Body.GetTransform(out var xf);
+            bool touches = probe == null
+                ? fixture.TestPoint(ref point)
+                : Collision.TestOverlap(probe, 0, fixture.Shape, 0, ref probeTransform, ref xf);
+            if (touches) peerFound.Add((int)fixture.Tag!);
+            return true;
+        }, ref box);
+
+        if (n == found.Length) return $"{what}: too many results for the buffer";
+        var ours = found.Take(n).Select(c => int.Parse(c.Name[1..])).OrderBy(i => i).ToList();
+        peerFound.Sort();
+        if (ours.Count > 0) hits++;
+        return ours.SequenceEqual(peerFound) ? null
+            : $"{what}: ours [{string.Join(",", ours)}], peer [{string.Join(",", peerFound)}]";
+    }
+}
