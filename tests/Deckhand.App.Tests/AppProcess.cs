@@ -12,15 +12,20 @@ static class AppProcess
 
     public static string GameDll => Path.Combine(AppContext.BaseDirectory, "deckhand.dll");
 
-    public static Result Run(TimeSpan timeout, params string[] args) => Start(GameDll, timeout, null, args);
+    public static Result Run(TimeSpan timeout, params string[] args) => Start(GameDll, timeout, [], args);
 
     /// <summary>Runs a copy of the game (its dll elsewhere, with what ships beside it there).</summary>
-    public static Result RunAt(string gameDll, TimeSpan timeout, params string[] args) => Start(gameDll, timeout, null, args);
+    public static Result RunAt(string gameDll, TimeSpan timeout, params string[] args) => Start(gameDll, timeout, [], args);
 
     /// <summary>Runs the game with one environment variable removed (a machine without a display).</summary>
-    public static Result RunWithout(string variable, TimeSpan timeout, params string[] args) => Start(GameDll, timeout, variable, args);
+    public static Result RunWithout(string variable, TimeSpan timeout, params string[] args) =>
+        Start(GameDll, timeout, [new(variable, null)], args);
 
-    static Result Start(string gameDll, TimeSpan timeout, string? unset, string[] args)
+    /// <summary>Runs the game with environment variables set (a null value removes one).</summary>
+    public static Result RunWith(KeyValuePair<string, string?>[] environment, TimeSpan timeout, params string[] args) =>
+        Start(GameDll, timeout, environment, args);
+
+    static Result Start(string gameDll, TimeSpan timeout, KeyValuePair<string, string?>[] environment, string[] args)
     {
         var start = new ProcessStartInfo("dotnet")
         {
@@ -29,7 +34,11 @@ static class AppProcess
             RedirectStandardInput = true,
             UseShellExecute = false,
         };
-        if (unset != null) start.Environment.Remove(unset);
+        foreach (var (name, value) in environment)
+        {
+            if (value == null) start.Environment.Remove(name);
+            else start.Environment[name] = value;
+        }
         start.ArgumentList.Add(gameDll);
         foreach (var a in args) start.ArgumentList.Add(a);
 

@@ -14,6 +14,15 @@ public class CommandLineTests
     }
 
     [Fact]
+    public void Without_a_config_dir_the_log_goes_to_the_deckhand_folder_under_XDG_CONFIG_HOME()
+    {
+        using var dir = new TempFolder();
+        var run = AppProcess.RunWith([new("XDG_CONFIG_HOME", dir.Path)], Timeout, "--headless", "--frames", "2");
+        Assert.True(run.ExitCode == 0, run.ToString());
+        Assert.True(File.Exists(Path.Combine(dir.Path, "deckhand", "deckhand.log")), run.ToString());
+    }
+
+    [Fact]
     public void A_screenshot_in_a_headless_run_is_ignored_with_a_warning()
     {
         using var dir = new TempFolder();
