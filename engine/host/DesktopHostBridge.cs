@@ -18,7 +18,7 @@ public sealed class DesktopHostBridge : HostBridge
     public float VideoSeconds { get; set; } = 5f;
     /// <summary>How long a tip stays, in seconds of real time.</summary>
     public float TipSeconds { get; set; } = 2f;
-    /// <summary>The face tips are drawn with (the user interface's, so that Chinese tips show); null: the built-in one.</summary>
+    /// <summary>The face the overlay and tips are drawn with; null: the user interface's default face.</summary>
     public Render.FontFace? Font { get; set; }
 
     public bool IsVideoShowing => video.IsShowing;
@@ -75,8 +75,12 @@ public sealed class DesktopHostBridge : HostBridge
     protected internal override void Draw()
     {
         var world = World!;
-        toast.Draw(world.Render.DrawList, world.Screen, Font);
-        video.Draw(world.Render.DrawList, world.Screen);
+        if (!video.IsShowing && toast.Text == null) return;
+        // the user interface's face, so that Chinese tips show wherever the labels can show them
+        var font = Font ?? world.Ui.DefaultFont;
+        var measurer = world.Ui.TextMeasurer;
+        toast.Draw(world.Render.DrawList, world.Screen, measurer, font);
+        video.Draw(world.Render.DrawList, world.Screen, measurer, font);
     }
 
     void BlockPointer(bool block)

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Deckhand.Engine.Input;
 using Deckhand.Engine.Render;
+using Deckhand.Engine.UI;
 
 namespace Deckhand.Engine.Host;
 
@@ -71,7 +72,7 @@ internal sealed class RewardedVideoOverlay
         return clicked;
     }
 
-    public void Draw(DrawList list, Screen screen)
+    public void Draw(DrawList list, Screen screen, ITextMeasurer measurer, FontFace? font)
     {
         if (callback == null) return;
         var full = new Vector2(screen.Width, screen.Height);
@@ -81,10 +82,10 @@ internal sealed class RewardedVideoOverlay
         list.Rect(panelCenter, panelSize, Panel, owner: this);
         float top = panelCenter.Y - panelSize.Y * 0.5f;
         float titleSize = Math.Max(14f, panelSize.Y * 0.12f);
-        TextDraw.Centered(list, Title, new Vector2(panelCenter.X, top + panelSize.Y * 0.12f), titleSize, Color.White, null, this);
+        TextDraw.Centered(list, measurer, Title, new Vector2(panelCenter.X, top + panelSize.Y * 0.12f), titleSize, Color.White, font, this);
 
         int seconds = Math.Clamp((int)MathF.Ceiling(SecondsLeft), 0, countdownTexts.Length - 1);
-        TextDraw.Centered(list, countdownTexts[seconds], new Vector2(panelCenter.X, top + panelSize.Y * 0.42f), titleSize * 0.8f, Color.White, null, this);
+        TextDraw.Centered(list, measurer, countdownTexts[seconds], new Vector2(panelCenter.X, top + panelSize.Y * 0.42f), titleSize * 0.8f, Color.White, font, this);
 
         var barSize = new Vector2(panelSize.X * 0.8f, Math.Max(6f, panelSize.Y * 0.08f));
         var barCenter = new Vector2(panelCenter.X, top + panelSize.Y * 0.72f);
@@ -98,7 +99,7 @@ internal sealed class RewardedVideoOverlay
 
         var (closeCenter, closeSize) = CloseButton(screen);
         list.Rect(closeCenter, closeSize, CloseFill, owner: this);
-        TextDraw.Centered(list, "X", closeCenter, closeSize.Y * 0.6f, Color.White, null, this);
+        TextDraw.Centered(list, measurer, "X", closeCenter, closeSize.Y * 0.6f, Color.White, font, this);
     }
 
     static (Vector2 Center, Vector2 Size) PanelRect(Screen screen)

@@ -1,19 +1,20 @@
 using System.Numerics;
+using System.Text;
 using Deckhand.Engine.Render;
+using Deckhand.Engine.UI;
 
 namespace Deckhand.Engine.Host;
 
-/// <summary>Centres short texts without font metrics: the bridge's overlays only need them roughly in the middle.</summary>
+/// <summary>Centres the bridge's short texts with the user interface's measure, so that they sit where the window draws them.</summary>
 internal static class TextDraw
 {
-    public static float EstimateWidth(string text, float fontSize)
+    public static float Width(ITextMeasurer measurer, FontFace? font, string text, float fontSize)
     {
         float w = 0f;
-        // wide (CJK) characters take about a full em, Latin ones a little over half
-        foreach (char c in text) w += c >= 0x2E80 ? fontSize : fontSize * 0.55f;
+        foreach (var rune in text.EnumerateRunes()) w += measurer.Advance(font, rune, fontSize);
         return w;
     }
 
-    public static void Centered(DrawList list, string text, Vector2 center, float fontSize, Color color, FontFace? font, object owner) =>
-        list.Text(new Vector2(center.X - EstimateWidth(text, fontSize) * 0.5f, center.Y - fontSize * 0.5f), text, fontSize, color, font, owner);
+    public static void Centered(DrawList list, ITextMeasurer measurer, string text, Vector2 center, float fontSize, Color color, FontFace? font, object owner) =>
+        list.Text(new Vector2(center.X - Width(measurer, font, text, fontSize) * 0.5f, center.Y - fontSize * 0.5f), text, fontSize, color, font, owner);
 }

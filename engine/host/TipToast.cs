@@ -1,5 +1,6 @@
 using System.Numerics;
 using Deckhand.Engine.Render;
+using Deckhand.Engine.UI;
 
 namespace Deckhand.Engine.Host;
 
@@ -26,13 +27,13 @@ internal sealed class TipToast
         if (left <= 0f) text = null;
     }
 
-    public void Draw(DrawList list, Screen screen, FontFace? font)
+    public void Draw(DrawList list, Screen screen, ITextMeasurer measurer, FontFace? font)
     {
         if (text == null) return;
         float size = Math.Clamp(screen.Height * 0.04f, 14f, 36f);
         var center = new Vector2(screen.Width * 0.5f, screen.Height * 0.82f);
-        var box = new Vector2(TextDraw.EstimateWidth(text, size) + size * 1.6f, size * 2f);
+        var box = new Vector2(TextDraw.Width(measurer, font, text, size) + size * 1.6f, size * 2f);
         list.Rect(center, box, Back, owner: this);
-        TextDraw.Centered(list, text, center, size, Color.White, font, this);
+        TextDraw.Centered(list, measurer, text, center, size, Color.White, font, this);
     }
 }

@@ -132,7 +132,8 @@ public sealed class TweenRunner : EngineModule
                 if (!r.Running || r.StartFrame == frame) continue;
                 if (!TargetAlive(in r)) { End(ref r); continue; }   // its object is gone: nothing to finish
                 r.Elapsed += dt;
-                bool done = r.Elapsed >= r.Duration;
+                // a hair of slack: frame times that add up to the duration in theory may fall short in floats
+                bool done = r.Elapsed >= r.Duration * (1f - 1e-5f);
                 Apply(in r, done ? 1f : Easing.Evaluate(r.Ease, r.Elapsed / r.Duration));
                 if (!done) continue;
                 var callback = r.OnComplete;

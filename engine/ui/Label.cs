@@ -11,7 +11,7 @@ namespace Deckhand.Engine.UI;
 /// laid out again only when it, the size, the width or the font changes, so an unchanged label
 /// costs nothing but its draw commands.
 /// </summary>
-public sealed class Label : UiElement
+public sealed class Label : UiElement, IHasColor
 {
     readonly StringBuilder visible = new();
     readonly List<TextRun> runs = new();

@@ -7,7 +7,7 @@ namespace Deckhand.Engine.UI;
 /// plain rectangle of <see cref="Color"/>. The colour (with its opacity) tints the picture; a
 /// button targeting this image multiplies in its state's tint.
 /// </summary>
-public sealed class UiImage : UiElement
+public sealed class UiImage : UiElement, IHasColor
 {
     public Sprite? Sprite { get; set; }
     /// <summary>Shown instead of <see cref="Sprite"/> while set (a button's picture swapped by the game).</summary>
