@@ -1,3 +1,4 @@
+using Deckhand.Content.Checks;
 using Deckhand.Content.Placeholder;
 using Deckhand.Engine;
 
@@ -12,5 +13,6 @@ public static class GameContent
     public static void Register(SceneRegistry scenes)
     {
         scenes.Register(PlaceholderScene.Name, PlaceholderScene.Build);
+        scenes.Register(TextCheckScene.Name, TextCheckScene.Build);
     }
 }

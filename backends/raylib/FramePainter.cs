@@ -16,10 +16,11 @@ sealed class FramePainter
     const float MiterLimit = 3f;
 
     readonly TextureCache textures;
+    readonly TextDrawer text;
     Vector2[] strip = new Vector2[64];
     Vector4 clip;
 
-    public FramePainter(TextureCache textures) { this.textures = textures; }
+    public FramePainter(TextureCache textures, TextDrawer text) { this.textures = textures; this.text = text; }
 
     public static Color ToNative(EngineColor c) => new(c.R8, c.G8, c.B8, c.A8);
 
@@ -38,7 +39,7 @@ sealed class FramePainter
                 case DrawShape.Circle: DrawCircle(in command); break;
                 case DrawShape.Line: DrawLine(list, in command); break;
                 case DrawShape.Polygon: DrawPolygon(list, in command); break;
-                case DrawShape.Text: TextDrawer.Draw(in command); break;
+                case DrawShape.Text: text.Draw(in command); break;
             }
         }
         SetClip(Vector4.Zero);

@@ -4,22 +4,29 @@ using RL = Raylib_cs.Raylib;
 
 namespace Deckhand.Backends.Raylib;
 
-/// <summary>Draws a text command: for now the built-in font, with the text's top-left corner at Center.</summary>
-static class TextDrawer
+/// <summary>
+/// Draws a text command with its face (TrueType, or the built-in font when it names no file or its
+/// file can't be used), the text's top-left corner at Center.
+/// </summary>
+sealed class TextDrawer
 {
+    readonly FontCache fonts;
     // the text goes to the native side as null-terminated UTF-8; one growing buffer keeps that allocation-free
-    static byte[] utf8 = new byte[256];
+    byte[] utf8 = new byte[256];
 
-    public static unsafe void Draw(in DrawCommand command)
+    public TextDrawer(FontCache fonts) { this.fonts = fonts; }
+
+    public unsafe void Draw(in DrawCommand command)
     {
         var text = command.Text;
-        if (string.IsNullOrEmpty(text)) return;
+        if (string.IsNullOrEmpty(text) || !(command.FontSize > 0f)) return;
+        fonts.Want(text);
+        var font = fonts.Get(command.Font, out float spacing);
         int needed = Encoding.UTF8.GetMaxByteCount(text.Length) + 1;
         if (utf8.Length < needed) utf8 = new byte[Math.Max(needed, utf8.Length * 2)];
         int length = Encoding.UTF8.GetBytes(text, utf8);
         utf8[length] = 0;
         fixed (byte* p = utf8)
-            RL.DrawText((sbyte*)p, (int)MathF.Round(command.Center.X), (int)MathF.Round(command.Center.Y),
-                Math.Max(1, (int)MathF.Round(command.FontSize)), FramePainter.ToNative(command.Color));
+            RL.DrawTextEx(font, (sbyte*)p, command.Center, command.FontSize, spacing * command.FontSize, FramePainter.ToNative(command.Color));
     }
 }

@@ -22,10 +22,14 @@ public static class WindowHost
         if (!OpenWindow(world.Log)) return ExitFailed;
 
         var textures = new TextureCache();
-        var painter = new FramePainter(textures);
+        var fonts = new FontCache(world.Log);
+        var painter = new FramePainter(textures, new TextDrawer(fonts));
         var input = new RaylibInput();
         var previousDevice = world.Input.Device;
         world.Input.Device = input;
+        // labels lay out with the widths of the glyphs the window really draws
+        var previousMeasurer = world.Ui.TextMeasurer;
+        world.Ui.TextMeasurer = new RaylibTextMeasurer(fonts);
         int exitCode = ExitOk;
         try
         {
@@ -49,7 +53,9 @@ public static class WindowHost
         finally
         {
             world.Input.Device = previousDevice;
+            world.Ui.TextMeasurer = previousMeasurer;
             textures.Dispose();
+            fonts.Dispose();
             RL.CloseWindow();
         }
         return exitCode;

@@ -10,6 +10,9 @@ namespace Deckhand.Engine.UI;
 /// </summary>
 public interface ITextMeasurer
 {
+    /// <summary>Called with a text before its characters are measured, so a font can get all its new glyphs ready at once.</summary>
+    void Prepare(FontFace? font, string text);
+
     /// <summary>The horizontal advance of <paramref name="rune"/> at <paramref name="fontSize"/> pixels.</summary>
     float Advance(FontFace? font, Rune rune, float fontSize);
 }
@@ -21,6 +24,8 @@ public interface ITextMeasurer
 public sealed class SimpleTextMeasurer : ITextMeasurer
 {
     public static readonly SimpleTextMeasurer Instance = new();
+
+    public void Prepare(FontFace? font, string text) { }
 
     public float Advance(FontFace? font, Rune rune, float fontSize)
     {

@@ -75,6 +75,7 @@ public sealed class Label : UiElement, IHasColor
         laidWidth = width;
         laidFont = font;
         laidMeasurer = measurer;
+        measurer.Prepare(font, visibleText);
         layout.Build(visibleText, runs, measurer, font, size, width);
     }
 

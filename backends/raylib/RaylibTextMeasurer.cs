@@ -1,0 +1,17 @@
+using System.Text;
+using Deckhand.Engine.Render;
+using Deckhand.Engine.UI;
+
+namespace Deckhand.Backends.Raylib;
+
+/// <summary>Measures characters with the fonts the window draws with, so labels line up and wrap as drawn.</summary>
+sealed class RaylibTextMeasurer : ITextMeasurer
+{
+    readonly FontCache fonts;
+
+    public RaylibTextMeasurer(FontCache fonts) { this.fonts = fonts; }
+
+    public void Prepare(FontFace? font, string text) => fonts.Want(text);
+
+    public float Advance(FontFace? font, Rune rune, float fontSize) => fonts.Advance(font, rune.Value, fontSize);
+}
