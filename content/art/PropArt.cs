@@ -79,4 +79,18 @@ public static class PropArt
         p.StrokeCircle(c, 44, 3, Color.FromBytes(60, 66, 80));
         return new Sprite(image, PixelsPerUnit, "orb");
     }
+
+    /// <summary>A grey sea-floor rock, 2 x 1.5 world units, flat-bottomed.</summary>
+    public static Sprite Rock()
+    {
+        var image = new Image(192, 144, "rock");
+        var p = new ImagePainter(image);
+        Vector2[] outline = [new(4, 142), new(10, 70), new(36, 24), new(84, 6), new(136, 14), new(176, 46), new(188, 100), new(186, 142)];
+        p.FillPolygon(outline, Paint.Linear(new Vector2(60, 0), new Vector2(130, 144), Color.FromBytes(150, 150, 160), Color.FromBytes(70, 74, 88)));
+        p.FillPolygon([new(40, 40), new(86, 18), new(120, 26), new(70, 52)], Color.White.WithAlpha(0.18f));
+        p.Polyline([new(60, 90), new(92, 74), new(110, 96)], 3, Color.FromBytes(60, 62, 74, 160));
+        p.FillEllipse(new Vector2(150, 120), new Vector2(18, 8), Color.FromBytes(70, 130, 80, 200));   // a patch of weed
+        p.StrokePolygon(outline, 3, Color.FromBytes(50, 52, 62));
+        return new Sprite(image, PixelsPerUnit, "rock");
+    }
 }

@@ -2,15 +2,17 @@ using System.Numerics;
 using Deckhand.Content.Art;
 using Deckhand.Engine;
 using Deckhand.Engine.Animation;
+using Deckhand.Engine.Physics;
 using Deckhand.Engine.Render;
 
 namespace Deckhand.Content.Placeholder;
 
 /// <summary>
-/// A small scene that shows the loop, the drawing and the animation at work until the real scenes
-/// exist: a sea under an evening sky, a boat bobbing on it with a line down to a glassy lure that
-/// follows the pointer and leaves a fading trail, painted fish swimming to and fro, bubbles
-/// drifting up, and a status line.
+/// A small scene that shows the loop, physics, drawing and animation at work until the real
+/// scenes exist: a sea under an evening sky, a boat bobbing on it with a line down to a glassy lure
+/// that follows the pointer, leaves a fading trail and turns red inside the glowing trigger ring;
+/// crates and buoys that keep dropping into the sea and come to rest on the sandy floor or a rock;
+/// painted fish swimming to and fro; bubbles drifting up; and a status line.
 /// </summary>
 public static class PlaceholderScene
 {
@@ -31,13 +33,31 @@ public static class PlaceholderScene
         var rodTip = world.CreateObject("Rod Tip", boat.Transform);
         rodTip.Transform.LocalPosition = new Vector3(2.3f, 0.8f, 0f);
 
-        AddFish(world, "Mackerel", FishArt.Mackerel, new Vector3(-3f, -2.6f, 0f), 1.1f, 1, 0.9f);
+        AddFloor(world);
+        AddFish(world, "Mackerel", FishArt.Mackerel, new Vector3(-3f, -2.2f, 0f), 1.1f, 1, 0.9f);
         AddFish(world, "Snapper", FishArt.Snapper, new Vector3(4f, -0.9f, 0f), 0.8f, -1, 0.7f);
-        AddFish(world, "Tang", FishArt.Tang, new Vector3(0.5f, -3.4f, 0f), 1.5f, -1, 0.55f);
+        AddFish(world, "Tang", FishArt.Tang, new Vector3(0.5f, -3f, 0f), 1.5f, -1, 0.55f);
+
+        var crate = PropArt.Crate();
+        var buoy = PropArt.Ball(Color.FromBytes(220, 50, 40));
+        AddDropping(world, "Crate 1", crate, false, new Vector3(-6.5f, 2.5f, 0f), 0.9f, 7f);
+        AddDropping(world, "Crate 2", crate, false, new Vector3(-2.2f, 5f, 0f), 0.75f, 9f);
+        AddDropping(world, "Buoy 1", buoy, true, new Vector3(-4.3f, 4f, 0f), 0.6f, 5.5f);
+        AddDropping(world, "Buoy 2", buoy, true, new Vector3(6.2f, 7f, 0f), 0.5f, 8f);
+        AddDropping(world, "Crate 3", crate, false, new Vector3(2.5f, 9f, 0f), 0.6f, 6.5f);
+
+        var ring = world.CreateObject("Trigger");
+        ring.Transform.LocalPosition = new Vector3(0f, -1.6f, 0f);
+        ring.Transform.LocalScale = new Vector3(1.9f);
+        ring.AddComponent<SpriteRenderer>(s => { s.Sprite = PropArt.GlowRing(); s.Color = Color.FromBytes(255, 220, 120, 200); s.SortingOrder = 3; });
+        ring.AddComponent<CircleCollider>(c => { c.Radius = 0.96f; c.IsTrigger = true; });   // the painted ring's own edge
 
         var lure = world.CreateObject("Lure");
         lure.Transform.LocalScale = new Vector3(0.55f);
-        lure.AddComponent<SpriteRenderer>(s => { s.Sprite = PropArt.Orb(); s.Color = Color.FromBytes(170, 235, 255); s.SortingOrder = 5; });
+        lure.AddComponent<SpriteRenderer>(s => { s.Sprite = PropArt.Orb(); s.SortingOrder = 5; });
+        lure.AddComponent<PhysicsBody>(b => b.Kind = BodyKind.Kinematic);
+        lure.AddComponent<CircleCollider>(c => c.Radius = 0.5f);
+        lure.AddComponent<TriggerTint>(t => { t.Normal = Color.FromBytes(170, 235, 255); t.Touching = Color.FromBytes(255, 70, 60); });
         lure.AddComponent<TrailRenderer>(t =>
         {
             t.Time = 0.8f;
@@ -71,6 +91,34 @@ public static class PlaceholderScene
         }
 
         world.CreateObject("Status").AddComponent<StatusLine>(s => s.SortingOrder = 10);
+    }
+
+    /// <summary>The sandy sea floor and a rock on it, both solid, so falling bodies come to rest.</summary>
+    static void AddFloor(World world)
+    {
+        var floor = world.CreateObject("Sea Floor");
+        floor.Transform.LocalPosition = new Vector3(0f, -4.5f, 0f);
+        floor.Transform.LocalScale = new Vector3(2.4f, 1f, 1f);
+        floor.AddComponent<SpriteRenderer>(s => { s.Sprite = PropArt.SandStrip(world.Random); s.SortingOrder = 1; });
+        floor.AddComponent<BoxCollider>(b => b.Size = new Vector2(8f, 0.9f));
+
+        var rock = world.CreateObject("Rock");
+        rock.Transform.LocalPosition = new Vector3(6.2f, -3.3f, 0f);
+        rock.AddComponent<SpriteRenderer>(s => { s.Sprite = PropArt.Rock(); s.SortingOrder = 1; });
+        rock.AddComponent<BoxCollider>(b => b.Size = new Vector2(1.8f, 1.4f));
+    }
+
+    /// <summary>A body under gravity (a crate or a buoy) that falls in, rests, and is dropped again now and then.</summary>
+    static void AddDropping(World world, string name, Sprite sprite, bool round, Vector3 at, float size, float interval)
+    {
+        var obj = world.CreateObject(name);
+        obj.Transform.LocalPosition = at;
+        obj.Transform.LocalScale = new Vector3(size);
+        obj.AddComponent<SpriteRenderer>(s => { s.Sprite = sprite; s.SortingOrder = 1; });
+        obj.AddComponent<PhysicsBody>(b => { b.FreezeRotation = true; b.GravityScale = 0.35f; });
+        if (round) obj.AddComponent<CircleCollider>(c => c.Radius = 0.47f);
+        else obj.AddComponent<BoxCollider>(b => b.Size = new Vector2(0.96f));
+        obj.AddComponent<Redropper>(r => { r.Interval = interval; r.DropHeight = 6.5f; });
     }
 
     /// <summary>A fish that swims to and fro; its body wags and breathes by a looping clip.</summary>
