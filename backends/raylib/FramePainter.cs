@@ -12,9 +12,6 @@ namespace Deckhand.Backends.Raylib;
 /// </summary>
 sealed class FramePainter
 {
-    /// <summary>A join sharper than this many half-widths is cut short, so a hairpin doesn't spike.</summary>
-    const float MiterLimit = 3f;
-
     readonly TextureCache textures;
     readonly TextDrawer text;
     Vector2[] strip = new Vector2[64];
@@ -101,26 +98,8 @@ sealed class FramePainter
         int n = c.PointCount;
         if (n < 2 || c.FirstPoint < 0 || c.FirstPoint + n > list.Points.Count) return;
         if (strip.Length < n * 2) strip = new Vector2[Math.Max(n * 2, strip.Length * 2)];
-        var points = list.Points;
-        var widths = list.Widths;
         int first = c.FirstPoint;
-        for (int i = 0; i < n; i++)
-        {
-            var p = points[first + i];
-            var incoming = i > 0 ? Direction(points[first + i - 1], p) : Vector2.Zero;
-            var outgoing = i < n - 1 ? Direction(p, points[first + i + 1]) : Vector2.Zero;
-            if (incoming == Vector2.Zero) incoming = outgoing;
-            if (outgoing == Vector2.Zero) outgoing = incoming;
-            var tangent = incoming + outgoing;
-            tangent = tangent.LengthSquared() < 1e-8f ? incoming : Vector2.Normalize(tangent);
-            var normal = new Vector2(-tangent.Y, tangent.X);
-            float half = MathF.Max(0f, widths[first + i]) * 0.5f;
-            // the join's offset grows as the turn sharpens (a mitre), up to a limit
-            float cos = Vector2.Dot(normal, new Vector2(-incoming.Y, incoming.X));
-            float offset = cos > 1f / MiterLimit ? half / cos : half * MiterLimit;
-            strip[2 * i] = p + normal * offset;
-            strip[2 * i + 1] = p - normal * offset;
-        }
+        LineStrip.Build(list.Points, list.Widths, first, n, strip);
 
         // a strip of quads, two triangles each, with every point's own colour (a trail fades along it)
         for (int start = 0; start < n - 1; start += SegmentsPerBatch)
@@ -151,13 +130,6 @@ sealed class FramePainter
     {
         Rlgl.Color4ub(color.R, color.G, color.B, color.A);
         Rlgl.Vertex2f(p.X, p.Y);
-    }
-
-    static Vector2 Direction(Vector2 from, Vector2 to)
-    {
-        var d = to - from;
-        float length = d.Length();
-        return length < 1e-4f ? Vector2.Zero : d / length;
     }
 
     static void DrawPolygon(DrawList list, in DrawCommand c)

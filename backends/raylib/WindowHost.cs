@@ -24,9 +24,9 @@ public static class WindowHost
         var textures = new TextureCache();
         var fonts = new FontCache(world.Log);
         var painter = new FramePainter(textures, new TextDrawer(fonts));
-        var input = new RaylibInput();
+        // a device set beforehand (an input script) drives the window instead of the keyboard and mouse
         var previousDevice = world.Input.Device;
-        world.Input.Device = input;
+        world.Input.Device ??= new RaylibInput();
         // labels lay out with the widths of the glyphs the window really draws
         var previousMeasurer = world.Ui.TextMeasurer;
         world.Ui.TextMeasurer = new RaylibTextMeasurer(fonts);
