@@ -1,10 +1,11 @@
 using Deckhand.Content;
 using Deckhand.Engine;
+using Deckhand.Engine.Host;
 using Deckhand.Engine.Storage;
 
 namespace Deckhand.App;
 
-/// <summary>Builds the world the game runs in: log, preferences, seed, channel and the content's scenes.</summary>
+/// <summary>Builds the world the game runs in: log, preferences, seed, the desktop host bridge and its channel, and the content's scenes.</summary>
 public static class GameSetup
 {
     public static World CreateWorld(AppOptions options)
@@ -23,6 +24,7 @@ public static class GameSetup
             Log = log,
             Scenes = scenes,
             Preferences = preferences,
+            Host = new DesktopHostBridge(),
         });
         world.Host.Channel = options.Channel;
         return world;

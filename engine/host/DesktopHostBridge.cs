@@ -79,8 +79,8 @@ public sealed class DesktopHostBridge : HostBridge
         // the user interface's face, so that Chinese tips show wherever the labels can show them
         var font = Font ?? world.Ui.DefaultFont;
         var measurer = world.Ui.TextMeasurer;
-        toast.Draw(world.Render.DrawList, world.Screen, measurer, font);
         video.Draw(world.Render.DrawList, world.Screen, measurer, font);
+        toast.Draw(world.Render.DrawList, world.Screen, measurer, font);   // a tip of the reward shows over the shade
     }
 
     void BlockPointer(bool block)
