@@ -31,9 +31,13 @@ public sealed class InputSystem : EngineModule
     public bool PointerPressed { get; private set; }
     public bool PointerReleased { get; private set; }
 
-    public bool GetKey(Key key) => held[(int)key];
-    public bool GetKeyDown(Key key) => pressed[(int)key];
-    public bool GetKeyUp(Key key) => released[(int)key];
+    // a key outside the table (a cast from a number) reads as never held and is ignored when set,
+    // rather than taking the frame down with an index error
+    static bool Known(Key key) => (uint)key < (uint)KeyCount;
+
+    public bool GetKey(Key key) => Known(key) && held[(int)key];
+    public bool GetKeyDown(Key key) => Known(key) && pressed[(int)key];
+    public bool GetKeyUp(Key key) => Known(key) && released[(int)key];
 
     protected internal override void FrameBegin()
     {
@@ -47,14 +51,14 @@ public sealed class InputSystem : EngineModule
 
     public void KeyDown(Key key)
     {
-        if (held[(int)key]) return;
+        if (!Known(key) || held[(int)key]) return;
         held[(int)key] = true;
         pressed[(int)key] = true;
     }
 
     public void KeyUp(Key key)
     {
-        if (!held[(int)key]) return;
+        if (!Known(key) || !held[(int)key]) return;
         held[(int)key] = false;
         released[(int)key] = true;
     }

@@ -1,0 +1,44 @@
+using System.Numerics;
+
+namespace Deckhand.Engine.Input;
+
+/// <summary>What one line of an input script does.</summary>
+public enum InputEventKind
+{
+    /// <summary>A key goes down.</summary>
+    Press,
+    /// <summary>A key comes up.</summary>
+    Release,
+    /// <summary>A key goes down and up within one frame: pressed and released that frame, not held.</summary>
+    Tap,
+    /// <summary>The pointer moves to a screen position (pixels, y down).</summary>
+    Pointer,
+    /// <summary>The pointer button goes down and up within one frame, where the pointer is.</summary>
+    Click,
+    /// <summary>The pointer button goes down.</summary>
+    Down,
+    /// <summary>The pointer button comes up.</summary>
+    Up,
+    /// <summary>The game quits after the frame.</summary>
+    Quit,
+}
+
+/// <summary>One timed event of an input script: at <see cref="Time"/> seconds of game time, do <see cref="Kind"/>.</summary>
+public readonly record struct InputEvent(float Time, InputEventKind Kind, Key Key = default, Vector2 Position = default)
+{
+    /// <summary>Applies the event to this frame's input (and, for a quit, to the world).</summary>
+    public void ApplyTo(InputSystem input, World world)
+    {
+        switch (Kind)
+        {
+            case InputEventKind.Press: input.KeyDown(Key); break;
+            case InputEventKind.Release: input.KeyUp(Key); break;
+            case InputEventKind.Tap: input.KeyDown(Key); input.KeyUp(Key); break;
+            case InputEventKind.Pointer: input.MovePointer(Position); break;
+            case InputEventKind.Click: input.PointerDown(); input.PointerUp(); break;
+            case InputEventKind.Down: input.PointerDown(); break;
+            case InputEventKind.Up: input.PointerUp(); break;
+            case InputEventKind.Quit: world.Quit(); break;
+        }
+    }
+}

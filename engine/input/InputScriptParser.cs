@@ -1,0 +1,114 @@
+using System.Globalization;
+using System.Numerics;
+
+namespace Deckhand.Engine.Input;
+
+/// <summary>
+/// Reads the input script format, one event a line:
+/// <code>
+/// # a comment; blank lines are skipped
+/// at 1.50 press D        # key down (key names as in Key, any case)
+/// at 2.00 release D      # key up
+/// at 2.10 tap E          # down and up in one frame
+/// at 3.00 pointer 640 360  # move the pointer (screen pixels, y down)
+/// at 3.10 click          # button down and up in one frame, where the pointer is
+/// at 3.20 down           # button down
+/// at 3.40 up             # button up
+/// at 90 quit             # the game quits after that frame
+/// </code>
+/// Times are seconds of game time and never go backwards. The first bad line stops the parse with
+/// its number and the reason, so a script is used whole or not at all.
+/// </summary>
+public static class InputScriptParser
+{
+    static readonly Dictionary<string, Key> KeysByName = BuildKeyNames();
+
+    static Dictionary<string, Key> BuildKeyNames()
+    {
+        // our own table rather than Enum.TryParse, which would also take numbers and "A, D" lists
+        var names = new Dictionary<string, Key>(StringComparer.OrdinalIgnoreCase);
+        foreach (var key in Enum.GetValues<Key>()) names[key.ToString()] = key;
+        return names;
+    }
+
+    const string Verbs = "press, release, tap, pointer, click, down, up, quit";
+
+    public static bool TryParse(string text, string source, out InputScript? script, out InputScriptError? error)
+    {
+        var events = new List<InputEvent>();
+        var words = new List<string>();
+        float previous = 0f;
+        int lineNumber = 0;
+        script = null;
+        foreach (var rawLine in text.Split('\n'))
+        {
+            lineNumber++;
+            var line = rawLine;
+            int hash = line.IndexOf('#');
+            if (hash >= 0) line = line[..hash];
+            words.Clear();
+            foreach (var w in line.Split([' ', '\t', '\r', '\f', '\v'], StringSplitOptions.RemoveEmptyEntries)) words.Add(w);
+            if (words.Count == 0) continue;
+
+            var reason = ParseLine(words, previous, out var e);
+            if (reason != null)
+            {
+                error = new InputScriptError(source, lineNumber, reason);
+                return false;
+            }
+            events.Add(e);
+            previous = e.Time;
+        }
+        error = null;
+        script = new InputScript(source, events.ToArray());
+        return true;
+    }
+
+    /// <summary>One line's event, or the reason it is not one.</summary>
+    static string? ParseLine(List<string> words, float previous, out InputEvent e)
+    {
+        e = default;
+        if (!words[0].Equals("at", StringComparison.OrdinalIgnoreCase))
+            return $"a line starts with \"at\" and a time, like \"at 1.50 press D\", not \"{words[0]}\"";
+        if (words.Count < 2) return "\"at\" needs a time in seconds";
+        if (!TryNumber(words[1], out float time) || time < 0f)
+            return $"\"{words[1]}\" is not a time in seconds (a number of 0 or more, like 1.50)";
+        if (time < previous)
+            return $"time {words[1]} comes before the previous event's {previous.ToString(CultureInfo.InvariantCulture)}: times never go backwards";
+        if (words.Count < 3) return $"nothing happens at {words[1]}: say what ({Verbs})";
+
+        var verb = words[2].ToLowerInvariant();
+        int arguments;
+        switch (verb)
+        {
+            case "press":
+            case "release":
+            case "tap":
+                if (words.Count < 4) return $"{verb} needs a key, like \"{verb} D\"";
+                if (!KeysByName.TryGetValue(words[3], out var key)) return $"unknown key \"{words[3]}\"";
+                var kind = verb == "press" ? InputEventKind.Press : verb == "release" ? InputEventKind.Release : InputEventKind.Tap;
+                e = new InputEvent(time, kind, key);
+                arguments = 1;
+                break;
+            case "pointer":
+                if (words.Count < 5) return "pointer needs x and y in screen pixels, like \"pointer 640 360\"";
+                if (!TryNumber(words[3], out float x)) return $"\"{words[3]}\" is not a pixel position";
+                if (!TryNumber(words[4], out float y)) return $"\"{words[4]}\" is not a pixel position";
+                e = new InputEvent(time, InputEventKind.Pointer, Position: new Vector2(x, y));
+                arguments = 2;
+                break;
+            case "click": e = new InputEvent(time, InputEventKind.Click); arguments = 0; break;
+            case "down": e = new InputEvent(time, InputEventKind.Down); arguments = 0; break;
+            case "up": e = new InputEvent(time, InputEventKind.Up); arguments = 0; break;
+            case "quit": e = new InputEvent(time, InputEventKind.Quit); arguments = 0; break;
+            default: return $"unknown event \"{words[2]}\" (the events are {Verbs})";
+        }
+        if (words.Count > 3 + arguments) return $"{verb} takes {Arguments(arguments)}, but \"{words[3 + arguments]}\" follows";
+        return null;
+    }
+
+    static string Arguments(int n) => n switch { 0 => "nothing more", 1 => "one key", _ => "x and y" };
+
+    static bool TryNumber(string word, out float value) =>
+        float.TryParse(word, NumberStyles.Float, CultureInfo.InvariantCulture, out value) && float.IsFinite(value);
+}

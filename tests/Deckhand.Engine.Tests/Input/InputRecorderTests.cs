@@ -1,0 +1,159 @@
+using System.Numerics;
+using Deckhand.Engine.Input;
+
+namespace Deckhand.Engine.Tests.Input;
+
+public class InputRecorderTests
+{
+    /// <summary>A restless player: random key presses, releases, taps and re-presses, pointer moves and buttons.</summary>
+    sealed class RandomPlayer(int seed) : IInputDevice
+    {
+        readonly Random random = new(seed);
+        static readonly Key[] Keys = Enum.GetValues<Key>();
+
+        public void Poll(InputSystem input)
+        {
+            int changes = random.Next(4);
+            for (int c = 0; c < changes; c++)
+            {
+                var key = Keys[random.Next(Keys.Length)];
+                switch (random.Next(8))
+                {
+                    case 0: case 1: input.KeyDown(key); break;
+                    case 2: case 3: input.KeyUp(key); break;
+                    case 4: input.KeyDown(key); input.KeyUp(key); break;
+                    case 5: input.KeyUp(key); input.KeyDown(key); break;
+                    case 6: input.MovePointer(new Vector2(random.NextSingle() * 1280f, random.NextSingle() * 720f)); break;
+                    case 7:
+                        switch (random.Next(4))
+                        {
+                            case 0: input.PointerDown(); break;
+                            case 1: input.PointerUp(); break;
+                            case 2: input.PointerDown(); input.PointerUp(); break;
+                            default: input.PointerUp(); input.PointerDown(); break;
+                        }
+                        break;
+                }
+            }
+        }
+    }
+
+    // uneven frames, as a window measures them
+    static readonly float[] FrameTimes = [1f / 60f, 0.013f, 0.05f, 1f / 30f, 0.0071f, 1f / 3f];
+
+    static List<string> Run(World world, int frames)
+    {
+        var seen = new List<string>();
+        for (int f = 0; f < frames; f++)
+        {
+            world.Step(FrameTimes[f % FrameTimes.Length]);
+            seen.Add(InputSnapshot.Of(world));
+        }
+        return seen;
+    }
+
+    [Fact]
+    public void A_recording_replayed_with_the_same_frame_times_gives_the_same_input_every_frame()
+    {
+        const int Frames = 1500;
+        var live = new World();
+        var text = new StringWriter();
+        var recorder = new InputRecorder(new RandomPlayer(17), text, live);
+        live.Input.Device = recorder;
+        var played = Run(live, Frames);
+        recorder.Dispose();
+
+        Assert.True(InputScriptParser.TryParse(text.ToString(), "recording", out var script, out var error), error?.ToString());
+        var again = new World();
+        var replay = new ScriptedInputDevice(script!, again);
+        again.Input.Device = replay;
+        var replayed = Run(again, Frames);
+
+        Assert.Equal(played, replayed);
+        Assert.True(replay.Finished);
+        // the recording ends where the run ended: with a quit in the last frame
+        Assert.Equal(InputEventKind.Quit, script!.Events[^1].Kind);
+        Assert.True(again.QuitRequested);
+        Assert.Contains(script.Events, e => e.Kind == InputEventKind.Tap);
+        Assert.Contains(script.Events, e => e.Kind == InputEventKind.Click);
+    }
+
+    [Fact]
+    public void A_recording_reads_as_a_script_a_person_could_have_written()
+    {
+        var world = new World();
+        var text = new StringWriter();
+        Assert.True(InputScriptParser.TryParse("at 0.5 press D\nat 0.5 pointer 640 360\nat 0.75 click\nat 1 release D", "s", out var script, out _));
+        using (var recorder = new InputRecorder(new ScriptedInputDevice(script!, world), text, world))
+        {
+            world.Input.Device = recorder;
+            for (int f = 0; f < 5; f++) world.Step(0.25f);
+        }
+
+        Assert.Equal(
+            InputRecorder.Header + "\n" +
+            "at 0.50 pointer 640 360\n" +
+            "at 0.50 press D\n" +
+            "at 0.75 click\n" +
+            "at 1.00 release D\n" +
+            "at 1.25 quit\n",
+            text.ToString());
+    }
+
+    [Fact]
+    public void The_recorder_writes_the_file_it_is_given_and_nothing_else()
+    {
+        var folder = Path.Combine(Path.GetTempPath(), "deckhand-rec-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(folder);
+        try
+        {
+            var path = Path.Combine(folder, "play.txt");
+            var world = new World();
+            var recorder = InputRecorder.Create(new RandomPlayer(3), path, world, out var error);
+            Assert.NotNull(recorder);
+            Assert.Null(error);
+            world.Input.Device = recorder;
+            for (int f = 0; f < 100; f++) world.Step(1f / 60f);
+            recorder!.Dispose();
+
+            Assert.Equal([path], Directory.GetFiles(folder));
+            Assert.True(InputScript.TryLoad(path, out var script, out var loadError), loadError?.ToString());
+            Assert.Equal(InputEventKind.Quit, script!.Events[^1].Kind);
+
+            var nowhere = Path.Combine(folder, "missing", "play.txt");
+            Assert.Null(InputRecorder.Create(null, nowhere, world, out error));
+            Assert.StartsWith($"{nowhere}: can't be written: ", error);
+        }
+        finally { Directory.Delete(folder, recursive: true); }
+    }
+
+    sealed class FullDisk : TextWriter
+    {
+        public int Writes;
+        public override System.Text.Encoding Encoding => System.Text.Encoding.UTF8;
+        public override void Write(char[] buffer, int index, int count)
+        {
+            if (++Writes > 2) throw new IOException("No space left on device");
+        }
+        public override void Write(string? value) { }
+        public override void Write(char value) { }
+    }
+
+    [Fact]
+    public void A_recording_that_cannot_be_written_stops_with_one_warning_and_the_game_keeps_its_input()
+    {
+        var world = new World();
+        var disk = new FullDisk();
+        var recorder = new InputRecorder(new RandomPlayer(5), disk, world);
+        var reference = new World();
+        reference.Input.Device = new RandomPlayer(5);
+        world.Input.Device = recorder;
+
+        var played = Run(world, 200);
+        recorder.Dispose();
+
+        Assert.Equal(Run(reference, 200), played);
+        Assert.Equal(["The input recording stopped: it can't be written (No space left on device)"], world.Log.Messages(LogLevel.Warning));
+        Assert.Equal(3, disk.Writes);
+    }
+}

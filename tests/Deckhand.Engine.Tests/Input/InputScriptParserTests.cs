@@ -1,0 +1,100 @@
+using System.Numerics;
+using Deckhand.Engine.Input;
+
+namespace Deckhand.Engine.Tests.Input;
+
+public class InputScriptParserTests
+{
+    static InputScript Parse(string text)
+    {
+        Assert.True(InputScriptParser.TryParse(text, "play.txt", out var script, out var error), error?.ToString());
+        return script!;
+    }
+
+    [Fact]
+    public void Every_kind_of_line_reads_as_its_event_in_order()
+    {
+        var script = Parse("""
+            # warm-up
+            at 0 pointer 640 360
+
+            at 1.50 press D      # walk right
+            AT 1.5 Press space
+            at 2.00 release d
+            at 2.10 tap E
+            at 3.1 click
+            at 3.20   down
+            at 3.40	up
+            at 4 pointer -12.5 7e2
+            at 90 quit
+            """);
+
+        Assert.Equal(new InputEvent[]
+        {
+            new(0f, InputEventKind.Pointer, Position: new Vector2(640, 360)),
+            new(1.5f, InputEventKind.Press, Key.D),
+            new(1.5f, InputEventKind.Press, Key.Space),
+            new(2f, InputEventKind.Release, Key.D),
+            new(2.1f, InputEventKind.Tap, Key.E),
+            new(3.1f, InputEventKind.Click),
+            new(3.2f, InputEventKind.Down),
+            new(3.4f, InputEventKind.Up),
+            new(4f, InputEventKind.Pointer, Position: new Vector2(-12.5f, 700)),
+            new(90f, InputEventKind.Quit),
+        }, script.Events);
+        Assert.Equal("play.txt", script.Source);
+    }
+
+    [Fact]
+    public void An_empty_or_comment_only_script_has_no_events()
+    {
+        Assert.Empty(Parse("").Events);
+        Assert.Empty(Parse("# nothing yet\r\n\r\n   \n").Events);
+    }
+
+    [Theory]
+    [InlineData("press D", "a line starts with \"at\" and a time, like \"at 1.50 press D\", not \"press\"")]
+    [InlineData("at", "\"at\" needs a time in seconds")]
+    [InlineData("at soon press D", "\"soon\" is not a time in seconds (a number of 0 or more, like 1.50)")]
+    [InlineData("at 1,5 press D", "\"1,5\" is not a time in seconds (a number of 0 or more, like 1.50)")]
+    [InlineData("at -1 press D", "\"-1\" is not a time in seconds (a number of 0 or more, like 1.50)")]
+    [InlineData("at NaN press D", "\"NaN\" is not a time in seconds (a number of 0 or more, like 1.50)")]
+    [InlineData("at 1e40 press D", "\"1e40\" is not a time in seconds (a number of 0 or more, like 1.50)")]
+    [InlineData("at 2", "nothing happens at 2: say what (press, release, tap, pointer, click, down, up, quit)")]
+    [InlineData("at 2 jump", "unknown event \"jump\" (the events are press, release, tap, pointer, click, down, up, quit)")]
+    [InlineData("at 2 press", "press needs a key, like \"press D\"")]
+    [InlineData("at 2 release", "release needs a key, like \"release D\"")]
+    [InlineData("at 2 press Q", "unknown key \"Q\"")]
+    [InlineData("at 2 press 3", "unknown key \"3\"")]
+    [InlineData("at 2 press A,D", "unknown key \"A,D\"")]
+    [InlineData("at 2 press D E", "press takes one key, but \"E\" follows")]
+    [InlineData("at 2 pointer 640", "pointer needs x and y in screen pixels, like \"pointer 640 360\"")]
+    [InlineData("at 2 pointer left 360", "\"left\" is not a pixel position")]
+    [InlineData("at 2 pointer 640 Infinity", "\"Infinity\" is not a pixel position")]
+    [InlineData("at 2 pointer 1 2 3", "pointer takes x and y, but \"3\" follows")]
+    [InlineData("at 2 click now", "click takes nothing more, but \"now\" follows")]
+    [InlineData("at 0.5 press D", "time 0.5 comes before the previous event's 1: times never go backwards")]
+    public void A_bad_line_is_reported_with_the_file_its_line_number_and_the_reason(string badLine, string reason)
+    {
+        var text = "# a script\nat 1.00 pointer 10 10\n\n" + badLine + "\nat 5 quit\n";
+
+        Assert.False(InputScriptParser.TryParse(text, "play.txt", out var script, out var error));
+
+        Assert.Null(script);
+        Assert.Equal(new InputScriptError("play.txt", 4, reason), error);
+        Assert.Equal($"play.txt:4: {reason}", error!.ToString());
+    }
+
+    [Fact]
+    public void A_file_that_cannot_be_read_is_an_error_naming_the_file()
+    {
+        var path = Path.Combine(Path.GetTempPath(), "deckhand-no-such-" + Guid.NewGuid().ToString("N"), "play.txt");
+
+        Assert.False(InputScript.TryLoad(path, out var script, out var error));
+
+        Assert.Null(script);
+        Assert.Equal(path, error!.File);
+        Assert.Equal(0, error.Line);
+        Assert.StartsWith($"{path}: can't be read: ", error.ToString());
+    }
+}
