@@ -30,6 +30,7 @@ public static class WindowHost
         // labels lay out with the widths of the glyphs the window really draws
         var previousMeasurer = world.Ui.TextMeasurer;
         world.Ui.TextMeasurer = new RaylibTextMeasurer(fonts);
+        world.Ui.LoadSystemFont();
         int exitCode = ExitOk;
         try
         {

@@ -10,9 +10,7 @@ namespace Deckhand.Engine.UI;
 /// </summary>
 public sealed class Button : UiElement, IPointerReceiver
 {
-    bool interactable = true;
-
-    public bool Interactable { get => interactable; set => interactable = value; }
+    public bool Interactable { get; set; } = true;
     public UiEvent OnClick { get; set; } = new();
     /// <summary>The image tinted by the button's state; the image on the same object when not set.</summary>
     public UiImage? TargetImage { get; set; }
@@ -29,7 +27,7 @@ public sealed class Button : UiElement, IPointerReceiver
     {
         get
         {
-            if (!interactable) return DisabledColor;
+            if (!Interactable) return DisabledColor;
             var ui = Object.World?.Ui;
             if (ui == null) return NormalColor;
             if (ui.PressedObject == Object) return ui.HoveredObject == Object ? PressedColor : NormalColor;
@@ -50,6 +48,6 @@ public sealed class Button : UiElement, IPointerReceiver
 
     void IPointerReceiver.OnPointer(PointerEventKind kind, UiSystem ui)
     {
-        if (kind == PointerEventKind.Click && interactable) OnClick.Invoke(Object.World?.Log);
+        if (kind == PointerEventKind.Click && Interactable) OnClick.Invoke(Object.World?.Log);
     }
 }

@@ -10,7 +10,9 @@ namespace Deckhand.Engine.UI;
 /// </summary>
 public sealed class Slider : UiElement, IPointerReceiver
 {
-    float min, max = 1f, value;
+    [Setting] float min;
+    [Setting] float max = 1f;
+    [Setting] float value;
 
     public float MinValue { get => min; set { min = Finite(value, 0f); SetValue(this.value); } }
     public float MaxValue { get => max; set { max = Finite(value, 1f); SetValue(this.value); } }

@@ -34,15 +34,23 @@ public sealed class UiSystem : EngineModule
     /// <summary>How text is measured for layout; the window backend puts the real font's measure here.</summary>
     public ITextMeasurer TextMeasurer { get; set; } = SimpleTextMeasurer.Instance;
 
-    /// <summary>Finds the default face on first use; tests put their own here.</summary>
-    public FontLocator FontLocator { get; set; } = FontLocator.FromEnvironment();
+    /// <summary>The backend's own font (no file): the default until a system font is looked for.</summary>
+    public static readonly FontFace BuiltInFont = new("built-in", null);
 
-    /// <summary>The face labels use unless they name one: found on first use (a warning when there is none).</summary>
+    /// <summary>
+    /// The face labels use unless they name one. Headless runs keep the built-in face (layout there
+    /// uses the simple measure, which needs no file); the window host calls
+    /// <see cref="LoadSystemFont"/> before its first frame.
+    /// </summary>
     public FontFace DefaultFont
     {
-        get => defaultFont ??= FontLocator.Locate(World.Log);
+        get => defaultFont ?? BuiltInFont;
         set => defaultFont = value;
     }
+
+    /// <summary>Finds the system's Chinese-capable font (or the one the setting names) and makes it the default; one warning when there is none.</summary>
+    public FontFace LoadSystemFont(FontLocator? locator = null) =>
+        DefaultFont = (locator ?? FontLocator.FromEnvironment()).Locate(World.Log);
 
     /// <summary>The object that heard the last pointer-enter and no exit since (the hovered element), or null.</summary>
     public SceneObject? HoveredObject { get; private set; }

@@ -69,14 +69,19 @@ public sealed class FontLocatorTests : IDisposable
     }
 
     [Fact]
-    public void TheWorldLooksForItsFontOnceWhenTextFirstNeedsIt()
+    public void HeadlessWorldsDrawWithTheBuiltInFaceUntilTheSystemFontIsLoaded()
     {
         var world = new World();
-        world.Ui.FontLocator = new FontLocator([root]);
         var canvas = world.CreateObject("Canvas").AddComponent<Canvas>();
-        world.CreateObject("Label", canvas.Transform).AddComponent<Label>(l => l.Text = "获得 300 金币!");
-        for (int i = 0; i < 5; i++) world.Step(1f / 60f);
-        Assert.Single(world.Log.Messages(LogLevel.Warning));
-        Assert.Null(world.Ui.DefaultFont.FilePath);
+        var label = world.CreateObject("Label", canvas.Transform).AddComponent<Label>(l => l.Text = "获得 300 金币!");
+        world.Step(1f / 60f);
+        Assert.Same(UiSystem.BuiltInFont, world.Render.DrawList.Commands.Single(c => c.Owner == label).Font);
+        Assert.Empty(world.Log.Lines);
+
+        var wqy = Put("wqy-microhei.ttc", CollectionHead);
+        world.Ui.LoadSystemFont(new FontLocator([root]));
+        world.Step(1f / 60f);
+        Assert.Equal(wqy, world.Render.DrawList.Commands.Single(c => c.Owner == label).Font!.FilePath);
     }
+
 }

@@ -160,12 +160,20 @@ public class PointerEventTests
             button.AddComponent<UiRect>(r => r.Pin(new Vector2(0.5f), Vector2.Zero, new Vector2(100, 50), new Vector2(0.5f)));
             button.AddComponent<UiImage>();
             button.AddComponent<Button>().OnClick.AddListener(dialog.Count);
+            var off = root.CreateChild("Next");
+            off.AddComponent<UiRect>(r => r.Pin(new Vector2(0.5f), new Vector2(0, 80), new Vector2(100, 30), new Vector2(0.5f)));
+            off.AddComponent<Button>(b => b.Interactable = false);
+            root.AddComponent<Slider>(s => { s.MaxValue = 10; s.Value = 7; });
         });
         var copy = f.World.Instantiate(template, f.Canvas.Transform);
         Click(f, f.At(0, 0));
         Assert.Equal("ConfirmUI(Clone)", copy.Name);
         Assert.Equal(1, copy.GetComponent<ClickCounter>()!.clicks);
         Assert.Equal(0, template.Root.GetComponent<ClickCounter>()!.clicks);
+        // the settings come along: a greyed button stays greyed, a slider keeps its range and value
+        Assert.False(copy.Transform.FindChild("Next")!.Object.GetComponent<Button>()!.Interactable);
+        var slider = copy.GetComponent<Slider>()!;
+        Assert.Equal((10f, 7f), (slider.MaxValue, slider.Value));
     }
 
     sealed class ClickCounter : Component
