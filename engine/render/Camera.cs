@@ -13,14 +13,20 @@ public sealed class Camera : Component
     public float OrthographicSize { get; set; } = 5f;
     public Color BackgroundColor { get; set; } = Color.FromBytes(30, 60, 90);
 
+    /// <summary>The smallest half height the conversions use: a zero, negative or broken size must not turn every position into infinity.</summary>
+    public const float MinimumSize = 0.01f;
+
     Screen Screen => World.Screen;
 
+    /// <summary>The half height the conversions use: <see cref="OrthographicSize"/>, kept at least <see cref="MinimumSize"/>.</summary>
+    public float EffectiveSize => OrthographicSize >= MinimumSize ? OrthographicSize : MinimumSize;   // NaN fails the test too
+
     /// <summary>World units per screen pixel at the current window size.</summary>
-    public float UnitsPerPixel => OrthographicSize * 2f / Screen.Height;
-    public float PixelsPerUnit => Screen.Height / (OrthographicSize * 2f);
+    public float UnitsPerPixel => EffectiveSize * 2f / Screen.Height;
+    public float PixelsPerUnit => Screen.Height / (EffectiveSize * 2f);
 
     /// <summary>Half the visible width and height in world units.</summary>
-    public Vector2 HalfExtents => new(OrthographicSize * Screen.Width / Screen.Height, OrthographicSize);
+    public Vector2 HalfExtents => new(EffectiveSize * Screen.Width / Screen.Height, EffectiveSize);
 
     public Vector3 ScreenToWorld(Vector2 screen)
     {

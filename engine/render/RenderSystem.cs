@@ -4,15 +4,25 @@ namespace Deckhand.Engine.Render;
 public sealed class RenderSystem : EngineModule
 {
     readonly List<Renderer> renderers = new();
-    readonly List<Renderer> sorted = new();
     readonly List<TrailRenderer> trails = new();
+    DrawKey[] keys = new DrawKey[64];
     Camera? main;
 
-    static readonly Comparison<Renderer> drawOrder = static (a, b) =>
+    /// <summary>A renderer with its sort keys read once a frame, so sorting never walks a transform.</summary>
+    struct DrawKey
+    {
+        public int SortingOrder;
+        public float Depth;
+        public int Order;
+        public Renderer Renderer;
+    }
+
+    // a cached delegate: sorting a span by it allocates nothing (a comparer object would be wrapped in a new delegate every sort)
+    static readonly Comparison<DrawKey> drawOrder = static (a, b) =>
     {
         int c = a.SortingOrder.CompareTo(b.SortingOrder);
         if (c != 0) return c;
-        c = b.Transform.Position.Z.CompareTo(a.Transform.Position.Z);
+        c = b.Depth.CompareTo(a.Depth);
         return c != 0 ? c : a.Order.CompareTo(b.Order);
     };
 
@@ -56,11 +66,18 @@ public sealed class RenderSystem : EngineModule
         var camera = MainCamera;
         if (camera == null) return;
         DrawList.Background = camera.BackgroundColor;
-        sorted.Clear();
-        sorted.AddRange(renderers);
-        sorted.Sort(drawOrder);
-        foreach (var r in sorted)
+        int n = renderers.Count;
+        if (keys.Length < n) keys = new DrawKey[Math.Max(n, keys.Length * 2)];
+        for (int i = 0; i < n; i++)
         {
+            var r = renderers[i];
+            keys[i] = new DrawKey { SortingOrder = r.SortingOrder, Depth = r.Transform.WorldMatrix.M43, Order = r.Order, Renderer = r };
+        }
+        keys.AsSpan(0, n).Sort(drawOrder);
+        for (int i = 0; i < n; i++)
+        {
+            var r = keys[i].Renderer;
+            keys[i].Renderer = null!;   // the array must not keep removed renderers alive
             try { r.Draw(DrawList, camera); }
             catch (Exception e) { World.ReportHookFailure(r, "draw", e); }
         }

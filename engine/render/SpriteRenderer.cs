@@ -15,52 +15,51 @@ public sealed class SpriteRenderer : Renderer, IHasColor
     public bool FlipY { get; set; }
 
     /// <summary>The drawn size in world units (the sprite's size times the object's scale), zero without a sprite.</summary>
-    public Vector2 WorldSize
-    {
-        get
-        {
-            if (Sprite == null) return Vector2.Zero;
-            var s = Transform.LossyScale;
-            return Sprite.Size * new Vector2(MathF.Abs(s.X), MathF.Abs(s.Y));
-        }
-    }
+    public Vector2 WorldSize => Sprite == null ? Vector2.Zero : SizeAt(Sprite, Transform.LossyScale);
 
     /// <summary>The centre of the drawn sprite in the world (the pivot need not be the centre).</summary>
     public Vector2 WorldCenter
     {
         get
         {
-            var sprite = Sprite;
-            var position = Transform.Position2;
-            if (sprite == null) return position;
             var scale = Transform.LossyScale;
-            // a negative scale mirrors as a flip does; both together cancel
-            bool flipX = FlipX ^ (scale.X < 0), flipY = FlipY ^ (scale.Y < 0);
-            var size = WorldSize;
-            var offset = new Vector2((0.5f - sprite.Pivot.X) * size.X * (flipX ? -1 : 1),
-                                     (0.5f - sprite.Pivot.Y) * size.Y * (flipY ? -1 : 1));
-            float a = Transform.Angle * MathF.PI / 180f;
-            float cos = MathF.Cos(a), sin = MathF.Sin(a);
-            return position + new Vector2(offset.X * cos - offset.Y * sin, offset.X * sin + offset.Y * cos);
+            return Sprite == null ? Transform.Position2 : CenterAt(Sprite, Transform.Position2, scale, Transform.Angle, FlipX ^ (scale.X < 0), FlipY ^ (scale.Y < 0));
         }
+    }
+
+    static Vector2 SizeAt(Sprite sprite, Vector3 scale) => sprite.Size * new Vector2(MathF.Abs(scale.X), MathF.Abs(scale.Y));
+
+    static Vector2 CenterAt(Sprite sprite, Vector2 position, Vector3 scale, float angle, bool flipX, bool flipY)
+    {
+        var size = SizeAt(sprite, scale);
+        var offset = new Vector2((0.5f - sprite.Pivot.X) * size.X * (flipX ? -1 : 1),
+                                 (0.5f - sprite.Pivot.Y) * size.Y * (flipY ? -1 : 1));
+        if (offset == Vector2.Zero) return position;
+        float a = angle * MathF.PI / 180f;
+        float cos = MathF.Cos(a), sin = MathF.Sin(a);
+        return position + new Vector2(offset.X * cos - offset.Y * sin, offset.X * sin + offset.Y * cos);
     }
 
     protected internal override void Draw(DrawList list, Camera camera)
     {
         var sprite = Sprite;
         if (sprite == null) return;
-        var scale = Transform.LossyScale;
+        var transform = Transform;
+        var scale = transform.LossyScale;
+        float angle = transform.Angle;
+        // a negative scale mirrors as a flip does; both together cancel
+        bool flipX = FlipX ^ (scale.X < 0), flipY = FlipY ^ (scale.Y < 0);
         list.Add(new DrawCommand
         {
             Shape = DrawShape.Sprite,
             Image = sprite.Image,
             Source = sprite.Rect,
-            Center = camera.WorldToScreen(WorldCenter),
-            Size = WorldSize * camera.PixelsPerUnit,
+            Center = camera.WorldToScreen(CenterAt(sprite, transform.Position2, scale, angle, flipX, flipY)),
+            Size = SizeAt(sprite, scale) * camera.PixelsPerUnit,
             // counter-clockwise in the world is clockwise on a y-down screen with the sign turned
-            Rotation = -Transform.Angle,
-            FlipX = FlipX ^ (scale.X < 0),
-            FlipY = FlipY ^ (scale.Y < 0),
+            Rotation = -angle,
+            FlipX = flipX,
+            FlipY = flipY,
             Color = Color,
             Owner = this,
         });

@@ -44,6 +44,20 @@ public class CameraTests
         Assert.Equal(0, f.DrawList.Count);
     }
 
+    [Theory]
+    [InlineData(0f)]
+    [InlineData(-3f)]
+    [InlineData(float.NaN)]
+    public void ABrokenSizeStillGivesFinitePositions(float size)
+    {
+        var f = new RenderFixture();
+        f.Camera.OrthographicSize = size;
+        var screen = f.Camera.WorldToScreen(new Vector2(0.005f, 0));
+        Assert.True(float.IsFinite(screen.X) && float.IsFinite(screen.Y));
+        Assert.Equal(Camera.MinimumSize, f.Camera.HalfExtents.Y);
+        AssertNear(new Vector2(10, 20), f.Camera.WorldToScreen(f.Camera.ScreenToWorld(new Vector2(10, 20))), 0.05f);
+    }
+
     static Vector2 ToVector2(Vector3 v) => new(v.X, v.Y);
 
     static void AssertNear(Vector2 expected, Vector2 actual, float tolerance = 1e-3f) =>
