@@ -31,6 +31,7 @@ public static class WindowHost
         var previousMeasurer = world.Ui.TextMeasurer;
         world.Ui.TextMeasurer = new RaylibTextMeasurer(fonts);
         world.Ui.LoadSystemFont();
+        var sound = AudioDevice.Open(world);
         int exitCode = ExitOk;
         try
         {
@@ -55,6 +56,7 @@ public static class WindowHost
         {
             world.Input.Device = previousDevice;
             world.Ui.TextMeasurer = previousMeasurer;
+            sound.Dispose();
             textures.Dispose();
             fonts.Dispose();
             RL.CloseWindow();

@@ -77,6 +77,9 @@ static class MusicLoops
         var dice = new NoiseSource(seed * 73);
         int stepFrames = barFrames / (p.BeatsPerBar * p.StepsPerBeat);
         int stepsPerBar = p.BeatsPerBar * p.StepsPerBeat;
+        // the same note sounds alike wherever it comes: each is made once
+        var pads = new Dictionary<(int note, int side), float[]>();
+        var plucks = new Dictionary<int, float[]>();
 
         for (int b = 0; b < p.Chords.Length; b++)
         {
@@ -84,9 +87,9 @@ static class MusicLoops
             int barStart = b * barFrames;
             for (int n = 0; n < chord.Length; n++)
             {
-                float f = Hz(chord[n]);
-                AddWrapped(loop, 2, barStart, Pad(f * 0.9988f, bar, p.Vibrato, n), 0.11f, 0.05f);
-                AddWrapped(loop, 2, barStart, Pad(f * 1.0012f, bar, p.Vibrato, n + 4), 0.05f, 0.11f);
+                int note = chord[n];
+                AddWrapped(loop, 2, barStart, Cached(pads, (note, 0), () => Pad(Hz(note) * 0.9988f, bar, p.Vibrato, note)), 0.11f, 0.05f);
+                AddWrapped(loop, 2, barStart, Cached(pads, (note, 1), () => Pad(Hz(note) * 1.0012f, bar, p.Vibrato, note + 7)), 0.05f, 0.11f);
             }
             AddWrapped(loop, 2, barStart, Bass(Hz(chord[0] - 12), bar), 0.2f, 0.2f);
 
@@ -98,7 +101,7 @@ static class MusicLoops
                 float accent = s % p.StepsPerBeat == 0 ? 1f : 0.75f;
                 float gain = 0.13f * accent * (0.9f + 0.1f * dice.Unit());
                 float pan = s % 2 == 0 ? 0.38f : 0.62f;
-                var pluck = Pluck(Hz(note));
+                var pluck = Cached(plucks, note, () => Pluck(Hz(note)));
                 int at = barStart + s * stepFrames;
                 AddWrapped(loop, 2, at, pluck, gain * (1f - pan), gain * pan);
                 // a dotted-step echo, from the other side, twice
@@ -113,6 +116,12 @@ static class MusicLoops
         return new AudioClip(name, loop, 2);
     }
 
+    static float[] Cached<TKey>(Dictionary<TKey, float[]> cache, TKey key, Func<float[]> make) where TKey : notnull
+    {
+        if (!cache.TryGetValue(key, out var sound)) cache[key] = sound = make();
+        return sound;
+    }
+
     static float Hz(int note) => 440f * MathF.Pow(2f, (note - 69) / 12f);
 
     /// <summary>A held chord tone: slow swell in, a gentle overtone, a long release into the next bar.</summary>
@@ -122,17 +131,20 @@ static class MusicLoops
         var s = new float[Frames(hold + release * 2f)];
         var fundamental = new SineOscillator(hz, voice * 0.13f);
         var octave = new SineOscillator(hz * 2f, voice * 0.29f);
+        int attackFrames = Frames(attack), holdFrames = Frames(hold);
+        float fall = MathF.Exp(-1f / (release * 0.45f * Rate));
+        float env = 1f;
         for (int i = 0; i < s.Length; i++)
         {
-            float t = i / (float)Rate;
             if (vibrato > 0f && (i & 63) == 0)
             {
-                float wobble = 1f + vibrato * MathF.Sin(2f * MathF.PI * 0.3f * t + voice);
+                float wobble = 1f + vibrato * MathF.Sin(2f * MathF.PI * 0.3f * i / Rate + voice);
                 fundamental.Frequency = hz * wobble;
                 octave.Frequency = hz * 2f * wobble;
             }
-            float env = SmoothStep(t / attack) * (t < hold ? 1f : MathF.Exp(-(t - hold) / (release * 0.45f)));
-            s[i] = env * (fundamental.Next() + 0.18f * octave.Next());
+            if (i >= holdFrames) env *= fall;
+            float rise = i < attackFrames ? SmoothStep(i / (float)attackFrames) : 1f;
+            s[i] = rise * env * (fundamental.Next() + 0.18f * octave.Next());
         }
         FadeEdges(s, 1, 0f, 0.2f);
         return s;
@@ -145,12 +157,15 @@ static class MusicLoops
         var one = new SineOscillator(hz);
         var two = new SineOscillator(hz * 2f);
         var three = new SineOscillator(hz * 3f);
+        int attackFrames = Frames(0.008f);
+        float k1 = MathF.Exp(-1f / (0.45f * Rate)), k2 = MathF.Exp(-1f / (0.18f * Rate)), k3 = MathF.Exp(-1f / (0.08f * Rate));
+        float e1 = 1f, e2 = 1f, e3 = 1f;
         for (int i = 0; i < s.Length; i++)
         {
-            float t = i / (float)Rate;
-            s[i] = one.Next() * AttackDecay(t, 0.008f, 0.45f)
-                 + 0.22f * two.Next() * AttackDecay(t, 0.008f, 0.18f)
-                 + 0.06f * three.Next() * AttackDecay(t, 0.008f, 0.08f);
+            float rise = 1f;
+            if (i < attackFrames) rise = SmoothStep(i / (float)attackFrames);
+            else { e1 *= k1; e2 *= k2; e3 *= k3; }
+            s[i] = rise * (one.Next() * e1 + 0.22f * two.Next() * e2 + 0.06f * three.Next() * e3);
         }
         FadeEdges(s, 1, 0f, 0.3f);
         return s;
@@ -162,10 +177,14 @@ static class MusicLoops
         var s = new float[Frames(bar + 0.8f)];
         var one = new SineOscillator(hz);
         var two = new SineOscillator(hz * 2f);
+        int attackFrames = Frames(0.05f);
+        float k = MathF.Exp(-1f / (1.3f * Rate)), env = 1f;
         for (int i = 0; i < s.Length; i++)
         {
-            float t = i / (float)Rate;
-            s[i] = (one.Next() + 0.12f * two.Next()) * AttackDecay(t, 0.05f, 1.3f);
+            float rise = 1f;
+            if (i < attackFrames) rise = SmoothStep(i / (float)attackFrames);
+            else env *= k;
+            s[i] = rise * env * (one.Next() + 0.12f * two.Next());
         }
         FadeEdges(s, 1, 0f, 0.4f);
         return s;

@@ -41,6 +41,11 @@ public sealed class SoundBank
         Click = Add(new AudioEvent(ClickName, ClickClip) { FadeOut = 0f });
     }
 
+    static readonly Lazy<SoundBank> shared = new(() => Create());
+
+    /// <summary>The game's set, made on first use and kept for the rest of the run.</summary>
+    public static SoundBank Shared => shared.Value;
+
     /// <summary>Makes the whole set.</summary>
     public static SoundBank Create(int seed = 1)
     {

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Deckhand.Content.Art;
+using Deckhand.Content.Audio;
 using Deckhand.Engine;
 using Deckhand.Engine.Animation;
 using Deckhand.Engine.Physics;
@@ -91,6 +92,9 @@ public static class PlaceholderScene
         }
 
         world.CreateObject("Status").AddComponent<StatusLine>(s => s.SortingOrder = 10);
+
+        var sounds = SoundBank.Shared;
+        world.CreateObject("Sea Sounds").AddComponent<AmbiencePlayer>(a => { a.Ambience = sounds.OceanAmbience; a.Music = sounds.CalmMusic; });
     }
 
     /// <summary>The sandy sea floor and a rock on it, both solid, so falling bodies come to rest.</summary>

@@ -56,16 +56,20 @@ public static class SoundShaping
         int loopFrames = loop.Length / channels;
         if (loopFrames == 0) return;
         int at = ((startFrame % loopFrames) + loopFrames) % loopFrames;
-        for (int i = 0; i < sound.Length; i++)
+        while (sound.Length > 0)
         {
-            int o = at * channels;
+            int n = Math.Min(sound.Length, loopFrames - at);
+            var into = loop.AsSpan(at * channels, n * channels);
             if (channels == 2)
-            {
-                loop[o] += sound[i] * gainLeft;
-                loop[o + 1] += sound[i] * gainRight;
-            }
-            else loop[o] += sound[i] * gainLeft;
-            if (++at == loopFrames) at = 0;
+                for (int i = 0, o = 0; i < n; i++, o += 2)
+                {
+                    into[o] += sound[i] * gainLeft;
+                    into[o + 1] += sound[i] * gainRight;
+                }
+            else
+                for (int i = 0; i < n; i++) into[i] += sound[i] * gainLeft;
+            sound = sound[n..];
+            at = 0;
         }
     }
 

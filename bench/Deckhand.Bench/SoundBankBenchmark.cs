@@ -1,0 +1,12 @@
+using BenchmarkDotNet.Attributes;
+using Deckhand.Content.Audio;
+
+namespace Deckhand.Bench;
+
+/// <summary>Synthesising the game's whole sound set at start (on the thread pool, as the game does).</summary>
+[MemoryDiagnoser]
+public class SoundBankBenchmark
+{
+    [Benchmark]
+    public object CreateSoundBank() => SoundBank.Create(seed: 1);
+}

@@ -1,0 +1,42 @@
+using Deckhand.Content.Audio;
+using Deckhand.Engine;
+using Deckhand.Engine.Audio;
+
+namespace Deckhand.Content.Tests.Audio;
+
+public class AmbiencePlayerTests
+{
+    static AudioEvent Loop(string name, float value) =>
+        new(name, new AudioClip(name, Enumerable.Repeat(value, 4800).ToArray())) { Looping = true, FadeOut = 0.5f };
+
+    [Fact]
+    public void Plays_both_loops_from_its_start_and_fades_them_out_when_its_object_goes()
+    {
+        using var host = new HeadlessHost();
+        var world = host.World;
+        var obj = world.CreateObject("Sea Sounds");
+        var player = obj.AddComponent<AmbiencePlayer>(a => { a.Ambience = Loop("sea", 0.25f); a.Music = Loop("tune", 0.125f); });
+        host.Step();
+        Assert.True(player.IsPlaying);
+        Assert.Equal(2, world.Audio.Mixer.ActiveVoices);
+        var buffer = new float[2];
+        world.Audio.Mix(buffer);
+        Assert.Equal(0.375f, buffer[0], 5);
+
+        world.Destroy(obj);
+        host.Step();
+        Assert.Equal(2, world.Audio.Mixer.ActiveVoices);   // fading, not cut
+        host.RunFor(0.6f);
+        Assert.Equal(0, world.Audio.Mixer.ActiveVoices);
+    }
+
+    [Fact]
+    public void Without_sounds_it_plays_nothing_and_says_nothing()
+    {
+        using var host = new HeadlessHost();
+        var player = host.World.CreateObject("Quiet").AddComponent<AmbiencePlayer>();
+        host.Step();
+        Assert.False(player.IsPlaying);
+        Assert.Empty(host.World.Log.Lines);
+    }
+}
