@@ -20,7 +20,7 @@ public sealed class VirtualCamera : Component
 
     internal int EnableStamp;
     Vector2 lastLook;
-    bool looked;
+    Transform? lastTarget;
 
     /// <summary>Where this camera looks now, before confinement.</summary>
     public Vector2 LookAt
@@ -28,9 +28,16 @@ public sealed class VirtualCamera : Component
         get
         {
             var target = Follow;
-            if (target.IsLive()) { lastLook = target!.Position2 + Offset; looked = true; }
-            else if (!looked || target == null) { lastLook = Transform.Position2; looked = true; }
-            return lastLook;
+            if (target.IsLive()) return target!.Position2 + Offset;
+            return target != null && target == lastTarget ? lastLook : Transform.Position2;
         }
+    }
+
+    /// <summary>Where the camera looks this frame, remembered for when its target is gone.</summary>
+    internal Vector2 Track()
+    {
+        var look = LookAt;
+        if (Follow.IsLive()) { lastLook = look; lastTarget = Follow; }
+        return look;
     }
 }

@@ -61,7 +61,7 @@ public sealed class VirtualCameraSystem : EngineModule
         liveFollow = follow;
 
         float size = Math.Max(1e-4f, camera.OrthographicSize);
-        var view = Confine(camera, camera.LookAt, size);
+        var view = Confine(camera, camera.Track(), size);
         if (blending)
         {
             if (!blendStartedThisFrame) blendElapsed += World.Time.DeltaTime;

@@ -85,7 +85,8 @@ public sealed class World : IDisposable
     public RenderSystem Render { get; }
     public AudioSystem Audio { get; }
     /// <summary>The bridge to the host platform (rewarded videos, tips, game states, channel).</summary>
-    public HostBridge Host { get; set; }
+    public HostBridge Host { get => host; set { host = value; host.Attach(this); } }
+    HostBridge host = null!;
 
     /// <summary>The name of the scene last loaded; empty before the first.</summary>
     public string ActiveSceneName { get; private set; } = "";

@@ -11,7 +11,7 @@ public abstract class HostBridge
     /// <summary>The distribution channel (the command line's --channel).</summary>
     public string Channel { get; set; } = "default";
 
-    /// <summary>The world this bridge serves, known from its first turn in a frame on.</summary>
+    /// <summary>The world this bridge serves (set when the bridge becomes the world's <see cref="Engine.World.Host"/>).</summary>
     protected World? World { get; private set; }
 
     /// <summary>Shows a rewarded video; <paramref name="onRewarded"/> runs once, on the main loop, only if it is watched to the end.</summary>

@@ -7,14 +7,7 @@ namespace Deckhand.Engine.Host;
 /// </summary>
 public sealed class HostBridgeTurn : EngineModule
 {
-    protected internal override void EventPass() => Current().PointerPass();
-    protected internal override void AfterRoutines() => Current().Frame();
-    protected internal override void Draw() => Current().Draw();
-
-    HostBridge Current()
-    {
-        var host = World.Host;
-        host.Attach(World);
-        return host;
-    }
+    protected internal override void EventPass() => World.Host.PointerPass();
+    protected internal override void AfterRoutines() => World.Host.Frame();
+    protected internal override void Draw() => World.Host.Draw();
 }

@@ -165,4 +165,18 @@ public class DesktopHostBridgeTests
         Assert.DoesNotContain(f.World.Render.DrawList.Commands, c => c.Owner is TipToast);
         Assert.Contains(new LogLine(LogLevel.Info, "Game state 2"), f.World.Log.Lines);
     }
+
+    sealed class ReportsOnStart : Component
+    {
+        protected internal override void OnStart() => World.Host.ReportGameState(1);
+    }
+
+    [Fact]
+    public void AStateReportedInTheFirstFramesStartHooksIsLogged()
+    {
+        var world = new World(new WorldOptions { Host = new DesktopHostBridge() });
+        world.CreateObject("HUD").AddComponent<ReportsOnStart>();
+        world.Step(Frame);
+        Assert.Equal([new LogLine(LogLevel.Info, "Game state 1")], world.Log.Lines);
+    }
 }
