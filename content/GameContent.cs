@@ -13,6 +13,6 @@ public static class GameContent
     public static void Register(SceneRegistry scenes)
     {
         scenes.Register(PlaceholderScene.Name, PlaceholderScene.Build);
-        scenes.Register(TextCheckScene.Name, TextCheckScene.Build);
+        scenes.Register(InterfaceCheckScene.Name, InterfaceCheckScene.Build);
     }
 }

@@ -108,7 +108,7 @@ public sealed class Label : UiElement, IHasColor
                 _ => r.Right - lineWidth,
             };
             var run = runs[p.Run];
-            var colour = run.HasColor ? run.Color.WithAlpha(run.Color.A * Color.A) : Color;
+            var colour = (run.HasColor ? run.Color.WithAlpha(run.Color.A * Color.A) : Color) * GreyTint;
             list.Text(new Vector2(left + p.X, top + p.Line * lineHeight), p.Text, size, colour, font, this);
         }
     }

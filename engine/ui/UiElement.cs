@@ -13,6 +13,9 @@ public abstract class UiElement : Component
     /// <summary>Pixels per canvas unit at the last layout (font sizes and offsets scale by it).</summary>
     public float CanvasScale { get; internal set; } = 1f;
 
+    /// <summary>White, or the greyed tint of a not-interactable button this element lies on.</summary>
+    public Color GreyTint { get; internal set; } = Color.White;
+
     /// <summary>True when the pointer over this element stops here instead of reaching what lies below.</summary>
     internal virtual bool CatchesPointer => false;
 

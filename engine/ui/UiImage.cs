@@ -26,7 +26,7 @@ public sealed class UiImage : UiElement, IHasColor
     internal override bool CatchesPointer => BlocksPointer;
 
     /// <summary>The colour drawn now: the image's own times its button's tint.</summary>
-    public Color DrawnColor => TintedBy != null && TintedBy.IsActiveAndEnabled ? Color * TintedBy.CurrentTint : Color;
+    public Color DrawnColor => (TintedBy != null && TintedBy.IsActiveAndEnabled ? Color * TintedBy.CurrentTint : Color) * GreyTint;
 
     internal override void Draw(DrawList list, UiSystem ui)
     {

@@ -91,12 +91,12 @@ public sealed class UiSystem : EngineModule
         {
             var c = ordered[i];
             if (!c.Place(World.Screen, camera)) continue;
-            Walk(c.Object, c.ScreenRect, c.ScaleFactor, true);
+            Walk(c.Object, c.ScreenRect, c.ScaleFactor, true, Color.White);
         }
         return elements;
     }
 
-    void Walk(SceneObject obj, PixelRect parentRect, float scale, bool isRoot)
+    void Walk(SceneObject obj, PixelRect parentRect, float scale, bool isRoot, Color greyed)
     {
         if (!obj.ActiveInHierarchy || obj.IsDestroyed) return;
         var rect = parentRect;
@@ -120,17 +120,21 @@ public sealed class UiSystem : EngineModule
                 ui.ScreenRect = rect;
             }
         }
+        var below = greyed;
         for (int i = 0; i < comps.Count; i++)
         {
             if (comps[i] is UiElement e && e.IsActiveAndEnabled)
             {
                 e.ScreenRect = rect;
                 e.CanvasScale = scale;
+                e.GreyTint = greyed;
                 elements.Add(e);
+                // what lies on a greyed button (its caption, an icon) greys with it
+                if (e is Button { Interactable: false } b) below = greyed * b.DisabledColor;
             }
         }
         var kids = obj.Transform.Children;
-        for (int i = 0; i < kids.Count; i++) Walk(kids[i].Object, rect, scale, false);
+        for (int i = 0; i < kids.Count; i++) Walk(kids[i].Object, rect, scale, false, below);
     }
 
     // ================================================================ pointer events

@@ -5,7 +5,7 @@ using StbImageSharp;
 namespace Deckhand.App.Tests;
 
 /// <summary>
-/// Chinese text in the real window. The text check scene draws a line of Chinese and a line of
+/// Chinese text in the real window. The interface check scene draws a line of Chinese and a line of
 /// question marks (what a font without the glyphs shows instead) at the same size: with a Chinese
 /// font the first line carries far more ink than the second; with the built-in font they match.
 /// </summary>
@@ -22,7 +22,7 @@ public class FontWindowTests
         var systemFont = new FontLocator().Search();
         using var dir = new TempFolder();
         var shot = dir.File("chinese.png");
-        var run = AppProcess.Run(Timeout, "--scene", TextCheckScene.Name, "--frames", "10", "--screenshot", shot, "--config-dir", dir.Path);
+        var run = AppProcess.Run(Timeout, "--scene", InterfaceCheckScene.Name, "--frames", "10", "--screenshot", shot, "--config-dir", dir.Path);
         Assert.True(run.ExitCode == 0, run.ToString());
 
         var (chinese, missing) = InkOfBothLines(shot);
@@ -47,7 +47,7 @@ public class FontWindowTests
         using var dir = new TempFolder();
         var shot = dir.File("builtin.png");
         var run = AppProcess.RunWith([new(FontLocator.EnvironmentVariable, FontLocator.BuiltInName)], Timeout,
-            "--scene", TextCheckScene.Name, "--frames", "10", "--screenshot", shot, "--config-dir", dir.Path);
+            "--scene", InterfaceCheckScene.Name, "--frames", "10", "--screenshot", shot, "--config-dir", dir.Path);
         Assert.True(run.ExitCode == 0, run.ToString());
         var (chinese, missing) = InkOfBothLines(shot);
         Assert.True(missing > 1000, $"only {missing} lit pixels: the question marks weren't drawn");
@@ -62,7 +62,7 @@ public class FontWindowTests
         var bogus = dir.File("bogus.ttf");
         File.WriteAllText(bogus, "this is not a font");
         var run = AppProcess.RunWith([new(FontLocator.EnvironmentVariable, bogus)], Timeout,
-            "--scene", TextCheckScene.Name, "--frames", "3", "--config-dir", dir.Path);
+            "--scene", InterfaceCheckScene.Name, "--frames", "3", "--config-dir", dir.Path);
         Assert.True(run.ExitCode == 0, run.ToString());
         Assert.Contains($"The font {bogus} named by {FontLocator.EnvironmentVariable} can't be used: it is not a TrueType or OpenType font", run.Output);
     }
@@ -72,7 +72,7 @@ public class FontWindowTests
     {
         var image = ImageResult.FromMemory(File.ReadAllBytes(path), ColorComponents.RedGreenBlue);
         Assert.Equal((1280, 720), (image.Width, image.Height));
-        return (Ink(image, TextCheckScene.ChineseBox), Ink(image, TextCheckScene.MissingBox));
+        return (Ink(image, InterfaceCheckScene.ChineseBox), Ink(image, InterfaceCheckScene.MissingBox));
     }
 
     static long Ink(ImageResult image, System.Numerics.Vector4 box)

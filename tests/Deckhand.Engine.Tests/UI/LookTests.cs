@@ -26,6 +26,14 @@ public class LookTests
         var grey = Drawn();
         Assert.Equal(image.Color * a.DisabledColor, grey);
         Assert.True(grey.A < 0.75f && grey.R < 0.6f, $"{grey} should read as greyed out");
+
+        // its caption greys with it, and comes back with it
+        var caption = f.World.CreateObject("Caption", a.Transform).AddComponent<Label>(l => { l.Text = "OK"; l.Color = Color.White; });
+        f.Step();
+        Assert.Equal(a.DisabledColor, f.CommandsOf(caption).Single().Color);
+        a.Interactable = true;
+        f.Step();
+        Assert.Equal(Color.White, f.CommandsOf(caption).Single().Color);
     }
 
     [Fact]
