@@ -20,5 +20,8 @@ public sealed record AppOptions
     /// <summary>The scene to open; null opens the game's start scene.</summary>
     public string? Scene { get; init; }
 
-    // input options (an input script to replay, a file to record into) join here
+    /// <summary>An absolute path of an input script to replay instead of the keyboard and pointer.</summary>
+    public string? InputScriptPath { get; init; }
+    /// <summary>An absolute path of the file the input is recorded into.</summary>
+    public string? RecordInputPath { get; init; }
 }

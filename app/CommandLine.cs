@@ -24,7 +24,8 @@ public static class CommandLine
         public readonly Option<string> LogLevel = new("--log-level") { Description = "Lowest level written to the console and the log file", HelpName = "info|warning|error", DefaultValueFactory = _ => "info" };
         public readonly Option<string> Channel = new("--channel") { Description = "Distribution channel reported to the host bridge", HelpName = "NAME", DefaultValueFactory = _ => "default" };
         public readonly Option<string?> Scene = new("--scene") { Description = "Open this scene instead of the start scene", HelpName = "NAME" };
-        // input: --input-script FILE and --record-input FILE are declared here
+        public readonly Option<string?> InputScript = new("--input-script") { Description = "Replay this input script instead of the keyboard and pointer", HelpName = "FILE" };
+        public readonly Option<string?> RecordInput = new("--record-input") { Description = "Record the input into this file, in the input script format", HelpName = "FILE" };
 
         public Options()
         {
@@ -50,11 +51,19 @@ public static class CommandLine
                 if (string.IsNullOrWhiteSpace(dir) || dir.IndexOfAny(Path.GetInvalidPathChars()) >= 0)
                     r.AddError("--config-dir needs a folder path");
             });
+            RequirePath(InputScript, "--input-script needs a file name");
+            RequirePath(RecordInput, "--record-input needs a file name");
             Channel.Validators.Add(r =>
             {
                 if (string.IsNullOrWhiteSpace(r.GetValueOrDefault<string>())) r.AddError("--channel needs a name");
             });
         }
+
+        static void RequirePath(Option<string?> option, string message) => option.Validators.Add(r =>
+        {
+            var path = r.GetValueOrDefault<string?>();
+            if (string.IsNullOrWhiteSpace(path) || path.IndexOfAny(Path.GetInvalidPathChars()) >= 0) r.AddError(message);
+        });
 
         public RootCommand Command()
         {
@@ -68,6 +77,8 @@ public static class CommandLine
             root.Options.Add(LogLevel);
             root.Options.Add(Channel);
             root.Options.Add(Scene);
+            root.Options.Add(InputScript);
+            root.Options.Add(RecordInput);
             return root;
         }
     }
@@ -108,6 +119,8 @@ public static class CommandLine
             LogLevel = ParseLevel(result.GetValue(o.LogLevel)),
             Channel = result.GetValue(o.Channel) ?? "default",
             Scene = result.GetValue(o.Scene),
+            InputScriptPath = result.GetValue(o.InputScript) is string script ? Path.GetFullPath(script) : null,
+            RecordInputPath = result.GetValue(o.RecordInput) is string record ? Path.GetFullPath(record) : null,
         };
     }
 

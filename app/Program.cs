@@ -23,7 +23,14 @@ if (!world.Scenes.Contains(scene))
     Console.Error.WriteLine($"deckhand: there is no scene \"{scene}\"; the scenes are: {string.Join(", ", world.Scenes.Names)}");
     return CommandLine.ExitBadUsage;
 }
-// an input script or a recorder is attached to world.Input here, before the first frame
+// an input script or a recorder goes in before the first frame; a bad script stops the game here
+if (!InputOptions.Apply(world, options.InputScriptPath, options.RecordInputPath,
+        options.Headless ? null : WindowHost.KeyboardAndPointer(), out var recorder, out var inputError))
+{
+    world.Log.Error(inputError!);
+    Console.Error.WriteLine($"deckhand: {inputError}");
+    return CommandLine.ExitBadUsage;
+}
 
 try
 {
@@ -47,4 +54,9 @@ catch (Exception e)
     // the hooks already catch their own failures; this is the last line before a crash dump
     world.Log.Error($"The game stopped on an unexpected failure: {e.GetType().Name}: {e.Message}\n{e.StackTrace}");
     return 1;
+}
+finally
+{
+    // the recording ends where the run did, and reaches the disk however the run ended
+    recorder?.Dispose();
 }

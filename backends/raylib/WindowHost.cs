@@ -1,4 +1,5 @@
 using Deckhand.Engine;
+using Deckhand.Engine.Input;
 using RL = Raylib_cs.Raylib;
 using Raylib_cs;
 
@@ -15,6 +16,12 @@ public static class WindowHost
 
     public const int ExitOk = 0;
     public const int ExitFailed = 1;
+
+    /// <summary>
+    /// The window's keyboard, mouse and touch screen as a device of its own, for wrapping before the
+    /// run (an input recorder around a person's play). It reads the window once the window is open.
+    /// </summary>
+    public static IInputDevice KeyboardAndPointer() => new RaylibInput();
 
     /// <summary>Runs until the window closes, the game quits or the frame limit is reached; returns the process exit code.</summary>
     public static int Run(World world, WindowSettings settings)

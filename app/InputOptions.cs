@@ -1,0 +1,54 @@
+using Deckhand.Engine;
+using Deckhand.Engine.Input;
+
+namespace Deckhand.App;
+
+/// <summary>
+/// Puts --input-script and --record-input into effect before the first frame: a script replaces
+/// the keyboard and pointer, and a recorder wraps whatever the game then reads.
+/// </summary>
+public static class InputOptions
+{
+    /// <summary>
+    /// Sets <c>world.Input.Device</c>. <paramref name="live"/> is the window's keyboard and pointer
+    /// (null headless). Returns false with the reason when the script can't be used or the recording
+    /// can't be started; the script is read whole before the recording file is touched. The recorder
+    /// returned (null when none) is to be disposed when the run ends, which finishes its file.
+    /// </summary>
+    public static bool Apply(World world, string? scriptPath, string? recordPath, IInputDevice? live,
+        out InputRecorder? recorder, out string? error)
+    {
+        recorder = null;
+        IInputDevice? device = live;
+        if (scriptPath != null && recordPath != null
+            && string.Equals(Path.GetFullPath(scriptPath), Path.GetFullPath(recordPath), StringComparison.Ordinal))
+        {
+            error = $"--record-input names the input script itself ({recordPath}); recording would overwrite it";
+            return false;
+        }
+        if (scriptPath != null)
+        {
+            if (!InputScript.TryLoad(scriptPath, out var script, out var scriptError))
+            {
+                error = $"The input script can't be used: {scriptError}";
+                return false;
+            }
+            device = new ScriptedInputDevice(script!, world);
+            world.Log.Info($"Replaying the input script {scriptPath} ({script!.Events.Count} events)");
+        }
+        if (recordPath != null)
+        {
+            recorder = InputRecorder.Create(device, recordPath, world, out var recordError);
+            if (recorder == null)
+            {
+                error = $"The input recording can't be started: {recordError}";
+                return false;
+            }
+            device = recorder;
+            world.Log.Info($"Recording the input to {recordPath}");
+        }
+        world.Input.Device = device;
+        error = null;
+        return true;
+    }
+}
