@@ -29,7 +29,8 @@ public class FontWindowTests
         if (systemFont != null)
         {
             Assert.Contains($"Text uses the font {systemFont}", run.Output);
-            Assert.DoesNotContain("[warning]", run.Output);
+            // a machine without a sound card adds its one audio warning; no other may appear
+            Assert.DoesNotContain(run.Output.Split('\n'), l => l.StartsWith("[warning]") && !l.StartsWith("[warning] No audio device"));
             Assert.True(chinese > 2 * missing, $"Chinese line ink {chinese} vs question marks {missing}: the glyphs look missing");
         }
         else
