@@ -54,7 +54,7 @@ public class CommandLineTests
     {
         var run = AppProcess.Run(Timeout, "--help");
         Assert.True(run.ExitCode == 0, run.ToString());
-        foreach (var option in new[] { "--headless", "--frames", "--dt", "--seed", "--screenshot", "--config-dir", "--log-level", "--channel", "--scene" })
+        foreach (var option in new[] { "--headless", "--frames", "--dt", "--seed", "--screenshot", "--config-dir", "--log-level", "--channel", "--scene", "--input-script", "--record-input" })
             Assert.Contains(option, run.Output);
     }
 
