@@ -26,6 +26,12 @@ public static class WindowHost
     /// <summary>Runs until the window closes, the game quits or the frame limit is reached; returns the process exit code.</summary>
     public static int Run(World world, WindowSettings settings)
     {
+        using var display = DisplayProbe.Open(out var noDisplay);
+        if (display == null)
+        {
+            world.Log.Error($"No window can be opened: {noDisplay}. Use --headless to run without one.");
+            return ExitFailed;
+        }
         if (!OpenWindow(world.Log)) return ExitFailed;
 
         var textures = new TextureCache();
@@ -73,12 +79,6 @@ public static class WindowHost
 
     static bool OpenWindow(Log log)
     {
-        var missing = DisplayProbe.WhyNoDisplay();
-        if (missing != null)
-        {
-            log.Error($"No window can be opened: {missing}. Use --headless to run without one.");
-            return false;
-        }
         try
         {
             // the native library's own chatter stays out of the console unless something is wrong
