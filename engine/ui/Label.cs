@@ -66,9 +66,9 @@ public sealed class Label : UiElement, IHasColor
             }
             else
             {
+                visibleText = text.Contains('\r') ? text.Replace("\r", "") : text;
                 runs.Clear();
-                if (text.Length > 0) runs.Add(new TextRun(0, text.Length, false, Color.White));
-                visibleText = text;
+                if (visibleText.Length > 0) runs.Add(new TextRun(0, visibleText.Length, false, Color.White));
             }
         }
         laidSize = size;

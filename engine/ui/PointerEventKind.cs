@@ -13,6 +13,6 @@ public enum PointerEventKind
     Exit,
     /// <summary>Pressed and released over it.</summary>
     Click,
-    /// <summary>Held after a press on it, every frame the pointer moves.</summary>
+    /// <summary>Held after a press on it: every frame until the release (a slider follows the pointer).</summary>
     Drag,
 }

@@ -28,6 +28,12 @@ public static class RichText
         while (i < text.Length)
         {
             char ch = text[i];
+            if (ch == '\r')
+            {
+                // text files written on Windows end their lines with "\r\n": the break is the "\n"
+                i++;
+                continue;
+            }
             if (ch == '<')
             {
                 if (TryOpenTag(text, i, out var colour, out int end))

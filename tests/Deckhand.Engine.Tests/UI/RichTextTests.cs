@@ -23,6 +23,7 @@ public class RichTextTests
     [InlineData("<b>bold</b> <color=#FF0000", "<b>bold</b> <color=#FF0000", "<b>bold</b> <color=#FF0000")]
     [InlineData("a < b > c", "a < b > c", "a < b > c")]
     [InlineData("", "", "")]
+    [InlineData("line\r\n<color=#FF0000>next</color>", "line\nnext", "line\n|next#FF0000FF")]
     public void ColourSpansAreReadAndAnythingElseIsShownAsText(string input, string visible, string runs)
     {
         var sb = new StringBuilder();
