@@ -77,6 +77,8 @@ sealed class FontCache : IDisposable
     /// <summary>The advance of one character at <paramref name="size"/> pixels, as the drawing will place it.</summary>
     public float Advance(FontFace? face, int codepoint, float size)
     {
+        // a character measured before any text brought it is baked at once (a bake takes a few milliseconds)
+        if (codepoint >= 32) codepoints.Add(codepoint);
         var font = Get(face, out float spacing);
         var glyph = RL.GetGlyphInfo(font, codepoint);
         float advance = glyph.AdvanceX != 0 ? glyph.AdvanceX : RL.GetGlyphAtlasRec(font, codepoint).Width;
