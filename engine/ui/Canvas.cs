@@ -38,9 +38,11 @@ public sealed class Canvas : Component
     {
         float rw = ReferenceSize.X > 0 ? width / ReferenceSize.X : 1f;
         float rh = ReferenceSize.Y > 0 ? height / ReferenceSize.Y : 1f;
-        float m = Math.Clamp(MatchHeight, 0f, 1f);
+        float m = float.IsFinite(MatchHeight) ? Math.Clamp(MatchHeight, 0f, 1f) : 1f;
         // blend in log space, so half way between a doubled width and an unchanged height is sqrt(2)
-        return MathF.Exp(MathF.Log(rw) * (1f - m) + MathF.Log(rh) * m);
+        float scale = MathF.Exp(MathF.Log(rw) * (1f - m) + MathF.Log(rh) * m);
+        // a nonsensical reference (negative, not a number) lays out at the reference scale rather than nowhere
+        return float.IsFinite(scale) && scale > 0f ? scale : 1f;
     }
 
     /// <summary>Computes the canvas's rectangle and scale; false when it can't be placed (a world canvas without a camera).</summary>

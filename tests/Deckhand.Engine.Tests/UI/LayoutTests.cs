@@ -39,10 +39,13 @@ public class LayoutTests
     [InlineData(2560, 720, 0f, 2f)]
     [InlineData(2560, 720, 1f, 1f)]
     [InlineData(2560, 720, 0.5f, 1.41421354f)]
-    public void TheMatchFactorBlendsWidthAndHeightScaling(int width, int height, float match, float scale)
+    [InlineData(2560, 1440, float.NaN, 2f)]
+    [InlineData(2560, 1440, 1f, 1f, -720f)]
+    public void TheMatchFactorBlendsWidthAndHeightScaling(int width, int height, float match, float scale, float referenceHeight = 720f)
     {
         var canvas = new UiFixture(width, height).Canvas;
         canvas.MatchHeight = match;
+        canvas.ReferenceSize = new Vector2(1280, referenceHeight);
         Assert.Equal(scale, canvas.ScreenScale(width, height), 4);
     }
 
