@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 
 namespace Deckhand.Engine.Physics;
 
@@ -25,7 +26,6 @@ internal sealed class BoundsTree
     const int Null = -1;
     /// <summary>How far a leaf's box reaches past its collider, in world units.</summary>
     public const float Margin = 0.1f;
-    const int StackSize = 256;
 
     struct Node
     {
@@ -36,6 +36,7 @@ internal sealed class BoundsTree
     }
 
     Node[] nodes = new Node[64];
+    int[] stack = new int[64];
     int root = Null;
     int freeList = Null;
     int nodeCount;
@@ -60,17 +61,26 @@ internal sealed class BoundsTree
         Free(proxy);
     }
 
-    /// <summary>Follows a collider's new bounds; re-files the leaf only when it left its grown box.</summary>
-    public bool Move(int proxy, in Bounds tight)
+    /// <summary>
+    /// Follows a collider's new bounds; re-files the leaf only when it left its grown box (or shrank
+    /// far inside it). The new box reaches ahead along <paramref name="displacement"/>, the way the
+    /// collider went since it was last filed, so a steady mover is re-filed seldom.
+    /// </summary>
+    public bool Move(int proxy, in Bounds tight, Vector2 displacement)
     {
-        if (nodes[proxy].Box.Contains(tight))
-        {
-            // a collider that shrank a lot (or moved back) keeps a needlessly large box otherwise
-            var fat = nodes[proxy].Box;
-            if (fat.Perimeter <= tight.Perimeter + 8 * Margin) return false;
-        }
+        ref readonly var fat = ref nodes[proxy].Box;
+        if (fat.Contains(tight) && fat.Perimeter <= 4 * tight.Perimeter + 40 * Margin) return false;
         RemoveLeaf(proxy);
-        nodes[proxy].Box = tight.Expanded(Margin);
+        var grown = tight.Expanded(Margin);
+        var min = grown.Min;
+        var max = grown.Max;
+        if (float.IsFinite(displacement.X) && float.IsFinite(displacement.Y))
+        {
+            var ahead = displacement * 2f;
+            if (ahead.X < 0) min.X += ahead.X; else max.X += ahead.X;
+            if (ahead.Y < 0) min.Y += ahead.Y; else max.Y += ahead.Y;
+        }
+        nodes[proxy].Box = new Bounds(min, max);
         InsertLeaf(proxy);
         return true;
     }
@@ -78,7 +88,7 @@ internal sealed class BoundsTree
     public void Query<TVisitor>(in Bounds box, ref TVisitor visitor) where TVisitor : struct, IBoxVisitor, allows ref struct
     {
         if (root == Null) return;
-        Span<int> stack = stackalloc int[StackSize];
+        var stack = Stack();
         int top = 0;
         stack[top++] = root;
         var nodes = this.nodes;
@@ -107,22 +117,25 @@ internal sealed class BoundsTree
         where TVisitor : struct, IRayVisitor
     {
         if (root == Null) return;
-        Span<int> stack = stackalloc int[StackSize];
+        var stack = Stack();
         int top = 0;
         stack[top++] = root;
         var nodes = this.nodes;
-        float invX = direction.X != 0 ? 1f / direction.X : float.PositiveInfinity;
-        float invY = direction.Y != 0 ? 1f / direction.Y : float.PositiveInfinity;
+        var ray = new Segment(origin, direction, maxDistance, radius);
         while (top > 0)
         {
             int id = stack[--top];
             ref readonly var node = ref nodes[id];
-            if (!RayHitsBox(node.Box, radius, origin, direction, invX, invY, maxDistance)) continue;
+            if (!ray.Touches(node.Box)) continue;
             if (node.IsLeaf)
             {
                 float left = visitor.Visit(node.Item!, maxDistance);
                 if (left < 0) return;
-                maxDistance = left;
+                if (left < maxDistance)
+                {
+                    maxDistance = left;
+                    ray = new Segment(origin, direction, maxDistance, radius);
+                }
             }
             else
             {
@@ -132,36 +145,41 @@ internal sealed class BoundsTree
         }
     }
 
-    static bool RayHitsBox(in Bounds box, float grow, Vector2 o, Vector2 d, float invX, float invY, float max)
+    // Depth first needs at most one entry per level and one more; the tree is kept balanced, so
+    // its height stays near log2 of the leaves.
+    int[] Stack()
     {
-        float minX = box.Min.X - grow, maxX = box.Max.X + grow;
-        float minY = box.Min.Y - grow, maxY = box.Max.Y + grow;
-        float tMin = 0, tMax = max;
-        if (d.X == 0)
+        int need = (root == Null ? 0 : nodes[root].Height) + 2;
+        if (stack.Length < need) stack = new int[need * 2];
+        return stack;
+    }
+
+    /// <summary>A swept segment: its box and its normal axis separate it from any box it misses.</summary>
+    readonly struct Segment
+    {
+        readonly Vector2 origin, normal, absNormal, min, max;
+        readonly float grow;
+
+        public Segment(Vector2 origin, Vector2 direction, float length, float grow)
         {
-            if (o.X < minX || o.X > maxX) return false;
+            this.origin = origin;
+            this.grow = grow;
+            var end = origin + direction * MathF.Min(length, 1e30f);
+            min = Vector2.Min(origin, end) - new Vector2(grow);
+            max = Vector2.Max(origin, end) + new Vector2(grow);
+            normal = new Vector2(-direction.Y, direction.X);
+            absNormal = Vector2.Abs(normal);
         }
-        else
+
+        [MethodImpl(MethodImplOptions.AggressiveInlining)]
+        public bool Touches(in Bounds box)
         {
-            float t1 = (minX - o.X) * invX, t2 = (maxX - o.X) * invX;
-            if (t1 > t2) (t1, t2) = (t2, t1);
-            tMin = MathF.Max(tMin, t1);
-            tMax = MathF.Min(tMax, t2);
-            if (tMin > tMax) return false;
+            if (box.Min.X > max.X || box.Max.X < min.X || box.Min.Y > max.Y || box.Max.Y < min.Y) return false;
+            var centre = (box.Min + box.Max) * 0.5f;
+            var half = (box.Max - box.Min) * 0.5f + new Vector2(grow);
+            float apart = MathF.Abs(Vector2.Dot(normal, origin - centre)) - Vector2.Dot(absNormal, half);
+            return apart <= 0;
         }
-        if (d.Y == 0)
-        {
-            if (o.Y < minY || o.Y > maxY) return false;
-        }
-        else
-        {
-            float t1 = (minY - o.Y) * invY, t2 = (maxY - o.Y) * invY;
-            if (t1 > t2) (t1, t2) = (t2, t1);
-            tMin = MathF.Max(tMin, t1);
-            tMax = MathF.Min(tMax, t2);
-            if (tMin > tMax) return false;
-        }
-        return true;
     }
 
     // ---- the tree itself: insertion by the smallest growth of perimeter, rotations to stay balanced ----

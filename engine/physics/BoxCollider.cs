@@ -11,6 +11,9 @@ public sealed class BoxCollider : Collider
 
     public BoxCollider() { WorldPoints = new Vector2[4]; }
 
+    internal Vector2 BoxCenter, BoxAxisX, BoxAxisY, BoxHalf;
+    internal bool IsRectangle;
+
     internal override void ComputeWorldShape(in Matrix4x4 world)
     {
         Kind = ShapeKind.Polyline;
@@ -22,5 +25,20 @@ public sealed class BoxCollider : Collider
         WorldPoints[2] = Apply(world, o + new Vector2(half.X, half.Y));
         WorldPoints[3] = Apply(world, o + new Vector2(-half.X, half.Y));
         PointCount = 4;
+
+        // the same box as a centre, two unit axes and half sizes, for the quick ray test; a parent's
+        // uneven scale under a turn can shear it, and a sheared box takes the general road
+        var alongX = WorldPoints[1] - WorldPoints[0];
+        var alongY = WorldPoints[3] - WorldPoints[0];
+        float lengthX = alongX.Length(), lengthY = alongY.Length();
+        BoxCenter = (WorldPoints[0] + WorldPoints[2]) * 0.5f;
+        BoxHalf = new Vector2(lengthX, lengthY) * 0.5f;
+        IsRectangle = lengthX > 0 && lengthY > 0;
+        if (IsRectangle)
+        {
+            BoxAxisX = alongX / lengthX;
+            BoxAxisY = alongY / lengthY;
+            IsRectangle = MathF.Abs(Vector2.Dot(BoxAxisX, BoxAxisY)) < 1e-5f;
+        }
     }
 }

@@ -22,7 +22,7 @@ public abstract class Collider : Component
     public int Layer => Object.Layer;
 
     /// <summary>The enabled body on this object or its nearest ancestor that has one; null for a static collider.</summary>
-    public PhysicsBody? AttachedBody { get; internal set; }
+    public PhysicsBody? AttachedBody => attachedBody;
 
     /// <summary>The tight world box around the shape, as the shape stands now.</summary>
     public Bounds Bounds { get { Refresh(); return bounds; } }
@@ -55,6 +55,10 @@ public abstract class Collider : Component
     internal int Proxy = -1;
     internal int SyncedVersion = int.MinValue;
     internal bool ProxyStale;           // refreshed since the broad phase last saw it
+    internal int Generation;            // goes up at every registration: pairs of an earlier one are over
+    internal bool QueuedForPairs;
+    internal PhysicsBody? attachedBody;
+    internal Vector2 FiledCenter;       // bounds centre when the broad phase last filed it
 
 
     /// <summary>Brings the world geometry up to date; true when it changed.</summary>

@@ -1,5 +1,4 @@
 using System.Numerics;
-using System.Runtime.InteropServices;
 
 namespace Deckhand.Engine.Physics;
 
@@ -13,18 +12,16 @@ namespace Deckhand.Engine.Physics;
 /// <remarks>
 /// A contact exists for an overlapping pair when at least one side is a trigger and at least one
 /// side belongs to a body (two colliders of the same body never touch). Contacts are reported in
-/// the order of the colliders' registration (the lower of the pair first), exits of colliders that
-/// went away before everything else. Nothing here allocates once the lists have grown.
+/// the order of the colliders' registration (the pair's earlier side first, exits before enters).
+/// A collider that is disabled, deactivated or destroyed ends its contacts: the other sides hear
+/// the exit after the next step. Nothing here allocates once the lists have grown.
 /// </remarks>
-public sealed class PhysicsWorld : EngineModule
+public sealed partial class PhysicsWorld : EngineModule
 {
     readonly BoundsTree tree = new();
     readonly List<Collider> colliders = new();
     readonly List<PhysicsBody> bodies = new();
-    readonly List<ContactPair> pendingExits = new();
-    List<ContactPair> previous = new();
-    List<ContactPair> current = new();
-    readonly List<(ContactPair pair, ContactPhase phase)> events = new();
+    readonly ContactTracker contacts;
     int nextId = 1;
     int seenTransformChanges = int.MinValue;
     bool geometryDirty, attachmentsDirty;
@@ -41,9 +38,11 @@ public sealed class PhysicsWorld : EngineModule
     public int ColliderCount => colliders.Count;
 
     /// <summary>Contacts alive after the last step.</summary>
-    public int ContactCount => previous.Count;
+    public int ContactCount => contacts.Count;
 
     internal int TreeHeight => tree.Height;
+
+    public PhysicsWorld() { contacts = new ContactTracker(tree, this); }
 
     // ================================================================ membership
 
@@ -76,10 +75,13 @@ public sealed class PhysicsWorld : EngineModule
         if (c.Id == 0) c.Id = nextId++;
         c.SyncedVersion = int.MinValue;
         c.Refresh();
-        c.AttachedBody = FindBody(c);
+        c.attachedBody = FindBody(c);
         c.Proxy = tree.Insert(c.bounds, c);
+        c.FiledCenter = c.bounds.Center;
         c.ProxyStale = false;
+        c.Generation++;
         colliders.Add(c);
+        contacts.Refiled(c);
     }
 
     void Unregister(Collider c)
@@ -88,15 +90,7 @@ public sealed class PhysicsWorld : EngineModule
         tree.Remove(c.Proxy);
         c.Proxy = -1;
         colliders.Remove(c);
-        // its contacts end now; the surviving sides hear of it after the next step
-        int kept = 0;
-        for (int i = 0; i < previous.Count; i++)
-        {
-            var p = previous[i];
-            if (p.Involves(c)) pendingExits.Add(p);
-            else previous[kept++] = p;
-        }
-        previous.RemoveRange(kept, previous.Count - kept);
+        // its contacts end with it; the surviving sides hear of it after the next step
     }
 
     /// <summary>A collider's shape settings changed.</summary>
@@ -125,15 +119,24 @@ public sealed class PhysicsWorld : EngineModule
             var c = colliders[i];
             bool moved = c.Refresh() | c.ProxyStale;
             if (moved) Follow(c);
-            if (moved || reattach) c.AttachedBody = FindBody(c);
+            if (reattach)
+            {
+                c.attachedBody = FindBody(c);
+                contacts.Refiled(c);   // pairs that had no body may count now
+            }
         }
         seenTransformChanges = World.TransformChanges;
     }
 
     void Follow(Collider c)
     {
-        tree.Move(c.Proxy, c.bounds);
         c.ProxyStale = false;
+        var centre = c.bounds.Center;
+        if (tree.Move(c.Proxy, c.bounds, centre - c.FiledCenter))
+        {
+            c.FiledCenter = centre;
+            contacts.Refiled(c);
+        }
     }
 
     // ================================================================ the fixed step
@@ -144,8 +147,7 @@ public sealed class PhysicsWorld : EngineModule
         Integrate(step);
         Sync();
         if (SolverPasses > 0) RestOnSolids();
-        FindContacts();
-        Deliver();
+        contacts.Step();
     }
 
     void Integrate(float dt)
@@ -223,123 +225,6 @@ public sealed class PhysicsWorld : EngineModule
                 Normal = n;
             }
             return true;
-        }
-    }
-
-    void FindContacts()
-    {
-        current.Clear();
-        for (int i = 0; i < colliders.Count; i++)
-        {
-            var c = colliders[i];
-            if (c.AttachedBody == null) continue;
-            var finder = new PairFinder { Self = c, Into = current };
-            tree.Query(c.bounds, ref finder);
-        }
-        CollectionsMarshal.AsSpan(current).Sort(new ContactPairOrder());
-
-        events.Clear();
-        int a = 0, b = 0;
-        while (a < previous.Count || b < current.Count)
-        {
-            if (b == current.Count || (a < previous.Count && previous[a].Key < current[b].Key))
-                events.Add((previous[a++], ContactPhase.Exit));
-            else if (a == previous.Count || current[b].Key < previous[a].Key)
-                events.Add((current[b++], ContactPhase.Enter));
-            else
-            {
-                events.Add((current[b++], ContactPhase.Stay));
-                a++;
-            }
-        }
-        (previous, current) = (current, previous);
-    }
-
-    struct PairFinder : IBoxVisitor
-    {
-        public Collider Self;
-        public List<ContactPair> Into;
-
-        public bool Visit(Collider other)
-        {
-            var self = Self;
-            if (other == self || (!self.IsTrigger && !other.IsTrigger)) return true;
-            var otherBody = other.AttachedBody;
-            if (otherBody != null)
-            {
-                // both have bodies: the pair is found once, from its lower side
-                if (otherBody == self.AttachedBody || other.Id < self.Id) return true;
-            }
-            if (ShapeMath.Overlap(self, other)) Into.Add(new ContactPair(self, other));
-            return true;
-        }
-    }
-
-    void Deliver()
-    {
-        int earlier = pendingExits.Count;
-        for (int i = 0; i < earlier; i++) Send(pendingExits[i], ContactPhase.Exit);
-        for (int i = 0; i < events.Count; i++)
-        {
-            var (pair, phase) = events[i];
-            if (phase != ContactPhase.Exit && (pair.A.Proxy < 0 || pair.B.Proxy < 0))
-            {
-                // a hook earlier in this pass removed one side: an unannounced pair ends unannounced
-                if (phase == ContactPhase.Enter) DropPendingExit(pair.Key, earlier);
-                continue;
-            }
-            Send(pair, phase);
-        }
-        pendingExits.RemoveRange(0, earlier);
-    }
-
-    void DropPendingExit(long key, int from)
-    {
-        for (int i = pendingExits.Count - 1; i >= from; i--)
-            if (pendingExits[i].Key == key) { pendingExits.RemoveAt(i); return; }
-    }
-
-    void Send(in ContactPair pair, ContactPhase phase)
-    {
-        SendToSides(pair.A, pair.B, phase);
-        SendToSides(pair.B, pair.A, phase);
-    }
-
-    // the collider's own object hears of it, and its body's object when that is another one
-    void SendToSides(Collider self, Collider other, ContactPhase phase)
-    {
-        var obj = self.Object;
-        SendTo(obj, other, phase);
-        var body = self.AttachedBody;
-        if (body != null && body.Object != obj) SendTo(body.Object, other, phase);
-    }
-
-    void SendTo(SceneObject obj, Collider other, ContactPhase phase)
-    {
-        if (obj.IsDestroyed || !obj.ActiveInHierarchy) return;
-        var list = obj.components;
-        for (int i = 0; i < list.Count; i++)
-        {
-            var c = list[i];
-            if ((c.Hooks & HookSet.Contacts) == 0 || !c.IsActiveAndEnabled) continue;
-            try
-            {
-                switch (phase)
-                {
-                    case ContactPhase.Enter: c.OnContactEnter(other); break;
-                    case ContactPhase.Stay: c.OnContactStay(other); break;
-                    default: c.OnContactExit(other); break;
-                }
-            }
-            catch (Exception e)
-            {
-                World.ReportHookFailure(c, phase switch
-                {
-                    ContactPhase.Enter => "contact enter",
-                    ContactPhase.Stay => "contact stay",
-                    _ => "contact exit",
-                }, e);
-            }
         }
     }
 
@@ -474,87 +359,5 @@ public sealed class PhysicsWorld : EngineModule
             results[j + 1] = c;
         }
         return count;
-    }
-
-    static bool Accepts(Collider c, int mask, bool triggers) =>
-        (mask & (1 << c.Object.Layer)) != 0 && (triggers || !c.IsTrigger);
-
-    struct RayVisitor : IRayVisitor
-    {
-        public Vector2 Origin, Direction;
-        public int Mask;
-        public bool Triggers;
-        public Collider? Best;
-        public float BestDistance;
-        public Vector2 BestNormal;
-
-        public float Visit(Collider c, float max)
-        {
-            if (!Accepts(c, Mask, Triggers)) return max;
-            if (!ShapeMath.RayCast(c, Origin, Direction, max, out float t, out var n)) return max;
-            if (Best == null || t < BestDistance || (t == BestDistance && c.Id < Best.Id))
-            {
-                Best = c;
-                BestDistance = t;
-                BestNormal = n;
-            }
-            return t > 0 ? t : -1f;   // nothing comes nearer than a hit at the start
-        }
-    }
-
-    struct CircleVisitor : IRayVisitor
-    {
-        public Vector2 Origin, Direction;
-        public float Radius;
-        public int Mask;
-        public bool Triggers;
-        public Collider? Best;
-        public float BestDistance;
-        public Vector2 BestNormal, BestPoint;
-
-        public float Visit(Collider c, float max)
-        {
-            if (!Accepts(c, Mask, Triggers)) return max;
-            if (!ShapeMath.CircleCast(c, Origin, Radius, Direction, max, out float t, out var n, out var p)) return max;
-            if (Best == null || t < BestDistance || (t == BestDistance && c.Id < Best.Id))
-            {
-                Best = c;
-                BestDistance = t;
-                BestNormal = n;
-                BestPoint = p;
-            }
-            return t > 0 ? t : -1f;
-        }
-    }
-
-    enum OverlapShape { Point, Circle, Box }
-
-    ref struct OverlapVisitor : IBoxVisitor
-    {
-        public OverlapShape Shape;
-        public Vector2 Center, P0, P1, P2, P3;
-        public float Radius;
-        public int Mask;
-        public bool Triggers;
-        public Span<Collider> Results;
-        public int Count;
-
-        public bool Visit(Collider c)
-        {
-            if (!Accepts(c, Mask, Triggers)) return true;
-            bool hit;
-            switch (Shape)
-            {
-                case OverlapShape.Point: hit = ShapeMath.ContainsPoint(c, Center); break;
-                case OverlapShape.Circle: hit = ShapeMath.OverlapCircle(c, Center, Radius); break;
-                default:
-                    ReadOnlySpan<Vector2> box = [P0, P1, P2, P3];
-                    hit = ShapeMath.OverlapConvex(c, box);
-                    break;
-            }
-            if (!hit) return true;
-            Results[Count++] = c;
-            return Count < Results.Length;
-        }
     }
 }

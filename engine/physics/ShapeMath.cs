@@ -113,6 +113,7 @@ internal static class ShapeMath
         t = 0; normal = default;
         if (c.PointCount == 0) return false;
         if (c.Kind == ShapeKind.Circle) return RayCircle(o, d, max, c.WorldCenter, c.WorldRadius, out t, out normal);
+        if (c is BoxCollider { IsRectangle: true } box) return RayBox(box, o, d, max, out t, out normal);
         if (c.Closed && InsideOutline(c.WorldPoints.AsSpan(0, c.PointCount), o))
         {
             normal = -d;
@@ -133,6 +134,55 @@ internal static class ShapeMath
         }
         t = best;
         return hit;
+    }
+
+    // slabs in the box's own frame: the later of the two entries is where the ray comes in
+    static bool RayBox(BoxCollider box, Vector2 o, Vector2 d, float max, out float t, out Vector2 normal)
+    {
+        t = 0; normal = default;
+        var p = o - box.BoxCenter;
+        var u = box.BoxAxisX;
+        var v = box.BoxAxisY;
+        float px = Vector2.Dot(p, u), py = Vector2.Dot(p, v);
+        float dx = Vector2.Dot(d, u), dy = Vector2.Dot(d, v);
+        float hx = box.BoxHalf.X, hy = box.BoxHalf.Y;
+        float enter = float.NegativeInfinity, leave = float.PositiveInfinity;
+        Vector2 face = default;
+        if (MathF.Abs(dx) <= Tiny)
+        {
+            if (MathF.Abs(px) > hx) return false;
+        }
+        else
+        {
+            float inv = 1f / dx;
+            float near = (-hx - px) * inv, far = (hx - px) * inv;
+            if (near > far) (near, far) = (far, near);
+            enter = near;
+            leave = far;
+            face = dx > 0 ? -u : u;
+        }
+        if (MathF.Abs(dy) <= Tiny)
+        {
+            if (MathF.Abs(py) > hy) return false;
+        }
+        else
+        {
+            float inv = 1f / dy;
+            float near = (-hy - py) * inv, far = (hy - py) * inv;
+            if (near > far) (near, far) = (far, near);
+            if (near > enter) { enter = near; face = dy > 0 ? -v : v; }
+            if (far < leave) leave = far;
+        }
+        if (enter > leave || leave < 0) return false;
+        if (enter <= 0)
+        {
+            normal = -d;   // starts inside
+            return true;
+        }
+        if (enter > max) return false;
+        t = enter;
+        normal = face;
+        return true;
     }
 
     static Vector2 FacingNormal(Vector2 edge, Vector2 against)
