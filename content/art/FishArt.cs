@@ -43,14 +43,19 @@ public static class FishArt
         var center = new Vector2(142, 64);
         var radii = new Vector2(94, 42);
         p.FillEllipse(center, radii, body);
-        // stripes across the back, kept inside the body by fading out towards the belly
-        for (int i = 0; i < 4; i++)
-        {
-            float x = 104 + i * 26;
-            p.Line(new Vector2(x, 30), new Vector2(x - 8, 58), 7, look.Stripe.WithAlpha(0.35f));
-        }
-        // a soft sheen on the upper body
+        // scales, a darker back and a sheen, all kept inside what is painted so far
+        p.Blend = PaintBlend.Atop;
+        for (int row = 0; row < 6; row++)
+            for (int col = 0; col < 9; col++)
+            {
+                var at = new Vector2(92 + col * 12 + (row % 2) * 6, 36 + row * 9);
+                if (at.X > 196) continue;
+                p.StrokeCircle(at, 7, 1.4f, look.Stripe.WithAlpha(0.22f));
+            }
+        p.FillEllipse(new Vector2(142, 18), new Vector2(110, 26), Paint.Linear(new Vector2(0, 20), new Vector2(0, 46), look.Stripe.WithAlpha(0.45f), look.Stripe.WithAlpha(0)));
+        p.Polyline([new(66, 66), new(110, 58), new(160, 60), new(200, 56)], 2.5f, look.Stripe.WithAlpha(0.35f));
         p.FillEllipse(new Vector2(150, 46), new Vector2(60, 14), Paint.Radial(new Vector2(150, 46), 60, Color.White.WithAlpha(0.45f), Color.White.WithAlpha(0)));
+        p.Blend = PaintBlend.Over;
         // gill line and pectoral fin
         p.Polyline([new(196, 36), new(186, 52), new(184, 68), new(190, 86)], 3, outline.WithAlpha(0.8f));
         p.FillEllipse(new Vector2(172, 78), new Vector2(18, 8), look.Fin.WithAlpha(0.85f), -25);

@@ -8,13 +8,17 @@ namespace Deckhand.Engine.Render;
 /// (0, 0) the top-left corner; pixel (x, y) covers the square from (x, y) to (x + 1, y + 1).
 /// Every shape is drawn from its signed distance: a pixel whose centre lies half a pixel inside
 /// the edge is covered fully, one half a pixel outside not at all, and in between in proportion,
-/// which gives smooth edges. Covered pixels are blended over what is there (alpha "over").
+/// which gives smooth edges. Covered pixels are blended over what is there (alpha "over"), or as
+/// <see cref="Blend"/> says.
 /// </summary>
 public sealed class ImagePainter
 {
     public ImagePainter(Image image) { Image = image ?? throw new ArgumentNullException(nameof(image)); }
 
     public Image Image { get; }
+
+    /// <summary>How the following shapes combine with the pixels already there.</summary>
+    public PaintBlend Blend { get; set; } = PaintBlend.Over;
 
     /// <summary>Sets every pixel to <paramref name="color"/> (no blending).</summary>
     public void Clear(Color color)
@@ -79,8 +83,8 @@ public sealed class ImagePainter
         Raster(new Path(points.ToArray(), true, false, Half(thickness)), paint);
     }
 
-    /// <summary>Blends <paramref name="color"/> over one pixel with the given coverage (0 to 1).</summary>
-    public void Blend(int x, int y, Color color, float coverage)
+    /// <summary>Blends <paramref name="color"/> onto one pixel with the given coverage (0 to 1).</summary>
+    public void BlendPixel(int x, int y, Color color, float coverage)
     {
         if ((uint)x >= (uint)Image.Width || (uint)y >= (uint)Image.Height) return;
         BlendPixel((y * Image.Width + x) * 4, color, coverage);
@@ -111,13 +115,27 @@ public sealed class ImagePainter
         Image.MarkChanged();
     }
 
-    // "over" onto straight (not premultiplied) RGBA
+    // onto straight (not premultiplied) RGBA
     void BlendPixel(int i, Color c, float coverage)
     {
         var px = Image.Pixels;
-        float sa = Math.Clamp(c.A, 0, 1) * coverage;
+        float sa = Math.Clamp(c.A, 0, 1) * Math.Clamp(coverage, 0, 1);
         if (sa <= 0) return;
         float da = px[i + 3] / 255f;
+        if (Blend == PaintBlend.Erase)
+        {
+            px[i + 3] = ToByte(da * (1 - sa));
+            return;
+        }
+        if (Blend == PaintBlend.Atop)
+        {
+            // the colour changes where there is paint already; the opacity stays
+            if (da <= 0) return;
+            px[i] = ToByte(Math.Clamp(c.R, 0, 1) * sa + px[i] / 255f * (1 - sa));
+            px[i + 1] = ToByte(Math.Clamp(c.G, 0, 1) * sa + px[i + 1] / 255f * (1 - sa));
+            px[i + 2] = ToByte(Math.Clamp(c.B, 0, 1) * sa + px[i + 2] / 255f * (1 - sa));
+            return;
+        }
         float oa = sa + da * (1 - sa);
         float keep = da * (1 - sa);
         px[i] = ToByte((Math.Clamp(c.R, 0, 1) * sa + px[i] / 255f * keep) / oa);

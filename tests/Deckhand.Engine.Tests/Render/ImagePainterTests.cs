@@ -117,6 +117,22 @@ public class ImagePainterTests
     }
 
     [Fact]
+    public void AtopPaintsOnlyWhereThereIsPaintAndEraseCutsHoles()
+    {
+        var (image, painter) = Blank(8, 4);
+        painter.FillRect(Vector2.Zero, new Vector2(4, 4), Color.Blue.WithAlpha(0.5f));   // the left half only
+        painter.Blend = PaintBlend.Atop;
+        painter.FillRect(Vector2.Zero, new Vector2(8, 4), Color.Red);
+        Assert.Equal(Color.FromBytes(255, 0, 0, 128), image.GetPixel(1, 1));   // recoloured, opacity kept
+        Assert.Equal(Color.Clear, image.GetPixel(6, 1));                        // nothing there: nothing painted
+
+        painter.Blend = PaintBlend.Erase;
+        painter.FillRect(new Vector2(1, 0), new Vector2(1, 4), Color.White.WithAlpha(0.5f));
+        Assert.Equal(64, image.GetPixel(1, 1).A8);
+        Assert.Equal(128, image.GetPixel(0, 1).A8);
+    }
+
+    [Fact]
     public void NonsenseShapesPaintNothingAndDoNotFail()
     {
         var (image, painter) = Blank(8, 8);
