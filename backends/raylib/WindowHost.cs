@@ -83,8 +83,11 @@ public static class WindowHost
         {
             // the native library's own chatter stays out of the console unless something is wrong
             RL.SetTraceLogLevel(TraceLogLevel.Warning);
+            NativeLog.Attach(log);
             RL.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.Msaa4xHint);
+            NativeLog.OpeningWindow = true;
             RL.InitWindow(WindowSettings.DefaultWidth, WindowSettings.DefaultHeight, WindowSettings.Title);
+            NativeLog.OpeningWindow = false;
             if (!RL.IsWindowReady())
             {
                 log.Error("No window can be opened: the display refused a window. Use --headless to run without one.");

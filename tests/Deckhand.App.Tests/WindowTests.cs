@@ -48,6 +48,41 @@ public class WindowTests
         Assert.Contains("No window can be opened: DISPLAY is not set", run.Output);
     }
 
+    [SkippableFact]
+    public void A_display_without_OpenGL_fails_cleanly_with_exit_code_1()
+    {
+        var xvfb = FindOnPath("Xvfb");
+        Skip.If(xvfb == null, "Xvfb is not installed");
+        // a virtual screen of its own, without the GL extension; it tells us the display it took
+        var start = new System.Diagnostics.ProcessStartInfo(xvfb!) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        foreach (var a in new[] { "-displayfd", "1", "-screen", "0", "640x480x24", "-extension", "GLX", "-nolisten", "tcp" }) start.ArgumentList.Add(a);
+        using var server = System.Diagnostics.Process.Start(start)!;
+        try
+        {
+            var number = server.StandardOutput.ReadLine();
+            Skip.If(string.IsNullOrWhiteSpace(number), "Xvfb didn't start");
+            using var dir = new TempFolder();
+            var run = AppProcess.RunWith([new("DISPLAY", ":" + number.Trim())], TimeSpan.FromSeconds(60), "--frames", "5", "--config-dir", dir.Path);
+            Assert.True(run.ExitCode == 1, run.ToString());
+            Assert.Contains("No window can be opened: the display refused it", run.Output);
+        }
+        finally
+        {
+            server.Kill();
+            server.WaitForExit();
+        }
+    }
+
+    static string? FindOnPath(string name)
+    {
+        foreach (var dir in (Environment.GetEnvironmentVariable("PATH") ?? "").Split(Path.PathSeparator))
+        {
+            var candidate = Path.Combine(dir, name);
+            if (File.Exists(candidate)) return candidate;
+        }
+        return null;
+    }
+
     static (int R, int G, int B) Pixel(ImageResult image, int x, int y)
     {
         int i = (y * image.Width + x) * 3;

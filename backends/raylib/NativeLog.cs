@@ -1,0 +1,50 @@
+using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
+using Deckhand.Engine;
+using Raylib_cs;
+using RL = Raylib_cs.Raylib;
+
+namespace Deckhand.Backends.Raylib;
+
+/// <summary>
+/// The native library's messages, written to the game's log. It is also the last guard for a
+/// window that can't be made: the library reports the failure here and then carries on without a
+/// graphics context, which would crash the process, so the run ends here, cleanly, with code 1.
+/// </summary>
+static class NativeLog
+{
+    static Log? log;
+
+    /// <summary>Set while the window is being made: then a missing graphics API or display is fatal.</summary>
+    public static bool OpeningWindow { get; set; }
+
+    // the windowing layer's codes for "no such API", "no such version" and "no such platform"
+    static readonly string[] FatalWhileOpening = ["GLFW: Error: 65542 ", "GLFW: Error: 65543 ", "GLFW: Error: 65550 ", "GLFW: Failed to initialize"];
+
+    public static unsafe void Attach(Log target)
+    {
+        log = target;
+        RL.SetTraceLogCallback(&OnMessage);
+    }
+
+    [UnmanagedCallersOnly(CallConvs = [typeof(CallConvCdecl)])]
+    static unsafe void OnMessage(int level, sbyte* text, sbyte* args)
+    {
+        if (level < (int)TraceLogLevel.Warning || log == null) return;
+        var message = Logging.GetLogMessage((nint)text, (nint)args);
+        if (OpeningWindow && IsFatal(message))
+        {
+            log.Error($"No window can be opened: the display refused it ({message}). Use --headless to run without one.");
+            Environment.Exit(WindowHost.ExitFailed);
+        }
+        if (level >= (int)TraceLogLevel.Error) log.Error($"graphics: {message}");
+        else log.Warning($"graphics: {message}");
+    }
+
+    static bool IsFatal(string message)
+    {
+        foreach (var start in FatalWhileOpening)
+            if (message.StartsWith(start, StringComparison.Ordinal)) return true;
+        return false;
+    }
+}
