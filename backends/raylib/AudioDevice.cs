@@ -14,8 +14,8 @@ namespace Deckhand.Backends.Raylib;
 /// </summary>
 public sealed class AudioDevice : IDisposable
 {
-    /// <summary>The mixer's lead over the device: about 43 ms, enough to ride out a slow frame.</summary>
-    const int LeadFrames = 2048;
+    /// <summary>The mixer's lead over the device to begin with (64 ms); it grows if slow frames still run the device dry.</summary>
+    const int LeadFrames = 3072;
 
     // the callback is a plain native function, so what it reads lives here; there is one device per process
     static SampleRing? playing;
@@ -89,6 +89,7 @@ public sealed class AudioDevice : IDisposable
     {
         if (streamOpen)
         {
+            FadeOutQueued();
             RL.StopAudioStream(stream);
             RL.UnloadAudioStream(stream);
             streamOpen = false;
@@ -100,6 +101,20 @@ public sealed class AudioDevice : IDisposable
             RL.CloseAudioDevice();
             deviceOpen = false;
         }
+    }
+
+    /// <summary>
+    /// Lets the device play out what is queued and a short ramp to silence, then a moment more for the
+    /// sound system's own buffer, which is dropped, not played, when the device closes.
+    /// </summary>
+    void FadeOutQueued()
+    {
+        var ring = Volatile.Read(ref playing);
+        if (ring == null) return;
+        audio.QueueFadeToSilence(AudioMixer.SampleRate / 50);
+        var clock = System.Diagnostics.Stopwatch.StartNew();
+        while (ring.AvailableFrames > 0 && clock.ElapsedMilliseconds < 250) Thread.Sleep(5);
+        Thread.Sleep(150);
     }
 
     public void Dispose() => Close();

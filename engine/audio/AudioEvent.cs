@@ -25,13 +25,21 @@ public sealed class AudioEvent : DataAsset
         this.synthesise = synthesise;
     }
 
+    readonly float volume = 1f, fadeIn, fadeOut = 0.5f;
+
     public bool Looping { get; init; }
-    /// <summary>The event's own loudness, 0 to 1; an instance's volume multiplies it.</summary>
-    public float Volume { get; init; } = 1f;
-    /// <summary>Seconds from silence to full volume when an instance starts; 0 starts at full volume.</summary>
-    public float FadeIn { get; init; }
-    /// <summary>Seconds from full volume to silence when an instance is stopped with fade-out; 0 stops at once.</summary>
-    public float FadeOut { get; init; } = 0.5f;
+
+    /// <summary>The event's own loudness, 0 or more (1 as made); an instance's volume multiplies it. Not a number reads as 1.</summary>
+    public float Volume { get => volume; init => volume = float.IsNaN(value) ? 1f : Math.Clamp(value, 0f, 16f); }
+
+    /// <summary>Seconds from silence to full volume when an instance starts; 0 (or anything not above it) starts at full volume.</summary>
+    public float FadeIn { get => fadeIn; init => fadeIn = Seconds(value); }
+
+    /// <summary>Seconds from full volume to silence when an instance is stopped with fade-out; 0 (or anything not above it) stops at once.</summary>
+    public float FadeOut { get => fadeOut; init => fadeOut = Seconds(value); }
+
+    /// <summary>A fade time the mixer can use: not a number, negative or endless become 0 (no fade) or an hour.</summary>
+    static float Seconds(float value) => float.IsNaN(value) || value <= 0f ? 0f : Math.Min(value, 3600f);
 
     /// <summary>Why the sound could not be made, when it couldn't.</summary>
     public string? Failure { get; private set; }

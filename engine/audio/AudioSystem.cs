@@ -14,6 +14,8 @@ public sealed class AudioSystem : EngineModule
 {
     /// <summary>The shortest lead the main loop keeps in the device's ring (about 43 ms).</summary>
     public const int DefaultLeadFrames = 2048;
+    /// <summary>The longest lead it grows to when the device keeps running dry (about 170 ms).</summary>
+    public const int MaxLeadFrames = 8192;
     const int ChunkFrames = 1024;
     /// <summary>A headless frame longer than this moves the mixer on by this much only.</summary>
     const float MaxHeadlessAdvance = 1f;
@@ -23,6 +25,8 @@ public sealed class AudioSystem : EngineModule
     readonly float[] chunk = new float[ChunkFrames * AudioMixer.Channels];
     SampleRing? output;
     int leadFrames;
+    // underruns already answered; below zero until the first mix (the device may wait for the first frame)
+    int underrunsSeen = -1;
     double headlessFrames;
     bool noDeviceReported;
 
@@ -39,6 +43,9 @@ public sealed class AudioSystem : EngineModule
         get => Mixer.Muted;
         set => Mixer.Muted = value;
     }
+
+    /// <summary>How far (sample frames) the mixer now keeps ahead of the device.</summary>
+    public int LeadFrames => leadFrames;
 
     /// <summary>True while a device drains the mixer (see <see cref="OpenOutput"/>).</summary>
     public bool HasOutput => output != null;
@@ -76,7 +83,8 @@ public sealed class AudioSystem : EngineModule
     /// </summary>
     public SampleRing OpenOutput(int lead = DefaultLeadFrames)
     {
-        leadFrames = Math.Max(ChunkFrames, lead);
+        leadFrames = Math.Clamp(lead, ChunkFrames, MaxLeadFrames);
+        underrunsSeen = -1;
         // room for a long frame's worth on top of the lead
         output = new SampleRing(leadFrames * 4 + AudioMixer.SampleRate / 2);
         return output;
@@ -117,6 +125,12 @@ public sealed class AudioSystem : EngineModule
 
     void MixAhead(SampleRing ring)
     {
+        // the device ran dry since the last frame (a slow frame outlasted the lead): keep more ahead from now on
+        if (ring.Underruns != underrunsSeen)
+        {
+            if (underrunsSeen >= 0) leadFrames = Math.Min(leadFrames + ChunkFrames, MaxLeadFrames);
+            underrunsSeen = ring.Underruns;
+        }
         // keep at least two frames' worth ahead, so one slow frame doesn't run the device dry
         int lead = Math.Max(leadFrames, (int)(World.Time.RealDeltaTime * 2f * AudioMixer.SampleRate));
         lead = Math.Min(lead, ring.CapacityFrames);
@@ -128,6 +142,24 @@ public sealed class AudioSystem : EngineModule
             Mixer.Mix(span);
             ring.Write(span);
             need -= n;
+        }
+    }
+
+    /// <summary>
+    /// For the window backend, as the device closes: mutes and queues <paramref name="frames"/> more
+    /// frames, which ramp down to silence, so the sound ends softly rather than with a click.
+    /// </summary>
+    internal void QueueFadeToSilence(int frames)
+    {
+        if (output == null) return;
+        Muted = true;
+        while (frames > 0)
+        {
+            int n = Math.Min(frames, ChunkFrames);
+            var span = chunk.AsSpan(0, n * AudioMixer.Channels);
+            Mixer.Mix(span);
+            if (output.Write(span) == 0) break;
+            frames -= n;
         }
     }
 

@@ -50,3 +50,31 @@ public class AudioFaultTests
         Assert.Equal(new[] { "No audio device (no output found); the game runs without sound" }, world.Log.Messages(LogLevel.Warning));
     }
 }
+
+public class AudioEventSettingsTests
+{
+    public static TheoryData<float, float, float> BadSettings => new()
+    {
+        { float.NaN, float.NaN, float.NaN },
+        { -1f, -1f, -1f },
+        { float.PositiveInfinity, float.PositiveInfinity, float.PositiveInfinity },
+    };
+
+    [Theory, MemberData(nameof(BadSettings))]
+    public void Settings_that_make_no_sense_still_give_finite_samples_and_a_stop_that_ends(float volume, float fadeIn, float fadeOut)
+    {
+        var world = new World();
+        var e = new AudioEvent("odd", AudioFixture.Constant(0.01f, 480)) { Looping = true, Volume = volume, FadeIn = fadeIn, FadeOut = fadeOut };
+        var instance = world.Audio.CreateInstance(e);
+        instance.Start();
+        var left = AudioFixture.MixLeft(world.Audio, 960);
+        Assert.All(left, s => Assert.True(float.IsFinite(s) && Math.Abs(s) <= 1f));
+
+        instance.Stop();
+        if (instance.IsPlaying) AudioFixture.MixLeft(world.Audio, AudioMixer.SampleRate * 2);
+        // an endless fade is held to an hour: stopping at once always ends it
+        instance.Stop(AudioStopMode.Immediate);
+        Assert.False(instance.IsPlaying);
+        Assert.Equal(0, world.Audio.Mixer.ActiveVoices);
+    }
+}
