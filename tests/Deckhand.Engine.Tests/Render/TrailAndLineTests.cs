@@ -98,6 +98,30 @@ public class TrailAndLineTests
     }
 
     [Fact]
+    public void ACopyOfAHookKeepsItsSettingsAndHasPointsOfItsOwn()
+    {
+        var f = new RenderFixture();
+        var hook = f.World.CreateObject("Hook");
+        hook.AddComponent<TrailRenderer>(t => { t.Time = 13f; t.StartWidth = 0.3f; t.EndWidth = 0.3f; });
+        var line = hook.AddComponent<LineRenderer>(l => l.Enabled = false);
+        line.SetPositions([Vector3.Zero, Vector3.UnitY]);
+        f.Step(Dt);
+
+        var copy = f.World.Instantiate(hook, new Vector3(5, 0, 0));
+        var copyTrail = copy.GetComponent<TrailRenderer>()!;
+        var copyLine = copy.GetComponent<LineRenderer>()!;
+        Assert.Equal((13f, 0.3f, 0.3f), (copyTrail.Time, copyTrail.StartWidth, copyTrail.EndWidth));
+        Assert.False(copyLine.Enabled);
+        Assert.Equal(new Vector3(0, 1, 0), copyLine.GetPosition(1));
+
+        copyLine.SetPosition(1, new Vector3(9, 9, 9));
+        Assert.Equal(new Vector3(0, 1, 0), line.GetPosition(1));
+        for (int i = 0; i < 3; i++) { copy.Transform.Position += Vector3.UnitX; f.Step(Dt); }
+        Assert.Equal(1, hook.GetComponent<TrailRenderer>()!.PositionCount);   // the original stood still
+        Assert.Equal(3, copyTrail.PositionCount);
+    }
+
+    [Fact]
     public void ALinePointOutsideTheLineIsReportedAndIgnored()
     {
         var f = new RenderFixture();
