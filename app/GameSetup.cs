@@ -8,6 +8,8 @@ namespace Deckhand.App;
 /// <summary>Builds the world the game runs in: log, preferences, seed, the desktop host bridge and its channel, and the content's scenes.</summary>
 public static class GameSetup
 {
+    public const int ExitBadCatalogue = 2;
+
     public static World CreateWorld(AppOptions options)
     {
         var folder = ConfigFolder.Resolve(options.ConfigDir);
@@ -28,5 +30,19 @@ public static class GameSetup
         });
         world.Host.Channel = options.Channel;
         return world;
+    }
+
+    /// <summary>Reads the shipped catalogue; a bad one is logged with its file, line and reason, and the run stops.</summary>
+    public static bool TryLoadCatalogue(World world, out Catalogue? catalogue)
+    {
+        try { catalogue = Catalogue.LoadShipped(); }
+        catch (CatalogueError e)
+        {
+            world.Log.Error($"The catalogue can't be used: {e.Message}");
+            catalogue = null;
+            return false;
+        }
+        world.Log.Info($"Catalogue: {catalogue.Species.Count} fish species, {catalogue.Hooks.Count} hooks, {catalogue.Rods.Count} rods, {catalogue.Knives.Count} knives, {catalogue.Customers.Count} customers");
+        return true;
     }
 }

@@ -8,15 +8,7 @@ if (options == null) return exitCode;
 
 using var world = GameSetup.CreateWorld(options);
 // the designer's catalogue beside the executable: a bad one stops the game here, naming file, line and reason
-const int ExitBadCatalogue = 2;
-Catalogue catalogue;
-try { catalogue = Catalogue.LoadShipped(); }
-catch (CatalogueError e)
-{
-    world.Log.Error($"The catalogue can't be used: {e.Message}");
-    return ExitBadCatalogue;
-}
-world.Log.Info($"Catalogue: {catalogue.Species.Count} fish species, {catalogue.Hooks.Count} hooks, {catalogue.Rods.Count} rods, {catalogue.Knives.Count} knives, {catalogue.Customers.Count} customers");
+if (!GameSetup.TryLoadCatalogue(world, out _)) return GameSetup.ExitBadCatalogue;
 var scene = options.Scene ?? GameContent.StartScene;
 if (!world.Scenes.Contains(scene))
 {
