@@ -83,6 +83,14 @@ public class AnimatorTests
         rig.Animator.Speed = 2;
         rig.Run(1);
         Assert.Equal(0.6f, rig.Animator.StateTime, 4);
+
+        rig.Animator.Speed = -10;   // backwards, wrapping round the 2 s loop
+        rig.Run(1);
+        Assert.Equal(1.6f, rig.Animator.StateTime, 4);
+
+        rig.Animator.Speed = float.NaN;   // nonsense holds the pose rather than breaking it
+        rig.Run(1);
+        Assert.Equal(1.6f, rig.Animator.StateTime, 4);
     }
 
     [Fact]
