@@ -134,15 +134,7 @@ public sealed class AudioSystem : EngineModule
         // keep at least two frames' worth ahead, so one slow frame doesn't run the device dry
         int lead = Math.Max(leadFrames, (int)(World.Time.RealDeltaTime * 2f * AudioMixer.SampleRate));
         lead = Math.Min(lead, ring.CapacityFrames);
-        int need = lead - ring.AvailableFrames;
-        while (need > 0)
-        {
-            int n = Math.Min(need, ChunkFrames);
-            var span = chunk.AsSpan(0, n * AudioMixer.Channels);
-            Mixer.Mix(span);
-            ring.Write(span);
-            need -= n;
-        }
+        MixFrames(lead - ring.AvailableFrames, ring);
     }
 
     /// <summary>
@@ -153,14 +145,7 @@ public sealed class AudioSystem : EngineModule
     {
         if (output == null) return;
         Muted = true;
-        while (frames > 0)
-        {
-            int n = Math.Min(frames, ChunkFrames);
-            var span = chunk.AsSpan(0, n * AudioMixer.Channels);
-            Mixer.Mix(span);
-            if (output.Write(span) == 0) break;
-            frames -= n;
-        }
+        MixFrames(Math.Min(frames, output.CapacityFrames - output.AvailableFrames), output);
     }
 
     void AdvanceHeadless()
@@ -168,11 +153,18 @@ public sealed class AudioSystem : EngineModule
         headlessFrames += Math.Clamp(World.Time.RealDeltaTime, 0f, MaxHeadlessAdvance) * (double)AudioMixer.SampleRate;
         int frames = (int)headlessFrames;
         headlessFrames -= frames;
-        if (Mixer.ActiveVoices == 0) return;
+        if (Mixer.ActiveVoices > 0) MixFrames(frames, null);
+    }
+
+    /// <summary>Mixes <paramref name="frames"/> frames a chunk at a time into the ring (or, without one, lets them go).</summary>
+    void MixFrames(int frames, SampleRing? into)
+    {
         while (frames > 0)
         {
             int n = Math.Min(frames, ChunkFrames);
-            Mixer.Mix(chunk.AsSpan(0, n * AudioMixer.Channels));
+            var span = chunk.AsSpan(0, n * AudioMixer.Channels);
+            Mixer.Mix(span);
+            into?.Write(span);
             frames -= n;
         }
     }

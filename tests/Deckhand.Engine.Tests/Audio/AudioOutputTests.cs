@@ -51,4 +51,19 @@ public sealed class AudioOutputTests : IDisposable
         host.Step();
         Assert.Equal(2048, Audio.LeadFrames);
     }
+
+    [Fact]
+    public void Closing_queues_a_ramp_down_to_silence_after_what_is_already_queued()
+    {
+        var ring = Audio.OpenOutput(2048);
+        Audio.CreateInstance(Loop(0.5f)).Start();
+        host.Step();
+        Audio.QueueFadeToSilence(960);
+        var all = new float[ring.AvailableFrames * 2];
+        ring.Read(all);
+        Assert.Equal(2048 + 960, all.Length / 2);
+        Assert.Equal(0.5f, all[2047 * 2], 5);                 // what was queued plays as it was
+        for (int i = 2049; i < all.Length / 2; i++) Assert.True(all[i * 2] <= all[(i - 1) * 2]);
+        Assert.Equal(0f, all[^2]);
+    }
 }
