@@ -1,4 +1,5 @@
 using Deckhand.Content.Checks;
+using Deckhand.Content.Fishing;
 using Deckhand.Content.Placeholder;
 using Deckhand.Engine;
 
@@ -14,5 +15,7 @@ public static class GameContent
     {
         scenes.Register(PlaceholderScene.Name, PlaceholderScene.Build);
         scenes.Register(InterfaceCheckScene.Name, InterfaceCheckScene.Build);
+        scenes.Register(FishTankScene.Name, FishTankScene.Build);
+        scenes.Register(FishGalleryScene.Name, FishGalleryScene.Build);
     }
 }
