@@ -58,6 +58,7 @@ public abstract class Collider : Component
     internal int Generation;            // goes up at every registration: pairs of an earlier one are over
     internal bool QueuedForPairs;
     internal PhysicsBody? attachedBody;
+    internal Transform? AttachedUnder;  // the parent when the body was looked up
     internal Vector2 FiledCenter;       // bounds centre when the broad phase last filed it
 
 

@@ -75,7 +75,7 @@ public sealed partial class PhysicsWorld : EngineModule
         if (c.Id == 0) c.Id = nextId++;
         c.SyncedVersion = int.MinValue;
         c.Refresh();
-        c.attachedBody = FindBody(c);
+        Attach(c);
         c.Proxy = tree.Insert(c.bounds, c);
         c.FiledCenter = c.bounds.Center;
         c.ProxyStale = false;
@@ -95,6 +95,12 @@ public sealed partial class PhysicsWorld : EngineModule
 
     /// <summary>A collider's shape settings changed.</summary>
     internal void GeometryChanged() => geometryDirty = true;
+
+    static void Attach(Collider c)
+    {
+        c.attachedBody = FindBody(c);
+        c.AttachedUnder = c.Transform.Parent;
+    }
 
     static PhysicsBody? FindBody(Collider c)
     {
@@ -119,9 +125,10 @@ public sealed partial class PhysicsWorld : EngineModule
             var c = colliders[i];
             bool moved = c.Refresh() | c.ProxyStale;
             if (moved) Follow(c);
-            if (reattach)
+            // a body enabled or gone, or the collider moved under another parent
+            if (reattach || (moved && c.Transform.Parent != c.AttachedUnder))
             {
-                c.attachedBody = FindBody(c);
+                Attach(c);
                 contacts.Refiled(c);   // pairs that had no body may count now
             }
         }

@@ -123,6 +123,44 @@ public class ContactTests
     }
 
     [Fact]
+    public void A_side_taken_away_by_a_contact_hook_ends_its_contacts_once_and_announces_no_new_ones()
+    {
+        // the mover meets two zones in the same step; the first one's enter hook switches the mover off
+        var stage = new Stage();
+        stage.Zone.AddComponent<SwitchOffOnEnter>();
+        var second = stage.World.CreateObject("second zone");
+        second.AddComponent<BoxCollider>(c => c.IsTrigger = true);
+        stage.Listen(second, "second");
+        stage.Run(5);
+
+        Assert.Equal("enter zone@2", stage.Log.For("mover"));
+        Assert.Equal("enter mover@2 exit mover@3", stage.Log.For("zone"));
+        Assert.Equal("", stage.Log.For("second"));
+        Assert.Equal(0, stage.World.Physics.ContactCount);
+    }
+
+    sealed class SwitchOffOnEnter : Component
+    {
+        protected internal override void OnContactEnter(Collider other) => other.Object.SetActive(false);
+    }
+
+    [Fact]
+    public void A_collider_moved_under_a_body_belongs_to_it()
+    {
+        var stage = new Stage(moverBody: false);
+        var carrier = stage.World.CreateObject("carrier");
+        carrier.Transform.Position = new Vector3(-1, 0, 0);
+        carrier.AddComponent<PhysicsBody>(b => { b.Kind = BodyKind.Kinematic; b.Velocity = new Vector2(10, 0); });
+        stage.Run(1);
+        stage.Mover.Transform.SetParent(carrier.Transform);
+        stage.Run(3);
+
+        Assert.Same(carrier.GetComponent<PhysicsBody>(), stage.MoverShape.AttachedBody);
+        // kept in place when parented, so it trails the carrier by 0.2 and reaches the zone at step 3
+        Assert.Equal("enter zone@3 stay zone@4", stage.Log.For("mover"));
+    }
+
+    [Fact]
     public void A_failing_contact_hook_is_logged_and_the_others_still_hear()
     {
         var stage = new Stage();
