@@ -108,6 +108,23 @@ public class AudioMixerTests
         for (int i = 0; i < 200; i++) Audio.Mix(buffer);
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
         Assert.Equal(AudioMixer.DefaultVoiceLimit / 2, Audio.Mixer.ActiveVoices);   // the one-shots ran out in the 4.3 s mixed
+
+        // the frames that move the mixer on (headless, then into a device's ring) allocate nothing either
+        world.Step(1f / 60f);
+        before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 60; i++) world.Step(1f / 60f);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+
+        var ring = Audio.OpenOutput();
+        var device = new float[800 * 2];
+        world.Step(1f / 60f);
+        before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 60; i++)
+        {
+            ring.Read(device);
+            world.Step(1f / 60f);
+        }
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
     }
 }
 
