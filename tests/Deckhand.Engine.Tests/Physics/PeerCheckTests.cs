@@ -19,6 +19,7 @@ namespace Deckhand.Engine.Tests.Physics;
 /// answer for the same exact shapes. Its broad phase reports fattened boxes, so its overlaps are
 /// narrowed by its own exact shape test. Its rays ignore a shape they start inside, ours hit it at
 /// distance 0: such rays are checked against that rule, with the peer's point test as the judge.
+/// Circle casts, which the peer lacks, are judged by its exact overlap test on the swept path.
 /// </summary>
 public class PeerCheckTests
 {
@@ -114,6 +115,86 @@ public class PeerCheckTests
         Assert.InRange(rayHits, rays / 5, rays - rays / 10);
         Assert.InRange(overlapHits, overlaps / 5, overlaps - overlaps / 10);
         Assert.True(startsInside > 50, $"only {startsInside} rays started inside a shape");
+    }
+
+    [Fact]
+    public void Circle_casts_stop_where_the_peer_sees_the_swept_circle_first_touch()
+    {
+        // the peer has no sweep of its own; its exact overlap test judges ours instead: the path up to
+        // our distance, a hair thinner, touches nothing, and the circle there, a hair wider, touches
+        // the collider we name (so the distance is right to that hair either way)
+        var problems = new StringBuilder();
+        int mismatches = 0, hits = 0, casts = 0, starts = 0;
+        for (int s = 0; s < 3; s++)
+        {
+            var random = new Random(2000 + s);
+            var scene = Build(random, 150 + 100 * s);
+            for (int q = 0; q < 700; q++)
+            {
+                casts++;
+                int mask = random.Next(1, 16);
+                bool triggers = random.NextDouble() < 0.7;
+                var from = new Vector2(Next(random, -5, Area + 5), Next(random, -5, Area + 5));
+                float heading = Next(random, 0, 2 * MathF.PI);
+                var dir = new Vector2(MathF.Cos(heading), MathF.Sin(heading));
+                float length = Next(random, 0.5f, 20f), radius = Next(random, 0.05f, 2f);
+                var ours = scene.Ours.Physics.CircleCast(from, radius, dir, length, mask, triggers);
+                if (ours.Hit) hits++;
+                if (ours.Hit && ours.Distance == 0f) starts++;
+
+                string? problem = null;
+                float clear = ours.Hit ? ours.Distance : length;
+                // a cast that overlaps at its start may name any collider it overlaps there
+                bool atStart = ours.Hit && ours.Distance == 0f;
+                if (!atStart && SweepTouches(scene, from, dir, clear, radius - DistanceTolerance, mask, triggers, out int first))
+                    problem = $"the path to {clear} already touches c{first}";
+                else if (ours.Hit)
+                {
+                    var fixture = scene.Fixtures[scene.Colliders.IndexOf(ours.Collider!)];
+                    var centre = from + dir * ours.Distance;
+                    if (!Touches(fixture, new CircleShape(radius + DistanceTolerance, 1f), new PeerTransform(new PeerVector(centre.X, centre.Y), 0f)))
+                        problem = $"at {ours.Distance} the circle doesn't touch {ours.Collider}";
+                    else if (!Touches(fixture, new CircleShape(DistanceTolerance, 1f), new PeerTransform(new PeerVector(ours.Point.X, ours.Point.Y), 0f)))
+                        problem = $"the touching point {ours.Point} is not on {ours.Collider}";
+                }
+                if (problem != null && mismatches++ < 10)
+                    problems.AppendLine($"scene {s} cast {q} from {from} along {dir} r {radius} len {length}: {problem}");
+            }
+        }
+        Assert.True(mismatches == 0, $"{mismatches} of {casts} circle casts disagree:\n{problems}");
+        Assert.InRange(hits, casts / 5, casts - casts / 10);
+        Assert.InRange(starts, casts / 20, casts / 2);
+    }
+
+    static bool Touches(Fixture f, Shape probe, PeerTransform at)
+    {
+        f.Body.GetTransform(out var xf);
+        return Collision.TestOverlap(probe, 0, f.Shape, 0, ref at, ref xf);
+    }
+
+    // the swept circle as the peer's shapes: a circle at each end and the rectangle between them
+    static bool SweepTouches(Scene scene, Vector2 from, Vector2 dir, float length, float radius, int mask, bool triggers, out int first)
+    {
+        var end = from + dir * length;
+        var mid = (from + end) / 2;
+        var start = new CircleShape(radius, 1f);
+        var stop = new CircleShape(radius, 1f);
+        var body = length > 1e-3f ? new PolygonShape(PolygonTools.CreateRectangle(length / 2, radius), 1f) { Radius = 0f } : null;
+        var atStart = new PeerTransform(new PeerVector(from.X, from.Y), 0f);
+        var atStop = new PeerTransform(new PeerVector(end.X, end.Y), 0f);
+        var atMid = new PeerTransform(new PeerVector(mid.X, mid.Y), MathF.Atan2(dir.Y, dir.X));
+        for (int i = 0; i < scene.Fixtures.Count; i++)
+        {
+            var f = scene.Fixtures[i];
+            if (!Passes(f, mask, triggers)) continue;
+            if (Touches(f, start, atStart) || Touches(f, stop, atStop) || (body != null && Touches(f, body, atMid)))
+            {
+                first = i;
+                return true;
+            }
+        }
+        first = -1;
+        return false;
     }
 
     static string? CompareRay(Scene scene, Random random, int mask, bool triggers, ref int hits, ref int inside)
