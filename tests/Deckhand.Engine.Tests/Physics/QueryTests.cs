@@ -134,8 +134,8 @@ public class QueryTests
         var up = world.Physics.RayCast(new Vector2(0, -11), Vector2.UnitY, 5f);
         Assert.Equal(("floor", 1f), (up.Collider!.Name, up.Distance));
         Assert.Equal(new Vector2(0, -1), up.Normal);
-        var slope = world.Physics.RayCast(new Vector2(10, 0), -Vector2.UnitY, 20f, LayerMask.All);
-        Assert.Equal("ball", slope.Collider!.Name);   // starts inside the ball: nothing further is looked at
+        var fromInside = world.Physics.RayCast(new Vector2(10, 0), -Vector2.UnitY, 20f, LayerMask.All);
+        Assert.Equal("ball", fromInside.Collider!.Name);   // starts inside the ball: nothing further is looked at
     }
 
     [Fact]
