@@ -106,32 +106,15 @@ public sealed class FishMovement : Component
 
         float target = MathF.Atan2(heading.Y, heading.X) * RadiansToDegrees - 90f;
         var euler = transform.EulerAngles;
-        euler.Z = WrapDegrees(RotateTowards(euler.Z, target, rotationSpeed * dt));
+        euler.Z = Turning.RotateTowards(euler.Z, target, rotationSpeed * dt);
         transform.EulerAngles = euler;
 
         if (SpriteRenderer != null)
         {
-            float angle = WrapDegrees(transform.EulerAngles.Z);
+            float angle = Turning.Wrap(transform.EulerAngles.Z);
             SpriteRenderer.FlipY = angle > 0f && angle < 180f;
         }
     }
 
     static Vector2 Normalised(Vector2 v, float length) => length > NormaliseEpsilon ? v / length : Vector2.Zero;
-
-    /// <summary>Turns from <paramref name="current"/> towards <paramref name="target"/> the short way, by at most <paramref name="maxStep"/> degrees.</summary>
-    static float RotateTowards(float current, float target, float maxStep)
-    {
-        float delta = WrapDegrees(target - current);
-        if (delta > 180f) delta -= 360f;
-        // a negative or broken turning rate turns nothing rather than the wrong way
-        if (!(maxStep > 0f)) return current;
-        return current + (MathF.Abs(delta) <= maxStep ? delta : MathF.CopySign(maxStep, delta));
-    }
-
-    /// <summary>The angle in [0, 360).</summary>
-    static float WrapDegrees(float degrees)
-    {
-        float a = degrees - MathF.Floor(degrees / 360f) * 360f;
-        return a >= 360f || a < 0f ? 0f : a;
-    }
 }
