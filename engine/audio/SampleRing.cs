@@ -23,8 +23,10 @@ public sealed class SampleRing
     public int CapacityFrames => buffer.Length / AudioMixer.Channels;
     /// <summary>Frames written and not yet read.</summary>
     public int AvailableFrames => (int)(Volatile.Read(ref written) - Volatile.Read(ref read)) / AudioMixer.Channels;
-    /// <summary>Reads that found fewer samples than asked for (the device played silence for the rest).</summary>
-    public int Underruns { get; private set; }
+    int underruns;
+
+    /// <summary>Reads that found fewer samples than asked for (the device played silence for the rest); the writer side reads it.</summary>
+    public int Underruns => Volatile.Read(ref underruns);
 
     /// <summary>Writer side: appends as many whole frames as fit; returns the samples taken.</summary>
     public int Write(ReadOnlySpan<float> samples)
@@ -54,7 +56,7 @@ public sealed class SampleRing
         if (n < into.Length)
         {
             into[n..].Clear();
-            Underruns++;
+            Volatile.Write(ref underruns, underruns + 1);
         }
         return n;
     }
