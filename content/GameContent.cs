@@ -17,5 +17,6 @@ public static class GameContent
         scenes.Register(InterfaceCheckScene.Name, InterfaceCheckScene.Build);
         scenes.Register(FishTankScene.Name, FishTankScene.Build);
         scenes.Register(FishGalleryScene.Name, FishGalleryScene.Build);
+        scenes.Register(ControlsCheckScene.Name, ControlsCheckScene.Build);
     }
 }
