@@ -49,8 +49,11 @@ public static class ControlsArt
         }
         p.Polyline(arc, 15 * k, Ink);
         p.Polyline(arc, 10 * k, Color.White);
+        // the head points along the arc where it ends
         var end = arc[^1];
-        Vector2[] head = [end + new Vector2(-15, -4) * k, end + new Vector2(15, -4) * k, end + new Vector2(0, 17) * k];
+        var along = Vector2.Normalize(arc[^1] - arc[^2]);
+        var across = new Vector2(along.Y, -along.X);
+        Vector2[] head = [end + (across * 15 - along * 3) * k, end - (across * 15 + along * 3) * k, end + along * 17 * k];
         Icon(p, head, k);
         return Finish(image, name);
     }
