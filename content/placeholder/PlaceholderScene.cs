@@ -3,6 +3,7 @@ using Deckhand.Content.Art;
 using Deckhand.Content.Audio;
 using Deckhand.Engine;
 using Deckhand.Engine.Animation;
+using Deckhand.Engine.Cameras;
 using Deckhand.Engine.Physics;
 using Deckhand.Engine.Render;
 
@@ -13,17 +14,27 @@ namespace Deckhand.Content.Placeholder;
 /// scenes exist: a sea under an evening sky, a boat bobbing on it with a line down to a glassy lure
 /// that follows the pointer, leaves a fading trail and turns red inside the glowing trigger ring;
 /// crates and buoys that keep dropping into the sea and come to rest on the sandy floor or a rock;
-/// painted fish swimming to and fro; bubbles drifting up; and a status line.
+/// painted fish swimming to and fro; bubbles drifting up; a status line; the sea and a calm tune;
+/// and a small menu (see <see cref="DemoMenu"/>) whose camera button swings the view to the rock.
 /// </summary>
 public static class PlaceholderScene
 {
     public const string Name = "Placeholder";
 
+    /// <summary>The scene's extent (centre and size): the camera never shows beyond it. The whole-scene view exactly fills its height.</summary>
+    public static readonly Vector2 BoundsCenter = Vector2.Zero;
+    public static readonly Vector2 BoundsSize = new(19.2f, 10f);
+    public const float SceneViewSize = 5f;
+    public const float RockViewSize = 3f;
+    /// <summary>How long the camera takes to swing between the boat and the rock.</summary>
+    public const float ViewBlendTime = 1.2f;
+
     public static void Build(World world)
     {
         var camera = world.CreateObject("Main Camera");
         camera.Tag = Camera.MainTag;
-        camera.AddComponent<Camera>(c => { c.OrthographicSize = 5f; c.BackgroundColor = Color.FromBytes(12, 44, 78); });
+        camera.AddComponent<Camera>(c => { c.OrthographicSize = SceneViewSize; c.BackgroundColor = Color.FromBytes(12, 44, 78); });
+        camera.AddComponent<CameraBlendController>(b => b.DefaultBlend = new CameraBlend(CameraBlendStyle.EaseInOut, ViewBlendTime));
 
         world.CreateObject("Sea").AddComponent<SeaBackdrop>(s => s.SortingOrder = -10);
 
@@ -31,6 +42,7 @@ public static class PlaceholderScene
         boat.Transform.LocalPosition = new Vector3(0f, 0.85f, 0f);
         boat.AddComponent<BoatShape>(b => b.SortingOrder = 6);
         boat.AddComponent<Bobbing>();
+        var popper = boat.AddComponent<PopTween>();
         var rodTip = world.CreateObject("Rod Tip", boat.Transform);
         rodTip.Transform.LocalPosition = new Vector3(2.3f, 0.8f, 0f);
 
@@ -59,7 +71,8 @@ public static class PlaceholderScene
         lure.AddComponent<PhysicsBody>(b => b.Kind = BodyKind.Kinematic);
         lure.AddComponent<CircleCollider>(c => c.Radius = 0.5f);
         lure.AddComponent<TriggerTint>(t => { t.Normal = Color.FromBytes(170, 235, 255); t.Touching = Color.FromBytes(255, 70, 60); });
-        lure.AddComponent<TrailRenderer>(t =>
+        var catches = lure.AddComponent<CatchCounter>();
+        var trail = lure.AddComponent<TrailRenderer>(t =>
         {
             t.Time = 0.8f;
             t.StartWidth = 0.32f;
@@ -95,6 +108,27 @@ public static class PlaceholderScene
 
         var sounds = SoundBank.Shared;
         world.CreateObject("Sea Sounds").AddComponent<AmbiencePlayer>(a => { a.Ambience = sounds.OceanAmbience; a.Music = sounds.CalmMusic; });
+
+        var view = AddView(world, boat.Transform, world.Find("Rock")!.Transform);
+        DemoMenu.Build(world, popper, trail, view, catches);
+    }
+
+    /// <summary>
+    /// The virtual camera: the whole scene around the boat, or a closer look at the rock, kept inside
+    /// the scene's bounds. The bounds' box is only read for its outline, so it is switched off and
+    /// nothing in the scene ever touches it.
+    /// </summary>
+    static ViewToggle AddView(World world, Transform boat, Transform rock)
+    {
+        var bounds = world.CreateObject("Camera Bounds");
+        bounds.Tag = "CameraBounds";
+        bounds.Transform.LocalPosition = new Vector3(BoundsCenter, 0f);
+        var box = bounds.AddComponent<BoxCollider>(b => { b.Size = BoundsSize; b.Enabled = false; });
+
+        var view = world.CreateObject("View");
+        view.AddComponent<VirtualCamera>();
+        view.AddComponent<CameraConfiner2D>(c => c.BoundingShape = box);
+        return view.AddComponent<ViewToggle>(t => { t.First = boat; t.FirstSize = SceneViewSize; t.Second = rock; t.SecondSize = RockViewSize; });
     }
 
     /// <summary>The sandy sea floor and a rock on it, both solid, so falling bodies come to rest.</summary>
