@@ -55,8 +55,11 @@ public class PlaceholderWindowTests
     {
         using var dir = new TempFolder();
         var shot = dir.File("shot.png");
+        // a script stands in for the real pointer, which other windows on the same screen may move
+        var script = dir.File("still.txt");
+        File.WriteAllText(script, "# the pointer stays where it starts\nat 1000 quit\n");
         var run = AppProcess.Run(TimeSpan.FromSeconds(120), "--frames", frames.ToString(), "--dt", "0.016666668",
-            "--screenshot", shot, "--config-dir", dir.Path);
+            "--screenshot", shot, "--config-dir", dir.Path, "--input-script", script);
         Assert.True(run.ExitCode == 0, run.ToString());
         var image = ImageResult.FromMemory(File.ReadAllBytes(shot), ColorComponents.RedGreenBlue);
         long r = 0, g = 0, b = 0, n = 0;
