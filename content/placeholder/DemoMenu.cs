@@ -30,6 +30,8 @@ public static class DemoMenu
     const float Inset = 16f;
     static readonly Color Caption = Color.FromBytes(255, 255, 255);
     static readonly Color Heading = Color.FromBytes(160, 210, 238);
+    static readonly Color Hint = Color.FromBytes(120, 150, 176);
+    static readonly Color OnGold = Color.FromBytes(78, 38, 8);
 
     public static SceneObject Build(World world, PopTween popper, TrailRenderer trail, ViewToggle view, CatchCounter catches)
     {
@@ -43,6 +45,7 @@ public static class DemoMenu
         float inner = PanelBox.Z - 2 * Inset;
 
         Text(world, panel, "Title", new Vector4(Inset, 12, inner, 28), "演示 Demo", 22, Heading);
+        Text(world, panel, "Mute Hint", new Vector4(Inset, 16, inner, 24), "M 静音 / Mute", 16, Hint).Alignment = TextAlignment.TopRight;
 
         var tally = Text(world, panel, TallyName, new Vector4(Inset, 46, inner, 60), "", 24, Caption);
         tally.LineSpacing = 1.3f;
@@ -75,8 +78,9 @@ public static class DemoMenu
         });
 
         var gold = (Color.FromBytes(250, 186, 64), Color.FromBytes(214, 118, 30));
-        var (video, _) = MakeButton(world, panel, VideoButtonName, new Vector4(Inset, 232, inner, 48), gold,
-            "看视频 Watch video  <color=#FFF6C8>+300 金币</color>");
+        var (video, videoCaption) = MakeButton(world, panel, VideoButtonName, new Vector4(Inset, 232, inner, 48), gold,
+            "看视频 Watch video  <color=#A3201A>+300 金币</color>");
+        videoCaption.Color = OnGold;
         video.Object.AddComponent<RewardedVideoButton>(r => { r.Reward = 300; r.Purse = purse; });
         return panel;
     }

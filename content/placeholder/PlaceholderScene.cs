@@ -21,9 +21,12 @@ public static class PlaceholderScene
 {
     public const string Name = "Placeholder";
 
-    /// <summary>The scene's extent (centre and size): the camera never shows beyond it. The whole-scene view exactly fills its height.</summary>
+    /// <summary>
+    /// The scene's extent (centre and size): the camera never shows beyond it. The whole-scene view
+    /// exactly fills its height; its sides stop just short of the sea floor's rounded ends.
+    /// </summary>
     public static readonly Vector2 BoundsCenter = Vector2.Zero;
-    public static readonly Vector2 BoundsSize = new(19.2f, 10f);
+    public static readonly Vector2 BoundsSize = new(18.8f, 10f);
     public const float SceneViewSize = 5f;
     public const float RockViewSize = 3f;
     /// <summary>How long the camera takes to swing between the boat and the rock.</summary>
