@@ -5,7 +5,7 @@ using Deckhand.Engine.Storage;
 
 namespace Deckhand.App;
 
-/// <summary>Builds the world the game runs in: log, preferences, seed, the desktop host bridge and its channel, and the content's scenes.</summary>
+/// <summary>Builds the world the game runs in: log, preferences, seed, the desktop host bridge and its channel; then the catalogue and the scenes built from it.</summary>
 public static class GameSetup
 {
     public const int ExitBadCatalogue = 2;
@@ -17,8 +17,8 @@ public static class GameSetup
         log.OpenFile(Path.Combine(folder, ConfigFolder.LogFileName));
         var preferences = Preferences.Load(folder, log);
 
+        // filled by RegisterScenes once the catalogue is read: the hub is built from it
         var scenes = new SceneRegistry();
-        GameContent.Register(scenes);
 
         var world = new World(new WorldOptions
         {
@@ -45,4 +45,7 @@ public static class GameSetup
         world.Log.Info($"Catalogue: {catalogue.Species.Count} fish species, {catalogue.Hooks.Count} hooks, {catalogue.Rods.Count} rods, {catalogue.Knives.Count} knives, {catalogue.Customers.Count} customers");
         return true;
     }
+
+    /// <summary>Registers every scene of the content, the hub built from <paramref name="catalogue"/>.</summary>
+    public static void RegisterScenes(World world, Catalogue catalogue) => GameContent.Register(world.Scenes, catalogue);
 }

@@ -8,7 +8,8 @@ if (options == null) return exitCode;
 
 using var world = GameSetup.CreateWorld(options);
 // the designer's catalogue beside the executable: a bad one stops the game here, naming file, line and reason
-if (!GameSetup.TryLoadCatalogue(world, out _)) return GameSetup.ExitBadCatalogue;
+if (!GameSetup.TryLoadCatalogue(world, out var catalogue)) return GameSetup.ExitBadCatalogue;
+GameSetup.RegisterScenes(world, catalogue!);
 var scene = options.Scene ?? GameContent.StartScene;
 if (!world.Scenes.Contains(scene))
 {

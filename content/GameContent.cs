@@ -1,5 +1,6 @@
 using Deckhand.Content.Checks;
 using Deckhand.Content.Fishing;
+using Deckhand.Content.Hub;
 using Deckhand.Content.Placeholder;
 using Deckhand.Engine;
 
@@ -11,6 +12,14 @@ public static class GameContent
     /// <summary>The scene the game opens when the command line names none.</summary>
     public const string StartScene = PlaceholderScene.Name;
 
+    /// <summary>Every scene: the hub is built from the catalogue the game read at start.</summary>
+    public static void Register(SceneRegistry scenes, Catalogue catalogue)
+    {
+        Register(scenes);
+        scenes.Register(HubScene.Name, world => HubScene.Build(world, catalogue));
+    }
+
+    /// <summary>The scenes that need no catalogue (the development and check scenes).</summary>
     public static void Register(SceneRegistry scenes)
     {
         scenes.Register(PlaceholderScene.Name, PlaceholderScene.Build);

@@ -1,0 +1,231 @@
+using System.Numerics;
+using Deckhand.Content.Audio;
+using Deckhand.Content.Fishing;
+using Deckhand.Engine;
+using Deckhand.Engine.Physics;
+using Deckhand.Engine.Render;
+using Deckhand.Game.State;
+
+namespace Deckhand.Content.Hub;
+
+/// <summary>
+/// The hub, "Hub World": a boat on a moving sea under a sunny sky, and the sea below it down to a
+/// sandy floor with rocks and seaweed, where the catalogue's fish swim. It carries the boat tagged
+/// "PlayerBoat" with its firing point, the camera bounds, the cameras with their manager, and the
+/// player's stats and inventory. From back to front: sky and sea body, clouds, far waves, the boat,
+/// near waves, light rays, the floor, rocks and weed, bubbles, the fish, the hook.
+/// </summary>
+public static class HubScene
+{
+    public const string Name = "Hub World";
+    public const string BoatTag = "PlayerBoat";
+    public const string FiringPointName = "Firing Point";
+
+    public const float WaterLine = 0f;
+    /// <summary>The sea floor's highest point.</summary>
+    public const float FloorTop = -16.4f;
+    /// <summary>No rock reaches above this depth: the floor and its rocks are all at this depth or deeper.</summary>
+    public const float ObstacleTop = -15f;
+    public const float Bottom = -24f;
+    /// <summary>Half the width of the sea between its walls.</summary>
+    public const float HalfWidth = 25f;
+    public const float SkyTop = 10f;
+    /// <summary>Where the fish appear: below the boat, above the rocks.</summary>
+    public static readonly Bounds FishArea = new(new Vector2(-21f, -13.5f), new Vector2(21f, -2.5f));
+
+    // drawing order, back to front
+    public const int SkyOrder = -100;
+    public const int SunOrder = -96;
+    public const int CloudOrder = -92;
+    public const int FarWaveOrder = -80;
+    public const int BoatOrder = -60;
+    public const int NearWaveOrder = -50;
+    public const int LightOrder = -40;
+    // rocks stand behind the sand, so the sand covers their feet
+    public const int RockOrder = -32;
+    public const int FloorOrder = -30;
+    public const int WeedOrder = -28;
+    public const int BubbleOrder = -20;
+
+    public static void Build(World world, Catalogue catalogue)
+    {
+        AddSkyAndSea(world, out var nearWaves);
+        AddBoat(world, nearWaves);
+        AddFloor(world);
+        AddWalls(world);
+        // the view stays inside this box: from the top of the sky down past the sea floor, between the walls
+        float low = Bottom + 2f;
+        CameraRig.Build(world, new Vector2(0f, (SkyTop + low) * 0.5f), new Vector2(HalfWidth * 2f, SkyTop - low));
+        ControlsPane.Build(world);
+        FishContent.AddSpawner(world, catalogue, FishArea, maximum: 20, interval: 0.5f);
+        AddPlayerState(world, catalogue);
+
+        var sounds = SoundBank.Shared;
+        world.CreateObject("Sea Sounds").AddComponent<AmbiencePlayer>(a => { a.Ambience = sounds.OceanAmbience; a.Music = sounds.CalmMusic; });
+    }
+
+    static void AddSkyAndSea(World world, out WaveLayer nearWaves)
+    {
+        world.CreateObject("Sky").AddComponent<SkyBackdrop>(s => { s.Horizon = WaterLine; s.Height = SkyTop; s.SortingOrder = SkyOrder; });
+        world.CreateObject("Sea Depths").AddComponent<SeaDepths>(s => { s.Surface = WaterLine; s.Depth = WaterLine - Bottom; s.SortingOrder = SkyOrder; });
+
+        var sun = world.CreateObject("Sun");
+        sun.Transform.Position = new Vector3(-9f, 5.8f, 0f);
+        var sunArt = HubArt.Sun();
+        sun.AddComponent<SpriteRenderer>(s => { s.Sprite = sunArt; s.SortingOrder = SunOrder; });
+
+        for (int i = 0; i < 7; i++)
+        {
+            var cloud = world.CreateObject("Cloud " + i);
+            float scale = world.Random.Range(0.7f, 1.35f);
+            cloud.Transform.Position = new Vector3(-30f + i * 9.5f + world.Random.Range(-2f, 2f), world.Random.Range(3.8f, 8.5f), 0f);
+            cloud.Transform.LocalScale = new Vector3(scale, scale * world.Random.Range(0.8f, 1f), 1f);
+            var sprite = HubArt.Cloud(world.Random, "cloud " + i);
+            cloud.AddComponent<SpriteRenderer>(s => { s.Sprite = sprite; s.SortingOrder = CloudOrder; s.Color = Color.White.WithAlpha(0.8f + 0.2f * scale / 1.35f); });
+            // the small, far ones drift slower
+            cloud.AddComponent<CloudDrift>(d => { d.Speed = 0.08f + 0.12f * scale; d.Left = -HalfWidth - 10f; d.Right = HalfWidth + 10f; });
+        }
+
+        world.CreateObject("Far Waves").AddComponent<WaveLayer>(w =>
+        {
+            w.Level = WaterLine + 0.28f; w.Amplitude = 0.1f; w.Wavelength = 4.5f; w.Speed = -0.45f; w.Depth = 1.2f; w.Phase = 1.3f;
+            w.Crest = Color.FromBytes(128, 200, 222); w.Bottom = Color.FromBytes(56, 150, 188);
+            w.Foam = Color.FromBytes(240, 250, 255, 120); w.FoamWidth = 0.04f;
+            w.SortingOrder = FarWaveOrder;
+        });
+        world.CreateObject("Middle Waves").AddComponent<WaveLayer>(w =>
+        {
+            w.Level = WaterLine + 0.12f; w.Amplitude = 0.14f; w.Wavelength = 6.5f; w.Speed = 0.3f; w.Depth = 1.2f; w.Phase = 4.1f;
+            w.Crest = Color.FromBytes(92, 184, 214); w.Bottom = Color.FromBytes(48, 148, 186);
+            w.Foam = Color.FromBytes(240, 250, 255, 140); w.FoamWidth = 0.05f;
+            w.SortingOrder = FarWaveOrder + 1;
+        });
+        nearWaves = world.CreateObject("Near Waves").AddComponent<WaveLayer>(w =>
+        {
+            w.Level = WaterLine; w.Amplitude = 0.2f; w.Wavelength = 9f; w.Speed = 0.7f; w.Depth = 1.6f;
+            // a little see-through at the crest, so the hull shows under the water, and clear at the bottom
+            w.Crest = Color.FromBytes(70, 172, 206, 225); w.Bottom = Color.FromBytes(46, 150, 186, 0);
+            w.Foam = Color.FromBytes(245, 252, 255, 230); w.FoamWidth = 0.08f;
+            w.SortingOrder = NearWaveOrder;
+        });
+
+        world.CreateObject("Light Rays").AddComponent<LightRays>(r => { r.Surface = WaterLine - 0.2f; r.From = -HalfWidth; r.To = HalfWidth; r.SortingOrder = LightOrder; });
+        world.CreateObject("Bubbles").AddComponent<BubbleStream>(b =>
+        {
+            b.Left = -HalfWidth + 2f; b.Right = HalfWidth - 2f; b.Floor = FloorTop - 0.5f; b.Ceiling = WaterLine - 0.6f;
+            b.SortingOrder = BubbleOrder;
+        });
+    }
+
+    static SceneObject AddBoat(World world, WaveLayer water)
+    {
+        var boat = world.CreateObject("Boat");
+        boat.Tag = BoatTag;
+        boat.Transform.Position = new Vector3(0f, WaterLine, 0f);
+        var sprite = HubArt.Boat();
+        boat.AddComponent<SpriteRenderer>(s => { s.Sprite = sprite; s.SortingOrder = BoatOrder; });
+        boat.AddComponent<SwellRider>(r => { r.Wave = water; r.Draft = 0.05f; });
+        var firingPoint = world.CreateObject(FiringPointName, boat.Transform);
+        firingPoint.Transform.LocalPosition = new Vector3(HubArt.RodTip, 0f);
+        return boat;
+    }
+
+    /// <summary>The height of the floor's surface at <paramref name="x"/>: a gentle rolling of sand, never above <see cref="FloorTop"/>.</summary>
+    public static float FloorHeight(float x) =>
+        FloorTop - 0.35f * (1f + MathF.Sin(x * 0.31f + 0.4f)) - 0.2f * (1f + MathF.Sin(x * 0.83f + 2.1f));
+
+    static void AddFloor(World world)
+    {
+        const float step = 0.5f;
+        int count = (int)(HalfWidth * 2f / step) + 5;
+        var profile = new Vector2[count];
+        for (int i = 0; i < count; i++)
+        {
+            float x = -HalfWidth - 1f + i * step;
+            profile[i] = new Vector2(x, FloorHeight(x));
+        }
+        var floor = world.CreateObject("Sea Floor");
+        floor.Layer = Layers.Obstacle;
+        var sprite = HubArt.SeaFloor(profile, Bottom, world.Random);
+        floor.AddComponent<SpriteRenderer>(s => { s.Sprite = sprite; s.SortingOrder = FloorOrder; });
+        // the outline follows the sand's top and closes along the bottom: a solid floor, not just a line
+        var outline = new Vector2[count + 2];
+        Array.Copy(profile, outline, count);
+        outline[count] = new Vector2(profile[count - 1].X, Bottom);
+        outline[count + 1] = new Vector2(profile[0].X, Bottom);
+        floor.AddComponent<PolygonCollider>(c => c.Points = outline);
+
+        AddRock(world, "Rock West", -17.5f, 2.4f, 1.6f, 11);
+        AddRock(world, "Rock", -8.5f, 1.5f, 1.1f, 12);
+        AddRock(world, "Rock Pair", -6.6f, 0.9f, 0.7f, 13);
+        AddRock(world, "Rock Tall", 7f, 1.6f, 2.0f, 14);
+        AddRock(world, "Rock East", 16.5f, 2.8f, 1.5f, 15);
+        float[] weeds = [-21f, -14f, -11f, -4f, -1.5f, 3f, 10f, 12.5f, 20f, 22.5f];
+        for (int i = 0; i < weeds.Length; i++)
+        {
+            var weed = world.CreateObject("Seaweed " + i);
+            weed.Transform.Position = new Vector3(weeds[i], FloorHeight(weeds[i]) - 0.15f, 0f);
+            weed.AddComponent<SeaweedClump>(s =>
+            {
+                s.Strands = 3 + i % 3;
+                s.Height = 1.6f + (i * 37 % 10) * 0.12f;
+                s.SortingOrder = WeedOrder;
+                if (i % 2 == 1) { s.Root = Color.FromBytes(80, 70, 40); s.Tip = Color.FromBytes(170, 150, 70); }
+            });
+        }
+    }
+
+    /// <summary>
+    /// A rock on the floor at <paramref name="x"/>: an irregular dome, painted and solid with the same
+    /// outline, no higher than <see cref="ObstacleTop"/> (the hook passes what stands above that).
+    /// </summary>
+    static void AddRock(World world, string name, float x, float halfWidth, float height, int seed)
+    {
+        var random = new GameRandom(seed);
+        float foot = FloorHeight(x) - 0.1f;
+        const float MostJitter = 1.05f;
+        height = MathF.Min(height, (ObstacleTop - foot) / MostJitter);
+        const int corners = 9;
+        var outline = new Vector2[corners + 2];
+        for (int i = 0; i < corners; i++)
+        {
+            float a = MathF.PI * i / (corners - 1);
+            float r = random.Range(0.85f, MostJitter);
+            outline[i] = new Vector2(MathF.Cos(a) * halfWidth * r, MathF.Sin(a) * height * r);
+        }
+        // sunk into the sand, so no gap shows under it
+        outline[corners] = new Vector2(-halfWidth * 0.95f, -1.4f);
+        outline[corners + 1] = new Vector2(halfWidth * 0.95f, -1.4f);
+        var rock = world.CreateObject(name);
+        rock.Layer = Layers.Obstacle;
+        rock.Transform.Position = new Vector3(x, foot, 0f);
+        var sprite = HubArt.Rock(outline, Color.FromBytes(128, 132, 150), Color.FromBytes(52, 56, 74), name);
+        rock.AddComponent<SpriteRenderer>(s => { s.Sprite = sprite; s.SortingOrder = RockOrder; });
+        rock.AddComponent<PolygonCollider>(c => c.Points = outline);
+    }
+
+    /// <summary>
+    /// Solid edges the fish turn away from: the two sides of the sea and a lid just under the water
+    /// line (the hook dives through it: above the floor's depth it heeds no obstacle).
+    /// </summary>
+    static void AddWalls(World world)
+    {
+        Solid(world, "West Wall", new Vector2(-HalfWidth - 0.5f, (WaterLine + Bottom) * 0.5f), new Vector2(1f, WaterLine - Bottom));
+        Solid(world, "East Wall", new Vector2(HalfWidth + 0.5f, (WaterLine + Bottom) * 0.5f), new Vector2(1f, WaterLine - Bottom));
+        Solid(world, "Sea Lid", new Vector2(0f, WaterLine - 0.6f), new Vector2(HalfWidth * 2f + 2f, 1.2f));
+    }
+
+    static void Solid(World world, string name, Vector2 center, Vector2 size)
+    {
+        var obj = world.CreateObject(name);
+        obj.Layer = Layers.Obstacle;
+        obj.Transform.Position = new Vector3(center, 0f);
+        obj.AddComponent<BoxCollider>(b => b.Size = size);
+    }
+
+    static void AddPlayerState(World world, Catalogue catalogue)
+    {
+        world.CreateObject("Player Stats").AddComponent<PlayerStats>(catalogue.EquipStartingSet);
+        world.CreateObject("Player Inventory").AddComponent<PlayerInventory>();
+    }
+}

@@ -1,0 +1,56 @@
+using StbImageSharp;
+
+namespace Deckhand.App.Tests;
+
+/// <summary>The hub opened straight from the command line: headless for ten seconds, and in the window as the player first sees it.</summary>
+public class HubRunTests
+{
+    static readonly TimeSpan Timeout = TimeSpan.FromSeconds(120);
+
+    static bool HasDisplay => !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"));
+
+    [Fact]
+    public void TenSecondsOfTheHubRunHeadlessWithoutAnError()
+    {
+        using var config = new TempFolder();
+        var run = AppProcess.Run(Timeout, "--headless", "--scene", "Hub World", "--frames", "600", "--config-dir", config.Path);
+        Assert.True(run.ExitCode == 0, run.ToString());
+        Assert.DoesNotContain("[error]", run.Output);
+        Assert.DoesNotContain("[warning]", run.Output);
+        Assert.Equal("", run.Error);
+    }
+
+    [SkippableFact]
+    public void TheWindowShowsSkyOverTheBoatOverTheSea()
+    {
+        Skip.IfNot(HasDisplay, "no display (DISPLAY is unset)");
+        using var dir = new TempFolder();
+        var shot = dir.File("hub.png");
+        var run = AppProcess.Run(Timeout, "--scene", "Hub World", "--frames", "90", "--dt", "0.016666668",
+            "--screenshot", shot, "--config-dir", dir.Path);
+        Assert.True(run.ExitCode == 0, run.ToString());
+        Assert.DoesNotContain("[error]", run.Output);
+        var image = ImageResult.FromMemory(File.ReadAllBytes(shot), ColorComponents.RedGreenBlue);
+        int w = image.Width, h = image.Height;
+
+        // the camera stands on the boat: its red hull just above the middle, sky above, water below
+        var sky = Average(image, w / 2, h / 12);
+        Assert.True(sky.B > sky.R + 60, $"the sky is {sky}");
+        var hull = Average(image, w / 2 - 40, h / 2 - 16);
+        Assert.True(hull.R > hull.G + 80 && hull.R > hull.B + 80, $"the hull is {hull}");
+        var sea = Average(image, w / 2, h * 7 / 8);
+        Assert.True(sea.B > sea.R + 80 && sea.G > sea.R, $"the sea is {sea}");
+    }
+
+    static (int R, int G, int B) Average(ImageResult image, int cx, int cy)
+    {
+        long r = 0, g = 0, b = 0, n = 0;
+        for (int y = cy - 3; y <= cy + 3; y++)
+            for (int x = cx - 3; x <= cx + 3; x++)
+            {
+                int i = (y * image.Width + x) * 3;
+                r += image.Data[i]; g += image.Data[i + 1]; b += image.Data[i + 2]; n++;
+            }
+        return ((int)(r / n), (int)(g / n), (int)(b / n));
+    }
+}
