@@ -17,6 +17,8 @@ public sealed record AppOptions
     public string? ConfigDir { get; init; }
     public LogLevel LogLevel { get; init; } = LogLevel.Info;
     public string Channel { get; init; } = "default";
+    /// <summary>The window's size in pixels when it opens; null opens it at the default size.</summary>
+    public (int Width, int Height)? WindowSize { get; init; }
     /// <summary>The scene to open; null opens the game's start scene.</summary>
     public string? Scene { get; init; }
 

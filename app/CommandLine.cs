@@ -23,6 +23,7 @@ public static class CommandLine
         public readonly Option<string?> ConfigDir = new("--config-dir") { Description = "Folder of preferences and the log (default $XDG_CONFIG_HOME/deckhand or ~/.config/deckhand)", HelpName = "DIR" };
         public readonly Option<string> LogLevel = new("--log-level") { Description = "Lowest level written to the console and the log file", HelpName = "info|warning|error", DefaultValueFactory = _ => "info" };
         public readonly Option<string> Channel = new("--channel") { Description = "Distribution channel reported to the host bridge", HelpName = "NAME", DefaultValueFactory = _ => "default" };
+        public readonly Option<(int Width, int Height)?> Window = new("--window") { Description = "Open the window at this size in pixels (default 1280x720)", HelpName = "WIDTHxHEIGHT" };
         public readonly Option<string?> Scene = new("--scene") { Description = "Open this scene instead of the start scene", HelpName = "NAME" };
         public readonly Option<string?> InputScript = new("--input-script") { Description = "Replay this input script instead of the keyboard and pointer", HelpName = "FILE" };
         public readonly Option<string?> RecordInput = new("--record-input") { Description = "Record the input into this file, in the input script format", HelpName = "FILE" };
@@ -35,6 +36,8 @@ public static class CommandLine
                 t => int.TryParse(t, NumberStyles.Integer, CultureInfo.InvariantCulture, out var n) && n >= 1 ? n : null);
             FrameTime.CustomParser = r => ParseNumber<float?>(r, "--dt", "a number of seconds above 0 and at most 1 (for example 0.0166667)",
                 t => float.TryParse(t, NumberStyles.Float, CultureInfo.InvariantCulture, out var dt) && dt > 0f && dt <= 1f ? dt : null);
+            Window.CustomParser = r => ParseNumber<(int, int)?>(r, "--window", "a size in pixels such as 1280x720, each side from 200 to 8192",
+                t => ParseSize(t));
             Seed.CustomParser = r => ParseNumber<int?>(r, "--seed", "a whole number",
                 t => int.TryParse(t, NumberStyles.Integer, CultureInfo.InvariantCulture, out var n) ? n : null) ?? 0;
             Screenshot.Validators.Add(r =>
@@ -76,6 +79,7 @@ public static class CommandLine
             root.Options.Add(ConfigDir);
             root.Options.Add(LogLevel);
             root.Options.Add(Channel);
+            root.Options.Add(Window);
             root.Options.Add(Scene);
             root.Options.Add(InputScript);
             root.Options.Add(RecordInput);
@@ -118,6 +122,7 @@ public static class CommandLine
             ConfigDir = result.GetValue(o.ConfigDir) is string dir ? Path.GetFullPath(dir) : null,
             LogLevel = ParseLevel(result.GetValue(o.LogLevel)),
             Channel = result.GetValue(o.Channel) ?? "default",
+            WindowSize = result.GetValue(o.Window),
             Scene = result.GetValue(o.Scene),
             InputScriptPath = result.GetValue(o.InputScript) is string script ? Path.GetFullPath(script) : null,
             RecordInputPath = result.GetValue(o.RecordInput) is string record ? Path.GetFullPath(record) : null,
@@ -130,6 +135,18 @@ public static class CommandLine
         var value = read(token);
         if (value == null) r.AddError($"{name} must be {expected}, not \"{token}\"");
         return value;
+    }
+
+    static (int, int)? ParseSize(string text)
+    {
+        int x = text.IndexOf('x');
+        if (x <= 0) return null;
+        var style = NumberStyles.None;
+        if (!int.TryParse(text.AsSpan(0, x), style, CultureInfo.InvariantCulture, out int w)) return null;
+        if (!int.TryParse(text.AsSpan(x + 1), style, CultureInfo.InvariantCulture, out int h)) return null;
+        // below this nothing of the game fits; above it no screen shows it
+        const int Least = 200, Most = 8192;
+        return w is >= Least and <= Most && h is >= Least and <= Most ? (w, h) : null;
     }
 
     static LogLevel ParseLevel(string? text) => text switch

@@ -40,6 +40,8 @@ try
         Frames = options.Frames,
         FixedFrameTime = options.FrameTime,
         ScreenshotPath = options.ScreenshotPath,
+        Width = options.WindowSize?.Width ?? WindowSettings.DefaultWidth,
+        Height = options.WindowSize?.Height ?? WindowSettings.DefaultHeight,
     });
 }
 catch (Exception e)

@@ -32,7 +32,7 @@ public static class WindowHost
             world.Log.Error($"No window can be opened: {noDisplay}. Use --headless to run without one.");
             return ExitFailed;
         }
-        if (!OpenWindow(world.Log)) return ExitFailed;
+        if (!OpenWindow(world.Log, settings)) return ExitFailed;
 
         var textures = new TextureCache();
         var fonts = new FontCache(world.Log);
@@ -77,7 +77,7 @@ public static class WindowHost
         return exitCode;
     }
 
-    static bool OpenWindow(Log log)
+    static bool OpenWindow(Log log, WindowSettings settings)
     {
         try
         {
@@ -86,7 +86,7 @@ public static class WindowHost
             NativeLog.Attach(log);
             RL.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.Msaa4xHint);
             NativeLog.OpeningWindow = true;
-            RL.InitWindow(WindowSettings.DefaultWidth, WindowSettings.DefaultHeight, WindowSettings.Title);
+            RL.InitWindow(settings.Width, settings.Height, WindowSettings.Title);
             NativeLog.OpeningWindow = false;
             if (!RL.IsWindowReady())
             {

@@ -11,6 +11,9 @@ public sealed record WindowSettings
     public int? Frames { get; init; }
     /// <summary>A fixed frame time in seconds that replaces the measured one; null measures.</summary>
     public float? FixedFrameTime { get; init; }
+    /// <summary>The window's size in pixels when it opens.</summary>
+    public int Width { get; init; } = DefaultWidth;
+    public int Height { get; init; } = DefaultHeight;
     /// <summary>An absolute path for a PNG of the last frame; null takes none.</summary>
     public string? ScreenshotPath { get; init; }
 }

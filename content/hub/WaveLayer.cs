@@ -72,8 +72,8 @@ public sealed class WaveLayer : Renderer
             float x1 = x0 + step, h1 = HeightAt(x1, t);
             int first = list.AddPoint(camera.WorldToScreen(new Vector2(x0, h0)), 1f, Crest);
             list.AddPoint(camera.WorldToScreen(new Vector2(x1, h1)), 1f, Crest);
-            // a hair of overlap hides the seam between neighbouring quads
-            list.AddPoint(camera.WorldToScreen(new Vector2(x1 + 0.01f, bottom)), 1f, Bottom);
+            // neighbours share their edge exactly: an overlap would show as a seam where the water is see-through
+            list.AddPoint(camera.WorldToScreen(new Vector2(x1, bottom)), 1f, Bottom);
             list.AddPoint(camera.WorldToScreen(new Vector2(x0, bottom)), 1f, Bottom);
             list.Path(DrawShape.Polygon, first, Color.White, this);
             x0 = x1;

@@ -41,6 +41,9 @@ public class CommandLineTests
     [InlineData("Argument 'loud' not recognized", "--log-level", "loud")]
     [InlineData("--screenshot needs a file name ending in .png", "--screenshot", "shot.bmp")]
     [InlineData("there is no scene \"Nowhere\"", "--scene", "Nowhere")]
+    [InlineData("--window must be a size in pixels such as 1280x720, each side from 200 to 8192, not \"wide\"", "--window", "wide")]
+    [InlineData("--window must be a size in pixels such as 1280x720, each side from 200 to 8192, not \"900x0\"", "--window", "900x0")]
+    [InlineData("--window must be a size in pixels such as 1280x720, each side from 200 to 8192, not \"-900x720\"", "--window", "-900x720")]
     public void A_bad_command_line_exits_2_with_a_message_that_names_the_problem(string message, params string[] args)
     {
         using var dir = new TempFolder();
@@ -54,7 +57,7 @@ public class CommandLineTests
     {
         var run = AppProcess.Run(Timeout, "--help");
         Assert.True(run.ExitCode == 0, run.ToString());
-        foreach (var option in new[] { "--headless", "--frames", "--dt", "--seed", "--screenshot", "--config-dir", "--log-level", "--channel", "--scene", "--input-script", "--record-input" })
+        foreach (var option in new[] { "--headless", "--frames", "--dt", "--seed", "--screenshot", "--config-dir", "--log-level", "--channel", "--window", "--scene", "--input-script", "--record-input" })
             Assert.Contains(option, run.Output);
     }
 
