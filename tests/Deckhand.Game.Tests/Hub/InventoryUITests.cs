@@ -1,0 +1,82 @@
+using Deckhand.Engine;
+using Deckhand.Engine.UI;
+using Deckhand.Game.Hub;
+using Deckhand.Game.State;
+
+namespace Deckhand.Game.Tests.Hub;
+
+/// <summary>The text readout of money, fish counts and the next fish's worth.</summary>
+public class InventoryUITests
+{
+    sealed class Readout
+    {
+        public readonly World World = new();
+        public readonly PlayerStats Stats;
+        public readonly PlayerInventory Inventory;
+        public readonly Label Text;
+        public readonly InventoryUI Ui;
+
+        public Readout()
+        {
+            Stats = World.CreateObject("Player Stats").AddComponent<PlayerStats>();
+            Inventory = World.CreateObject("Player Inventory").AddComponent<PlayerInventory>();
+            var canvas = World.CreateObject("Canvas");
+            canvas.AddComponent<Canvas>();
+            var obj = World.CreateObject("Readout", canvas.Transform);
+            Text = obj.AddComponent<Label>();
+            Ui = obj.AddComponent<InventoryUI>();
+        }
+
+        public void Step() => World.Step(1f / 60f);
+    }
+
+    [Fact]
+    public void ReadsMoneyCountsAndTheNextFishOnlyWhileThereIsOne()
+    {
+        var r = new Readout();
+        r.Stats.Money = 12.5f;
+        r.Inventory.unscaledFish.Add(new FishItem { fishName = "Cod" });
+        r.Step();
+        Assert.Same(r.Text, r.Ui.inventoryText);
+        Assert.Equal("Money: $12.5\nUnscaled Fish: 1 / 5\nScaled Fish: 0 / 5", r.Text.Text);
+
+        r.Inventory.AddScaledFish(new FishItem { fishName = "Cod", scaled = true, value = 30 });
+        r.Inventory.AddScaledFish(new FishItem { fishName = "Eel", scaled = true, value = 12 });
+        r.Stats.Money = 300;
+        r.Inventory.maxFishInInventory = 10;
+        r.Step();
+        Assert.Equal("Money: $300\nUnscaled Fish: 1 / 10\nScaled Fish: 2 / 10\nValue of Next Fish: 30", r.Text.Text);
+
+        r.Inventory.getNextScaledFish();
+        r.Step();
+        Assert.EndsWith("Scaled Fish: 1 / 10\nValue of Next Fish: 12", r.Text.Text);
+    }
+
+    [Fact]
+    public void SwitchedOffItKeepsItsLastText()
+    {
+        var r = new Readout();
+        r.Step();
+        var last = r.Text.Text;
+        r.Ui.displayAllItems = false;
+        r.Stats.Money = 50;
+        r.Inventory.AddScaledFish(new FishItem { scaled = true, value = 7 });
+        r.Step();
+        Assert.Equal(last, r.Text.Text);
+        r.Ui.displayAllItems = true;
+        r.Step();
+        Assert.StartsWith("Money: $50\n", r.Text.Text);
+    }
+
+    [Fact]
+    public void WithoutALabelItSaysSoAndTheGameGoesOn()
+    {
+        var world = new World();
+        world.CreateObject("Player Stats").AddComponent<PlayerStats>();
+        world.CreateObject("Player Inventory").AddComponent<PlayerInventory>();
+        world.CreateObject("Readout").AddComponent<InventoryUI>();
+        world.Step(1f / 60f);
+        world.Step(1f / 60f);
+        Assert.Equal([new LogLine(LogLevel.Error, "The inventory readout on \"Readout\" has no label to write to")], world.Log.Lines);
+    }
+}
