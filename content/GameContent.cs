@@ -26,6 +26,7 @@ public static class GameContent
         scenes.Register(InterfaceCheckScene.Name, InterfaceCheckScene.Build);
         scenes.Register(FishTankScene.Name, FishTankScene.Build);
         scenes.Register(FishGalleryScene.Name, FishGalleryScene.Build);
+        scenes.Register(HookDiveScene.Name, HookDiveScene.Build);
         scenes.Register(ControlsCheckScene.Name, ControlsCheckScene.Build);
     }
 }

@@ -57,7 +57,7 @@ public static class FishTankScene
         FishContent.AddSpawner(world, catalogue, new Bounds(new Vector2(-10.5f, -11.5f), new Vector2(10.5f, -1.5f)), maximum: 20, interval: 0.05f);
     }
 
-    static SceneObject Solid(World world, string name, Vector2 center, Vector2 size)
+    internal static SceneObject Solid(World world, string name, Vector2 center, Vector2 size)
     {
         var obj = world.CreateObject(name);
         obj.Layer = Layers.Obstacle;
@@ -66,7 +66,7 @@ public static class FishTankScene
         return obj;
     }
 
-    static void Rock(World world, Vector2 at, float scale)
+    internal static void Rock(World world, Vector2 at, float scale)
     {
         var rock = world.CreateObject("Rock");
         rock.Layer = Layers.Obstacle;
