@@ -156,7 +156,12 @@ public sealed class Transform
     {
         Version++;
         var world = Object.World;
-        if (world != null) world.TransformChanges++;
+        if (world != null)
+        {
+            world.TransformChanges++;
+            // before the early stop below: a dirty descendant told the physics when it became dirty
+            if (Object.ColliderCount > 0) world.Physics.ObjectMoved(Object);
+        }
         if (dirty) return;
         dirty = true;
         for (int i = 0; i < children.Count; i++) children[i].Invalidate();

@@ -19,7 +19,9 @@ internal interface IRayVisitor
 /// <summary>
 /// The broad phase: a balanced tree of boxes, each leaf a collider's bounds grown by a margin so
 /// that small moves don't touch the tree. Insert, move and remove cost log n; a query visits only
-/// the branches its box or ray touches. Visitors are generic structs, so nothing is allocated.
+/// the branches its box or ray touches. Every node also knows the layers of the colliders under it,
+/// so a query for a few layers skips whole branches of others (fish looking for the hook never
+/// walk the shoal). Visitors are generic structs, so nothing is allocated.
 /// </summary>
 internal sealed class BoundsTree
 {
@@ -31,6 +33,8 @@ internal sealed class BoundsTree
     {
         public Bounds Box;
         public int Parent, Left, Right, Height;
+        public int Layers;   // a mask: the layers of the colliders under this node
+        public bool StaticSolid;   // a solid collider without a body lies under this node
         public Collider? Item;
         public readonly bool IsLeaf => Left == Null;
     }
@@ -51,8 +55,39 @@ internal sealed class BoundsTree
         nodes[leaf].Box = tight.Expanded(Margin);
         nodes[leaf].Item = item;
         nodes[leaf].Height = 0;
+        nodes[leaf].Layers = LayerMask.Of(item.Object.Layer);
+        nodes[leaf].StaticSolid = item.IsStaticSolid;
         InsertLeaf(leaf);
         return leaf;
+    }
+
+    /// <summary>The collider's object went to another layer: the masks above its leaf follow.</summary>
+    public void SetLayer(int proxy, int layer)
+    {
+        nodes[proxy].Layers = LayerMask.Of(layer);
+        RefitMarks(proxy);
+    }
+
+    /// <summary>The collider became solid or a trigger, or got or lost its body.</summary>
+    public void SetStaticSolid(int proxy, bool staticSolid)
+    {
+        if (nodes[proxy].StaticSolid == staticSolid) return;
+        nodes[proxy].StaticSolid = staticSolid;
+        RefitMarks(proxy);
+    }
+
+    void RefitMarks(int leaf)
+    {
+        for (int index = nodes[leaf].Parent; index != Null; index = nodes[index].Parent)
+            Mark(index);
+    }
+
+    void Mark(int index)
+    {
+        ref readonly var left = ref nodes[nodes[index].Left];
+        ref readonly var right = ref nodes[nodes[index].Right];
+        nodes[index].Layers = left.Layers | right.Layers;
+        nodes[index].StaticSolid = left.StaticSolid | right.StaticSolid;
     }
 
     public void Remove(int proxy)
@@ -85,7 +120,9 @@ internal sealed class BoundsTree
         return true;
     }
 
-    public void Query<TVisitor>(in Bounds box, ref TVisitor visitor) where TVisitor : struct, IBoxVisitor, allows ref struct
+    /// <param name="staticSolidsOnly">Skips branches without a solid collider that has no body.</param>
+    public void Query<TVisitor>(in Bounds box, ref TVisitor visitor, int layerMask = LayerMask.All, bool staticSolidsOnly = false)
+        where TVisitor : struct, IBoxVisitor, allows ref struct
     {
         if (root == Null) return;
         var stack = Stack();
@@ -96,7 +133,7 @@ internal sealed class BoundsTree
         {
             int id = stack[--top];
             ref readonly var node = ref nodes[id];
-            if (!node.Box.Overlaps(box)) continue;
+            if ((node.Layers & layerMask) == 0 || (staticSolidsOnly && !node.StaticSolid) || !node.Box.Overlaps(box)) continue;
             if (node.IsLeaf)
             {
                 if (!visitor.Visit(node.Item!)) return;
@@ -113,7 +150,8 @@ internal sealed class BoundsTree
     /// Walks the leaves a ray from <paramref name="origin"/> along the unit <paramref name="direction"/>
     /// crosses, within <paramref name="maxDistance"/>; boxes are grown by <paramref name="radius"/> for swept circles.
     /// </summary>
-    public void RayCast<TVisitor>(Vector2 origin, Vector2 direction, float maxDistance, float radius, ref TVisitor visitor)
+    public void RayCast<TVisitor>(Vector2 origin, Vector2 direction, float maxDistance, float radius, ref TVisitor visitor,
+        int layerMask = LayerMask.All)
         where TVisitor : struct, IRayVisitor
     {
         if (root == Null) return;
@@ -126,7 +164,7 @@ internal sealed class BoundsTree
         {
             int id = stack[--top];
             ref readonly var node = ref nodes[id];
-            if (!ray.Touches(node.Box)) continue;
+            if ((node.Layers & layerMask) == 0 || !ray.Touches(node.Box)) continue;
             if (node.IsLeaf)
             {
                 float left = visitor.Visit(node.Item!, maxDistance);
@@ -235,6 +273,8 @@ internal sealed class BoundsTree
         nodes[newParent].Parent = oldParent;
         nodes[newParent].Box = leafBox.Union(nodes[sibling].Box);
         nodes[newParent].Height = nodes[sibling].Height + 1;
+        nodes[newParent].Layers = nodes[leaf].Layers | nodes[sibling].Layers;
+        nodes[newParent].StaticSolid = nodes[leaf].StaticSolid | nodes[sibling].StaticSolid;
         nodes[newParent].Left = sibling;
         nodes[newParent].Right = leaf;
         nodes[sibling].Parent = newParent;
@@ -289,6 +329,7 @@ internal sealed class BoundsTree
             int left = nodes[index].Left, right = nodes[index].Right;
             nodes[index].Height = 1 + Math.Max(nodes[left].Height, nodes[right].Height);
             nodes[index].Box = nodes[left].Box.Union(nodes[right].Box);
+            Mark(index);
             index = nodes[index].Parent;
         }
     }
@@ -328,6 +369,8 @@ internal sealed class BoundsTree
         nodes[give].Parent = a;
         nodes[a].Box = nodes[other].Box.Union(nodes[give].Box);
         nodes[up].Box = nodes[a].Box.Union(nodes[keep].Box);
+        Mark(a);
+        Mark(up);
         nodes[a].Height = 1 + Math.Max(nodes[other].Height, nodes[give].Height);
         nodes[up].Height = 1 + Math.Max(nodes[a].Height, nodes[keep].Height);
         return up;

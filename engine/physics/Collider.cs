@@ -13,7 +13,21 @@ public abstract class Collider : Component
     [Setting] Vector2 offset;
 
     /// <summary>Reports contacts instead of stopping bodies.</summary>
-    public bool IsTrigger { get; set; }
+    public bool IsTrigger
+    {
+        get => isTrigger;
+        set
+        {
+            if (isTrigger == value) return;
+            isTrigger = value;
+            if (Proxy >= 0) Object.World?.Physics.KindChanged(this);
+        }
+    }
+
+    [Setting] bool isTrigger;
+
+    /// <summary>A solid collider without a body: what dynamic bodies rest on.</summary>
+    internal bool IsStaticSolid => !isTrigger && attachedBody == null;
 
     /// <summary>The shape's centre in the object's local space.</summary>
     public Vector2 Offset { get => offset; set { offset = value; GeometryChanged(); } }

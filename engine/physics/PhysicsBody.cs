@@ -32,6 +32,9 @@ public sealed class PhysicsBody : Component
     /// <summary>Keeps the body's turn as it is, whatever its turning speed.</summary>
     public bool FreezeRotation { get; set; }
 
+    /// <summary>The resting pass that last pushed this body out of a solid.</summary>
+    internal int PushStamp;
+
     /// <summary>Where the body is, in world units (its object's world x and y).</summary>
     public Vector2 Position
     {

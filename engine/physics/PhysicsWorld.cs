@@ -23,7 +23,9 @@ public sealed partial class PhysicsWorld : EngineModule
     readonly List<PhysicsBody> bodies = new();
     readonly ContactTracker contacts;
     int nextId = 1;
-    int seenTransformChanges = int.MinValue;
+    // objects with colliders whose transforms changed since the last look (their own or an ancestor's)
+    readonly List<SceneObject> moved = new();
+    int pushStamp = 1;
     bool geometryDirty, attachmentsDirty;
     bool warnedVelocity;
     readonly Collider[] single = new Collider[1];   // the one-answer overlap forms fill this
@@ -80,6 +82,7 @@ public sealed partial class PhysicsWorld : EngineModule
         c.FiledCenter = c.bounds.Center;
         c.ProxyStale = false;
         c.Generation++;
+        c.Object.ColliderCount++;
         colliders.Add(c);
         contacts.Refiled(c);
     }
@@ -89,6 +92,7 @@ public sealed partial class PhysicsWorld : EngineModule
         if (c.Proxy < 0) return;
         tree.Remove(c.Proxy);
         c.Proxy = -1;
+        c.Object.ColliderCount--;
         colliders.Remove(c);
         // its contacts end with it; the surviving sides hear of it after the next step
     }
@@ -96,11 +100,15 @@ public sealed partial class PhysicsWorld : EngineModule
     /// <summary>A collider's shape settings changed.</summary>
     internal void GeometryChanged() => geometryDirty = true;
 
-    static void Attach(Collider c)
+    void Attach(Collider c)
     {
         c.attachedBody = FindBody(c);
         c.AttachedUnder = c.Transform.Parent;
+        if (c.Proxy >= 0) tree.SetStaticSolid(c.Proxy, c.IsStaticSolid);
     }
+
+    /// <summary>A collider became a trigger or solid.</summary>
+    internal void KindChanged(Collider c) => tree.SetStaticSolid(c.Proxy, c.IsStaticSolid);
 
     static PhysicsBody? FindBody(Collider c)
     {
@@ -113,26 +121,56 @@ public sealed partial class PhysicsWorld : EngineModule
         return null;
     }
 
+    /// <summary>An object with colliders went to another layer: its leaves in the broad phase follow.</summary>
+    internal void LayerChanged(SceneObject obj)
+    {
+        var list = obj.components;
+        for (int i = 0; i < list.Count; i++)
+            if (list[i] is Collider { Proxy: >= 0 } c) tree.SetLayer(c.Proxy, obj.Layer);
+    }
+
+    /// <summary>A transform of an object with colliders changed: the next look refreshes them.</summary>
+    internal void ObjectMoved(SceneObject obj)
+    {
+        if (obj.MovedForPhysics) return;
+        obj.MovedForPhysics = true;
+        moved.Add(obj);
+    }
+
     /// <summary>Refreshes every collider whose transform (or shape) changed since the last look.</summary>
+    /// <remarks>Only the objects that moved are visited, so a query after each of many movers
+    /// (fish that steer by casting) costs what those movers cost, not what all colliders do.</remarks>
     void Sync()
     {
-        int changes = World.TransformChanges;
-        if (changes == seenTransformChanges && !geometryDirty && !attachmentsDirty) return;
-        bool reattach = attachmentsDirty;
-        geometryDirty = attachmentsDirty = false;
-        for (int i = 0; i < colliders.Count; i++)
+        if (geometryDirty || attachmentsDirty)
         {
-            var c = colliders[i];
-            bool moved = c.Refresh() | c.ProxyStale;
-            if (moved) Follow(c);
-            // a body enabled or gone, or the collider moved under another parent
-            if (reattach || (moved && c.Transform.Parent != c.AttachedUnder))
+            bool reattach = attachmentsDirty;
+            geometryDirty = attachmentsDirty = false;
+            for (int i = 0; i < colliders.Count; i++) SyncOne(colliders[i], reattach);
+        }
+        else
+        {
+            for (int i = 0; i < moved.Count; i++)
             {
-                Attach(c);
-                contacts.Refiled(c);   // pairs that had no body may count now
+                var list = moved[i].components;
+                for (int j = 0; j < list.Count; j++)
+                    if (list[j] is Collider { Proxy: >= 0 } c) SyncOne(c, false);
             }
         }
-        seenTransformChanges = World.TransformChanges;
+        for (int i = 0; i < moved.Count; i++) moved[i].MovedForPhysics = false;
+        moved.Clear();
+    }
+
+    void SyncOne(Collider c, bool reattach)
+    {
+        bool changed = c.Refresh() | c.ProxyStale;
+        if (changed) Follow(c);
+        // a body enabled or gone, or the collider moved under another parent
+        if (reattach || (changed && c.Transform.Parent != c.AttachedUnder))
+        {
+            Attach(c);
+            contacts.Refiled(c);   // pairs that had no body may count now
+        }
     }
 
     void Follow(Collider c)
@@ -193,14 +231,17 @@ public sealed partial class PhysicsWorld : EngineModule
         for (int pass = 0; pass < SolverPasses; pass++)
         {
             bool moved = false;
+            int previous = pushStamp++;
             for (int i = 0; i < colliders.Count; i++)
             {
                 var c = colliders[i];
                 var body = c.AttachedBody;
                 if (c.IsTrigger || body == null || body.Kind != BodyKind.Dynamic) continue;
+                // after the first pass only the bodies just pushed can have been pushed into something
+                if (pass > 0 && body.PushStamp != previous) continue;
                 if (c.Refresh()) Follow(c);
                 var probe = new SolidProbe { Mover = c };
-                tree.Query(c.bounds, ref probe);
+                tree.Query(c.bounds, ref probe, staticSolidsOnly: true);
                 if (probe.Depth <= 0f) continue;
 
                 var t = body.Transform;
@@ -209,6 +250,7 @@ public sealed partial class PhysicsWorld : EngineModule
                 var v = body.Velocity;
                 float into = Vector2.Dot(v, probe.Normal);
                 if (into < 0f) body.Velocity = v - probe.Normal * into;
+                body.PushStamp = pushStamp;
                 if (c.Refresh()) Follow(c);
                 moved = true;
             }
@@ -249,7 +291,7 @@ public sealed partial class PhysicsWorld : EngineModule
     {
         if (!PrepareCast(ref origin, ref direction, ref distance)) return default;
         var visitor = new RayVisitor { Origin = origin, Direction = direction, Mask = layerMask, Triggers = includeTriggers };
-        tree.RayCast(origin, direction, distance, 0f, ref visitor);
+        tree.RayCast(origin, direction, distance, 0f, ref visitor, layerMask);
         if (visitor.Best == null) return default;
         return new RayHit(visitor.Best, origin + direction * visitor.BestDistance, visitor.BestNormal, visitor.BestDistance);
     }
@@ -267,7 +309,7 @@ public sealed partial class PhysicsWorld : EngineModule
         if (!(radius >= 0f) || !float.IsFinite(radius)) return default;
         if (!PrepareCast(ref origin, ref direction, ref distance)) return default;
         var visitor = new CircleVisitor { Origin = origin, Direction = direction, Radius = radius, Mask = layerMask, Triggers = includeTriggers };
-        tree.RayCast(origin, direction, distance, radius, ref visitor);
+        tree.RayCast(origin, direction, distance, radius, ref visitor, layerMask);
         if (visitor.Best == null) return default;
         return new RayHit(visitor.Best, visitor.BestPoint, visitor.BestNormal, visitor.BestDistance);
     }
@@ -300,7 +342,7 @@ public sealed partial class PhysicsWorld : EngineModule
             Shape = OverlapShape.Circle, Center = center, Radius = radius,
             Mask = layerMask, Triggers = includeTriggers, Results = results,
         };
-        tree.Query(Bounds.FromCenter(center, new Vector2(2 * radius)), ref visitor);
+        tree.Query(Bounds.FromCenter(center, new Vector2(2 * radius)), ref visitor, layerMask);
         return Finish(results, visitor.Count);
     }
 
@@ -328,7 +370,7 @@ public sealed partial class PhysicsWorld : EngineModule
         visitor.P3 = center - ax + ay;
         var min = Vector2.Min(Vector2.Min(visitor.P0, visitor.P1), Vector2.Min(visitor.P2, visitor.P3));
         var max = Vector2.Max(Vector2.Max(visitor.P0, visitor.P1), Vector2.Max(visitor.P2, visitor.P3));
-        tree.Query(new Bounds(min, max), ref visitor);
+        tree.Query(new Bounds(min, max), ref visitor, layerMask);
         return Finish(results, visitor.Count);
     }
 
@@ -344,7 +386,7 @@ public sealed partial class PhysicsWorld : EngineModule
         if (!float.IsFinite(point.X) || !float.IsFinite(point.Y)) return 0;
         Sync();
         var visitor = new OverlapVisitor { Shape = OverlapShape.Point, Center = point, Mask = layerMask, Triggers = includeTriggers, Results = results };
-        tree.Query(new Bounds(point, point), ref visitor);
+        tree.Query(new Bounds(point, point), ref visitor, layerMask);
         return Finish(results, visitor.Count);
     }
 
