@@ -36,7 +36,7 @@ public class DemoMenuWindowTests
             $"at 0.5 pointer {button.X:0} {button.Y:0}\nat 0.6 click\nat 6.5 quit\n"));   // the desktop video runs 5 s
         var shot = dir.File("shot.png");
 
-        var run = AppProcess.Run(TimeSpan.FromSeconds(120), "--input-script", script, "--screenshot", shot, "--config-dir", dir.Path);
+        var run = AppProcess.Run(TimeSpan.FromSeconds(120), "--scene", PlaceholderScene.Name, "--input-script", script, "--screenshot", shot, "--config-dir", dir.Path);
 
         Assert.True(run.ExitCode == 0, run.ToString());
         Assert.Contains("[info] Rewarded video watched", run.Output);
