@@ -63,7 +63,8 @@ public sealed class Log : IDisposable
         var line = new LogLine(level, message);
         lines.Add(line);
         Written?.Invoke(line);
-        if (level < Level) return;
+        // with nowhere to print, the line is only kept: no text is made for it (headless frames stay free of garbage)
+        if (level < Level || (console == null && file == null)) return;
         var text = line.ToString();
         console?.WriteLine(text);
         try { file?.WriteLine(text); }
