@@ -35,6 +35,8 @@ public sealed class HookLauncher : Component
     public HookLauncherState launcherState = HookLauncherState.Inactive;
     /// <summary>Where hooks are made and where they are pulled back to.</summary>
     public Transform? firingPoint;
+    /// <summary>The boat's heads-up display, switched between its fishing and walking looks.</summary>
+    public InGameButton? inGameButton;
     /// <summary>Kept with the launcher's state; no step of the cast reads or fills it.</summary>
     public List<FishItem> currentFishesHooked = new();
     /// <summary>The hook made on the last entry into Firing (it goes stale once destroyed).</summary>
@@ -53,7 +55,7 @@ public sealed class HookLauncher : Component
     public UiEvent enterRetractStateEvent = new();
 
     // each missing piece of the scene is reported once, not on every frame of every cast
-    bool warnedNoCamera, warnedNoControls, warnedNoInventory, warnedNoRod;
+    bool warnedNoCamera, warnedNoControls, warnedNoInventory, warnedNoRod, warnedNoHud;
 
     protected override void OnStart() => setLauncherState(HookLauncherState.Inactive);
 
@@ -279,12 +281,23 @@ public sealed class HookLauncher : Component
     /// <summary>The heads-up display's fishing look, asked for on every frame of Firing.</summary>
     void ShowFishingOnHud()
     {
-        // HUD_PENDING: DisbaleFishingButton on inGameButton once the heads-up display lands
+        if (Hud() is { } hud) hud.DisbaleFishingButton();
     }
 
     /// <summary>The heads-up display's walking look, when Firing ends.</summary>
     void ShowWalkingOnHud()
     {
-        // HUD_PENDING: EnableFishingButton on inGameButton once the heads-up display lands
+        if (Hud() is { } hud) hud.EnableFishingButton();
+    }
+
+    InGameButton? Hud()
+    {
+        if (inGameButton.IsLive()) return inGameButton;
+        if (!warnedNoHud)
+        {
+            warnedNoHud = true;
+            Log.Warning($"{Name} has no heads-up display to switch between fishing and walking");
+        }
+        return null;
     }
 }

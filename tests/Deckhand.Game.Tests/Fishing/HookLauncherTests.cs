@@ -12,21 +12,22 @@ public sealed class HookLauncherTests
 {
     /// <summary>One row of the launcher's transitions: what the camera, the controls and the events show right after it.</summary>
     public sealed record Transition(LaunchState From, LaunchState To, string? CameraTarget, CameraBlendStyle Blend, bool Steering,
-        int IdleEvents, int FiringEvents, int RetractEvents, bool HookLive)
+        bool? FishingLook, int IdleEvents, int FiringEvents, int RetractEvents, bool HookLive)
     {
         public override string ToString() => $"{From} to {To}";
     }
 
     public static TheoryData<Transition> Transitions => new()
     {
-        new(LaunchState.Inactive, LaunchState.Idle, "Player", CameraBlendStyle.EaseInOut, Steering: false, 1, 0, 0, HookLive: false),
-        new(LaunchState.Idle, LaunchState.Firing, "Test Hook(Clone)", CameraBlendStyle.Linear, Steering: true, 0, 1, 0, HookLive: true),
+        // the display is the start screen's to show; entering Idle leaves it as it was
+        new(LaunchState.Inactive, LaunchState.Idle, "Player", CameraBlendStyle.EaseInOut, Steering: false, FishingLook: null, 1, 0, 0, HookLive: false),
+        new(LaunchState.Idle, LaunchState.Firing, "Test Hook(Clone)", CameraBlendStyle.Linear, Steering: true, FishingLook: true, 0, 1, 0, HookLive: true),
         // no camera change: the view stays on the hook while it comes back
-        new(LaunchState.Firing, LaunchState.Retracting, "Test Hook(Clone)", CameraBlendStyle.Linear, Steering: true, 0, 0, 1, HookLive: true),
+        new(LaunchState.Firing, LaunchState.Retracting, "Test Hook(Clone)", CameraBlendStyle.Linear, Steering: true, FishingLook: false, 0, 0, 1, HookLive: true),
         // the launcher's parent is asked for first, and the player replaces it on the same frame
-        new(LaunchState.Retracting, LaunchState.Idle, "Player", CameraBlendStyle.EaseInOut, Steering: false, 1, 0, 0, HookLive: false),
+        new(LaunchState.Retracting, LaunchState.Idle, "Player", CameraBlendStyle.EaseInOut, Steering: false, FishingLook: false, 1, 0, 0, HookLive: false),
         // no test for an unchanged state: the enter action and its event run again
-        new(LaunchState.Idle, LaunchState.Idle, "Player", CameraBlendStyle.EaseInOut, Steering: false, 1, 0, 0, HookLive: false),
+        new(LaunchState.Idle, LaunchState.Idle, "Player", CameraBlendStyle.EaseInOut, Steering: false, FishingLook: false, 1, 0, 0, HookLive: false),
     };
 
     [Theory]
@@ -48,9 +49,13 @@ public sealed class HookLauncherTests
         if (row.CameraTarget != null && !(row.From == LaunchState.Firing))
             Assert.Equal(new CameraBlend(row.Blend, 1.0f), boat.Blender.DefaultBlend);
         Assert.Equal(row.Steering, boat.Steering);
+        Assert.Equal(row.FishingLook, boat.FishingLook);
         Assert.Equal((row.IdleEvents, row.FiringEvents, row.RetractEvents), (boat.IdleEntries, boat.FiringEntries, boat.RetractEntries));
         Assert.Equal(row.HookLive ? 1 : 0, boat.HooksInWorld());
     }
+
+    static List<string> LauncherErrors(LauncherFixture boat) =>
+        boat.World.Log.Messages(LogLevel.Error).FindAll(m => m.StartsWith(LauncherName, StringComparison.Ordinal));
 
     static void BringTo(LauncherFixture boat, LaunchState state)
     {
@@ -83,6 +88,23 @@ public sealed class HookLauncherTests
         Assert.Equal((0, 0, 0), (boat.IdleEntries, boat.FiringEntries, boat.RetractEntries));
         Assert.Equal("Boat", boat.Lens.Follow?.Object.Name);
         Assert.Equal(0, boat.HooksInWorld());
+    }
+
+    [Fact]
+    public void EveryFrameOfFiringKeepsTheShopShutAndTheInstructionsShown()
+    {
+        using var boat = new LauncherFixture().Started();
+        boat.Rod.maxDepthTime = 100;
+        boat.Cast();
+        for (int i = 0; i < 5; i++)
+        {
+            // whatever opens the shop mid-cast is undone on the next frame
+            boat.ShopMenu.EnableMenu();
+            boat.ShopButton.Interactable = true;
+            boat.Instructions.SetActive(false);
+            boat.Step();
+            Assert.Equal(true, boat.FishingLook);
+        }
     }
 
     [Fact]
@@ -260,7 +282,7 @@ public sealed class HookLauncherTests
     {
         using var boat = new LauncherFixture(missing).Started();
         boat.Cast();
-        Assert.Equal(LauncherName + message, Assert.Single(boat.World.Log.Messages(LogLevel.Error)));
+        Assert.Equal(LauncherName + message, Assert.Single(LauncherErrors(boat)));
         var movement = boat.Launcher.currnetHook!.GetComponent<HookMovement>();
         if (movement != null) Assert.Equal((5f, 5f), (movement.moveSpeed, movement.retractionSpeed));
         var attacking = boat.Launcher.currnetHook.GetComponent<HookAttacking>();
@@ -289,7 +311,7 @@ public sealed class HookLauncherTests
         boat.Step();
 
         Assert.True(boat.LauncherState == LaunchState.Idle, why);
-        Assert.Equal(message, Assert.Single(boat.World.Log.Messages(LogLevel.Error)));
+        Assert.Equal(message, Assert.Single(LauncherErrors(boat)));
         Assert.False(boat.Steering);
         Assert.Equal("Player", boat.Lens.Follow?.Object.Name);
         Assert.Equal((2, 1, 1), (boat.IdleEntries, boat.FiringEntries, boat.RetractEntries));

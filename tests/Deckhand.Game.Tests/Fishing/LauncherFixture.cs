@@ -6,6 +6,7 @@ using Deckhand.Engine.Render;
 using Deckhand.Engine.UI;
 using Deckhand.Game.Fishing;
 using Deckhand.Game.Hub;
+using Deckhand.Game.Shop;
 using Deckhand.Game.State;
 using LaunchState = Deckhand.Game.Fishing.HookLauncher.HookLauncherState;
 
@@ -38,6 +39,10 @@ public sealed class LauncherFixture : IDisposable
     public readonly CameraBlendController Blender;
     public readonly InputController Controls;
     public readonly Button WalkRight, Steer;
+    public readonly InGameButton Hud;
+    public readonly Button ShopButton, ExitButton;
+    public readonly SceneObject Instructions;
+    public readonly ShopMenu ShopMenu;
     public int IdleEntries, FiringEntries, RetractEntries;
 
     public LauncherFixture(MissingPart missing = MissingPart.None)
@@ -76,10 +81,27 @@ public sealed class LauncherFixture : IDisposable
             c.Abtn = walkLeft; c.Dbtn = WalkRight; c.DFishingbtn = Steer; c.Ebtn = interact; c.FeedingRewardBtn = reward;
         });
 
+        var hudCanvas = World.CreateObject("HUD Canvas");
+        hudCanvas.AddComponent<Canvas>();
+        var panel = World.CreateObject("HUD", hudCanvas.Transform);
+        ShopButton = MakeButton(panel, "Shop");
+        ExitButton = MakeButton(panel, "Exit");
+        var coins = MakeButton(panel, "Coins");
+        var doubling = MakeButton(panel, "Double");
+        Instructions = World.CreateObject("Instructions", panel.Transform);
+        ShopMenu = World.CreateObject("Shop Menu", hudCanvas.Transform).AddComponent<ShopMenu>();
+        Hud = panel.AddComponent<InGameButton>(h =>
+        {
+            h.shopButton = ShopButton; h.exitButton = ExitButton; h.addCoinsBtn = coins; h.doubleReward = doubling;
+            h.moneyText = MakeLabel(panel, "Money"); h.fishText = MakeLabel(panel, "Fish"); h.scaledText = MakeLabel(panel, "Scaled");
+            h.instructions = Instructions; h.shopMenu = ShopMenu;
+        });
+
         Launcher = World.CreateObject(LauncherName, Boat.Transform).AddComponent<HookLauncher>(l =>
         {
             l.firingPoint = FiringPoint;
             l.playerTransform = Player.Transform;
+            l.inGameButton = Hud;
         });
         Launcher.enterIdleStateEvent.AddListener(() => IdleEntries++);
         Launcher.enterFiringStateEvent.AddListener(() => FiringEntries++);
@@ -94,6 +116,8 @@ public sealed class LauncherFixture : IDisposable
         obj.AddComponent<UiRect>();
         return obj.AddComponent<Button>();
     }
+
+    static Label MakeLabel(SceneObject panel, string name) => panel.World!.CreateObject(name, panel.Transform).AddComponent<Label>();
 
     /// <summary>A hook as the content builds one: body, trigger, trail and line, the three hook components, an eye half a unit up.</summary>
     public static ObjectTemplate HookTemplate(string name, MissingPart missing = MissingPart.None) => new(name, root =>
@@ -125,10 +149,11 @@ public sealed class LauncherFixture : IDisposable
         Assert.Equal(state, LauncherState);
     }
 
-    /// <summary>Idle, as the start screen leaves the launcher.</summary>
+    /// <summary>Idle and the display in its walking look, as the start screen leaves them.</summary>
     public LauncherFixture Started()
     {
         Launcher.setLauncherState(LaunchState.Idle);
+        Hud.EnableMenu();
         Step();
         return this;
     }
@@ -144,6 +169,18 @@ public sealed class LauncherFixture : IDisposable
     public void FillInventory()
     {
         while (!Inventory.isUnscaledFishFull()) Inventory.AddUnScaledFish(new FishItem { name = "Cod", fishName = "Cod" });
+    }
+
+    /// <summary>The display's fishing look (true), its walking look (false), or neither (null).</summary>
+    public bool? FishingLook
+    {
+        get
+        {
+            if (!Hud.Object.ActiveSelf || !ExitButton.Interactable) return null;
+            if (!ShopButton.Interactable && Instructions.ActiveSelf && !ShopMenu.Object.ActiveSelf) return true;
+            if (ShopButton.Interactable && !Instructions.ActiveSelf) return false;
+            return null;
+        }
     }
 
     public bool Steering => Steer.Object.ActiveSelf && !WalkRight.Object.ActiveSelf;

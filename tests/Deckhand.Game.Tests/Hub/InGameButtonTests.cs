@@ -225,6 +225,9 @@ public class InGameButtonTests
     [Fact]
     public void ADisplayWiredWithNothingNamesWhatIsMissingAndCarriesOn()
     {
+        // the controls of an earlier test's world, still alive, would answer for this bare one: the
+        // newest controller registers itself, so one made and gone with its world leaves none
+        using (var gone = new World()) gone.CreateObject("Gone Controls").AddComponent<InputController>();
         var world = new World();
         var panel = world.CreateObject("Bare HUD");
         var hud = panel.AddComponent<InGameButton>();
