@@ -57,9 +57,10 @@ public static class FishContent
     {
         var obj = world.CreateObject(SpawnerName);
         obj.Transform.Position = new Vector3(area.Center, 0f);
-        // on no layer the fish look at, so neither the hook sensing nor the obstacle ray ever meets it
+        // the box only marks out the area (its bounds are read all the same): switched off, it takes
+        // no part in the physics, so no fish swimming in it makes a contact or meets it in a query
         obj.Layer = Layers.Default;
-        obj.AddComponent<BoxCollider>(b => { b.Size = area.Size; b.IsTrigger = true; });
+        obj.AddComponent<BoxCollider>(b => { b.Size = area.Size; b.IsTrigger = true; b.Enabled = false; });
         var fish = Templates(catalogue);
         return obj.AddComponent<GameObjectSpawner>(s =>
         {

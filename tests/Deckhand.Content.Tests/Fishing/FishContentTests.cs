@@ -164,4 +164,17 @@ public class FishContentTests
         Assert.True(moving > seen * 0.6f, $"{moving} of {seen} fish were swimming");
         Assert.DoesNotContain(host.World.Log.Lines, l => l.Level != LogLevel.Info);
     }
+
+    [Fact]
+    public void OnceTheTankIsFullAFrameAllocatesNothing()
+    {
+        var scenes = new SceneRegistry();
+        GameContent.Register(scenes);
+        using var host = new HeadlessHost(new WorldOptions { Scenes = scenes, Seed = 4 });
+        host.LoadScene(FishTankScene.Name);
+        host.Run(600);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        host.Run(120);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
 }
