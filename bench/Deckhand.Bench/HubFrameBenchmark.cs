@@ -1,0 +1,40 @@
+using BenchmarkDotNet.Attributes;
+using Deckhand.Content;
+using Deckhand.Content.Hub;
+using Deckhand.Engine;
+
+namespace Deckhand.Bench;
+
+/// <summary>
+/// The hub as the player first sees it: sky, clouds, three wave layers, the boat on the swell,
+/// light rays, bubbles, seaweed, the floor and rocks, a full sea of twenty fish, the camera rig and
+/// the controls. A whole frame, and the drawing alone, must allocate nothing.
+/// </summary>
+[MemoryDiagnoser]
+public class HubFrameBenchmark
+{
+    HeadlessHost host = null!;
+
+    [GlobalSetup]
+    public void Setup()
+    {
+        var scenes = new SceneRegistry();
+        GameContent.Register(scenes, Catalogue.LoadShipped());
+        host = new HeadlessHost(new WorldOptions { Scenes = scenes, Seed = 1 });
+        host.LoadScene(HubScene.Name);
+        host.RunFor(15f);   // the spawner has filled the sea and every list has grown
+    }
+
+    [GlobalCleanup]
+    public void Cleanup() => host.Dispose();
+
+    [Benchmark(Description = "hub frame, 20 fish")]
+    public void Frame() => host.Step();
+
+    [Benchmark(Description = "hub draw list")]
+    public int DrawList()
+    {
+        host.World.Render.Draw();
+        return host.World.Render.DrawList.Count;
+    }
+}
