@@ -23,15 +23,18 @@ public static class HubScene
 
     public const float WaterLine = 0f;
     /// <summary>The sea floor's highest point.</summary>
-    public const float FloorTop = -16.4f;
-    /// <summary>No rock reaches above this depth: the floor and its rocks are all at this depth or deeper.</summary>
-    public const float ObstacleTop = -15f;
-    public const float Bottom = -24f;
+    public const float FloorTop = -17.4f;
+    /// <summary>
+    /// No rock reaches above this depth. The hook heeds obstacles only below -15, so anything it may
+    /// meet starts a hook's length deeper: it is stopped before it, not caught inside it.
+    /// </summary>
+    public const float ObstacleTop = -16f;
+    public const float Bottom = -25f;
     /// <summary>Half the width of the sea between its walls.</summary>
     public const float HalfWidth = 25f;
     public const float SkyTop = 10f;
     /// <summary>Where the fish appear: below the boat, above the rocks.</summary>
-    public static readonly Bounds FishArea = new(new Vector2(-21f, -13.5f), new Vector2(21f, -2.5f));
+    public static readonly Bounds FishArea = new(new Vector2(-21f, -15f), new Vector2(21f, -2.5f));
 
     // drawing order, back to front
     public const int SkyOrder = -100;
@@ -58,6 +61,8 @@ public static class HubScene
         CameraRig.Build(world, new Vector2(0f, (SkyTop + low) * 0.5f), new Vector2(HalfWidth * 2f, SkyTop - low));
         ControlsPane.Build(world);
         FishContent.AddSpawner(world, catalogue, FishArea, maximum: 20, interval: 0.5f);
+        // the launcher casts the equipped hook's template
+        HookContent.BuildTemplates(catalogue);
         AddPlayerState(world, catalogue);
 
         var sounds = SoundBank.Shared;
