@@ -2,6 +2,7 @@ using Deckhand.Content.Checks;
 using Deckhand.Content.Fishing;
 using Deckhand.Content.Hub;
 using Deckhand.Content.Placeholder;
+using Deckhand.Content.Shop;
 using Deckhand.Engine;
 
 namespace Deckhand.Content;
@@ -17,6 +18,7 @@ public static class GameContent
     {
         Register(scenes);
         scenes.Register(HubScene.Name, world => HubScene.Build(world, catalogue));
+        scenes.Register(ShopCheckScene.Name, world => ShopCheckScene.Build(world, catalogue));
     }
 
     /// <summary>The scenes that need no catalogue (the development and check scenes).</summary>

@@ -1,0 +1,192 @@
+using System.Numerics;
+using Deckhand.Engine;
+using Deckhand.Engine.Render;
+using Deckhand.Engine.UI;
+using Deckhand.Game.Hub;
+using Deckhand.Game.Shop;
+
+namespace Deckhand.Content.Shop;
+
+/// <summary>
+/// The shop's screen on a canvas of its own, over everything else: the sea dimmed behind a wooden
+/// board with the title on a banner, the balance with a coin, the button that grants 300 coins for a
+/// video, the close button, and a card each for the hook, the rod and the knife (what it is, its
+/// picture, the tiers bought as a segmented bar, and a buy button showing the price). Laid out on
+/// the 1280x720 reference screen and kept whole on any window shape.
+/// </summary>
+public static class ShopScreen
+{
+    public const string MenuName = "Shop Menu";
+    public const string Title = "Tackle Shop";
+
+    public static readonly Vector2 BoardSize = new(1120, 620);
+    const int CardWidth = 330, CardHeight = 462, CardGap = 25, CardTop = 116;
+    const int HaloSize = 196, PictureSize = 164;
+    const int BuyWidth = 250, BuyHeight = 78;
+    static readonly Vector2 TopLeft = Vector2.Zero;
+
+    sealed class Pictures
+    {
+        public readonly Sprite Board = ShopArt.Board((int)BoardSize.X, (int)BoardSize.Y);
+        public readonly Sprite Ribbon = ShopArt.Ribbon(480, 92);
+        public readonly Sprite Pill = ShopArt.Pill(230, 60);
+        public readonly Sprite CoinButton = ShopArt.Button(236, 60, ShopArt.Gold, "coin button");
+        public readonly Sprite Buy = ShopArt.Button(BuyWidth, BuyHeight, ShopArt.BuyGreen, "buy button");
+        public readonly Sprite Close = ShopArt.CloseButton(68);
+        public readonly Sprite Coin = ShopArt.Coin(44);
+        public readonly Sprite Video = ShopArt.VideoBadge(44);
+        public readonly Sprite[] Cards = [ShopArt.Card(CardWidth, CardHeight, HookAccent), ShopArt.Card(CardWidth, CardHeight, RodAccent), ShopArt.Card(CardWidth, CardHeight, KnifeAccent)];
+        public readonly Sprite[] Halos = [ShopArt.Halo(HaloSize, HookAccent), ShopArt.Halo(HaloSize, RodAccent), ShopArt.Halo(HaloSize, KnifeAccent)];
+    }
+
+    static readonly Color HookAccent = Color.FromBytes(52, 128, 196);
+    static readonly Color RodAccent = Color.FromBytes(60, 150, 110);
+    static readonly Color KnifeAccent = Color.FromBytes(200, 92, 70);
+
+    // painted once per run: every load of the hub shows the same pieces
+    static readonly Lazy<Pictures> shared = new(() => new Pictures());
+
+    /// <summary>The parts of one item card that the menu fills in.</summary>
+    readonly record struct Card(Label Title, Label Price, UiImage Picture, Slider Progress, Button Buy);
+
+    /// <summary>
+    /// Builds the screen and its <see cref="ShopMenu"/>, wired to the shop, and gives the catalogue's
+    /// items their pictures. The menu starts closed unless <paramref name="open"/>; the heads-up
+    /// display opens it with <see cref="ShopMenu.EnableMenu"/> and its close button goes back to
+    /// <paramref name="hud"/> (which may also be set later on the menu's <c>InGameButton</c>).
+    /// </summary>
+    public static ShopMenu Build(World world, Catalogue catalogue, InGameButton? hud = null, bool open = false, int sortOrder = 30)
+    {
+        ItemPictures.Apply(catalogue);
+        var art = shared.Value;
+
+        var canvasObject = world.CreateObject("Shop Canvas");
+        canvasObject.AddComponent<Canvas>(c => c.SortOrder = sortOrder);
+        canvasObject.AddComponent<CanvasFit>();
+        var menuObject = world.CreateObject(MenuName, canvasObject.Transform);
+        // closed from the start, so the menu wakes (and subscribes) only when it is first opened
+        menuObject.SetActive(false);
+        menuObject.AddComponent<UiRect>(r => r.Stretch(Vector2.Zero, Vector2.One));
+
+        // the dimmed sea behind the board also keeps the pointer off what lies under the shop
+        var dim = Element(world, menuObject, "Dim");
+        dim.AddComponent<UiRect>(r => r.Stretch(Vector2.Zero, Vector2.One));
+        dim.AddComponent<UiImage>(i => i.Color = Color.FromBytes(6, 24, 40, 170));
+
+        var board = Element(world, menuObject, "Board");
+        board.AddComponent<UiRect>(r => r.Pin(new Vector2(0.5f), new Vector2(0, 14), BoardSize));
+        board.AddComponent<UiImage>(i => i.Sprite = art.Board);
+
+        var banner = Image(world, board, "Banner", art.Ribbon, new Vector2(0.5f, 0), new Vector2(0, -34), new Vector2(480, 92), new Vector2(0.5f, 0));
+        Text(world, banner, "Title", Title, 42, Color.White, TextAlignment.Center, new Vector2(0.5f, 0), new Vector2(0, 6), new Vector2(300, 64), new Vector2(0.5f, 0));
+
+        // balance, top left
+        var pill = Image(world, board, "Balance", art.Pill, TopLeft, new Vector2(44, 40), new Vector2(230, 60), TopLeft);
+        Image(world, pill, "Balance Coin", art.Coin, TopLeft, new Vector2(10, 8), new Vector2(44), TopLeft);
+        var balance = Text(world, pill, "Balance Text", "$0", 34, Color.FromBytes(255, 228, 140), TextAlignment.Left, TopLeft, new Vector2(64, 6), new Vector2(160, 48), TopLeft);
+
+        // 300 coins for a video, top right, clear of the banner's ends
+        var coinButtonObject = Image(world, board, "Add Coins Button", art.CoinButton, new Vector2(1, 0), new Vector2(-64, 40), new Vector2(236, 60), new Vector2(1, 0));
+        var addCoins = coinButtonObject.AddComponent<Button>();
+        Image(world, coinButtonObject, "Video Badge", art.Video, TopLeft, new Vector2(14, 6), new Vector2(44), TopLeft);
+        Text(world, coinButtonObject, "Add Coins Text", "+300", 32, ShopArt.Ink, TextAlignment.Left, TopLeft, new Vector2(70, 6), new Vector2(100, 44), TopLeft);
+        Image(world, coinButtonObject, "Add Coins Coin", art.Coin, TopLeft, new Vector2(172, 6), new Vector2(44), TopLeft);
+
+        Text(world, board, "Keys Hint", "Keys: J hook · K rod · L knife", 20, ShopArt.SoftInk, TextAlignment.Center,
+            new Vector2(0.5f, 0), new Vector2(0, 72), new Vector2(400, 28), new Vector2(0.5f, 0));
+
+        // close, on the board's top right corner
+        var closeObject = Image(world, board, "Exit Button", art.Close, new Vector2(1, 0), new Vector2(20, -20), new Vector2(68), new Vector2(1, 0));
+        var exit = closeObject.AddComponent<Button>();
+
+        var hook = MakeCard(world, board, 0, "HOOK", catalogue.HookUpgrades.Count, HookAccent, art);
+        var rod = MakeCard(world, board, 1, "ROD", catalogue.RodUpgrades.Count, RodAccent, art);
+        var knife = MakeCard(world, board, 2, "KNIFE", catalogue.KnifeUpgrades.Count, KnifeAccent, art);
+
+        var menu = menuObject.AddComponent<ShopMenu>(m =>
+        {
+            m.addCoinsBtn = addCoins;
+            m.exitButton = exit;
+            m.InGameButton = hud;
+            m.BalanceText = balance;
+            m.knifeUpgradeTitleText = knife.Title; m.knifeUpgradeCostText = knife.Price; m.knifeUpgradeImage = knife.Picture;
+            m.knifeUpgradeProgressBar = knife.Progress; m.knifeUpgradeButton = knife.Buy;
+            m.rodUpgradeTitleText = rod.Title; m.rodUpgradeCostText = rod.Price; m.rodUpgradeImage = rod.Picture;
+            m.rodUpgradeProgressBar = rod.Progress; m.rodUpgradeButton = rod.Buy;
+            m.hookUpgradeTitleText = hook.Title; m.hookUpgradeCostText = hook.Price; m.hookUpgradeImage = hook.Picture;
+            m.hookUpgradeProgressBar = hook.Progress; m.hookUpgradeButton = hook.Buy;
+        });
+        menuObject.AddComponent<PanelsFollowPurchases>();
+        hook.Buy.OnClick.AddListener(menu.OnHookUpgradeButtonPressed);
+        rod.Buy.OnClick.AddListener(menu.OnRodUpgradeButtonPressed);
+        knife.Buy.OnClick.AddListener(menu.OnKnifeUpgradeButtonPressed);
+        exit.OnClick.AddListener(menu.OnExitButtonPressed);
+        if (open) menu.EnableMenu();
+        return menu;
+    }
+
+    static Card MakeCard(World world, SceneObject board, int index, string category, int tiers, Color accent, Pictures art)
+    {
+        var card = Image(world, board, category + " Card", art.Cards[index], TopLeft,
+            new Vector2(40 + index * (CardWidth + CardGap), CardTop), new Vector2(CardWidth, CardHeight), TopLeft);
+        var top = new Vector2(0.5f, 0);
+        Text(world, card, category + " Category", category, 22, Color.Lerp(accent, ShopArt.Ink, 0.35f), TextAlignment.Center, top, new Vector2(0, 24), new Vector2(280, 28), top);
+        var title = Text(world, card, category + " Title", "", 32, ShopArt.Ink, TextAlignment.Center, top, new Vector2(0, 54), new Vector2(310, 40), top);
+
+        var halo = Image(world, card, category + " Halo", art.Halos[index], top, new Vector2(0, 104), new Vector2(HaloSize), top);
+        var picture = Element(world, halo, category + " Picture");
+        picture.AddComponent<UiRect>(r => r.Pin(new Vector2(0.5f), Vector2.Zero, new Vector2(PictureSize)));
+        var image = picture.AddComponent<UiImage>(i => { i.PreserveAspect = true; i.BlocksPointer = false; });
+
+        // the bar of tiers bought, cut into one segment per tier
+        var barObject = Element(world, card, category + " Progress");
+        barObject.AddComponent<UiRect>(r => r.Pin(top, new Vector2(0, 322), new Vector2(BuyWidth, 18), top));
+        var bar = barObject.AddComponent<Slider>(s =>
+        {
+            s.MinValue = 0f; s.MaxValue = 1f; s.Interactable = false; s.DisabledTint = Color.White;
+            s.BackgroundColor = Color.FromBytes(226, 212, 186);
+            s.FillColor = accent;
+        });
+        for (int i = 1; i < tiers; i++)
+        {
+            float x = BuyWidth * i / (float)tiers;
+            var divider = Element(world, barObject, category + " Divider " + i);
+            divider.AddComponent<UiRect>(r => r.Pin(new Vector2(0, 0.5f), new Vector2(x, 0), new Vector2(4, 18), new Vector2(0.5f)));
+            divider.AddComponent<UiImage>(d => { d.Color = Color.FromBytes(255, 251, 242); d.BlocksPointer = false; });
+        }
+
+        var buyObject = Image(world, card, category + " Buy Button", art.Buy, top, new Vector2(0, 362), new Vector2(BuyWidth, BuyHeight), top);
+        var buy = buyObject.AddComponent<Button>();
+        var coin = Image(world, buyObject, category + " Price Coin", art.Coin, new Vector2(0, 0.5f), new Vector2(44, -4), new Vector2(44), new Vector2(0, 0.5f));
+        var price = Text(world, buyObject, category + " Price", "", 36, Color.White, TextAlignment.Left, new Vector2(0, 0.5f), new Vector2(100, -4), new Vector2(140, 48), new Vector2(0, 0.5f));
+
+        // over the greyed button once everything of this kind is bought
+        var badgeObject = Element(world, card, category + " Sold Out");
+        badgeObject.AddComponent<UiRect>(r => r.Pin(top, new Vector2(0, 362), new Vector2(BuyWidth, BuyHeight - 8), top));
+        var note = Text(world, badgeObject, category + " Sold Out Note", "FULLY UPGRADED", 26, ShopArt.Ink, TextAlignment.Center,
+            new Vector2(0.5f), Vector2.Zero, new Vector2(BuyWidth, 40), new Vector2(0.5f)).Object;
+        badgeObject.AddComponent<SoldOutBadge>(b => { b.button = buy; b.priceMark = coin; b.note = note; });
+        return new Card(title, price, image, bar, buy);
+    }
+
+    static SceneObject Element(World world, SceneObject parent, string name) => world.CreateObject(name, parent.Transform);
+
+    static SceneObject Image(World world, SceneObject parent, string name, Sprite sprite, Vector2 anchor, Vector2 position, Vector2 size, Vector2 pivot)
+    {
+        var obj = Element(world, parent, name);
+        obj.AddComponent<UiRect>(r => r.Pin(anchor, position, size, pivot));
+        obj.AddComponent<UiImage>(i => i.Sprite = sprite);
+        return obj;
+    }
+
+    static Label Text(World world, SceneObject parent, string name, string text, float size, Color colour, TextAlignment alignment,
+        Vector2 anchor, Vector2 position, Vector2 box, Vector2 pivot)
+    {
+        var obj = Element(world, parent, name);
+        obj.AddComponent<UiRect>(r => r.Pin(anchor, position, box, pivot));
+        return obj.AddComponent<Label>(l =>
+        {
+            l.Text = text; l.FontSize = size; l.Color = colour; l.Alignment = alignment; l.Wrap = false;
+        });
+    }
+}
