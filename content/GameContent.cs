@@ -19,6 +19,8 @@ public static class GameContent
         Register(scenes);
         scenes.Register(HubScene.Name, world => HubScene.Build(world, catalogue));
         scenes.Register(ShopCheckScene.Name, world => ShopCheckScene.Build(world, catalogue));
+        scenes.Register(FishTankScene.Name, world => FishTankScene.Build(world, catalogue));
+        scenes.Register(FishGalleryScene.Name, world => FishGalleryScene.Build(world, catalogue));
     }
 
     /// <summary>The scenes that need no catalogue (the development and check scenes).</summary>
@@ -26,8 +28,6 @@ public static class GameContent
     {
         scenes.Register(PlaceholderScene.Name, PlaceholderScene.Build);
         scenes.Register(InterfaceCheckScene.Name, InterfaceCheckScene.Build);
-        scenes.Register(FishTankScene.Name, FishTankScene.Build);
-        scenes.Register(FishGalleryScene.Name, FishGalleryScene.Build);
         scenes.Register(HookDiveScene.Name, HookDiveScene.Build);
         scenes.Register(ControlsCheckScene.Name, ControlsCheckScene.Build);
     }

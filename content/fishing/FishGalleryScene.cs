@@ -15,16 +15,8 @@ public static class FishGalleryScene
 {
     public const string Name = "Fish Gallery";
 
-    public static void Build(World world)
+    public static void Build(World world, Catalogue catalogue)
     {
-        Catalogue catalogue;
-        try { catalogue = Catalogue.LoadShipped(); }
-        catch (CatalogueError e)
-        {
-            world.Log.Error($"The fish gallery has no fish: {e.Message}");
-            return;
-        }
-
         var camera = world.CreateObject("Main Camera");
         camera.Tag = Camera.MainTag;
         camera.Transform.Position = new Vector3(0f, -4f, 0f);

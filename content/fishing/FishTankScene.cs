@@ -17,16 +17,8 @@ public static class FishTankScene
     public const string Name = "Fish Tank";
     const float Floor = -13f;
 
-    public static void Build(World world)
+    public static void Build(World world, Catalogue catalogue)
     {
-        Catalogue catalogue;
-        try { catalogue = Catalogue.LoadShipped(); }
-        catch (CatalogueError e)
-        {
-            world.Log.Error($"The fish tank has no fish: {e.Message}");
-            return;
-        }
-
         var camera = world.CreateObject("Main Camera");
         camera.Tag = Camera.MainTag;
         camera.Transform.Position = new Vector3(0f, -6.3f, 0f);

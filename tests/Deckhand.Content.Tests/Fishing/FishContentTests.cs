@@ -136,7 +136,7 @@ public class FishContentTests
     public void FishInTheTankStayInsideItsWallsAndKeepSwimming()
     {
         var scenes = new SceneRegistry();
-        GameContent.Register(scenes);
+        GameContent.Register(scenes, catalogue);
         using var host = new HeadlessHost(new WorldOptions { Scenes = scenes, Seed = 11 });
         host.LoadScene(FishTankScene.Name);
         var fish = new List<SceneObject>();
@@ -169,7 +169,7 @@ public class FishContentTests
     public void OnceTheTankIsFullAFrameAllocatesNothing()
     {
         var scenes = new SceneRegistry();
-        GameContent.Register(scenes);
+        GameContent.Register(scenes, catalogue);
         using var host = new HeadlessHost(new WorldOptions { Scenes = scenes, Seed = 4 });
         host.LoadScene(FishTankScene.Name);
         host.Run(600);
