@@ -92,7 +92,7 @@ public static class ShopScreen
         Text(world, coinButtonObject, "Add Coins Text", "+300", 32, ShopArt.Ink, TextAlignment.Left, TopLeft, new Vector2(70, 6), new Vector2(100, 44), TopLeft);
         Image(world, coinButtonObject, "Add Coins Coin", art.Coin, TopLeft, new Vector2(172, 6), new Vector2(44), TopLeft);
 
-        Text(world, board, "Keys Hint", "Keys: J hook · K rod · L knife", 20, ShopArt.SoftInk, TextAlignment.Center,
+        Text(world, board, "Keys Hint", "Keys: J hook · K rod · L knife", 22, ShopArt.SoftInk, TextAlignment.Center,
             new Vector2(0.5f, 0), new Vector2(0, 72), new Vector2(400, 28), new Vector2(0.5f, 0));
 
         // close, on the board's top right corner
