@@ -139,6 +139,16 @@ public class ShopScreenTests
     }
 
     [Fact]
+    public void AnOpenShopWithNothingHappeningAllocatesNothingPerFrame()
+    {
+        var s = new Screen(money: 450f);
+        s.Step(30);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        s.Step(120);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
+
+    [Fact]
     public void EveryItemOfTheCatalogueGetsItsOwnPicture()
     {
         var catalogue = Content.Catalogue.LoadShipped();
