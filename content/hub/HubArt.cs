@@ -147,6 +147,42 @@ public static class HubArt
         return new Sprite(image, size / 10f, "sun");
     }
 
+    /// <summary>
+    /// A far coast on the horizon: two ranges of low hills, the nearer a little darker, both hazy
+    /// blue so they sit back in the distance; 30 x 3 world units, its pivot on its bottom edge (the
+    /// far waves cover it).
+    /// </summary>
+    public static Sprite Coast(GameRandom random)
+    {
+        const int w = 900, h = 90;
+        var image = new Image(w, h, "coast");
+        var p = new ImagePainter(image);
+        // clear in the hills' own colour, so the filtered edge fades to haze rather than to a dark rim
+        p.Clear(Color.FromBytes(186, 200, 220, 0));
+        Range(p, random, w, h, 0.6f, Color.FromBytes(186, 200, 220), Color.FromBytes(214, 214, 218));
+        Range(p, random, w, h, 0.38f, Color.FromBytes(160, 180, 204), Color.FromBytes(200, 206, 214));
+        return new Sprite(image, new Vector4(0, 0, w, h), new Vector2(0.5f, 0f), 30f, "coast");
+    }
+
+    static void Range(ImagePainter p, GameRandom random, int w, int h, float height, Color top, Color bottom)
+    {
+        const int steps = 36;
+        var outline = new Vector2[steps + 3];
+        float phase = random.Range(0f, MathF.Tau), phase2 = random.Range(0f, MathF.Tau);
+        for (int i = 0; i <= steps; i++)
+        {
+            float f = i / (float)steps;
+            // hills that fall away to the sea at both ends
+            float rise = MathF.Sin(MathF.PI * f);
+            float y = h * height * rise * (0.6f + 0.25f * MathF.Sin(f * 9f + phase) + 0.15f * MathF.Sin(f * 23f + phase2));
+            outline[i] = new Vector2(f * w, h - 3 - y);
+        }
+        // the last rows stay clear: the picture's bottom edge would otherwise bleed into its top when drawn
+        outline[steps + 1] = new Vector2(w, h - 3);
+        outline[steps + 2] = new Vector2(0, h - 3);
+        p.FillPolygon(outline, Paint.Linear(new Vector2(0, h * (1f - height)), new Vector2(0, h), top, bottom));
+    }
+
     /// <summary>A sea rock painted inside <paramref name="outline"/> (world units around the rock's origin), with light on its upper left.</summary>
     public static Sprite Rock(IReadOnlyList<Vector2> outline, Color light, Color shade, string name)
     {

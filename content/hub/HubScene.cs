@@ -12,7 +12,7 @@ namespace Deckhand.Content.Hub;
 /// The hub, "Hub World": a boat on a moving sea under a sunny sky, and the sea below it down to a
 /// sandy floor with rocks and seaweed, where the catalogue's fish swim. It carries the boat tagged
 /// "PlayerBoat" with its firing point, the camera bounds, the cameras with their manager, and the
-/// player's stats and inventory. From back to front: sky and sea body, clouds, far waves, the boat,
+/// player's stats and inventory. From back to front: sky and sea body, sun, clouds, a far coast, far waves, the boat,
 /// near waves, light rays, the floor, rocks and weed, bubbles, the fish, the hook.
 /// </summary>
 public static class HubScene
@@ -40,6 +40,7 @@ public static class HubScene
     public const int SkyOrder = -100;
     public const int SunOrder = -96;
     public const int CloudOrder = -92;
+    public const int CoastOrder = -86;
     public const int FarWaveOrder = -80;
     public const int BoatOrder = -60;
     public const int NearWaveOrder = -50;
@@ -90,6 +91,11 @@ public static class HubScene
             // the small, far ones drift slower
             cloud.AddComponent<CloudDrift>(d => { d.Speed = 0.08f + 0.12f * scale; d.Left = -HalfWidth - 10f; d.Right = HalfWidth + 10f; });
         }
+
+        var coast = world.CreateObject("Far Coast");
+        coast.Transform.Position = new Vector3(17f, WaterLine + 0.05f, 0f);
+        var coastArt = HubArt.Coast(world.Random);
+        coast.AddComponent<SpriteRenderer>(s => { s.Sprite = coastArt; s.SortingOrder = CoastOrder; });
 
         world.CreateObject("Far Waves").AddComponent<WaveLayer>(w =>
         {

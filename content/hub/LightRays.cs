@@ -45,7 +45,7 @@ public sealed class LightRays : Renderer
 
             // two quads: the light gathers over the first stretch under the surface, then fades out
             var full = Light.WithAlpha(Light.A * breathe);
-            float k = FadeIn / MathF.Max(Surface - bottom, FadeIn);
+            float k = Math.Clamp(FadeIn / MathF.Max(Surface - bottom, 1e-3f), 0f, 1f);
             float midY = Surface - (Surface - bottom) * k, midX = x + reach * k;
             float midWidth = TopWidth + (BottomWidth - TopWidth) * k;
             Quad(list, camera, x, Surface, TopWidth, clear, midX, midY, midWidth, full);
