@@ -80,7 +80,7 @@ public sealed class InGameButton : Component
         Object.SetActive(true);
         SetInteractable(shopButton, true);
         SetInteractable(exitButton, true);
-        var controls = InputController.Instance;
+        var controls = Controls();
         if (controls != null) controls.OpenCharPane();
         else Log.Warning("The heads-up display finds no on-screen controls to show");
     }
@@ -102,9 +102,16 @@ public sealed class InGameButton : Component
         SetInteractable(shopButton, false);
         SetInteractable(exitButton, false);
         Object.SetActive(false);
-        var controls = InputController.Instance;
+        var controls = Controls();
         if (controls != null) controls.CloseCharPane();
         else Log.Warning("The heads-up display finds no on-screen controls to hide");
+    }
+
+    // the registered controller is process-wide: one left by another world is not this display's
+    InputController? Controls()
+    {
+        var controls = InputController.Instance;
+        return controls != null && controls.Object.World == World ? controls : null;
     }
 
     void OpenShopMenu()
