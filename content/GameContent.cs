@@ -21,6 +21,8 @@ public static class GameContent
         scenes.Register(ShopCheckScene.Name, world => ShopCheckScene.Build(world, catalogue));
         scenes.Register(FishTankScene.Name, world => FishTankScene.Build(world, catalogue));
         scenes.Register(FishGalleryScene.Name, world => FishGalleryScene.Build(world, catalogue));
+        scenes.Register(HudCheckScene.Name, world => HudCheckScene.Build(world, catalogue, fishing: false));
+        scenes.Register(HudCheckScene.FishingName, world => HudCheckScene.Build(world, catalogue, fishing: true));
     }
 
     /// <summary>The scenes that need no catalogue (the development and check scenes).</summary>

@@ -1,0 +1,221 @@
+using System.Numerics;
+using Deckhand.Content.Art;
+using Deckhand.Content.Audio;
+using Deckhand.Engine;
+using Deckhand.Engine.Render;
+using Deckhand.Engine.UI;
+using Deckhand.Game.Hub;
+using Deckhand.Game.Shop;
+
+namespace Deckhand.Content.Hub;
+
+/// <summary>
+/// The hub's heads-up display on a screen canvas of its own: the money with a coin and the two fish
+/// counters on cream plates in the top left corner, each with its rewarded-video button beside it;
+/// the shop and quit buttons in the top right; and the fishing instructions at the bottom, between
+/// the on-screen controls. Positions are in pixels of the 1280x720 reference screen, anchored to
+/// the corner or edge they belong to, so the layout holds at other window sizes.
+/// </summary>
+public static class HudContent
+{
+    public const string CanvasName = "HUD Canvas";
+    public const string PanelName = "HUD";
+    public const string InstructionsName = "Fishing Instructions";
+    public const int SortOrder = 12;
+
+    public const string CoinsButtonText = "+300";
+    public const string DoubleButtonText = "×2";
+    public const string ShopButtonText = "商店 Shop";
+    public const string InstructionsTitle = "<color=#FFD66B>Steer the hook!</color>  操控鱼钩";
+    public const string SteerHint = "to steer  ·  左右转向";
+    public const string CatchHint = "Bump into fish to catch them  ·  碰到鱼就能钓到";
+
+    // the top left block
+    const float Margin = 20f;
+    static readonly Vector4 MoneyBox = new(Margin, 16, 236, 64);
+    static readonly Vector4 CoinsBox = new(Margin + 236 + 10, 16, 136, 64);
+    static readonly Vector4 FishBox = new(Margin, 90, 146, 54);
+    static readonly Vector4 ScaledBox = new(Margin + 146 + 10, 90, 146, 54);
+    static readonly Vector4 DoubleBox = new(Margin + 2 * (146 + 10), 90, 114, 54);
+    // the top right block, measured from the right edge
+    const float QuitSize = 64f;
+    static readonly Vector2 ShopSize = new(188, 64);
+    // the instructions, measured from the bottom edge
+    static readonly Vector2 GlassSize = new(520, 136);
+
+    static readonly Color Brown = Color.FromBytes(72, 44, 12);
+    static readonly Color Gold = Color.FromBytes(255, 204, 74), GoldDeep = Color.FromBytes(226, 128, 18);
+    static readonly Color Teal = Color.FromBytes(64, 206, 196), TealDeep = Color.FromBytes(18, 128, 140);
+    static readonly Color Green = Color.FromBytes(120, 214, 96), GreenDeep = Color.FromBytes(38, 140, 60);
+
+    sealed class Pictures
+    {
+        public readonly Sprite MoneyPlate = HudArt.Plate((int)MoneyBox.Z, (int)MoneyBox.W);
+        public readonly Sprite CountPlate = HudArt.Plate((int)FishBox.Z, (int)FishBox.W);
+        public readonly Sprite Coin = HudArt.Coin(48);
+        public readonly Sprite SmallCoin = HudArt.Coin(34);
+        public readonly Sprite CaughtFish = HudArt.CaughtFish(46);
+        public readonly Sprite CleanFish = HudArt.CleanFish(46);
+        public readonly Sprite SmallFish = HudArt.CaughtFish(40);
+        public readonly Sprite CoinsFace = HudArt.Button((int)CoinsBox.Z, (int)CoinsBox.W, Gold, GoldDeep, "coins button");
+        public readonly Sprite DoubleFace = HudArt.Button((int)DoubleBox.Z, (int)DoubleBox.W, Teal, TealDeep, "double button");
+        public readonly Sprite ShopFace = HudArt.Button((int)ShopSize.X, (int)ShopSize.Y, Green, GreenDeep, "shop button");
+        public readonly Sprite Stall = HudArt.ShopStall(46);
+        public readonly Sprite Quit = HudArt.QuitButton((int)QuitSize);
+        public readonly Sprite Badge = HudArt.VideoBadge(34, 24);
+        public readonly Sprite Key = HudArt.KeyCap(44);
+        public readonly Sprite Glass = HudArt.Glass((int)GlassSize.X, (int)GlassSize.Y);
+    }
+
+    // painted once per run: every load of the hub shows the same pictures
+    static readonly Lazy<Pictures> shared = new(() => new Pictures());
+
+    /// <summary>
+    /// Builds the display and returns it. It starts hidden (its own start hides it) until the start
+    /// screen calls <see cref="InGameButton.EnableMenu"/>. With <paramref name="shopMenu"/> the two
+    /// are joined both ways: the display opens that menu, and the menu's exit comes back here.
+    /// </summary>
+    public static InGameButton Build(World world, ShopMenu? shopMenu = null, int sortOrder = SortOrder)
+    {
+        var art = shared.Value;
+        var canvas = world.CreateObject(CanvasName);
+        canvas.AddComponent<Canvas>(c => c.SortOrder = sortOrder);
+        var panel = world.CreateObject(PanelName, canvas.Transform);
+        panel.AddComponent<UiRect>(r => r.Stretch(Vector2.Zero, Vector2.One));
+        var topLeft = Vector2.Zero;
+        var topRight = new Vector2(1, 0);
+
+        var money = Plate(world, panel, "Money", art.MoneyPlate, topLeft, MoneyBox, art.Coin, 48, 34, Brown);
+        var fish = Plate(world, panel, "Unscaled Fish", art.CountPlate, topLeft, FishBox, art.CaughtFish, 46, 28, Color.Black);
+        var scaled = Plate(world, panel, "Scaled Fish", art.CountPlate, topLeft, ScaledBox, art.CleanFish, 46, 28, Color.Black);
+
+        var coins = MakeButton(world, panel, "Coins Video Button", art.CoinsFace, topLeft, new Vector2(CoinsBox.X, CoinsBox.Y), new Vector2(CoinsBox.Z, CoinsBox.W));
+        Icon(world, coins.Object, art.SmallCoin, new Vector2(14, 12), 34);
+        Raised(world, coins.Object, new Vector4(50, 0, CoinsBox.Z - 56, CoinsBox.W - 4), CoinsButtonText, 30);
+        Badge(world, coins.Object, art.Badge);
+
+        var doubling = MakeButton(world, panel, "Double Capacity Video Button", art.DoubleFace, topLeft, new Vector2(DoubleBox.X, DoubleBox.Y), new Vector2(DoubleBox.Z, DoubleBox.W));
+        Icon(world, doubling.Object, art.SmallFish, new Vector2(8, 4), 40);
+        Raised(world, doubling.Object, new Vector4(48, 0, DoubleBox.Z - 52, DoubleBox.W - 4), DoubleButtonText, 30);
+        Badge(world, doubling.Object, art.Badge);
+
+        var quit = MakeButton(world, panel, "Exit Button", art.Quit, topRight, new Vector2(-Margin, 16), new Vector2(QuitSize));
+        var shop = MakeButton(world, panel, "Shop Button", art.ShopFace, topRight, new Vector2(-(Margin + QuitSize + 12), 16), ShopSize);
+        Icon(world, shop.Object, art.Stall, new Vector2(12, 6), 46);
+        Raised(world, shop.Object, new Vector4(60, 0, ShopSize.X - 68, ShopSize.Y - 4), ShopButtonText, 26);
+
+        var instructions = Instructions(world, panel, art);
+
+        var hud = panel.AddComponent<InGameButton>(h =>
+        {
+            h.addCoinsBtn = coins;
+            h.shopButton = shop;
+            h.exitButton = quit;
+            h.doubleReward = doubling;
+            h.moneyText = money;
+            h.fishText = fish;
+            h.scaledText = scaled;
+            h.instructions = instructions;
+            h.shopMenu = shopMenu;
+        });
+        shop.OnClick.AddListener(hud.OnShopButtonPress);
+        quit.OnClick.AddListener(hud.OnExitButtonPress);
+        if (shopMenu != null) shopMenu.InGameButton = hud;
+        return hud;
+    }
+
+    /// <summary>A cream plate with an icon at its left and the label that the display writes to.</summary>
+    static Label Plate(World world, SceneObject panel, string name, Sprite plate, Vector2 corner, Vector4 box,
+        Sprite icon, float iconSize, float fontSize, Color ink)
+    {
+        var obj = world.CreateObject(name, panel.Transform);
+        Place(obj, corner, box);
+        obj.AddComponent<UiImage>(i => { i.Sprite = plate; i.BlocksPointer = false; });
+        float iconTop = (box.W - 4 - iconSize) / 2f;
+        Icon(world, obj, icon, new Vector2(10, iconTop), iconSize);
+        float textLeft = 14 + iconSize;
+        return Caption(world, obj, new Vector4(textLeft, 0, box.Z - textLeft - 12, box.W - 5), "", fontSize, ink, TextAlignment.Left);
+    }
+
+    static SceneObject Instructions(World world, SceneObject panel, Pictures art)
+    {
+        var bottom = new Vector2(0.5f, 1f);
+        var glass = world.CreateObject(InstructionsName, panel.Transform);
+        glass.AddComponent<UiRect>(r => r.Pin(bottom, new Vector2(0, -28), GlassSize, bottom));
+        glass.AddComponent<UiImage>(i => { i.Sprite = art.Glass; i.BlocksPointer = false; });
+        float inner = GlassSize.X - 40;
+        Caption(world, glass, new Vector4(20, 12, inner, 34), InstructionsTitle, 27, Color.White, TextAlignment.Top);
+
+        // the two keys, then what they do
+        const float keySize = 44, keysTop = 52;
+        float rowWidth = keySize * 2 + 30 + 14 + 210;
+        float left = (GlassSize.X - rowWidth) / 2f;
+        Key(world, glass, art.Key, "A", new Vector2(left, keysTop), keySize);
+        Caption(world, glass, new Vector4(left + keySize, keysTop, 30, keySize - 6), "/", 26, Color.FromBytes(200, 224, 240), TextAlignment.Center);
+        Key(world, glass, art.Key, "D", new Vector2(left + keySize + 30, keysTop), keySize);
+        Caption(world, glass, new Vector4(left + 2 * keySize + 44, keysTop, 210, keySize - 6), SteerHint, 24, Color.White, TextAlignment.Left);
+
+        Caption(world, glass, new Vector4(20, 102, inner, 26), CatchHint, 19, Color.FromBytes(170, 214, 240), TextAlignment.Top);
+        return glass;
+    }
+
+    static void Key(World world, SceneObject parent, Sprite cap, string letter, Vector2 at, float size)
+    {
+        var key = Icon(world, parent, cap, at, size);
+        Caption(world, key, new Vector4(0, 0, size, size - 6), letter, 24, Color.FromBytes(30, 44, 64), TextAlignment.Center);
+    }
+
+    static Button MakeButton(World world, SceneObject panel, string name, Sprite face, Vector2 corner, Vector2 position, Vector2 size)
+    {
+        var obj = world.CreateObject(name, panel.Transform);
+        obj.AddComponent<UiRect>(r => r.Pin(corner, position, size, corner));
+        obj.AddComponent<UiImage>(i => i.Sprite = face);
+        var button = obj.AddComponent<Button>(b => { b.HoverColor = new Color(1f, 0.97f, 0.9f); b.DisabledColor = new Color(0.6f, 0.6f, 0.6f, 0.6f); });
+        var click = SoundBank.Shared.ClickClip;
+        button.OnClick.AddListener(() => world.Audio.PlayClip(click, 0.8f));
+        return button;
+    }
+
+    /// <summary>The video badge on a button's top right corner: the button asks for a rewarded video.</summary>
+    static void Badge(World world, SceneObject button, Sprite badge)
+    {
+        var obj = world.CreateObject("Video Badge", button.Transform);
+        var corner = new Vector2(1, 0);
+        obj.AddComponent<UiRect>(r => r.Pin(corner, new Vector2(8, -8), new Vector2(34, 24), corner));
+        obj.AddComponent<UiImage>(i => { i.Sprite = badge; i.BlocksPointer = false; });
+    }
+
+    static SceneObject Icon(World world, SceneObject parent, Sprite picture, Vector2 at, float size)
+    {
+        var obj = world.CreateObject(picture.Name, parent.Transform);
+        obj.AddComponent<UiRect>(r => r.Pin(Vector2.Zero, at, new Vector2(size), Vector2.Zero));
+        obj.AddComponent<UiImage>(i => { i.Sprite = picture; i.PreserveAspect = true; i.BlocksPointer = false; });
+        return obj;
+    }
+
+    /// <summary>White lettering over a dark copy of itself a little lower, so it reads on a bright button.</summary>
+    static void Raised(World world, SceneObject button, Vector4 box, string text, float size)
+    {
+        Caption(world, button, box + new Vector4(0, 2, 0, 0), text, size, Color.FromBytes(30, 30, 30, 110));
+        Caption(world, button, box, text, size, Color.White);
+    }
+
+    static Label Caption(World world, SceneObject parent, Vector4 box, string text, float size, Color color,
+        TextAlignment alignment = TextAlignment.Center)
+    {
+        var obj = world.CreateObject("Text", parent.Transform);
+        Place(obj, Vector2.Zero, box);
+        return obj.AddComponent<Label>(l =>
+        {
+            l.Text = text;
+            l.FontSize = size;
+            l.Color = color;
+            l.Alignment = alignment;
+            l.Wrap = false;
+        });
+    }
+
+    /// <summary>Places a box given from the top left of its parent, or from its top right when <paramref name="corner"/> is (1, 0).</summary>
+    static void Place(SceneObject obj, Vector2 corner, Vector4 box) =>
+        obj.AddComponent<UiRect>(r => r.Pin(corner, new Vector2(box.X, box.Y), new Vector2(box.Z, box.W), corner));
+}
