@@ -1,5 +1,6 @@
 using Deckhand.Content.Hub;
 using Deckhand.Engine;
+using Deckhand.Game.Hub;
 
 namespace Deckhand.Content.Checks;
 
@@ -16,7 +17,7 @@ public static class HudCheckScene
     public static void Build(World world, Catalogue catalogue, bool fishing)
     {
         HubScene.Build(world, catalogue);
-        var hud = HudContent.Build(world);
+        var hud = world.FindObjectOfType<InGameButton>();
         // last: its start shows the display after the display's own start has hidden it
         world.CreateObject("HUD Check Driver").AddComponent<HudCheckDriver>(d => { d.Hud = hud; d.StartFishing = fishing; });
     }

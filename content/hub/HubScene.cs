@@ -1,6 +1,7 @@
 using System.Numerics;
 using Deckhand.Content.Audio;
 using Deckhand.Content.Fishing;
+using Deckhand.Content.Shop;
 using Deckhand.Engine;
 using Deckhand.Engine.Physics;
 using Deckhand.Engine.Render;
@@ -61,6 +62,8 @@ public static class HubScene
         float low = Bottom + 2f;
         CameraRig.Build(world, new Vector2(0f, (SkyTop + low) * 0.5f), new Vector2(HalfWidth * 2f, SkyTop - low));
         ControlsPane.Build(world);
+        ShopManagerObject.Build(world, catalogue);
+        HudContent.Build(world, ShopScreen.Build(world, catalogue));
         FishContent.AddSpawner(world, catalogue, FishArea, maximum: 20, interval: 0.5f);
         // the launcher casts the equipped hook's template
         HookContent.BuildTemplates(catalogue);

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Deckhand.Content.Art;
 using Deckhand.Content.Audio;
+using Deckhand.Content.Shop;
 using Deckhand.Engine;
 using Deckhand.Engine.Render;
 using Deckhand.Engine.UI;
@@ -14,7 +15,8 @@ namespace Deckhand.Content.Hub;
 /// counters on cream plates in the top left corner, each with its rewarded-video button beside it;
 /// the shop and quit buttons in the top right; and the fishing instructions at the bottom, between
 /// the on-screen controls. Positions are in pixels of the 1280x720 reference screen, anchored to
-/// the corner or edge they belong to, so the layout holds at other window sizes.
+/// the corner or edge they belong to, so the layout holds at other window sizes; a window narrower
+/// than the reference scales the whole display by its width.
 /// </summary>
 public static class HudContent
 {
@@ -41,7 +43,7 @@ public static class HudContent
     const float QuitSize = 64f;
     static readonly Vector2 ShopSize = new(188, 64);
     // the instructions, measured from the bottom edge
-    static readonly Vector2 GlassSize = new(520, 136);
+    static readonly Vector2 GlassSize = new(480, 136);
 
     static readonly Color Brown = Color.FromBytes(72, 44, 12);
     static readonly Color Gold = Color.FromBytes(255, 204, 74), GoldDeep = Color.FromBytes(226, 128, 18);
@@ -80,6 +82,8 @@ public static class HudContent
         var art = shared.Value;
         var canvas = world.CreateObject(CanvasName);
         canvas.AddComponent<Canvas>(c => c.SortOrder = sortOrder);
+        // a window narrower than the reference scales by its width, so the corners never meet
+        canvas.AddComponent<CanvasFit>();
         var panel = world.CreateObject(PanelName, canvas.Transform);
         panel.AddComponent<UiRect>(r => r.Stretch(Vector2.Zero, Vector2.One));
         var topLeft = Vector2.Zero;
