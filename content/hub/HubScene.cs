@@ -55,7 +55,7 @@ public static class HubScene
     public static void Build(World world, Catalogue catalogue)
     {
         AddSkyAndSea(world, out var nearWaves);
-        AddBoat(world, nearWaves);
+        var boat = AddBoat(world, nearWaves);
         AddFloor(world);
         AddWalls(world);
         // the view stays inside this box: from the top of the sky down past the sea floor, between the walls
@@ -69,8 +69,8 @@ public static class HubScene
         HookContent.BuildTemplates(catalogue);
         AddPlayerState(world, catalogue);
 
-        var sounds = SoundBank.Shared;
-        world.CreateObject("Sea Sounds").AddComponent<AmbiencePlayer>(a => { a.Ambience = sounds.OceanAmbience; a.Music = sounds.CalmMusic; });
+        // the ocean's ambience and music come with the launcher: they follow its casts
+        LauncherContent.AddTo(boat, boat.Transform.FindChild(FiringPointName)!);
     }
 
     static void AddSkyAndSea(World world, out WaveLayer nearWaves)

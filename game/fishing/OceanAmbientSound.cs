@@ -31,6 +31,12 @@ public sealed class OceanAmbientSound : Component
     // made once, so attaching to a new launcher after each reload allocates nothing per frame
     Action? aboveListener, belowListener;
 
+    // the hub that brings this component has its launcher already: finding it is no news
+    protected override void OnStart()
+    {
+        if (World.ActiveSceneName == HubSceneName) FindHookLauncher();
+    }
+
     protected override void OnFrame()
     {
         if (HookLauncher.IsLive()) return;

@@ -50,7 +50,10 @@ public class HubSceneTests
         Assert.Same(catalogue.StartingKnife, PlayerStats.Instance.currentKnife);
         Assert.Empty(PlayerInventory.Instance!.unscaledFish);
         Assert.NotNull(InputController.Instance);
-        Assert.True(world.FindObjectOfType<AmbiencePlayer>()!.IsPlaying);
+        // the launcher under the boat, and the ocean's sounds listening to it
+        var launcher = boat.GetComponentInChildren<HookLauncher>()!;
+        Assert.Same(firingPoint, launcher.firingPoint);
+        Assert.Same(launcher, world.FindObjectOfType<OceanAmbientSound>()!.HookLauncher);
 
         // after twelve seconds the spawner has filled the sea below the boat with the catalogue's species
         var fish = world.FindAllWithTag(FishContent.Tag);
@@ -146,6 +149,9 @@ public class HubSceneTests
         Assert.Single(inventory.unscaledFish);
         Assert.Single(host.World.FindObjectsOfType<PlayerStats>());
         Assert.Single(host.World.FindAllWithTag("PlayerBoat"));
+        // one ocean for the run, listening to the new launcher
+        var ocean = Assert.Single(host.World.FindObjectsOfType<OceanAmbientSound>());
+        Assert.Same(host.World.FindWithTag("PlayerBoat")!.GetComponentInChildren<HookLauncher>(), ocean.HookLauncher);
         Assert.Empty(host.World.Log.Messages(LogLevel.Error));
     }
 

@@ -90,20 +90,20 @@ public sealed class FishingAudioTests : IDisposable
     public void AfterScalingTheNewLauncherIsFoundWithOneWarningAndHeardFrom()
     {
         var first = Launcher;
-        // the first frame of the hub found its launcher
-        Assert.Single(Warnings);
+        // found on start in the hub that brought it, with nothing to say
+        Assert.Empty(Warnings);
 
         world.LoadScene(Scaling);
         world.Step(Dt);
         world.Step(Dt);
         Assert.False(ambience.HookLauncher.IsLive());
         // no boat in the scaling scene: nothing is looked for and nothing is said
-        Assert.Single(Warnings);
+        Assert.Empty(Warnings);
 
         world.LoadScene(Hub);
         world.Step(Dt);
         world.Step(Dt);
-        Assert.Equal(2, Warnings.Count);
+        Assert.Single(Warnings);
         Assert.NotSame(first, ambience.HookLauncher);
         Assert.Same(Launcher, ambience.HookLauncher);
 
@@ -121,14 +121,14 @@ public sealed class FishingAudioTests : IDisposable
         world.Step(Dt);
         world.Step(Dt);
         world.Step(Dt);
-        // one from the first hub, then one for each frame of the hub without a boat (the load itself takes the first frame)
-        Assert.Equal(3, Warnings.Count);
+        // one for each frame of the hub without a boat (the load itself takes the first frame)
+        Assert.Equal(2, Warnings.Count);
         Assert.Null(ambience.HookLauncher);
 
         BuildHub(world);
         world.Step(Dt);
         world.Step(Dt);
-        Assert.Equal(4, Warnings.Count);
+        Assert.Equal(3, Warnings.Count);
         Assert.NotNull(ambience.HookLauncher);
     }
 
