@@ -35,11 +35,19 @@ public class HubRunTests
 
         // the camera stands on the boat: its red hull just above the middle, sky above, water below
         var sky = Average(image, w / 2, h / 12);
-        Assert.True(sky.B > sky.R + 60, $"the sky is {sky}");
+        Assert.True(sky.B > 150 && sky.B > sky.R + 60, $"the sky is {sky}");
         var hull = Average(image, w / 2 - 40, h / 2 - 16);
         Assert.True(hull.R > hull.G + 80 && hull.R > hull.B + 80, $"the hull is {hull}");
-        var sea = Average(image, w / 2, h * 7 / 8);
-        Assert.True(sea.B > sea.R + 80 && sea.G > sea.R, $"the sea is {sea}");
+        // across the water, most spots are open sea (a fish may swim over one or two)
+        int blue = 0;
+        var seen = new List<(int, int, int)>();
+        for (int i = 1; i <= 9; i++)
+        {
+            var sea = Average(image, w * i / 10, h * 7 / 8);
+            seen.Add(sea);
+            if (sea.B > sea.R + 80 && sea.G > sea.R) blue++;
+        }
+        Assert.True(blue >= 6, $"the sea is {string.Join(", ", seen)}");
     }
 
     static (int R, int G, int B) Average(ImageResult image, int cx, int cy)
