@@ -10,17 +10,20 @@ namespace Deckhand.Content.Art;
 /// wire is lit as a cylinder (light from the upper left, a hard highlight along it, a dim bounce
 /// from the water below) inside a dark rim, so it reads as metal at any size. The sprite is
 /// <see cref="Width"/> x <see cref="Height"/> pixels, <see cref="PixelsPerUnit"/> to the unit, and
-/// pivoted at the eye's centre, where the line is tied.
+/// pivoted at the eye's centre (<see cref="Pivot"/>), where the line is tied: the hook hangs from its
+/// line and turns about that point, so the line it trails stays smooth through every turn.
 /// </summary>
 public static class HookArt
 {
     public const int Width = 96, Height = 192;
-    public const float PixelsPerUnit = 130f;
+    public const float PixelsPerUnit = 124f;
 
-    /// <summary>The eye's centre in the image (pixels, y down): the sprite's pivot.</summary>
+    /// <summary>The eye's centre in the image (pixels, y down), where the line is tied.</summary>
     public static readonly Vector2 Eye = new(60f, 22f);
     /// <summary>The centre of the bend in the image: where the hook strikes.</summary>
     public static readonly Vector2 Bend = new(40f, 126f);
+    /// <summary>The sprite's pivot: the eye. The bend's bottom lies a unit below it, the reach of the hook's probe.</summary>
+    public static readonly Vector2 Pivot = Eye;
 
     /// <summary>Plain steel.</summary>
     public static readonly Color Steel = Color.FromBytes(168, 174, 182);
@@ -38,12 +41,12 @@ public static class HookArt
             Barb(),
         };
         PaintWire(new ImagePainter(image), wires, new Color(metal.R, metal.G, metal.B, 1f));
-        var pivot = new Vector2(Eye.X / Width, 1f - Eye.Y / Height);
+        var pivot = new Vector2(Pivot.X / Width, 1f - Pivot.Y / Height);
         return new Sprite(image, new Vector4(0, 0, Width, Height), pivot, PixelsPerUnit, name);
     }
 
     /// <summary>A point of the image (pixels, y down) in the sprite's own units around its pivot (y up).</summary>
-    public static Vector2 ToLocal(Vector2 pixel) => new((pixel.X - Eye.X) / PixelsPerUnit, (Eye.Y - pixel.Y) / PixelsPerUnit);
+    public static Vector2 ToLocal(Vector2 pixel) => new((pixel.X - Pivot.X) / PixelsPerUnit, (Pivot.Y - pixel.Y) / PixelsPerUnit);
 
     /// <summary>A centre line through the image with a half-width at every point.</summary>
     readonly record struct Wire(Vector2[] Points, float[] HalfWidths);

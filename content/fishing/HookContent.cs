@@ -1,6 +1,7 @@
 using System.Numerics;
 using System.Runtime.CompilerServices;
 using Deckhand.Content.Art;
+using Deckhand.Content.Hub;
 using Deckhand.Engine;
 using Deckhand.Engine.Physics;
 using Deckhand.Engine.Render;
@@ -11,10 +12,12 @@ namespace Deckhand.Content.Fishing;
 
 /// <summary>
 /// The hooks of the catalogue as the templates the launcher casts: a J-hook painted in the hook's
-/// colour, pivoted at its eye, on <see cref="Layers.Hook"/> where the fish sense it; a body that the
-/// hook's movement drives; a trigger round the bend that strikes the fish; the fishing line as a
-/// thin pale trail tied at the eye, and the two-point line that replaces it while reeling in; and
-/// the movement stopping at <see cref="Layers.Obstacle"/>.
+/// colour on <see cref="Layers.Hook"/>, where the fish sense it; a body that the hook's movement
+/// drives; a trigger round the bend that strikes the fish; the fishing line as a thin pale trail
+/// tied at the eye, and the two-point line that replaces it while reeling in; and the movement
+/// stopping at <see cref="Layers.Obstacle"/> under a <see cref="Ceiling"/> just below the water.
+/// The hook's own position is its eye, and the hook is a unit long, as far as its probe reaches:
+/// stopped above the sand, its bend rests on it.
 /// </summary>
 public static class HookContent
 {
@@ -24,6 +27,12 @@ public static class HookContent
     public const int LineSortingOrder = 5;
     /// <summary>The line's width in world units: thin, as a line is, but never lost on screen.</summary>
     public const float LineWidth = 0.045f;
+
+    /// <summary>
+    /// The highest the hook goes while it dives: just under the hub's waves, so a cast enters the
+    /// water below the boat and a hook steered upwards runs along under the surface.
+    /// </summary>
+    public const float Ceiling = HubScene.WaterLine - 0.5f;
 
     public static readonly Color LineColour = Color.FromBytes(236, 240, 232, 235);
     /// <summary>The oldest part of the line fades a little into the water.</summary>
@@ -74,7 +83,9 @@ public static class HookContent
                 c.Radius = 0.35f;
                 c.Offset = HookArt.ToLocal(HookArt.Bend);
             });
-            root.AddComponent<TrailRenderer>(t =>
+            // the eye is the hook's own position; the diving line is tied there
+            var eye = root.CreateChild(HookPointName);
+            eye.AddComponent<TrailRenderer>(t =>
             {
                 t.StartColor = LineColour;
                 t.EndColor = LineFadedColour;
@@ -89,9 +100,11 @@ public static class HookContent
                 l.SortingOrder = LineSortingOrder;
             });
 
-            // the pivot is the eye, so the line is tied where the hook's own position is
-            var eye = root.CreateChild(HookPointName);
-            root.AddComponent<HookMovement>(m => m.obstacles = LayerMask.Of(Layers.Obstacle));
+            root.AddComponent<HookMovement>(m =>
+            {
+                m.obstacles = LayerMask.Of(Layers.Obstacle);
+                m.maxYPosition = Ceiling;
+            });
             root.AddComponent<HookAttacking>();
             root.AddComponent<HookTrailManager>(t =>
             {

@@ -1,6 +1,8 @@
 using System.Numerics;
 using Deckhand.Engine;
+using Deckhand.Engine.Cameras;
 using Deckhand.Game.Fishing;
+using Deckhand.Game.Hub;
 using Deckhand.Game.State;
 
 namespace Deckhand.Content.Fishing;
@@ -8,8 +10,8 @@ namespace Deckhand.Content.Fishing;
 /// <summary>
 /// Casts the equipped hook again and again in a development scene, as the boat's launcher will: the
 /// hook is made at <see cref="firingPoint"/> with the rod's speeds and the hook's damage, dives for
-/// the rod's depth time, is reeled in on its straight line and removed near the firing point; then
-/// the catch is emptied so the next cast can fish too.
+/// the rod's depth time, is reeled in on its straight line and removed near the firing point, the
+/// camera following it down and back; then the catch is emptied so the next cast can fish too.
 /// </summary>
 public sealed class HookDiveCaster : Component
 {
@@ -50,6 +52,7 @@ public sealed class HookDiveCaster : Component
         {
             World.Destroy(hook);
             hook = null;
+            CameraManager.Instance?.resetCameraTarget(1f);
             waiting = 0f;
             PlayerInventory.Instance?.unscaledFish.Clear();
         }
@@ -63,6 +66,7 @@ public sealed class HookDiveCaster : Component
         movement.retractionSpeed = rod.retractionSpeed;
         hook.GetComponent<HookAttacking>()!.damage = item.damage;
         diving = 0f;
+        CameraManager.Instance?.ChangeCameraTarget(hook.Transform, CameraBlendStyle.Linear, 1f);
     }
 
     void Retract()

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Deckhand.Content.Art;
 using Deckhand.Content.Fishing;
+using Deckhand.Content.Hub;
 using Deckhand.Engine;
 using Deckhand.Engine.Physics;
 using Deckhand.Engine.Render;
@@ -36,10 +37,13 @@ public sealed class HookContentTests
             Assert.NotNull(root.GetComponentInChildren<TrailRenderer>());
             var trail = root.GetComponent<HookTrailManager>()!;
             Assert.InRange(trail.width, 0.02f, 0.08f);
-            // the line is tied at the eye, which is the sprite's pivot
+            // the line is tied at the eye, the sprite's pivot, and the bend lies the probe's reach below it
             Assert.Equal(HookContent.HookPointName, trail.hookPoint!.Object.Name);
             Assert.Same(root.Transform, trail.hookPoint.Parent);
             Assert.Equal(Vector3.Zero, trail.hookPoint.LocalPosition);
+            Assert.NotNull(trail.hookPoint.Object.GetComponent<TrailRenderer>());
+            Assert.InRange(HookArt.ToLocal(HookArt.Bend + new Vector2(0f, 20f)).Y, -1.02f, -0.95f);
+            Assert.True(root.GetComponent<HookMovement>()!.maxYPosition < HubScene.WaterLine);
         }
     }
 
