@@ -1,0 +1,197 @@
+using System.Numerics;
+using Deckhand.Engine;
+using Deckhand.Engine.Audio;
+using Deckhand.Engine.Input;
+using Deckhand.Engine.UI;
+using Deckhand.Game.Fishing;
+using Deckhand.Game.State;
+
+namespace Deckhand.Game.Hub;
+
+/// <summary>
+/// The player on the deck: walks left and right between two bounds with A and D or the on-screen
+/// arrows, and turns the interaction (key E, the interaction button, or the feeding reward after a
+/// video) into the action of the zone the player stands in: cast, go scaling, or feed the customer.
+/// The boat's hook launcher is the gate: the player walks and interacts only while it is Idle.
+/// </summary>
+public sealed class PlayerMovement : Component
+{
+    /// <summary>World units per second.</summary>
+    public float playerSpeed;
+    /// <summary>The zone tracker on the player; found at creation.</summary>
+    public InterationsHandler? interactionsHandler;
+    /// <summary>The scene the scaling zone opens.</summary>
+    public SceneRef scalingScene;
+    /// <summary>Smallest world x the player walks to.</summary>
+    public float leftBound = -10f;
+    /// <summary>Largest world x the player walks to.</summary>
+    public float rightBound = 10f;
+    /// <summary>1 walking left (towards smaller x), -1 walking right, 0 standing.</summary>
+    public int WalkDirection;
+    /// <summary>The launcher on the boat; found at creation.</summary>
+    public HookLauncher? HookLauncher;
+    // kept for the footsteps the content may give the walk; the walk itself plays no sound
+    public float walkIntervalSpeed = 0.5f;
+    public AudioEvent? walkSound;
+    public float walkTimer;
+    /// <summary>Raised on every feeding request that has a scaled fish to give; the player's animation listens.</summary>
+    public UiEvent FeedingCustomer = new();
+
+    // the controller this player listens to, so it stops listening to that same one
+    InputController? subscribedControls;
+    bool warnedNoLauncher, warnedNoInventory, warnedNoControls;
+
+    protected override void OnCreate()
+    {
+        var boat = Transform.Parent;
+        HookLauncher = boat != null ? boat.Object.GetComponentInChildren<HookLauncher>(includeInactive: true) : null;
+        interactionsHandler = Object.GetComponentInChildren<InterationsHandler>(includeInactive: true);
+        // listeners come from code only (the player's animation adds its own)
+        FeedingCustomer = new UiEvent();
+
+        if (!HookLauncher.IsLive()) WarnNoLauncher();
+        if (interactionsHandler == null)
+            Log.Error($"PlayerMovement on \"{Name}\" finds no InterationsHandler on the player: no zone can be used");
+
+        var controls = InputController.Instance;
+        if (controls != null)
+        {
+            controls.OnEButtonClicked += OnInteractionButtonClicked;
+            controls.onFeedingRewardClicked += OnInteractionButtonClicked;
+            subscribedControls = controls;
+        }
+    }
+
+    protected override void OnDestruction()
+    {
+        if (subscribedControls == null) return;
+        subscribedControls.OnEButtonClicked -= OnInteractionButtonClicked;
+        subscribedControls.onFeedingRewardClicked -= OnInteractionButtonClicked;
+        subscribedControls = null;
+    }
+
+    protected override void OnFrame()
+    {
+        Walk();
+        if (World.Input.GetKeyDown(Key.E)) OnInteractionButtonClicked();
+    }
+
+    /// <summary>True while the player walks either way.</summary>
+    public bool IsWalking() => Math.Abs(WalkDirection) > 0;
+
+    void Walk()
+    {
+        // a direction set just before a cast keeps its value until the launcher is Idle again
+        if (!LauncherIdle()) return;
+
+        var input = World.Input;
+        var controls = InputController.Instance;
+        bool left = input.GetKey(Key.A) || (controls != null && controls.IsPressingA);
+        bool right = input.GetKey(Key.D) || (controls != null && controls.IsPressingD);
+
+        var position = Transform.Position;
+        float x;
+        if (left)
+        {
+            x = position.X - playerSpeed * Time.DeltaTime;
+            WalkDirection = 1;
+        }
+        else if (right)
+        {
+            x = position.X + playerSpeed * Time.DeltaTime;
+            WalkDirection = -1;
+        }
+        else
+        {
+            WalkDirection = 0;
+            return;
+        }
+
+        // only a step that moves is held to the bounds: a player placed outside them is pulled in on the first one
+        if (x < leftBound) x = leftBound;
+        else if (x > rightBound) x = rightBound;
+        Transform.Position = new Vector3(x, position.Y, position.Z);
+    }
+
+    // the key E and the interaction button
+    void OnInteractionButtonClicked() => OnInteractionButtonClicked(false);
+
+    // the feeding reward after a video passes true; the zone still decides what happens
+    void OnInteractionButtonClicked(bool isFeedRewardClicked)
+    {
+        if (!LauncherIdle() || interactionsHandler == null) return;
+        switch (interactionsHandler.lastInteraction)
+        {
+            case InterationsHandler.FishingTrigger: BeginFishing(); break;
+            case InterationsHandler.ScalingTrigger: BeginScaling(); break;
+            case InterationsHandler.FeedingTrigger: BeginFeeding(isFeedRewardClicked); break;
+        }
+    }
+
+    /// <summary>Casts, unless the unscaled fish have no room left; the controls swap to steering.</summary>
+    public void BeginFishing()
+    {
+        var inventory = Inventory();
+        if (inventory == null || inventory.isUnscaledFishFull()) return;
+        if (!HookLauncher.IsLive())
+        {
+            WarnNoLauncher();
+            return;
+        }
+        HookLauncher!.setLauncherState(HookLauncher.HookLauncherState.Firing);
+        var controls = InputController.Instance;
+        if (controls != null) controls.OnFishingChange(true);
+        else if (!warnedNoControls)
+        {
+            warnedNoControls = true;
+            Log.Error($"PlayerMovement on \"{Name}\" finds no on-screen controls to swap to steering");
+        }
+    }
+
+    /// <summary>Opens the scaling scene; an empty inventory is the scaling scene's to handle.</summary>
+    public void BeginScaling()
+    {
+        if (string.IsNullOrEmpty(scalingScene.Name))
+        {
+            Log.Error($"PlayerMovement on \"{Name}\" has no scaling scene assigned: the scaling zone leads nowhere");
+            return;
+        }
+        World.LoadScene(scalingScene);
+    }
+
+    /// <summary>Asks to feed the current customer, if there is a scaled fish to give.</summary>
+    public void BeginFeeding(bool isFeedingReward)
+    {
+        var inventory = Inventory();
+        if (inventory == null || inventory.scaledFishEmpty()) return;
+        FeedingCustomer.Invoke(Log);
+        // The customer queue comes with the feeding of customers: until the hub carries a customer
+        // manager there is nobody to hand the fish to (nor to tell whether it was a reward), and a
+        // feeding request ends with the event above.
+    }
+
+    bool LauncherIdle()
+    {
+        if (HookLauncher.IsLive()) return HookLauncher!.launcherState == HookLauncher.HookLauncherState.Idle;
+        WarnNoLauncher();
+        return false;
+    }
+
+    PlayerInventory? Inventory()
+    {
+        var inventory = PlayerInventory.Instance;
+        if (inventory == null && !warnedNoInventory)
+        {
+            warnedNoInventory = true;
+            Log.Error($"PlayerMovement on \"{Name}\" finds no player inventory: the zones can't be used");
+        }
+        return inventory;
+    }
+
+    void WarnNoLauncher()
+    {
+        if (warnedNoLauncher) return;
+        warnedNoLauncher = true;
+        Log.Error($"PlayerMovement on \"{Name}\" finds no hook launcher on its boat: the player can neither walk nor interact");
+    }
+}
