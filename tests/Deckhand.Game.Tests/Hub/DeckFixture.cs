@@ -128,6 +128,7 @@ sealed class DeckFixture : IDisposable
         {
             l.firingPoint = firingPoint.Transform;
             l.playerTransform = player.Transform;
+            l.inGameButton = hud;
         });
 
         if (!startScreen) return;
