@@ -75,8 +75,19 @@ public static class HubScene
 
     static void AddSkyAndSea(World world, out WaveLayer nearWaves)
     {
-        world.CreateObject("Sky").AddComponent<SkyBackdrop>(s => { s.Horizon = WaterLine; s.Height = SkyTop; s.SortingOrder = SkyOrder; });
-        world.CreateObject("Sea Depths").AddComponent<SeaDepths>(s => { s.Surface = WaterLine; s.Depth = WaterLine - Bottom; s.SortingOrder = SkyOrder; });
+        // a warm haze at the horizon up to a clear blue; the light goes quickly under the surface, slowly deeper down
+        world.CreateObject("Sky").AddComponent<BandedGradient>(g =>
+        {
+            g.Start = WaterLine; g.End = SkyTop; g.Bands = 48;
+            g.From = Color.FromBytes(252, 214, 170); g.Middle = Color.FromBytes(132, 186, 226); g.MiddleAt = 0.35f; g.To = Color.FromBytes(52, 112, 190);
+            g.SortingOrder = SkyOrder;
+        });
+        world.CreateObject("Sea Depths").AddComponent<BandedGradient>(g =>
+        {
+            g.Start = WaterLine; g.End = Bottom; g.Bands = 60;
+            g.From = Color.FromBytes(46, 150, 186); g.Middle = Color.FromBytes(20, 88, 140); g.MiddleAt = 0.4f; g.To = Color.FromBytes(8, 30, 64);
+            g.SortingOrder = SkyOrder;
+        });
 
         var sun = world.CreateObject("Sun");
         sun.Transform.Position = new Vector3(-9f, 5.8f, 0f);

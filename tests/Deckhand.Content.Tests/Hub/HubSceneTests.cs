@@ -102,7 +102,7 @@ public class HubSceneTests
         SceneObject Named(string name) => world.Find(name)!;
         var owners = new object[]
         {
-            Named("Sky").GetComponent<SkyBackdrop>()!,
+            Named("Sky").GetComponent<BandedGradient>()!,
             Named("Far Waves").GetComponent<WaveLayer>()!,
             world.FindWithTag("PlayerBoat")!.GetComponent<SpriteRenderer>()!,
             Named("Near Waves").GetComponent<WaveLayer>()!,
