@@ -8,7 +8,7 @@ namespace Deckhand.Content.Checks;
 /// <summary>
 /// Plays the heads-up display in the check scene: shows it on start with some money, three caught
 /// fish and a full list of scaled ones (so one counter is red), and takes F1 to switch the fishing
-/// look on and off (held every frame, as the hook launcher does), F2 and F3 to add a caught or a
+/// look on and off (held every frame, as the hook launcher does, with the controls swapped for steering), F2 and F3 to add a caught or a
 /// scaled fish, F4 to take a caught one out and F5 for a handful of coins.
 /// </summary>
 public sealed class HudCheckDriver : Component
@@ -30,7 +30,7 @@ public sealed class HudCheckDriver : Component
         for (int i = 0; i < StartScaled; i++) AddScaled();
         if (Hud == null) return;
         Hud.EnableMenu();
-        fishing = StartFishing;
+        if (StartFishing) SetFishing(true);
     }
 
     protected override void OnFrame()
@@ -39,7 +39,7 @@ public sealed class HudCheckDriver : Component
         if (Hud == null) return;
         if (input.GetKeyDown(Key.F1))
         {
-            fishing = !fishing;
+            SetFishing(!fishing);
             if (!fishing) Hud.EnableFishingButton();
         }
         if (fishing) Hud.DisbaleFishingButton();
@@ -47,6 +47,13 @@ public sealed class HudCheckDriver : Component
         if (input.GetKeyDown(Key.F3)) AddScaled();
         if (input.GetKeyDown(Key.F4)) PlayerInventory.Instance?.getNextUnScaledFish();
         if (input.GetKeyDown(Key.F5)) PlayerStats.Instance?.AddFunds(12.5f);
+    }
+
+    // the controls swap between walking and steering as they do for a cast
+    void SetFishing(bool on)
+    {
+        fishing = on;
+        InputController.Instance?.OnFishingChange(on);
     }
 
     static void AddCaught() => PlayerInventory.Instance?.AddUnScaledFish(new FishItem { fishName = "Mackerel" });

@@ -159,7 +159,7 @@ public static class HudContent
         Key(world, glass, art.Key, "D", new Vector2(left + keySize + 30, keysTop), keySize);
         Caption(world, glass, new Vector4(left + 2 * keySize + 44, keysTop, 210, keySize - 6), SteerHint, 24, Color.White, TextAlignment.Left);
 
-        Caption(world, glass, new Vector4(20, 102, inner, 26), CatchHint, 19, Color.FromBytes(170, 214, 240), TextAlignment.Top);
+        Caption(world, glass, new Vector4(20, 102, inner, 26), CatchHint, 20, Color.FromBytes(170, 214, 240), TextAlignment.Top);
         return glass;
     }
 
