@@ -63,14 +63,14 @@ public static class HubScene
         CameraRig.Build(world, new Vector2(0f, (SkyTop + low) * 0.5f), new Vector2(HalfWidth * 2f, SkyTop - low));
         ControlsPane.Build(world);
         ShopManagerObject.Build(world, catalogue);
-        HudContent.Build(world, ShopScreen.Build(world, catalogue));
+        var hud = HudContent.Build(world, ShopScreen.Build(world, catalogue));
         FishContent.AddSpawner(world, catalogue, FishArea, maximum: 20, interval: 0.5f);
         // the launcher casts the equipped hook's template
         HookContent.BuildTemplates(catalogue);
         AddPlayerState(world, catalogue);
 
         // the ocean's ambience and music come with the launcher: they follow its casts
-        LauncherContent.AddTo(boat, boat.Transform.FindChild(FiringPointName)!);
+        LauncherContent.AddTo(boat, boat.Transform.FindChild(FiringPointName)!, hud: hud);
     }
 
     static void AddSkyAndSea(World world, out WaveLayer nearWaves)
