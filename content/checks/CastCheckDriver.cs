@@ -25,7 +25,9 @@ public sealed class CastCheckDriver : Component
             return;
         }
         launcher.setLauncherState(LaunchState.Idle);
-        InputController.Instance?.OpenCharPane();
+        // the display opens the on-screen controls with it
+        if (launcher.inGameButton != null) launcher.inGameButton.EnableMenu();
+        else InputController.Instance?.OpenCharPane();
     }
 
     protected override void OnFrame()

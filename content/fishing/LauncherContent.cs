@@ -18,7 +18,7 @@ public static class LauncherContent
 
     /// <summary>
     /// Puts the launcher under <paramref name="boat"/> (the object tagged "PlayerBoat"), casting from
-    /// <paramref name="firingPoint"/>; the camera follows <paramref name="player"/> while idle and the
+    /// <paramref name="firingPoint"/>; the camera follows <paramref name="player"/> (the boat when none is given) while idle and the
     /// cast switches <paramref name="hud"/>. Both may be given later through the launcher's fields.
     /// The ocean's sounds are made once per run and kept across scene loads.
     /// </summary>
@@ -30,7 +30,8 @@ public static class LauncherContent
         var launcher = obj.AddComponent<HookLauncher>(l =>
         {
             l.firingPoint = firingPoint;
-            l.playerTransform = player;
+            // until the deck has a player the view rests on the boat between casts
+            l.playerTransform = player ?? boat.Transform;
             l.inGameButton = hud;
         });
 
