@@ -10,8 +10,8 @@ namespace Deckhand.Content;
 /// <summary>The content's entry point: every scene the game can open, and the one it opens first.</summary>
 public static class GameContent
 {
-    /// <summary>The scene the game opens when the command line names none.</summary>
-    public const string StartScene = PlaceholderScene.Name;
+    /// <summary>The scene the game opens when the command line names none: the hub, with its start screen.</summary>
+    public const string StartScene = HubScene.Name;
 
     /// <summary>Every scene: the hub is built from the catalogue the game read at start.</summary>
     public static void Register(SceneRegistry scenes, Catalogue catalogue)

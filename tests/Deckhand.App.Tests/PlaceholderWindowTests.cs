@@ -58,7 +58,7 @@ public class PlaceholderWindowTests
         // a script stands in for the real pointer, which other windows on the same screen may move
         var script = dir.File("still.txt");
         File.WriteAllText(script, "# the pointer stays where it starts\nat 1000 quit\n");
-        var run = AppProcess.Run(TimeSpan.FromSeconds(120), "--frames", frames.ToString(), "--dt", "0.016666668",
+        var run = AppProcess.Run(TimeSpan.FromSeconds(120), "--scene", PlaceholderScene.Name, "--frames", frames.ToString(), "--dt", "0.016666668",
             "--screenshot", shot, "--config-dir", dir.Path, "--input-script", script);
         Assert.True(run.ExitCode == 0, run.ToString());
         var image = ImageResult.FromMemory(File.ReadAllBytes(shot), ColorComponents.RedGreenBlue);

@@ -1,3 +1,4 @@
+using Deckhand.Content.Placeholder;
 using StbImageSharp;
 
 namespace Deckhand.App.Tests;
@@ -15,7 +16,7 @@ public class WindowTests
         Skip.IfNot(HasDisplay, "no display (DISPLAY is unset)");
         using var dir = new TempFolder();
         var shot = dir.File("shot.png");
-        var run = AppProcess.Run(Timeout, "--frames", "120", "--screenshot", shot, "--config-dir", dir.Path);
+        var run = AppProcess.Run(Timeout, "--scene", PlaceholderScene.Name, "--frames", "120", "--screenshot", shot, "--config-dir", dir.Path);
         Assert.True(run.ExitCode == 0, run.ToString());
 
         var image = ImageResult.FromMemory(File.ReadAllBytes(shot), ColorComponents.RedGreenBlue);
