@@ -15,8 +15,6 @@ namespace Deckhand.Game.Hub;
 /// </summary>
 public sealed class InGameButton : Component
 {
-    public const float CoinReward = 300f;
-    public const string CoinTip = "获得 300 金币!";
     public const int StartedState = 1;
     public const int ShopOpenedState = 4;
 
@@ -80,6 +78,8 @@ public sealed class InGameButton : Component
         Object.SetActive(true);
         SetInteractable(shopButton, true);
         SetInteractable(exitButton, true);
+        // at once, so the frame that shows the display doesn't draw the counters it had when hidden
+        UpdateCounters();
         var controls = Controls();
         if (controls != null) controls.OpenCharPane();
         else Log.Warning("The heads-up display finds no on-screen controls to show");
@@ -138,8 +138,9 @@ public sealed class InGameButton : Component
             Log.Warning("The coin video was watched, but there are no player stats to add the coins to");
             return;
         }
-        stats.AddFunds(CoinReward);
-        World.Host.ShowTip(CoinTip);
+        // the same bonus as the shop's own coin button
+        stats.AddFunds(ShopMenu.CoinReward);
+        World.Host.ShowTip(ShopMenu.CoinTip);
     }
 
     void RequestDoubleCapacity() => World.Host.ShowRewardedVideo(GrantDoubleCapacity);

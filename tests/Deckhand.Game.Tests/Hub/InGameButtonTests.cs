@@ -150,8 +150,8 @@ public class InGameButtonTests
         f.AddUnscaled(1);
         f.Step();
         Assert.Equal("4/5", f.Fish.Text);
+        // shown again: up to date at once, before the frame draws it
         f.Menu.OnExitButtonPressed();
-        f.Step();
         Assert.Equal(("5/5", Red), (f.Fish.Text, f.Fish.Color));
     }
 
@@ -169,9 +169,8 @@ public class InGameButtonTests
         f.Host.Mode = ScriptedHostBridge.RewardMode.Immediately;
         f.Click(HudFixture.CoinsAt);
         Assert.Equal(312.5f, f.Stats.Money);
-        Assert.Equal([InGameButton.CoinTip], f.Host.Tips);
+        Assert.Equal(["获得 300 金币!"], f.Host.Tips);
         Assert.Equal("312.5", f.Money.Text);
-        Assert.Equal("获得 300 金币!", InGameButton.CoinTip);
     }
 
     [Fact]
