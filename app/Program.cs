@@ -33,9 +33,10 @@ try
         if (options.ScreenshotPath != null) world.Log.Warning("--screenshot is ignored in a headless run: there is no window to capture");
         var host = new HeadlessHost(world);
         host.Run(options.Frames ?? int.MaxValue, options.FrameTime ?? HeadlessHost.DefaultFrameTime);
+        RunSummary.Log(world);
         return 0;
     }
-    return WindowHost.Run(world, new WindowSettings
+    int windowExit = WindowHost.Run(world, new WindowSettings
     {
         Frames = options.Frames,
         FixedFrameTime = options.FrameTime,
@@ -43,6 +44,8 @@ try
         Width = options.WindowSize?.Width ?? WindowSettings.DefaultWidth,
         Height = options.WindowSize?.Height ?? WindowSettings.DefaultHeight,
     });
+    RunSummary.Log(world);
+    return windowExit;
 }
 catch (Exception e)
 {
