@@ -104,6 +104,8 @@ public sealed class HookLauncher : Component
 
     public void enterFiringState()
     {
+        // a cast begun again before the last one ended would leave its hook diving for good: at most one is out
+        if (currnetHook.IsLive()) World.Destroy(currnetHook!);
         currnetHook = SpawnHook();
         if (currnetHook != null)
         {

@@ -149,6 +149,23 @@ public sealed class HookLauncherTests
         Assert.Equal(1, boat.HooksInWorld());
     }
 
+    [Fact]
+    public void CastingAgainMidCastLeavesOneHookOut()
+    {
+        using var boat = new LauncherFixture().Started();
+        boat.Rod.maxDepthTime = 100;
+        boat.Cast();
+        boat.Step(10);
+        var first = boat.Launcher.currnetHook!;
+        boat.Cast();
+        boat.Step();
+
+        Assert.False(first.IsLive());
+        Assert.Equal(1, boat.HooksInWorld());
+        Assert.Equal(2, boat.FiringEntries);
+        Assert.Equal(LaunchState.Firing, boat.LauncherState);
+    }
+
     [Theory]
     // a rod of 0 seconds ends the dive on its first frame, with one frame's time as the depth
     [InlineData(0, 0.25f, 1)]
