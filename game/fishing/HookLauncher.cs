@@ -159,7 +159,13 @@ public sealed class HookLauncher : Component
             setLauncherState(HookLauncherState.Idle);
             return;
         }
-        if (!firingPoint.IsLive()) return;
+        if (!firingPoint.IsLive())
+        {
+            // with nowhere to be pulled back to the hook would hang there for good
+            Log.Warning($"{Name} has lost its firing point: the hook is taken in where it is");
+            setLauncherState(HookLauncherState.Idle);
+            return;
+        }
 
         var hookAt = hook!.Transform.Position;
         var pointAt = firingPoint!.Position;
@@ -173,7 +179,8 @@ public sealed class HookLauncher : Component
         var parent = Transform.Parent;
         ChangeCamera(parent, CameraBlendStyle.Linear);
         var controls = InputController.Instance;
-        if (controls != null) controls.OnFishingChange(false);
+        // only this world's controls: another world's (a test's, say) may linger
+        if (controls != null && controls.World == World) controls.OnFishingChange(false);
         else if (!warnedNoControls)
         {
             warnedNoControls = true;
@@ -272,7 +279,7 @@ public sealed class HookLauncher : Component
     void ChangeCamera(Transform? target, CameraBlendStyle style)
     {
         var camera = CameraManager.Instance;
-        if (camera != null) camera.ChangeCameraTarget(target, style, CameraBlendTime);
+        if (camera != null && camera.World == World) camera.ChangeCameraTarget(target, style, CameraBlendTime);
         else if (!warnedNoCamera)
         {
             warnedNoCamera = true;

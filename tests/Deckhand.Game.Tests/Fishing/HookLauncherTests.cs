@@ -334,18 +334,22 @@ public sealed class HookLauncherTests
         Assert.Equal((2, 1, 1), (boat.IdleEntries, boat.FiringEntries, boat.RetractEntries));
     }
 
-    [Fact]
-    public void AHookDestroyedByAnythingElseEndsTheCast()
+    [Theory]
+    [InlineData(true, LauncherName + ": the hook is gone before it was pulled back, the cast ends here")]
+    [InlineData(false, LauncherName + " has lost its firing point: the hook is taken in where it is")]
+    public void AHookOrFiringPointDestroyedByAnythingElseEndsTheCast(bool hook, string warning)
     {
         using var boat = new LauncherFixture().Started();
         boat.Cast();
         boat.Step(5);
-        boat.World.Destroy(boat.Launcher.currnetHook!);
-        boat.Step(2);
+        boat.World.Destroy(hook ? boat.Launcher.currnetHook! : boat.FiringPoint.Object);
+        boat.StepUntil(LaunchState.Idle, most: 100);
+        boat.Step();
 
-        Assert.Equal(LaunchState.Idle, boat.LauncherState);
-        Assert.Contains(LauncherName + ": the hook is gone before it was pulled back, the cast ends here", boat.World.Log.Messages(LogLevel.Warning));
+        Assert.Contains(warning, boat.World.Log.Messages(LogLevel.Warning));
+        Assert.Equal(0, boat.HooksInWorld());
         Assert.False(boat.Steering);
+        Assert.Equal(false, boat.FishingLook);
     }
 
     [Fact]
