@@ -155,7 +155,8 @@ public sealed class HookLauncher : Component
         var hook = currnetHook;
         if (!hook.IsLive())
         {
-            Log.Warning($"{Name}: the hook is gone before it was pulled back, the cast ends here");
+            // a hook that was never made has been reported already
+            if (hook != null) Log.Warning($"{Name}: the hook is gone before it was pulled back, the cast ends here");
             setLauncherState(HookLauncherState.Idle);
             return;
         }

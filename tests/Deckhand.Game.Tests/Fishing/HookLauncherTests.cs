@@ -329,6 +329,7 @@ public sealed class HookLauncherTests
 
         Assert.True(boat.LauncherState == LaunchState.Idle, why);
         Assert.Equal(message, Assert.Single(LauncherErrors(boat)));
+        Assert.DoesNotContain(boat.World.Log.Messages(LogLevel.Warning), m => m.StartsWith(LauncherName, StringComparison.Ordinal));
         Assert.False(boat.Steering);
         Assert.Equal("Player", boat.Lens.Follow?.Object.Name);
         Assert.Equal((2, 1, 1), (boat.IdleEntries, boat.FiringEntries, boat.RetractEntries));
