@@ -104,10 +104,13 @@ public class AudioMixerTests
         }
         var buffer = new float[1024 * 2];
         Audio.Mix(buffer);
+        // all 64 sound through these buffers (0.4 s of the one-shots' second)
         long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 0; i < 200; i++) Audio.Mix(buffer);
+        for (int i = 0; i < 20; i++) Audio.Mix(buffer);
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
-        Assert.Equal(AudioMixer.DefaultVoiceLimit / 2, Audio.Mixer.ActiveVoices);   // the one-shots ran out in the 4.3 s mixed
+        Assert.Equal(AudioMixer.DefaultVoiceLimit, Audio.Mixer.ActiveVoices);
+        for (int i = 0; i < 200; i++) Audio.Mix(buffer);
+        Assert.Equal(AudioMixer.DefaultVoiceLimit / 2, Audio.Mixer.ActiveVoices);   // the one-shots ran out
 
         // the frames that move the mixer on (headless, then into a device's ring) allocate nothing either
         world.Step(1f / 60f);
