@@ -69,8 +69,11 @@ public static class HubScene
         HookContent.BuildTemplates(catalogue);
         AddPlayerState(world, catalogue);
 
+        // the deckhand listens to the on-screen controls made above
+        var deck = DeckContent.AddPlayerAndZones(boat);
         // the ocean's ambience and music come with the launcher: they follow its casts
-        LauncherContent.AddTo(boat, boat.Transform.FindChild(FiringPointName)!, hud: hud);
+        LauncherContent.AddTo(boat, boat.Transform.FindChild(FiringPointName)!, deck.Player.Transform, hud);
+        StartScreenContent.Build(world, hud);
     }
 
     static void AddSkyAndSea(World world, out WaveLayer nearWaves)

@@ -1,0 +1,148 @@
+using System.Numerics;
+using Deckhand.Content.Art;
+using Deckhand.Content.Audio;
+using Deckhand.Content.Shop;
+using Deckhand.Engine;
+using Deckhand.Engine.Render;
+using Deckhand.Engine.UI;
+using Deckhand.Game.Hub;
+
+namespace Deckhand.Content.Hub;
+
+/// <summary>
+/// The start screen over the hub's view: a soft shade across the sky with the game's title and a
+/// line on what it is about, and a big gold start button over the sea below the boat with a hint
+/// of the keys. The camera looks at a point just above the boat meanwhile. Positions are in pixels
+/// of the 1280x720 reference screen, anchored to the top and the bottom edges, so the title stays
+/// in the sky and the button in the sea at other window sizes.
+/// </summary>
+public static class StartScreenContent
+{
+    public const string CanvasName = "Start Canvas";
+    public const string ScreenName = "Start Screen";
+    public const string StartButtonName = "Start Button";
+    public const string StartingPointName = "Starting Point";
+    public const int SortOrder = 50;
+
+    public const string Title = "Deckhand";
+    public const string Subtitle = "Catch fish  ·  Scrape their scales  ·  Feed the hungry customers";
+    public const string SubtitleChinese = "钓鱼 · 刮鳞 · 喂饱客人";
+    public const string StartText = "Start  开始";
+    public const string KeysHint = "A / D  walk  ·  E  use the spot you stand on  ·  A / D 行走 · E 互动";
+
+    /// <summary>What the camera looks at while the screen is shown (world units): the boat under the title.</summary>
+    public static readonly Vector3 StartingPoint = new(0f, 1.5f, 0f);
+    static readonly Vector2 ButtonSize = new(340, 104);
+    const float ButtonFromBottom = 150f;
+
+    static readonly Color Gold = Color.FromBytes(255, 204, 74), GoldDeep = Color.FromBytes(226, 128, 18);
+    static readonly Color Shadow = Color.FromBytes(16, 30, 56, 150);
+    static readonly Color TitleRing = Color.FromBytes(20, 52, 96);
+
+    sealed class Pictures
+    {
+        public readonly Sprite Button = HudArt.Button((int)ButtonSize.X, (int)ButtonSize.Y, Gold, GoldDeep, "start button");
+        public readonly Sprite Shade = SkyShade();
+    }
+
+    // painted once per run; the screen is built on every load of the hub but shown only once
+    static readonly Lazy<Pictures> shared = new(() => new Pictures());
+
+    /// <summary>
+    /// Builds the start screen that shows <paramref name="hud"/> when the game starts (or at once on
+    /// a later visit of the hub). The boat tagged "PlayerBoat" with its launcher must exist before
+    /// the first frame.
+    /// </summary>
+    public static MainMenu Build(World world, InGameButton? hud)
+    {
+        var art = shared.Value;
+        var startingPoint = world.CreateObject(StartingPointName);
+        startingPoint.Transform.Position = StartingPoint;
+
+        var canvas = world.CreateObject(CanvasName);
+        canvas.AddComponent<Canvas>(c => c.SortOrder = SortOrder);
+        // a window narrower than the reference scales by its width, so the title never runs off it
+        canvas.AddComponent<CanvasFit>();
+        var screen = world.CreateObject(ScreenName, canvas.Transform);
+        screen.AddComponent<UiRect>(r => r.Stretch(Vector2.Zero, Vector2.One));
+
+        var top = new Vector2(0.5f, 0f);
+        var shade = world.CreateObject("Sky Shade", screen.Transform);
+        shade.AddComponent<UiRect>(r => { r.AnchorMin = Vector2.Zero; r.AnchorMax = new Vector2(1f, 0f); r.Pivot = top; r.Position = new Vector2(0f, -12f); r.Size = new Vector2(0f, 330f); });
+        shade.AddComponent<UiImage>(i => { i.Sprite = art.Shade; i.BlocksPointer = false; });
+
+        // above the mast's pennant: the camera can look no higher than the top of the sky
+        TitleText(world, screen, top, new Vector2(0, 18), new Vector2(1000, 136));
+        Text(world, screen, top, new Vector2(0, 146), new Vector2(1100, 40), Subtitle, 28, Color.FromBytes(255, 246, 220), shadowOffset: 2);
+        Text(world, screen, top, new Vector2(0, 182), new Vector2(1100, 36), SubtitleChinese, 25, Color.FromBytes(255, 222, 140), shadowOffset: 2);
+
+        var bottom = new Vector2(0.5f, 1f);
+        var buttonObject = world.CreateObject(StartButtonName, screen.Transform);
+        buttonObject.AddComponent<UiRect>(r => r.Pin(bottom, new Vector2(0, -ButtonFromBottom), ButtonSize, bottom));
+        buttonObject.AddComponent<UiImage>(i => i.Sprite = art.Button);
+        var button = buttonObject.AddComponent<Button>(b => { b.HoverColor = new Color(1f, 0.97f, 0.88f); b.PressedColor = new Color(0.85f, 0.8f, 0.7f); });
+        var click = SoundBank.Shared.ClickClip;
+        button.OnClick.AddListener(() => world.Audio.PlayClip(click, 0.8f));
+        Text(world, buttonObject, Vector2.Zero, new Vector2(0, 2), new Vector2(ButtonSize.X, ButtonSize.Y - 8), StartText, 46, Color.White, shadowOffset: 3, stretch: true);
+
+        Text(world, screen, bottom, new Vector2(0, -92), new Vector2(1100, 34), KeysHint, 22, Color.White, shadowOffset: 2);
+
+        return screen.AddComponent<MainMenu>(m =>
+        {
+            m.startBtn = button;
+            m.startingPoint = startingPoint.Transform;
+            m.inGameButton = hud;
+        });
+    }
+
+    /// <summary>The title in cream, ringed in deep blue and dropped on a soft shadow, so it stands out bold against the sky.</summary>
+    static void TitleText(World world, SceneObject parent, Vector2 anchor, Vector2 at, Vector2 size)
+    {
+        const float fontSize = 120f, ring = 3.5f;
+        Line(world, parent, anchor, at + new Vector2(0, 8), size, Title, fontSize, Shadow, false);
+        for (int i = 0; i < 8; i++)
+        {
+            float a = i * MathF.PI / 4f;
+            Line(world, parent, anchor, at + new Vector2(MathF.Cos(a), MathF.Sin(a)) * ring, size, Title, fontSize, TitleRing, false);
+        }
+        Line(world, parent, anchor, at, size, Title, fontSize, Color.FromBytes(255, 250, 232), false);
+    }
+
+    /// <summary>A line of text with a darker copy of itself under it, so it reads over the bright sky and the sea.</summary>
+    static void Text(World world, SceneObject parent, Vector2 anchor, Vector2 at, Vector2 size, string text, float fontSize, Color color,
+        float shadowOffset, bool stretch = false)
+    {
+        Line(world, parent, anchor, at + new Vector2(0, shadowOffset), size, text, fontSize, Shadow, stretch);
+        Line(world, parent, anchor, at, size, text, fontSize, color, stretch);
+    }
+
+    static void Line(World world, SceneObject parent, Vector2 anchor, Vector2 at, Vector2 size, string text, float fontSize, Color color, bool stretch)
+    {
+        var obj = world.CreateObject("Text", parent.Transform);
+        obj.AddComponent<UiRect>(r =>
+        {
+            if (stretch) r.Stretch(Vector2.Zero, Vector2.One);
+            else r.Pin(anchor, at, size, anchor);
+            if (stretch) r.Position = at;
+        });
+        obj.AddComponent<Label>(l =>
+        {
+            l.Text = text;
+            l.FontSize = fontSize;
+            l.Color = color;
+            l.Alignment = TextAlignment.Center;
+            l.Wrap = false;
+        });
+    }
+
+    // deep blue fading out downwards: the title's backdrop, lighter than the sky so the sun still shows
+    static Sprite SkyShade()
+    {
+        var image = new Image(8, 128, "start shade");
+        var p = new ImagePainter(image);
+        // clear in its first and last rows: drawn stretched, each edge picks up a little of the other,
+        // and the first rows sit above the screen's top
+        p.FillRect(new Vector2(0, 4), new Vector2(8, 108), Paint.Linear(new Vector2(0, 4), new Vector2(0, 112), Color.FromBytes(12, 34, 70, 150), Color.FromBytes(12, 34, 70, 0)));
+        return new Sprite(image, 100f, "start shade");
+    }
+}
