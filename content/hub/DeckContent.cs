@@ -32,7 +32,7 @@ public static class DeckContent
 
     // the deck line the boots stand on, rising from stern to bow
     const float SternX = -3.12f, SternDeck = 0.64f, BowX = 3.58f, BowDeck = 0.9f;
-    const float SignTip = 2.3f;
+    const float SignTip = 2.45f;
     const float SignDimmed = 0.8f;
     // in front of the boat, behind the near waves
     public const int PlayerOrder = HubScene.BoatOrder + 2;
@@ -97,8 +97,8 @@ public static class DeckContent
     {
         float deck = DeckAt(x);
         var zone = world.CreateObject(name, boat.Transform);
-        zone.Transform.LocalPosition = new Vector3(x, deck + 0.8f, 0f);
-        zone.AddComponent<BoxCollider>(b => { b.Size = new Vector2(ZoneWidth, 1.6f); b.IsTrigger = true; });
+        zone.Transform.LocalPosition = new Vector3(x, deck + 0.75f, 0f);
+        zone.AddComponent<BoxCollider>(b => { b.Size = new Vector2(ZoneWidth, 1.5f); b.IsTrigger = true; });
 
         var indicator = world.CreateObject(name + " Sign", boat.Transform);
         indicator.Transform.LocalPosition = new Vector3(x, SignTip, 0f);
