@@ -24,6 +24,9 @@ public sealed class CastCheckDriver : Component
             Log.Error("The cast check finds no launcher on the boat");
             return;
         }
+        // past the start screen at once, as on a later visit of the hub
+        var stats = PlayerStats.Instance;
+        if (stats != null) stats.inGame = true;
         launcher.setLauncherState(LaunchState.Idle);
         // the display opens the on-screen controls with it
         if (launcher.inGameButton != null) launcher.inGameButton.EnableMenu();

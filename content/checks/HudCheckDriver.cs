@@ -25,7 +25,12 @@ public sealed class HudCheckDriver : Component
     protected override void OnStart()
     {
         var stats = PlayerStats.Instance;
-        if (stats != null) stats.Money = StartMoney;
+        if (stats != null)
+        {
+            stats.Money = StartMoney;
+            // past the start screen at once, as on a later visit of the hub
+            stats.inGame = true;
+        }
         for (int i = 0; i < StartCaught; i++) AddCaught();
         for (int i = 0; i < StartScaled; i++) AddScaled();
         if (Hud == null) return;

@@ -2,7 +2,7 @@ using StbImageSharp;
 
 namespace Deckhand.App.Tests;
 
-/// <summary>The hub opened straight from the command line: headless for ten seconds, and in the window as the player first sees it.</summary>
+/// <summary>The hub opened straight from the command line: headless for ten seconds, and in the window as the player sees it once started.</summary>
 public class HubRunTests
 {
     static readonly TimeSpan Timeout = TimeSpan.FromSeconds(120);
@@ -26,17 +26,21 @@ public class HubRunTests
         Skip.IfNot(HasDisplay, "no display (DISPLAY is unset)");
         using var dir = new TempFolder();
         var shot = dir.File("hub.png");
-        var run = AppProcess.Run(Timeout, "--scene", "Hub World", "--frames", "90", "--dt", "0.016666668",
-            "--screenshot", shot, "--config-dir", dir.Path);
+        // past the start screen: its button sits low in the middle, over the sea
+        var script = dir.File("start.txt");
+        File.WriteAllText(script, "at 0 pointer 640 518\nat 0.2 click\n");
+        var run = AppProcess.Run(Timeout, "--scene", "Hub World", "--frames", "120", "--dt", "0.016666668",
+            "--input-script", script, "--screenshot", shot, "--config-dir", dir.Path);
         Assert.True(run.ExitCode == 0, run.ToString());
         Assert.DoesNotContain("[error]", run.Output);
         var image = ImageResult.FromMemory(File.ReadAllBytes(shot), ColorComponents.RedGreenBlue);
         int w = image.Width, h = image.Height;
 
-        // the camera stands on the boat: its red hull just above the middle, sky above, water below
+        // the camera stands on the deckhand's boots: the boat's red hull just below the middle (between
+        // two portholes), sky above, water below
         var sky = Average(image, w / 2, h / 12);
         Assert.True(sky.B > 150 && sky.B > sky.R + 60, $"the sky is {sky}");
-        var hull = Average(image, w / 2 - 40, h / 2 - 16);
+        var hull = Average(image, w / 2 + 30, h / 2 + 14);
         Assert.True(hull.R > hull.G + 80 && hull.R > hull.B + 80, $"the hull is {hull}");
         // across the water, most spots are open sea (a fish may swim over one or two)
         int blue = 0;
