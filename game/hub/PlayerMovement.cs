@@ -49,17 +49,32 @@ public sealed class PlayerMovement : Component
         // listeners come from code only (the player's animation adds its own)
         FeedingCustomer = new UiEvent();
 
+        Subscribe();
+    }
+
+    void Subscribe()
+    {
+        var controls = Controls();
+        if (controls == null || subscribedControls != null) return;
+        controls.OnEButtonClicked += OnInteractionButtonClicked;
+        controls.onFeedingRewardClicked += OnInteractionButtonClicked;
+        subscribedControls = controls;
+    }
+
+    // a scene built piece by piece outside a scene load may add the launcher or the controls after
+    // the player: look once more before the first frame
+    protected override void OnStart()
+    {
+        Subscribe();
+        if (!HookLauncher.IsLive())
+        {
+            var boat = Transform.Parent;
+            HookLauncher = boat != null ? boat.Object.GetComponentInChildren<HookLauncher>(includeInactive: true) : null;
+        }
+        interactionsHandler ??= Object.GetComponentInChildren<InterationsHandler>(includeInactive: true);
         if (!HookLauncher.IsLive()) WarnNoLauncher();
         if (interactionsHandler == null)
             Log.Error($"PlayerMovement on \"{Name}\" finds no InterationsHandler on the player: no zone can be used");
-
-        var controls = InputController.Instance;
-        if (controls != null)
-        {
-            controls.OnEButtonClicked += OnInteractionButtonClicked;
-            controls.onFeedingRewardClicked += OnInteractionButtonClicked;
-            subscribedControls = controls;
-        }
     }
 
     protected override void OnDestruction()
@@ -85,7 +100,7 @@ public sealed class PlayerMovement : Component
         if (!LauncherIdle()) return;
 
         var input = World.Input;
-        var controls = InputController.Instance;
+        var controls = Controls();
         bool left = input.GetKey(Key.A) || (controls != null && controls.IsPressingA);
         bool right = input.GetKey(Key.D) || (controls != null && controls.IsPressingD);
 
@@ -139,7 +154,7 @@ public sealed class PlayerMovement : Component
             return;
         }
         HookLauncher!.setLauncherState(HookLauncher.HookLauncherState.Firing);
-        var controls = InputController.Instance;
+        var controls = Controls();
         if (controls != null) controls.OnFishingChange(true);
         else if (!warnedNoControls)
         {
@@ -186,6 +201,13 @@ public sealed class PlayerMovement : Component
             Log.Error($"PlayerMovement on \"{Name}\" finds no player inventory: the zones can't be used");
         }
         return inventory;
+    }
+
+    // the registered controller may be another world's (one made before this one, and not gone yet)
+    InputController? Controls()
+    {
+        var controls = InputController.Instance;
+        return controls != null && controls.Object.World == Object.World ? controls : null;
     }
 
     void WarnNoLauncher()

@@ -2,6 +2,7 @@ using System.Numerics;
 using Deckhand.Engine;
 using Deckhand.Engine.Host;
 using Deckhand.Engine.Input;
+using Deckhand.Game.Fishing;
 using Deckhand.Game.Hub;
 using LaunchState = Deckhand.Game.Fishing.HookLauncher.HookLauncherState;
 
@@ -165,6 +166,27 @@ public class PlayerMovementTests
 
         Assert.Equal(DeckFixture.HubName, f.World.ActiveSceneName);
         Assert.Equal(0, feedings);
+    }
+
+    [Fact]
+    public void A_player_made_before_its_launcher_and_controls_finds_them_by_its_first_frame()
+    {
+        var world = new World();
+        var boat = world.CreateObject("Boat");
+        var player = world.CreateObject("Player", boat.Transform);
+        player.AddComponent<InterationsHandler>();
+        var movement = player.AddComponent<PlayerMovement>(m => m.playerSpeed = 4f);
+        var controls = world.CreateObject("Controls").AddComponent<InputController>();
+        var launcher = world.CreateObject("Hook Launcher", boat.Transform).AddComponent<HookLauncher>();
+        world.Step(DeckFixture.Dt);
+        launcher.setLauncherState(LaunchState.Idle);
+
+        controls.IsPressingD = true;
+        world.Step(0.5f);
+
+        Assert.Same(launcher, movement.HookLauncher);
+        Assert.Equal(2f, player.Transform.Position.X, 4);
+        Assert.DoesNotContain(world.Log.Lines, l => l.Message.StartsWith("PlayerMovement", StringComparison.Ordinal));
     }
 
     [Fact]
