@@ -2,6 +2,7 @@ using Deckhand.Engine;
 using Deckhand.Engine.Animation;
 using Deckhand.Engine.Cameras;
 using Deckhand.Engine.Physics;
+using Deckhand.Game.Util;
 
 namespace Deckhand.Game.Hub;
 
@@ -45,15 +46,8 @@ public sealed class CameraManager : Component
 
     protected override void OnCreate()
     {
-        // an instance of another world is stale even while that world lingers: tests make many in turn
-        var current = Instance;
-        if (current != null && current.World == World)
-        {
-            World.DestroyNow(Object);
-            return;
-        }
+        if (!FirstInstance.Claim(Instance, this)) return;
         instance = this;
-        Object.KeepAcrossLoads();
 
         var mainCamera = World.FindWithTag(MAIN_CAMERA_TAG);
         if (mainCamera == null) Log.Error(Name + " can't find an  object tagged with MainCamera");

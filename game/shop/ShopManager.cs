@@ -3,6 +3,7 @@ using Deckhand.Engine;
 using Deckhand.Engine.Input;
 using Deckhand.Engine.UI;
 using Deckhand.Game.State;
+using Deckhand.Game.Util;
 
 namespace Deckhand.Game.Shop;
 
@@ -41,15 +42,8 @@ public sealed class ShopManager : Component
 
     protected override void OnCreate()
     {
-        // a shop of another world is stale even while that world lingers: tests make many in turn
-        var current = Instance;
-        if (current != null && current.World == World)
-        {
-            World.DestroyNow(Object);
-            return;
-        }
+        if (!FirstInstance.Claim(Instance, this)) return;
         instance = this;
-        Object.KeepAcrossLoads();
         // a run starts with every first tier on sale, whatever the scene set
         currentHookUpgradeIndex = currentRodUpgradeIndex = currentKnifeUpgradeIndex = 0;
     }

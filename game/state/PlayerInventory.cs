@@ -1,4 +1,5 @@
 using Deckhand.Engine;
+using Deckhand.Game.Util;
 
 namespace Deckhand.Game.State;
 
@@ -23,15 +24,8 @@ public sealed class PlayerInventory : Component
 
     protected override void OnCreate()
     {
-        // an instance of another world is stale even while that world lingers: tests make many in turn
-        var current = Instance;
-        if (current != null && current.World == World)
-        {
-            World.DestroyNow(Object);
-            return;
-        }
+        if (!FirstInstance.Claim(Instance, this)) return;
         instance = this;
-        Object.KeepAcrossLoads();
         // a run starts empty, whatever the scene put in the lists
         unscaledFish = new List<FishItem>();
         scaledFish = new List<FishItem>();

@@ -1,4 +1,5 @@
 using Deckhand.Engine;
+using Deckhand.Game.Util;
 
 namespace Deckhand.Game.State;
 
@@ -24,15 +25,8 @@ public sealed class PlayerStats : Component
 
     protected override void OnCreate()
     {
-        // an instance of another world is stale even while that world lingers: tests make many in turn
-        var current = Instance;
-        if (current != null && current.World == World)
-        {
-            World.DestroyNow(Object);
-            return;
-        }
+        if (!FirstInstance.Claim(Instance, this)) return;
         instance = this;
-        Object.KeepAcrossLoads();
         inGame = false;
     }
 
