@@ -28,7 +28,7 @@ public static class StartScreenContent
     public const string Subtitle = "Catch fish  ·  Scrape their scales  ·  Feed the hungry customers";
     public const string SubtitleChinese = "钓鱼 · 刮鳞 · 喂饱客人";
     public const string StartText = "Start  开始";
-    public const string KeysHint = "A / D  walk  ·  E  use the spot you stand on  ·  A / D 行走 · E 互动";
+    public const string KeysHint = "Enter  start  ·  A / D  walk  ·  E  use the spot you stand on  ·  A / D 行走 · E 互动";
 
     /// <summary>What the camera looks at while the screen is shown (world units): the boat under the title.</summary>
     public static readonly Vector3 StartingPoint = new(0f, 1.5f, 0f);
@@ -87,6 +87,8 @@ public static class StartScreenContent
 
         Text(world, screen, bottom, new Vector2(0, -92), new Vector2(1100, 34), KeysHint, 22, Color.White, shadowOffset: 2);
 
+        // the keyboard's way to the same click
+        screen.AddComponent<StartKey>(k => k.button = button);
         return screen.AddComponent<MainMenu>(m =>
         {
             m.startBtn = button;
