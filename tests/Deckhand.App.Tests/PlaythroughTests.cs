@@ -77,6 +77,10 @@ public class PlaythroughTests
             "--input-script", opening, "--screenshot", shot, "--config-dir", dir.Path);
 
         Assert.True(run.ExitCode == 0, run.ToString());
+        // kept beside the tests, to be looked at after the run
+        var kept = Path.Combine(AppContext.BaseDirectory, "screenshots", "first-catch-opening.png");
+        Directory.CreateDirectory(Path.GetDirectoryName(kept)!);
+        File.Copy(shot, kept, overwrite: true);
         Assert.Contains("[info] Game state 2", run.Output);
         Assert.Contains("[info] in game", run.Output);
         Assert.DoesNotContain("[error]", run.Output);
