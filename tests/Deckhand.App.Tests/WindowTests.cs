@@ -16,7 +16,10 @@ public class WindowTests
         Skip.IfNot(HasDisplay, "no display (DISPLAY is unset)");
         using var dir = new TempFolder();
         var shot = dir.File("shot.png");
-        var run = AppProcess.Run(Timeout, "--scene", PlaceholderScene.Name, "--frames", "120", "--screenshot", shot, "--config-dir", dir.Path);
+        // a still script stands in for the shared screen's pointer, which the lure would follow over the hull
+        var still = dir.File("still.txt");
+        File.WriteAllText(still, "at 1000 quit\n");
+        var run = AppProcess.Run(Timeout, "--scene", PlaceholderScene.Name, "--frames", "120", "--input-script", still, "--screenshot", shot, "--config-dir", dir.Path);
         Assert.True(run.ExitCode == 0, run.ToString());
 
         var image = ImageResult.FromMemory(File.ReadAllBytes(shot), ColorComponents.RedGreenBlue);
