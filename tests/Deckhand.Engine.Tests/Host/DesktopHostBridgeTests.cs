@@ -40,7 +40,7 @@ public class DesktopHostBridgeTests
             var (center, _) = RewardedVideoOverlay.CloseButton(World.Screen);
             Pointer.Press(center);
             Steps(1);
-            Pointer.Release();
+            Pointer.Up();
             Steps(1);
         }
     }
@@ -91,12 +91,12 @@ public class DesktopHostBridgeTests
         f.Pointer.Press(new Vector2(10, 10));
         f.Request();
         f.Steps(1);
-        f.Pointer.Release();
+        f.Pointer.Up();
         f.Steps(1);
         f.Pointer.Press(close);
         f.Steps(1);
         f.Pointer.Move(close + new Vector2(size.X * 2, 0));
-        f.Pointer.Release();
+        f.Pointer.Up();
         f.Steps(1);
         Assert.True(f.Bridge.IsVideoShowing);
 

@@ -5,16 +5,6 @@ using Deckhand.Engine.UI;
 
 namespace Deckhand.Engine.Tests.UI;
 
-/// <summary>Pointer changes queued for the next frame's input snapshot.</summary>
-sealed class PointerScript : IInputDevice
-{
-    readonly Queue<Action<InputSystem>> pending = new();
-    public void Move(Vector2 to) => pending.Enqueue(i => i.MovePointer(to));
-    public void Down() => pending.Enqueue(i => i.PointerDown());
-    public void Up() => pending.Enqueue(i => i.PointerUp());
-    public void Poll(InputSystem input) { while (pending.Count > 0) pending.Dequeue()(input); }
-}
-
 /// <summary>A world with a main camera, a screen canvas and a pointer to drive.</summary>
 sealed class UiFixture
 {
