@@ -26,9 +26,9 @@ public static class GameSetup
             Log = log,
             Scenes = scenes,
             Preferences = preferences,
-            Host = new DesktopHostBridge(),
+            HostBridge = new DesktopHostBridge(),
         });
-        world.Host.Channel = options.Channel;
+        world.HostBridge.Channel = options.Channel;
         return world;
     }
 

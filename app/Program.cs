@@ -18,7 +18,7 @@ if (!world.Scenes.Contains(scene))
 }
 // an input script or a recorder goes in before the first frame; a bad script stops the game here
 if (!InputOptions.Apply(world, options.InputScriptPath, options.RecordInputPath,
-        options.Headless ? null : WindowHost.KeyboardAndPointer(), out var recorder, out var inputError))
+        options.Headless ? null : WindowRunner.KeyboardAndPointer(), out var recorder, out var inputError))
 {
     world.Log.Error(inputError!);
     Console.Error.WriteLine($"deckhand: {inputError}");
@@ -31,12 +31,12 @@ try
     if (options.Headless)
     {
         if (options.ScreenshotPath != null) world.Log.Warning("--screenshot is ignored in a headless run: there is no window to capture");
-        var host = new HeadlessHost(world);
-        host.Run(options.Frames ?? int.MaxValue, options.FrameTime ?? HeadlessHost.DefaultFrameTime);
+        var runner = new HeadlessRunner(world);
+        runner.Run(options.Frames ?? int.MaxValue, options.FrameTime ?? HeadlessRunner.DefaultFrameTime);
         RunSummary.Log(world);
         return 0;
     }
-    int windowExit = WindowHost.Run(world, new WindowSettings
+    int windowExit = WindowRunner.Run(world, new WindowSettings
     {
         Frames = options.Frames,
         FixedFrameTime = options.FrameTime,

@@ -35,7 +35,7 @@ static class NativeLog
         if (OpeningWindow && IsFatal(message))
         {
             log.Error($"No window can be opened: the display refused it ({message}). Use --headless to run without one.");
-            Environment.Exit(WindowHost.ExitFailed);
+            Environment.Exit(WindowRunner.ExitFailed);
         }
         if (level >= (int)TraceLogLevel.Error) log.Error($"graphics: {message}");
         else log.Warning($"graphics: {message}");

@@ -14,7 +14,7 @@ namespace Deckhand.Bench;
 [MemoryDiagnoser]
 public class CameraBenchmark
 {
-    HeadlessHost host = null!;
+    HeadlessRunner runner = null!;
     VirtualCamera virtualCamera = null!;
     Transform a = null!, b = null!;
     int frame;
@@ -22,8 +22,8 @@ public class CameraBenchmark
     [GlobalSetup]
     public void Setup()
     {
-        host = new HeadlessHost(new WorldOptions { Seed = 1 });
-        var world = host.World;
+        runner = new HeadlessRunner(new WorldOptions { Seed = 1 });
+        var world = runner.World;
         var main = world.CreateObject("Main Camera");
         main.Tag = "MainCamera";
         main.AddComponent<Camera>();
@@ -48,9 +48,9 @@ public class CameraBenchmark
         frame++;
         a.Position = new Vector3(MathF.Sin(frame * 0.05f) * 40, MathF.Cos(frame * 0.03f) * 25, 0);
         if (frame % 30 == 0) virtualCamera.Follow = virtualCamera.Follow == a ? b : a;
-        host.Step(HeadlessHost.DefaultFrameTime);
+        runner.Step(HeadlessRunner.DefaultFrameTime);
     }
 
     [GlobalCleanup]
-    public void Cleanup() => host.Dispose();
+    public void Cleanup() => runner.Dispose();
 }

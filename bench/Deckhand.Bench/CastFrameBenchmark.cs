@@ -16,28 +16,28 @@ namespace Deckhand.Bench;
 [MemoryDiagnoser]
 public class CastFrameBenchmark
 {
-    HeadlessHost host = null!;
+    HeadlessRunner runner = null!;
 
     [GlobalSetup]
     public void Setup()
     {
         var scenes = new SceneRegistry();
         GameContent.Register(scenes, Catalogue.LoadShipped());
-        host = new HeadlessHost(new WorldOptions { Scenes = scenes, Seed = 1 });
-        host.LoadScene(HubScene.Name);
-        host.RunFor(15f);
+        runner = new HeadlessRunner(new WorldOptions { Scenes = scenes, Seed = 1 });
+        runner.LoadScene(HubScene.Name);
+        runner.RunFor(15f);
         // a rod that never runs out, so every measured frame is a frame of the same cast
         PlayerStats.Instance!.currentRod = new RodItem { name = "Endless Rod", maxDepthTime = int.MaxValue, speed = 4, retractionSpeed = 12 };
-        var launcher = host.World.FindWithTag("PlayerBoat")!.GetComponentInChildren<HookLauncher>()!;
+        var launcher = runner.World.FindWithTag("PlayerBoat")!.GetComponentInChildren<HookLauncher>()!;
         launcher.setLauncherState(LaunchState.Idle);
         launcher.setLauncherState(LaunchState.Firing);
-        host.RunFor(10f);
+        runner.RunFor(10f);
         if (launcher.launcherState != LaunchState.Firing) throw new InvalidOperationException("the cast ended before it was measured");
     }
 
     [GlobalCleanup]
-    public void Cleanup() => host.Dispose();
+    public void Cleanup() => runner.Dispose();
 
     [Benchmark(Description = "hub frame mid-cast")]
-    public void Frame() => host.Step();
+    public void Frame() => runner.Step();
 }

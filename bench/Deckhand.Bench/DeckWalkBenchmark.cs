@@ -15,7 +15,7 @@ namespace Deckhand.Bench;
 [MemoryDiagnoser]
 public class DeckWalkBenchmark
 {
-    HeadlessHost host = null!;
+    HeadlessRunner runner = null!;
     int frame;
 
     [GlobalSetup]
@@ -23,25 +23,25 @@ public class DeckWalkBenchmark
     {
         var scenes = new SceneRegistry();
         GameContent.Register(scenes, Catalogue.LoadShipped());
-        host = new HeadlessHost(new WorldOptions { Scenes = scenes, Seed = 1 });
-        host.LoadScene(HubScene.Name);
-        host.Step();
+        runner = new HeadlessRunner(new WorldOptions { Scenes = scenes, Seed = 1 });
+        runner.LoadScene(HubScene.Name);
+        runner.Step();
         // past the start screen, as a later visit of the hub
         PlayerStats.Instance!.inGame = true;
         for (int i = 0; i < 900; i++) Frame();
     }
 
     [GlobalCleanup]
-    public void Cleanup() => host.Dispose();
+    public void Cleanup() => runner.Dispose();
 
     [Benchmark(Description = "hub frame, deckhand walking through the zones")]
     public void Frame()
     {
         // two seconds each way at 60 frames a second: the deck is walked end to end
-        var input = host.World.Input;
+        var input = runner.World.Input;
         int phase = frame++ % 240;
         if (phase == 0) { input.KeyUp(Key.A); input.KeyDown(Key.D); }
         else if (phase == 120) { input.KeyUp(Key.D); input.KeyDown(Key.A); }
-        host.Step();
+        runner.Step();
     }
 }

@@ -23,7 +23,7 @@ public class FishSeaBenchmark
     [Params(20, 200, 2000)]
     public int FishCount;
 
-    HeadlessHost host = null!;
+    HeadlessRunner runner = null!;
 
     [GlobalSetup]
     public void Setup()
@@ -31,10 +31,10 @@ public class FishSeaBenchmark
         var catalogue = Catalogue.LoadShipped();
         var scenes = new SceneRegistry();
         scenes.Register(SceneName, world => Build(world, catalogue, FishCount));
-        host = new HeadlessHost(new WorldOptions { Scenes = scenes, Seed = 1 });
-        host.LoadScene(SceneName);
+        runner = new HeadlessRunner(new WorldOptions { Scenes = scenes, Seed = 1 });
+        runner.LoadScene(SceneName);
         // past the start hooks, the first growth of every list and the first flight from the hook
-        host.Run(300);
+        runner.Run(300);
     }
 
     static void Build(World world, Catalogue catalogue, int count)
@@ -87,8 +87,8 @@ public class FishSeaBenchmark
     }
 
     [Benchmark(Description = "one frame of the sea")]
-    public void Frame() => host.Step(HeadlessHost.DefaultFrameTime);
+    public void Frame() => runner.Step(HeadlessRunner.DefaultFrameTime);
 
     [GlobalCleanup]
-    public void Cleanup() => host.Dispose();
+    public void Cleanup() => runner.Dispose();
 }

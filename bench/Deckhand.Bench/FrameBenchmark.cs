@@ -14,17 +14,17 @@ public class FrameBenchmark
     public const int ObjectCount = 1000;
     const string SceneName = "Crowd";
 
-    HeadlessHost host = null!;
+    HeadlessRunner runner = null!;
 
     [GlobalSetup]
     public void Setup()
     {
         var scenes = new SceneRegistry();
         scenes.Register(SceneName, Build);
-        host = new HeadlessHost(new WorldOptions { Scenes = scenes, Seed = 1 });
-        host.LoadScene(SceneName);
+        runner = new HeadlessRunner(new WorldOptions { Scenes = scenes, Seed = 1 });
+        runner.LoadScene(SceneName);
         // past the start hooks and the first growth of every list
-        host.Run(120);
+        runner.Run(120);
     }
 
     static void Build(World world)
@@ -39,10 +39,10 @@ public class FrameBenchmark
     }
 
     [Benchmark(Description = "one frame, 1,000 objects x 2 components")]
-    public void Frame() => host.Step(HeadlessHost.DefaultFrameTime);
+    public void Frame() => runner.Step(HeadlessRunner.DefaultFrameTime);
 
     [GlobalCleanup]
-    public void Cleanup() => host.Dispose();
+    public void Cleanup() => runner.Dispose();
 }
 
 /// <summary>Moves its object by a velocity every frame, turning back at the edge of a box.</summary>

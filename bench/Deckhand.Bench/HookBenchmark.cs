@@ -20,7 +20,7 @@ namespace Deckhand.Bench;
 [MemoryDiagnoser]
 public class HookBenchmark
 {
-    HeadlessHost host = null!;
+    HeadlessRunner runner = null!;
     int frame;
 
     [GlobalSetup]
@@ -28,8 +28,8 @@ public class HookBenchmark
     {
         var catalogue = Catalogue.LoadShipped();
         HookContent.BuildTemplates(catalogue);
-        host = new HeadlessHost(new WorldOptions { Seed = 1 });
-        var world = host.World;
+        runner = new HeadlessRunner(new WorldOptions { Seed = 1 });
+        var world = runner.World;
         var camera = world.CreateObject("Main Camera");
         camera.Tag = Camera.MainTag;
         camera.Transform.Position = new Vector3(0f, -12f, 0f);
@@ -64,7 +64,7 @@ public class HookBenchmark
     [Benchmark(Description = "one frame of a steered hook among 20 fish")]
     public void Frame()
     {
-        var world = host.World;
+        var world = runner.World;
         // loops: dive, a U-turn, climb, a U-turn back down, then the same the other way round
         int t = frame++ % 480;
         var key = t < 240 ? Key.D : Key.A;
@@ -73,9 +73,9 @@ public class HookBenchmark
         if (inLoop == 114 || inLoop == 234) world.Input.KeyUp(key);
         // the log keeps its room when cleared: a long run stays within the room it has
         if (world.Log.Lines.Count > 20_000) world.Log.Clear();
-        host.Step(HeadlessHost.DefaultFrameTime);
+        runner.Step(HeadlessRunner.DefaultFrameTime);
     }
 
     [GlobalCleanup]
-    public void Cleanup() => host.Dispose();
+    public void Cleanup() => runner.Dispose();
 }

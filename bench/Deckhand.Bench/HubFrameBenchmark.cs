@@ -13,28 +13,28 @@ namespace Deckhand.Bench;
 [MemoryDiagnoser]
 public class HubFrameBenchmark
 {
-    HeadlessHost host = null!;
+    HeadlessRunner runner = null!;
 
     [GlobalSetup]
     public void Setup()
     {
         var scenes = new SceneRegistry();
         GameContent.Register(scenes, Catalogue.LoadShipped());
-        host = new HeadlessHost(new WorldOptions { Scenes = scenes, Seed = 1 });
-        host.LoadScene(HubScene.Name);
-        host.RunFor(15f);   // the spawner has filled the sea and every list has grown
+        runner = new HeadlessRunner(new WorldOptions { Scenes = scenes, Seed = 1 });
+        runner.LoadScene(HubScene.Name);
+        runner.RunFor(15f);   // the spawner has filled the sea and every list has grown
     }
 
     [GlobalCleanup]
-    public void Cleanup() => host.Dispose();
+    public void Cleanup() => runner.Dispose();
 
     [Benchmark(Description = "hub frame, 20 fish")]
-    public void Frame() => host.Step();
+    public void Frame() => runner.Step();
 
     [Benchmark(Description = "hub draw list")]
     public int DrawList()
     {
-        host.World.Render.Draw();
-        return host.World.Render.DrawList.Count;
+        runner.World.Render.Draw();
+        return runner.World.Render.DrawList.Count;
     }
 }

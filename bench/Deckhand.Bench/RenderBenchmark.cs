@@ -19,16 +19,16 @@ public class RenderBenchmark
     public const int AnimatedCount = 100;
     const string SceneName = "Sprites";
 
-    HeadlessHost host = null!;
+    HeadlessRunner runner = null!;
 
     [GlobalSetup]
     public void Setup()
     {
         var scenes = new SceneRegistry();
         scenes.Register(SceneName, Build);
-        host = new HeadlessHost(new WorldOptions { Scenes = scenes, Seed = 1 });
-        host.LoadScene(SceneName);
-        host.Run(120);   // trails at their full length, every list grown
+        runner = new HeadlessRunner(new WorldOptions { Scenes = scenes, Seed = 1 });
+        runner.LoadScene(SceneName);
+        runner.Run(120);   // trails at their full length, every list grown
     }
 
     static void Build(World world)
@@ -55,16 +55,16 @@ public class RenderBenchmark
     [Benchmark(Description = "draw list, 2,000 sprites + 100 trails")]
     public int DrawList()
     {
-        host.World.Render.Draw();
-        return host.World.Render.DrawList.Count;
+        runner.World.Render.Draw();
+        return runner.World.Render.DrawList.Count;
     }
 
     [Benchmark(Description = "one frame, 2,000 sprites, 100 trails and animators")]
-    public void Frame() => host.Step(HeadlessHost.DefaultFrameTime);
+    public void Frame() => runner.Step(HeadlessRunner.DefaultFrameTime);
 
     [Benchmark(Description = "paint one fish (256 x 128)")]
     public Sprite PaintFish() => FishArt.Make(FishArt.Snapper);
 
     [GlobalCleanup]
-    public void Cleanup() => host.Dispose();
+    public void Cleanup() => runner.Dispose();
 }

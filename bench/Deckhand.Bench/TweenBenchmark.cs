@@ -14,22 +14,22 @@ public class TweenBenchmark
 {
     const int Poppers = 300;
 
-    HeadlessHost host = null!;
+    HeadlessRunner runner = null!;
 
     [GlobalSetup]
     public void Setup()
     {
-        host = new HeadlessHost(new WorldOptions { Seed = 1 });
+        runner = new HeadlessRunner(new WorldOptions { Seed = 1 });
         for (int i = 0; i < Poppers; i++)
-            host.World.CreateObject("Popper " + i).AddComponent<Popper>(p => p.Phase = i % 20);
-        host.Run(120);
+            runner.World.CreateObject("Popper " + i).AddComponent<Popper>(p => p.Phase = i % 20);
+        runner.Run(120);
     }
 
     [Benchmark(Description = "one frame, 300 objects x 3 tweens, restarted every 20 frames")]
-    public void Frame() => host.Step(HeadlessHost.DefaultFrameTime);
+    public void Frame() => runner.Step(HeadlessRunner.DefaultFrameTime);
 
     [GlobalCleanup]
-    public void Cleanup() => host.Dispose();
+    public void Cleanup() => runner.Dispose();
 }
 
 /// <summary>Pops in and out: stops its three tweens where they stand and starts three new ones.</summary>

@@ -17,18 +17,18 @@ namespace Deckhand.Bench;
 public class UiFrameBenchmark
 {
     const string SceneName = "Busy Interface";
-    HeadlessHost host = null!;
+    HeadlessRunner runner = null!;
 
     [GlobalSetup]
     public void Setup()
     {
         var scenes = new SceneRegistry();
         scenes.Register(SceneName, Build);
-        host = new HeadlessHost(new WorldOptions { Scenes = scenes, Seed = 1 });
-        host.World.Ui.DefaultFont = new FontFace("built-in", null);
-        host.World.Input.Device = new SweepingPointer();
-        host.LoadScene(SceneName);
-        host.Run(240);
+        runner = new HeadlessRunner(new WorldOptions { Scenes = scenes, Seed = 1 });
+        runner.World.Ui.DefaultFont = new FontFace("built-in", null);
+        runner.World.Input.Device = new SweepingPointer();
+        runner.LoadScene(SceneName);
+        runner.Run(240);
     }
 
     static void Build(World world)
@@ -77,10 +77,10 @@ public class UiFrameBenchmark
     }
 
     [Benchmark(Description = "one frame, 1 screen canvas (50 elements) + 20 world canvases, pointer sweeping")]
-    public void Frame() => host.Step(HeadlessHost.DefaultFrameTime);
+    public void Frame() => runner.Step(HeadlessRunner.DefaultFrameTime);
 
     [GlobalCleanup]
-    public void Cleanup() => host.Dispose();
+    public void Cleanup() => runner.Dispose();
 
     /// <summary>Sweeps the pointer across the buy buttons and presses or releases it every 20 frames.</summary>
     sealed class SweepingPointer : IInputDevice

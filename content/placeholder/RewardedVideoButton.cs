@@ -4,7 +4,7 @@ using Deckhand.Engine.UI;
 namespace Deckhand.Content.Placeholder;
 
 /// <summary>
-/// The button on its object asks the host for a rewarded video; watched to the end, the coins go
+/// The button on its object asks the host bridge for a rewarded video; watched to the end, the coins go
 /// into <see cref="Purse"/> and a tip says so. A video closed early gives nothing.
 /// </summary>
 public sealed class RewardedVideoButton : Component
@@ -28,11 +28,11 @@ public sealed class RewardedVideoButton : Component
 
     protected override void OnDisable() => GetComponent<Button>()?.OnClick.RemoveListener(onClick!);
 
-    public void Ask() => World.Host.ShowRewardedVideo(onRewarded!);
+    public void Ask() => World.HostBridge.ShowRewardedVideo(onRewarded!);
 
     void Rewarded()
     {
         if (Purse.IsLive()) Purse!.Add(Reward);
-        World.Host.ShowTip(RewardTip);
+        World.HostBridge.ShowTip(RewardTip);
     }
 }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Deckhand.Content.Art;
 using Deckhand.Engine;
 using Deckhand.Engine.Render;
 using Deckhand.Engine.UI;

@@ -14,7 +14,7 @@ namespace Deckhand.Engine;
 
 /// <summary>
 /// One running game: its scene objects, the frame loop, clocks, random source, log, scenes and the
-/// engine's modules. Hosts (headless or windowed) call <see cref="Step"/> once a frame.
+/// engine's modules. Runners (headless or windowed) call <see cref="Step"/> once a frame.
 /// </summary>
 public sealed class World : IDisposable
 {
@@ -57,7 +57,7 @@ public sealed class World : IDisposable
         Ui = Add(new UiSystem());           // ... then the canvases over it
         Add(new HostBridgeTurn());          // ... then the host bridge's overlays over everything
         Audio = Add(new AudioSystem());
-        Host = options.Host ?? new ScriptedHostBridge();
+        HostBridge = options.HostBridge ?? new ScriptedHostBridge();
     }
 
     T Add<T>(T module) where T : EngineModule
@@ -85,12 +85,12 @@ public sealed class World : IDisposable
     public RenderSystem Render { get; }
     public AudioSystem Audio { get; }
     /// <summary>The bridge to the host platform (rewarded videos, tips, game states, channel).</summary>
-    public HostBridge Host { get => host; set { host = value; host.Attach(this); } }
-    HostBridge host = null!;
+    public HostBridge HostBridge { get => hostBridge; set { hostBridge = value; hostBridge.Attach(this); } }
+    HostBridge hostBridge = null!;
 
     /// <summary>The name of the scene last loaded; empty before the first.</summary>
     public string ActiveSceneName { get; private set; } = "";
-    /// <summary>Set by <see cref="Quit"/>; the host stops after the frame.</summary>
+    /// <summary>Set by <see cref="Quit"/>; the runner stops after the frame.</summary>
     public bool QuitRequested { get; private set; }
     public IReadOnlyList<SceneObject> Objects => objects;
 
@@ -534,7 +534,7 @@ public sealed class World : IDisposable
 
     public void LoadScene(SceneRef scene) => LoadScene(scene.Name);
 
-    /// <summary>Replaces the current scene at once (hosts use this for the first scene).</summary>
+    /// <summary>Replaces the current scene at once (runners use this for the first scene).</summary>
     public bool LoadSceneNow(string name)
     {
         if (!Scenes.TryGet(name, out var build))
@@ -627,7 +627,7 @@ public sealed class WorldOptions
     public SceneRegistry? Scenes { get; init; }
     public Preferences? Preferences { get; init; }
     public TextResources? Resources { get; init; }
-    public HostBridge? Host { get; init; }
+    public HostBridge? HostBridge { get; init; }
     public int ScreenWidth { get; init; } = 1280;
     public int ScreenHeight { get; init; } = 720;
 }

@@ -7,7 +7,7 @@ namespace Deckhand.Engine.Host;
 /// </summary>
 public sealed class HostBridgeTurn : EngineModule
 {
-    protected internal override void EventPass() => World.Host.PointerPass();
-    protected internal override void AfterRoutines() => World.Host.Frame();
-    protected internal override void Draw() => World.Host.Draw();
+    protected internal override void EventPass() => World.HostBridge.PointerPass();
+    protected internal override void AfterRoutines() => World.HostBridge.Frame();
+    protected internal override void Draw() => World.HostBridge.Draw();
 }

@@ -39,7 +39,7 @@ public sealed class UiSystem : EngineModule
 
     /// <summary>
     /// The face labels use unless they name one. Headless runs keep the built-in face (layout there
-    /// uses the simple measure, which needs no file); the window host calls
+    /// uses the simple measure, which needs no file); the window runner calls
     /// <see cref="LoadSystemFont"/> before its first frame.
     /// </summary>
     public FontFace DefaultFont

@@ -40,7 +40,7 @@ public sealed class InGameButton : Component
 
     protected override void OnStart()
     {
-        World.Host.ReportGameState(StartedState);
+        World.HostBridge.ReportGameState(StartedState);
         DisableUI();
         playerInventory = World.FindObjectOfType<PlayerInventory>();
         playerStats = World.FindObjectOfType<PlayerStats>();
@@ -91,7 +91,7 @@ public sealed class InGameButton : Component
         SetInteractable(exitButton, false);
         OpenShopMenu();
         DisableUI();
-        World.Host.ReportGameState(ShopOpenedState);
+        World.HostBridge.ReportGameState(ShopOpenedState);
     }
 
     /// <summary>The exit button: ends the game.</summary>
@@ -128,7 +128,7 @@ public sealed class InGameButton : Component
 
     // ---- the two bonuses
 
-    void RequestCoins() => World.Host.ShowRewardedVideo(GrantCoins);
+    void RequestCoins() => World.HostBridge.ShowRewardedVideo(GrantCoins);
 
     void GrantCoins()
     {
@@ -140,10 +140,10 @@ public sealed class InGameButton : Component
         }
         // the same bonus as the shop's own coin button
         stats.AddFunds(ShopMenu.CoinReward);
-        World.Host.ShowTip(ShopMenu.CoinTip);
+        World.HostBridge.ShowTip(ShopMenu.CoinTip);
     }
 
-    void RequestDoubleCapacity() => World.Host.ShowRewardedVideo(GrantDoubleCapacity);
+    void RequestDoubleCapacity() => World.HostBridge.ShowRewardedVideo(GrantDoubleCapacity);
 
     void GrantDoubleCapacity()
     {

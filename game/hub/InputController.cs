@@ -128,7 +128,7 @@ public sealed class InputController : Component
 
     void RaiseEButtonClicked() => OnEButtonClicked?.Invoke();
 
-    void RequestFeedingReward() => World.Host.ShowRewardedVideo(FeedingRewardWatched);
+    void RequestFeedingReward() => World.HostBridge.ShowRewardedVideo(FeedingRewardWatched);
 
     void FeedingRewardWatched() => onFeedingRewardClicked?.Invoke(true);
 

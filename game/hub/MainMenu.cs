@@ -60,7 +60,7 @@ public sealed class MainMenu : Component
 
     void OnStartClicked()
     {
-        World.Host.ReportGameState(StartPressedState);
+        World.HostBridge.ReportGameState(StartPressedState);
         WakeUp();
         isStartGame = true;
     }

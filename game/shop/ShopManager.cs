@@ -110,7 +110,7 @@ public sealed class ShopManager : Component
             return;
         }
         // the tier is the one on sale now; the position is read when the video has been watched
-        World.Host.ShowRewardedVideo(() => GrantWatched(category, item));
+        World.HostBridge.ShowRewardedVideo(() => GrantWatched(category, item));
     }
 
     void GrantWatched(Category category, Item item)

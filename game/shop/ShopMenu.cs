@@ -53,7 +53,7 @@ public sealed class ShopMenu : Component
     protected override void OnStart()
     {
         RefreshAll();
-        addCoinsBtn?.OnClick.AddListener(() => World.Host.ShowRewardedVideo(GrantCoins));
+        addCoinsBtn?.OnClick.AddListener(() => World.HostBridge.ShowRewardedVideo(GrantCoins));
     }
 
     void GrantCoins()
@@ -65,7 +65,7 @@ public sealed class ShopMenu : Component
             return;
         }
         stats.AddFunds(CoinReward);
-        World.Host.ShowTip(CoinTip);
+        World.HostBridge.ShowTip(CoinTip);
         RefreshAll();
     }
 

@@ -17,10 +17,10 @@ public class DemoMenuWindowTests
     {
         var scenes = new SceneRegistry();
         scenes.Register(PlaceholderScene.Name, PlaceholderScene.Build);
-        using var host = new HeadlessHost(new WorldOptions { Scenes = scenes });
-        host.LoadScene(PlaceholderScene.Name);
-        host.Step();
-        var rect = host.World.Find(name)!.GetComponent<UiElement>()!.ScreenRect;
+        using var runner = new HeadlessRunner(new WorldOptions { Scenes = scenes });
+        runner.LoadScene(PlaceholderScene.Name);
+        runner.Step();
+        var rect = runner.World.Find(name)!.GetComponent<UiElement>()!.ScreenRect;
         return (rect.Center, rect);
     }
 

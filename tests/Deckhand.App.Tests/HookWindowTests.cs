@@ -19,10 +19,10 @@ public class HookWindowTests
     {
         var scenes = new SceneRegistry();
         scenes.Register(HookDiveScene.Name, HookDiveScene.Build);
-        using var host = new HeadlessHost(new WorldOptions { Scenes = scenes });
-        host.LoadScene(HookDiveScene.Name);
-        host.Run(Frames, FrameTime);
-        var world = host.World;
+        using var runner = new HeadlessRunner(new WorldOptions { Scenes = scenes });
+        runner.LoadScene(HookDiveScene.Name);
+        runner.Run(Frames, FrameTime);
+        var world = runner.World;
         var hook = world.FindObjectOfType<HookTrailManager>()!;
         var camera = world.Render.MainCamera!;
         var trail = hook.trailRenderer!;

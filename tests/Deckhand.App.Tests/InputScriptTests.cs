@@ -1,6 +1,6 @@
 namespace Deckhand.App.Tests;
 
-/// <summary>--input-script and --record-input: a script drives either host, a bad one stops the game before it starts.</summary>
+/// <summary>--input-script and --record-input: a script drives either runner, a bad one stops the game before it starts.</summary>
 public class InputScriptTests
 {
     static readonly TimeSpan Timeout = TimeSpan.FromSeconds(90);

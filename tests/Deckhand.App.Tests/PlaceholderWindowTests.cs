@@ -18,16 +18,16 @@ public class PlaceholderWindowTests
     {
         var scenes = new SceneRegistry();
         scenes.Register(PlaceholderScene.Name, PlaceholderScene.Build);
-        using var host = new HeadlessHost(new WorldOptions { Scenes = scenes });
-        host.LoadScene(PlaceholderScene.Name);
-        var world = host.World;
+        using var runner = new HeadlessRunner(new WorldOptions { Scenes = scenes });
+        runner.LoadScene(PlaceholderScene.Name);
+        var world = runner.World;
         var lure = world.Find("Lure")!;
         var ring = world.Find("Trigger")!.GetComponent<CircleCollider>()!;
         int inside = -1, outside = -1;
         Vector2 insideAt = default, outsideAt = default;
         for (int frame = 1; frame <= 900 && (inside < 0 || outside < 0); frame++)
         {
-            host.Step(FrameTime);
+            runner.Step(FrameTime);
             if (frame < 60) continue;
             float gap = Vector2.Distance(lure.Transform.Position2, ring.Transform.Position2) - ring.Bounds.Extents.X;
             var at = world.Render.MainCamera!.WorldToScreen(lure.Transform.Position2);

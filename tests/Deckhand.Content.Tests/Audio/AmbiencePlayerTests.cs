@@ -12,11 +12,11 @@ public class AmbiencePlayerTests
     [Fact]
     public void Plays_both_loops_from_its_start_and_fades_them_out_when_its_object_goes()
     {
-        using var host = new HeadlessHost();
-        var world = host.World;
+        using var runner = new HeadlessRunner();
+        var world = runner.World;
         var obj = world.CreateObject("Sea Sounds");
         var player = obj.AddComponent<AmbiencePlayer>(a => { a.Ambience = Loop("sea", 0.25f); a.Music = Loop("tune", 0.125f); });
-        host.Step();
+        runner.Step();
         Assert.True(player.IsPlaying);
         Assert.Equal(2, world.Audio.Mixer.ActiveVoices);
         var buffer = new float[2];
@@ -24,19 +24,19 @@ public class AmbiencePlayerTests
         Assert.Equal(0.375f, buffer[0], 5);
 
         world.Destroy(obj);
-        host.Step();
+        runner.Step();
         Assert.Equal(2, world.Audio.Mixer.ActiveVoices);   // fading, not cut
-        host.RunFor(0.6f);
+        runner.RunFor(0.6f);
         Assert.Equal(0, world.Audio.Mixer.ActiveVoices);
     }
 
     [Fact]
     public void Without_sounds_it_plays_nothing_and_says_nothing()
     {
-        using var host = new HeadlessHost();
-        var player = host.World.CreateObject("Quiet").AddComponent<AmbiencePlayer>();
-        host.Step();
+        using var runner = new HeadlessRunner();
+        var player = runner.World.CreateObject("Quiet").AddComponent<AmbiencePlayer>();
+        runner.Step();
         Assert.False(player.IsPlaying);
-        Assert.Empty(host.World.Log.Lines);
+        Assert.Empty(runner.World.Log.Lines);
     }
 }

@@ -137,16 +137,16 @@ public class FishContentTests
     {
         var scenes = new SceneRegistry();
         GameContent.Register(scenes, catalogue);
-        using var host = new HeadlessHost(new WorldOptions { Scenes = scenes, Seed = 11 });
-        host.LoadScene(FishTankScene.Name);
+        using var runner = new HeadlessRunner(new WorldOptions { Scenes = scenes, Seed = 11 });
+        runner.LoadScene(FishTankScene.Name);
         var fish = new List<SceneObject>();
         var last = new Dictionary<SceneObject, Vector3>();
         int seen = 0, moving = 0;
         for (int second = 0; second < 60; second++)
         {
-            host.Run(60);
+            runner.Run(60);
             fish.Clear();
-            foreach (var f in host.World.FindAllWithTag("Fish", fish))
+            foreach (var f in runner.World.FindAllWithTag("Fish", fish))
             {
                 var p = f.Transform.Position;
                 Assert.InRange(p.X, -11.5f, 11.5f);
@@ -162,7 +162,7 @@ public class FishContentTests
         }
         Assert.Equal(20, fish.Count);
         Assert.True(moving > seen * 0.6f, $"{moving} of {seen} fish were swimming");
-        Assert.DoesNotContain(host.World.Log.Lines, l => l.Level != LogLevel.Info);
+        Assert.DoesNotContain(runner.World.Log.Lines, l => l.Level != LogLevel.Info);
     }
 
     [Fact]
@@ -170,11 +170,11 @@ public class FishContentTests
     {
         var scenes = new SceneRegistry();
         GameContent.Register(scenes, catalogue);
-        using var host = new HeadlessHost(new WorldOptions { Scenes = scenes, Seed = 4 });
-        host.LoadScene(FishTankScene.Name);
-        host.Run(600);
+        using var runner = new HeadlessRunner(new WorldOptions { Scenes = scenes, Seed = 4 });
+        runner.LoadScene(FishTankScene.Name);
+        runner.Run(600);
         long before = GC.GetAllocatedBytesForCurrentThread();
-        host.Run(120);
+        runner.Run(120);
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
     }
 }

@@ -44,11 +44,11 @@ public sealed class HookCatchTests
         HookContent.BuildTemplates(catalogue);
         var scenes = new SceneRegistry();
         GameContent.Register(scenes, catalogue);
-        using var host = new HeadlessHost(new WorldOptions { Scenes = scenes, Seed = 11 });
-        var world = host.World;
-        Assert.True(host.LoadScene(HubScene.Name));
+        using var runner = new HeadlessRunner(new WorldOptions { Scenes = scenes, Seed = 11 });
+        var world = runner.World;
+        Assert.True(runner.LoadScene(HubScene.Name));
         // the sea fills with fish before the cast
-        host.RunFor(12f);
+        runner.RunFor(12f);
         // the records as the content left them (the fish templates give them their sprites), before any play
         var before = catalogue.Species.ConvertAll(s => Record(s.Item));
 
@@ -70,7 +70,7 @@ public sealed class HookCatchTests
 
         const float seconds = 90f;
         world.Input.Device = new ScriptedInputDevice(Loops(seconds), world);
-        host.RunFor(seconds, Dt);
+        runner.RunFor(seconds, Dt);
 
         var caught = inventory.unscaledFish;
         Assert.True(caught.Count >= 2, $"caught {caught.Count} fish with {world.Log.Lines.Count(l => l.Message == "Hit a fish")} hits");

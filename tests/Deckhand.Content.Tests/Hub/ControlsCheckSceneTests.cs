@@ -11,15 +11,15 @@ public class ControlsCheckSceneTests
     {
         var scenes = new SceneRegistry();
         GameContent.Register(scenes);
-        using var host = new HeadlessHost(new WorldOptions { Scenes = scenes });
-        Assert.True(host.LoadScene(ControlsCheckScene.Name));
-        host.RunFor(0.5f);
+        using var runner = new HeadlessRunner(new WorldOptions { Scenes = scenes });
+        Assert.True(runner.LoadScene(ControlsCheckScene.Name));
+        runner.RunFor(0.5f);
         var controller = InputController.Instance!;
         Assert.True(controller.Abtn!.Object.ActiveInHierarchy);
         Assert.True(controller.Ebtn!.Object.ActiveInHierarchy);
         Assert.True(controller.FeedingRewardBtn!.Object.ActiveInHierarchy);
         Assert.False(controller.DFishingbtn!.Object.ActiveInHierarchy);
-        Assert.Empty(host.World.Log.Messages(LogLevel.Error));
-        Assert.Empty(host.World.Log.Messages(LogLevel.Warning));
+        Assert.Empty(runner.World.Log.Messages(LogLevel.Error));
+        Assert.Empty(runner.World.Log.Messages(LogLevel.Warning));
     }
 }

@@ -26,19 +26,19 @@ public class DeckContentTests
 
     sealed class Hub : IDisposable
     {
-        public readonly HeadlessHost Host;
+        public readonly HeadlessRunner Runner;
         public readonly Input Input = new();
         public readonly ScriptedHostBridge Bridge = new();
-        public World World => Host.World;
+        public World World => Runner.World;
 
         public Hub(int width = 1280, int height = 720)
         {
             var scenes = new SceneRegistry();
             GameContent.Register(scenes, catalogue);
-            Host = new HeadlessHost(new WorldOptions { Scenes = scenes, Seed = 3, Host = Bridge, ScreenWidth = width, ScreenHeight = height });
+            Runner = new HeadlessRunner(new WorldOptions { Scenes = scenes, Seed = 3, HostBridge = Bridge, ScreenWidth = width, ScreenHeight = height });
             World.Input.Device = Input;
-            Assert.True(Host.LoadScene(HubScene.Name));
-            Host.Step();
+            Assert.True(Runner.LoadScene(HubScene.Name));
+            Runner.Step();
         }
 
         public void Dispose() => World.Dispose();
@@ -52,25 +52,25 @@ public class DeckContentTests
         {
             var at = button.ScreenRect.Center;
             Input.Do(i => { i.MovePointer(at); i.PointerDown(); });
-            Host.Step();
+            Runner.Step();
             Input.Do(i => i.PointerUp());
-            Host.Step();
+            Runner.Step();
         }
 
         public void Hold(Key key, float seconds)
         {
             Input.Do(i => i.KeyDown(key));
-            Host.RunFor(seconds);
+            Runner.RunFor(seconds);
             Input.Do(i => i.KeyUp(key));
-            Host.Step();
+            Runner.Step();
         }
 
         public void Tap(Key key)
         {
             Input.Do(i => i.KeyDown(key));
-            Host.Step();
+            Runner.Step();
             Input.Do(i => i.KeyUp(key));
-            Host.Step();
+            Runner.Step();
         }
     }
 
@@ -88,7 +88,7 @@ public class DeckContentTests
         // a little to the right stops in the scaling zone, its sign popped
         hub.Hold(Key.D, 0.45f);
         Assert.Equal(InterationsHandler.ScalingTrigger, hub.Zone);
-        hub.Host.RunFor(0.3f);
+        hub.Runner.RunFor(0.3f);
         var sign = hub.World.Find(InterationsHandler.ScalingTrigger + " Sign")!.GetComponent<UIInteractions>()!;
         Assert.True(sign.spriteRenderer!.Transform.LocalScale.X > 1.15f);
 

@@ -25,21 +25,21 @@ public class HubCatchTests
         $"{f.name}|{f.fishName}|{f.scaled}|{f.camSize}|{f.scaleValue}|{f.scaleDurability}|{f.value}|{f.helpText}|{f.sprite?.Name}|{f.scalingPrefab?.Name}";
 
     /// <summary>The hub after its sea has filled, with the hook just cast from the firing point.</summary>
-    static (HeadlessHost host, SceneObject hook) CastInTheHub()
+    static (HeadlessRunner runner, SceneObject hook) CastInTheHub()
     {
         var scenes = new SceneRegistry();
         GameContent.Register(scenes, catalogue);
-        var host = new HeadlessHost(new WorldOptions { Scenes = scenes, Seed = Seed });
-        Assert.True(host.LoadScene(HubScene.Name));
-        host.RunFor(FillSeconds, Dt);
+        var runner = new HeadlessRunner(new WorldOptions { Scenes = scenes, Seed = Seed });
+        Assert.True(runner.LoadScene(HubScene.Name));
+        runner.RunFor(FillSeconds, Dt);
 
         var stats = PlayerStats.Instance!;
-        var firingPoint = host.World.FindWithTag(HubScene.BoatTag)!.Transform.FindChild(HubScene.FiringPointName)!;
-        var hook = host.World.Instantiate(stats.currentHook!.gameObjectProjectile!, firingPoint.Position, firingPoint.EulerAngles);
+        var firingPoint = runner.World.FindWithTag(HubScene.BoatTag)!.Transform.FindChild(HubScene.FiringPointName)!;
+        var hook = runner.World.Instantiate(stats.currentHook!.gameObjectProjectile!, firingPoint.Position, firingPoint.EulerAngles);
         hook.GetComponent<HookMovement>()!.moveSpeed = stats.currentRod!.speed;
         hook.GetComponent<HookMovement>()!.retractionSpeed = stats.currentRod.retractionSpeed;
         hook.GetComponent<HookAttacking>()!.damage = stats.currentHook.damage;
-        return (host, hook);
+        return (runner, hook);
     }
 
     [Fact]
@@ -56,11 +56,11 @@ public class HubCatchTests
         var pilotsCatch = PlayerInventory.Instance!.unscaledFish.ConvertAll(f => f.name);
         piloted.Dispose();
 
-        var (host, _) = CastInTheHub();
+        var (runner, _) = CastInTheHub();
         Assert.True(InputScriptParser.TryParse(script.ToString(), "pilot", out var parsed, out var error), error?.ToString());
         Assert.Contains(parsed!.Events, e => e.Kind == InputEventKind.Press);
-        host.World.Input.Device = new ScriptedInputDevice(parsed, host.World);
-        host.RunFor(DiveSeconds, Dt);
+        runner.World.Input.Device = new ScriptedInputDevice(parsed, runner.World);
+        runner.RunFor(DiveSeconds, Dt);
 
         var caught = PlayerInventory.Instance!.unscaledFish;
         Assert.True(caught.Count >= 1, $"caught {caught.Count} fish");
@@ -73,9 +73,9 @@ public class HubCatchTests
             Assert.Equal(Record(species.Item), Record(fish));
         }
         Assert.Equal(before, catalogue.Species.ConvertAll(s => Record(s.Item)));
-        Assert.Empty(host.World.Log.Messages(LogLevel.Error));
-        Assert.Empty(host.World.Log.Messages(LogLevel.Warning));
-        host.Dispose();
+        Assert.Empty(runner.World.Log.Messages(LogLevel.Error));
+        Assert.Empty(runner.World.Log.Messages(LogLevel.Warning));
+        runner.Dispose();
     }
 
     /// <summary>Holds D or A to turn the hook's dive towards a fish below its ceiling, as a player would.</summary>

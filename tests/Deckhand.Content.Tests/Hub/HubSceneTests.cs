@@ -16,21 +16,21 @@ public class HubSceneTests
 {
     static readonly Content.Catalogue catalogue = Content.Catalogue.LoadShipped();
 
-    static HeadlessHost OpenHub(int seed = 5)
+    static HeadlessRunner OpenHub(int seed = 5)
     {
         var scenes = new SceneRegistry();
         GameContent.Register(scenes, catalogue);
-        var host = new HeadlessHost(new WorldOptions { Scenes = scenes, Seed = seed });
-        Assert.True(host.LoadScene(HubScene.Name));
-        return host;
+        var runner = new HeadlessRunner(new WorldOptions { Scenes = scenes, Seed = seed });
+        Assert.True(runner.LoadScene(HubScene.Name));
+        return runner;
     }
 
     [Fact]
     public void TheHubCarriesWhatTheGameLooksFor()
     {
-        using var host = OpenHub();
-        host.RunFor(12f);
-        var world = host.World;
+        using var runner = OpenHub();
+        runner.RunFor(12f);
+        var world = runner.World;
 
         var boat = world.FindWithTag("PlayerBoat")!;
         var firingPoint = boat.Transform.FindChild(HubScene.FiringPointName)!;
@@ -74,9 +74,9 @@ public class HubSceneTests
     [Fact]
     public void EveryObstacleLiesAtTheFloorsDepthExceptTheSeasEdges()
     {
-        using var host = OpenHub();
-        host.Step();
-        var world = host.World;
+        using var runner = OpenHub();
+        runner.Step();
+        var world = runner.World;
         int obstacles = LayerMask.Of(Layers.Obstacle);
         // straight down from under the lid, anywhere across the sea, the first obstacle is sand or rock at -15 or deeper
         for (float x = -HubScene.HalfWidth + 0.5f; x < HubScene.HalfWidth; x += 0.25f)
@@ -96,9 +96,9 @@ public class HubSceneTests
     [Fact]
     public void ItDrawsSkyWavesBoatWavesSeaFishInThatOrderAndTheWavesMove()
     {
-        using var host = OpenHub();
-        host.RunFor(12f);
-        var world = host.World;
+        using var runner = OpenHub();
+        runner.RunFor(12f);
+        var world = runner.World;
         SceneObject Named(string name) => world.Find(name)!;
         var owners = new object[]
         {
@@ -125,34 +125,34 @@ public class HubSceneTests
         // the swell moves: the near waves' first crest point is elsewhere a frame later
         var near = (WaveLayer)owners[3];
         float before = CrestPointOf(list, near);
-        host.Step();
+        runner.Step();
         Assert.NotEqual(before, CrestPointOf(world.Render.DrawList, near));
     }
 
     [Fact]
     public void ASecondLoadKeepsTheFirstStateAndBuildsTheSceneAgain()
     {
-        using var host = OpenHub();
-        host.RunFor(1f);
+        using var runner = OpenHub();
+        runner.RunFor(1f);
         var stats = PlayerStats.Instance!;
         var inventory = PlayerInventory.Instance!;
         var manager = CameraManager.Instance!;
         inventory.AddUnScaledFish(catalogue.Species[0].Item.Clone());
         stats.currentHook = catalogue.Hooks[1].Item;
 
-        host.World.LoadScene(HubScene.Name);
-        host.RunFor(1f);
+        runner.World.LoadScene(HubScene.Name);
+        runner.RunFor(1f);
         Assert.Same(stats, PlayerStats.Instance);
         Assert.Same(inventory, PlayerInventory.Instance);
         Assert.Same(manager, CameraManager.Instance);
         Assert.Same(catalogue.Hooks[1].Item, stats.currentHook);
         Assert.Single(inventory.unscaledFish);
-        Assert.Single(host.World.FindObjectsOfType<PlayerStats>());
-        Assert.Single(host.World.FindAllWithTag("PlayerBoat"));
+        Assert.Single(runner.World.FindObjectsOfType<PlayerStats>());
+        Assert.Single(runner.World.FindAllWithTag("PlayerBoat"));
         // one ocean for the run, listening to the new launcher
-        var ocean = Assert.Single(host.World.FindObjectsOfType<OceanAmbientSound>());
-        Assert.Same(host.World.FindWithTag("PlayerBoat")!.GetComponentInChildren<HookLauncher>(), ocean.HookLauncher);
-        Assert.Empty(host.World.Log.Messages(LogLevel.Error));
+        var ocean = Assert.Single(runner.World.FindObjectsOfType<OceanAmbientSound>());
+        Assert.Same(runner.World.FindWithTag("PlayerBoat")!.GetComponentInChildren<HookLauncher>(), ocean.HookLauncher);
+        Assert.Empty(runner.World.Log.Messages(LogLevel.Error));
     }
 
     static int FirstCommandOf(DrawList list, object owner)

@@ -38,7 +38,7 @@ public class HudContentTests
 
         public Hub(int width = 1280, int height = 720)
         {
-            World = new World(new WorldOptions { Host = Host, ScreenWidth = width, ScreenHeight = height });
+            World = new World(new WorldOptions { HostBridge = Host, ScreenWidth = width, ScreenHeight = height });
             World.Input.Device = Pointer;
             World.CreateObject("Player Stats").AddComponent<PlayerStats>();
             World.CreateObject("Player Inventory").AddComponent<PlayerInventory>();

@@ -33,23 +33,23 @@ public class StartKeyTests
         var scenes = new SceneRegistry();
         GameContent.Register(scenes, catalogue);
         var bridge = new ScriptedHostBridge();
-        using var host = new HeadlessHost(new WorldOptions { Scenes = scenes, Seed = 3, Host = bridge });
+        using var runner = new HeadlessRunner(new WorldOptions { Scenes = scenes, Seed = 3, HostBridge = bridge });
         var keys = new Keys();
-        host.World.Input.Device = keys;
-        Assert.True(host.LoadScene(HubScene.Name));
-        host.Run(5);
-        var launcher = host.World.FindWithTag("PlayerBoat")!.GetComponentInChildren<HookLauncher>()!;
+        runner.World.Input.Device = keys;
+        Assert.True(runner.LoadScene(HubScene.Name));
+        runner.Run(5);
+        var launcher = runner.World.FindWithTag("PlayerBoat")!.GetComponentInChildren<HookLauncher>()!;
         Assert.Equal(LaunchState.Inactive, launcher.launcherState);
 
         keys.Down = key;
-        host.Run(3);
+        runner.Run(3);
         // a second press finds the screen gone: the game is not started again
         keys.Down = key;
-        host.Run(3);
+        runner.Run(3);
 
         Assert.Equal(starts ? LaunchState.Idle : LaunchState.Inactive, launcher.launcherState);
-        Assert.Equal(starts ? 1 : 0, host.World.Log.Lines.Count(l => l.Message == "in game"));
-        Assert.Equal(starts, host.World.FindObjectOfType<MainMenu>(includeInactive: true)!.isStartGame);
-        Assert.Equal(starts, host.World.FindObjectOfType<MainMenu>() == null);
+        Assert.Equal(starts ? 1 : 0, runner.World.Log.Lines.Count(l => l.Message == "in game"));
+        Assert.Equal(starts, runner.World.FindObjectOfType<MainMenu>(includeInactive: true)!.isStartGame);
+        Assert.Equal(starts, runner.World.FindObjectOfType<MainMenu>() == null);
     }
 }

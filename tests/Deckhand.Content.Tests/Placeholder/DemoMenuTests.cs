@@ -24,19 +24,19 @@ public class DemoMenuTests
     /// <summary>The demo scene in a headless world, its first frame run so the menu has its places on the screen.</summary>
     sealed class Demo : IDisposable
     {
-        public readonly HeadlessHost Host;
+        public readonly HeadlessRunner Runner;
         public readonly Pointer Pointer = new();
-        public World World => Host.World;
+        public World World => Runner.World;
 
         public Demo(HostBridge? bridge = null, int width = 1280, int height = 720)
         {
             var scenes = new SceneRegistry();
             scenes.Register(PlaceholderScene.Name, PlaceholderScene.Build);
             scenes.Register("Empty", _ => { });
-            Host = new HeadlessHost(new WorldOptions { Scenes = scenes, Seed = 3, Host = bridge, ScreenWidth = width, ScreenHeight = height });
+            Runner = new HeadlessRunner(new WorldOptions { Scenes = scenes, Seed = 3, HostBridge = bridge, ScreenWidth = width, ScreenHeight = height });
             World.Input.Device = Pointer;
-            Assert.True(Host.LoadScene(PlaceholderScene.Name));
-            Host.Step(Frame);
+            Assert.True(Runner.LoadScene(PlaceholderScene.Name));
+            Runner.Step(Frame);
         }
 
         public T Part<T>(string name) where T : Component => World.Find(name)!.GetComponent<T>()!;
@@ -46,9 +46,9 @@ public class DemoMenuTests
         {
             var r = Part<UiElement>(name).ScreenRect;
             Pointer.Press(new Vector2(r.X + r.Width * across, r.Center.Y));
-            Host.Step(Frame);
+            Runner.Step(Frame);
             Pointer.Release();
-            Host.Step(Frame);
+            Runner.Step(Frame);
         }
 
         /// <summary>The main camera's view rectangle (min, max) in world units.</summary>
@@ -59,7 +59,7 @@ public class DemoMenuTests
             return (centre - camera.HalfExtents, centre + camera.HalfExtents);
         }
 
-        public void Dispose() => Host.Dispose();
+        public void Dispose() => Runner.Dispose();
     }
 
     [Fact]
@@ -74,11 +74,11 @@ public class DemoMenuTests
         Assert.True(popper.IsPopping);
         Assert.True(demo.World.Tweens.ActiveCount > 0);
         float biggest = boat.LocalScale.X;
-        for (int i = 0; i < 6; i++) { demo.Host.Step(Frame); biggest = MathF.Max(biggest, boat.LocalScale.X); }
+        for (int i = 0; i < 6; i++) { demo.Runner.Step(Frame); biggest = MathF.Max(biggest, boat.LocalScale.X); }
         Assert.True(biggest > 1.2f, $"the boat only swelled to {biggest}");
 
         demo.Click(DemoMenu.PopButtonName);   // again, while it is still big
-        demo.Host.RunFor(1f, Frame);
+        demo.Runner.RunFor(1f, Frame);
         Assert.False(popper.IsPopping);
         Assert.Equal(0, demo.World.Tweens.ActiveCount);
         Assert.Equal(Vector3.One, boat.LocalScale);
@@ -114,7 +114,7 @@ public class DemoMenuTests
         var bridge = new ScriptedHostBridge { Mode = mode, RewardDelayFrames = 3 };
         using var demo = new Demo(bridge);
         demo.Click(DemoMenu.VideoButtonName);
-        demo.Host.Run(5, Frame);
+        demo.Runner.Run(5, Frame);
 
         Assert.Equal(1, bridge.VideosRequested);
         Assert.Equal(rewarded, bridge.VideosRewarded);
@@ -134,7 +134,7 @@ public class DemoMenuTests
         bool was = tint.IsTouching;
         for (int i = 0; i < 600; i++)
         {
-            demo.Host.Step(Frame);
+            demo.Runner.Step(Frame);
             if (tint.IsTouching && !was) entries++;
             was = tint.IsTouching;
         }
@@ -173,7 +173,7 @@ public class DemoMenuTests
                 Assert.True(min.X >= boundsMin.X - 1e-3f && min.Y >= boundsMin.Y - 1e-3f && max.X <= boundsMax.X + 1e-3f && max.Y <= boundsMax.Y + 1e-3f,
                     $"after {blended:0.000} s the view {min}..{max} leaves the scene");
                 if (Vector2.Distance(camera.Transform.Position2, to) > 0.5f && camera.OrthographicSize != size) between = true;
-                demo.Host.Step(Frame);
+                demo.Runner.Step(Frame);
                 blended += Frame;
             }
             Assert.True(between, "the camera jumped instead of blending");
@@ -190,27 +190,27 @@ public class DemoMenuTests
         var audio = demo.World.Audio;
         Assert.True(demo.World.FindObjectOfType<Deckhand.Content.Audio.AmbiencePlayer>()!.IsPlaying);
         Assert.Equal(2, audio.Mixer.ActiveVoices);
-        demo.Host.RunFor(2f, Frame);   // past both fade-ins
+        demo.Runner.RunFor(2f, Frame);   // past both fade-ins
         var buffer = new float[4800];
         audio.Mix(buffer);
         Assert.True(buffer.Max(MathF.Abs) > 0.01f, "the mix is silent");
 
         demo.World.LoadScene("Empty");
-        demo.Host.RunFor(2.5f, Frame);   // the longest fade-out is 2 s
+        demo.Runner.RunFor(2.5f, Frame);   // the longest fade-out is 2 s
         Assert.Equal(0, audio.Mixer.ActiveVoices);
     }
 
     [Fact]
     public void Menu_parts_missing_what_they_steer_warn_and_do_nothing()
     {
-        using var host = new HeadlessHost();
-        var world = host.World;
+        using var runner = new HeadlessRunner();
+        var world = runner.World;
         var slider = world.CreateObject("Lonely Slider");
         slider.AddComponent<Slider>();
         slider.AddComponent<TrailLengthControl>();
         world.CreateObject("Lonely View").AddComponent<ViewToggle>().Toggle();
         world.CreateObject("Unpaid").AddComponent<RewardedVideoButton>().Ask();   // no purse: the tip still comes
-        host.Run(3);
+        runner.Run(3);
         var warnings = world.Log.Messages(LogLevel.Warning);
         Assert.Contains("The trail control on \"Lonely Slider\" needs a slider and a trail; it does nothing", warnings);
         Assert.Contains("The view toggle on \"Lonely View\" has no virtual camera to steer", warnings);

@@ -8,21 +8,21 @@ namespace Deckhand.Content.Tests.Placeholder;
 
 public class PlaceholderSceneTests
 {
-    static HeadlessHost Open()
+    static HeadlessRunner Open()
     {
         var scenes = new SceneRegistry();
         scenes.Register(PlaceholderScene.Name, PlaceholderScene.Build);
-        var host = new HeadlessHost(new WorldOptions { Scenes = scenes, Seed = 3 });
-        Assert.True(host.LoadScene(PlaceholderScene.Name));
-        return host;
+        var runner = new HeadlessRunner(new WorldOptions { Scenes = scenes, Seed = 3 });
+        Assert.True(runner.LoadScene(PlaceholderScene.Name));
+        return runner;
     }
 
     [Fact]
     public void DroppedBodiesComeToRestOnTheFloorOrTheRock()
     {
-        using var host = Open();
-        var world = host.World;
-        host.RunFor(4f);   // the slowest drop lands in under 3 s; the first re-drop comes at 5.5 s
+        using var runner = Open();
+        var world = runner.World;
+        runner.RunFor(4f);   // the slowest drop lands in under 3 s; the first re-drop comes at 5.5 s
 
         float floorTop = world.Find("Sea Floor")!.GetComponent<Collider>()!.Bounds.Max.Y;
         float rockTop = world.Find("Rock")!.GetComponent<Collider>()!.Bounds.Max.Y;
@@ -41,8 +41,8 @@ public class PlaceholderSceneTests
     [Fact]
     public void TheLureIsRedExactlyWhileItOverlapsTheTrigger()
     {
-        using var host = Open();
-        var world = host.World;
+        using var runner = Open();
+        var world = runner.World;
         var lure = world.Find("Lure")!;
         var sprite = lure.GetComponent<SpriteRenderer>()!;
         var tint = lure.GetComponent<TriggerTint>()!;
@@ -53,7 +53,7 @@ public class PlaceholderSceneTests
         int red = 0, clear = 0;
         for (int frame = 0; frame < 600; frame++)
         {
-            host.Step();
+            runner.Step();
             float gap = Vector2.Distance(lure.Transform.Position2, ring.Transform.Position2) - reach;
             // contacts are found in fixed steps, which a frame may not have: skip the first frames and those at the very edge
             if (frame < 3 || MathF.Abs(gap) < 0.15f) continue;
@@ -68,9 +68,9 @@ public class PlaceholderSceneTests
     [Fact]
     public void TheSceneDrawsItsSpritesTrailAndLine()
     {
-        using var host = Open();
-        host.Run(60);
-        var commands = host.World.Render.DrawList.Commands;
+        using var runner = Open();
+        runner.Run(60);
+        var commands = runner.World.Render.DrawList.Commands;
         Assert.Contains(commands, c => c.Shape == DrawShape.Sprite && c.Owner is SpriteRenderer { Name: "Lure" });
         Assert.Contains(commands, c => c.Shape == DrawShape.Line && c.Owner is TrailRenderer && c.PointCount > 10);
         Assert.Contains(commands, c => c.Shape == DrawShape.Line && c.Owner is LineRenderer && c.PointCount == 2);

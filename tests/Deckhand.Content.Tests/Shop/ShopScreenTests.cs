@@ -41,7 +41,7 @@ public class ShopScreenTests
 
         public Screen(int width = 1280, int height = 720, float money = 0f)
         {
-            World = new World(new WorldOptions { Host = Host, ScreenWidth = width, ScreenHeight = height });
+            World = new World(new WorldOptions { HostBridge = Host, ScreenWidth = width, ScreenHeight = height });
             World.Input.Device = Pointer;
             var catalogue = Content.Catalogue.LoadShipped();
             Stats = World.CreateObject("Player Stats").AddComponent<PlayerStats>(catalogue.EquipStartingSet);

@@ -137,13 +137,13 @@ public class AudioEventInstanceTests
     [Fact]
     public void A_headless_world_moves_the_mixer_on_with_its_frames()
     {
-        using var host = new HeadlessHost();
-        var instance = host.World.Audio.CreateInstance(OneShot(Rate / 2));
+        using var runner = new HeadlessRunner();
+        var instance = runner.World.Audio.CreateInstance(OneShot(Rate / 2));
         instance.Start();
-        host.RunFor(0.45f);
+        runner.RunFor(0.45f);
         Assert.True(instance.IsPlaying);
-        host.RunFor(0.1f);
+        runner.RunFor(0.1f);
         Assert.False(instance.IsPlaying);
-        Assert.Equal(0, host.World.Audio.Mixer.ActiveVoices);
+        Assert.Equal(0, runner.World.Audio.Mixer.ActiveVoices);
     }
 }

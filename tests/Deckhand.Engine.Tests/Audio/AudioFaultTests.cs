@@ -46,7 +46,7 @@ public class AudioFaultTests
     {
         world.Audio.ReportNoDevice("no output found");
         world.Audio.ReportNoDevice("no output found");
-        using var host = new HeadlessHost();
+        using var runner = new HeadlessRunner();
         Assert.Equal(new[] { "No audio device (no output found); the game runs without sound" }, world.Log.Messages(LogLevel.Warning));
     }
 }

@@ -6,23 +6,23 @@ namespace Deckhand.Engine.Tests.Audio;
 /// <summary>The hand-over to a device: the frame mixes ahead into the ring, the device drains it.</summary>
 public sealed class AudioOutputTests : IDisposable
 {
-    readonly HeadlessHost host = new();
-    AudioSystem Audio => host.World.Audio;
+    readonly HeadlessRunner runner = new();
+    AudioSystem Audio => runner.World.Audio;
 
-    public void Dispose() => host.Dispose();
+    public void Dispose() => runner.Dispose();
 
     [Fact]
     public void Each_frame_tops_the_ring_up_to_the_lead_with_the_mix()
     {
         var ring = Audio.OpenOutput(2048);
         Audio.CreateInstance(Loop(0.5f)).Start();
-        host.Step();
+        runner.Step();
         Assert.Equal(2048, ring.AvailableFrames);
 
         var device = new float[800 * 2];   // what a device takes in one 60th of a second
         ring.Read(device);
         Assert.All(device, s => Assert.Equal(0.5f, s, 5));
-        host.Step();
+        runner.Step();
         Assert.Equal(2048, ring.AvailableFrames);
         Assert.Equal(0, ring.Underruns);
     }
@@ -31,12 +31,12 @@ public sealed class AudioOutputTests : IDisposable
     public void A_device_that_ran_dry_gets_a_longer_lead_up_to_a_limit()
     {
         var ring = Audio.OpenOutput(2048);
-        host.Step();
+        runner.Step();
         var greedy = new float[(ring.CapacityFrames) * 2];
         for (int i = 0; i < 12; i++)
         {
             ring.Read(greedy);   // takes everything and more: an underrun every frame
-            host.Step();
+            runner.Step();
         }
         Assert.Equal(AudioSystem.MaxLeadFrames, Audio.LeadFrames);
         Assert.Equal(AudioSystem.MaxLeadFrames, ring.AvailableFrames);
@@ -47,8 +47,8 @@ public sealed class AudioOutputTests : IDisposable
     {
         var ring = Audio.OpenOutput(2048);
         ring.Read(new float[256]);   // the device starts before the game's first frame
-        host.Step();
-        host.Step();
+        runner.Step();
+        runner.Step();
         Assert.Equal(2048, Audio.LeadFrames);
     }
 
@@ -57,7 +57,7 @@ public sealed class AudioOutputTests : IDisposable
     {
         var ring = Audio.OpenOutput(2048);
         Audio.CreateInstance(Loop(0.5f)).Start();
-        host.Step();
+        runner.Step();
         Audio.QueueFadeToSilence(960);
         var all = new float[ring.AvailableFrames * 2];
         ring.Read(all);

@@ -26,7 +26,7 @@ public class DesktopHostBridgeTests
 
         public Fixture()
         {
-            World = new World(new WorldOptions { Host = Bridge });
+            World = new World(new WorldOptions { HostBridge = Bridge });
             World.Input.Device = Pointer;
             Probe = World.CreateObject("Probe").AddComponent<MainLoopProbe>();
             World.Step(Frame);
@@ -168,13 +168,13 @@ public class DesktopHostBridgeTests
 
     sealed class ReportsOnStart : Component
     {
-        protected internal override void OnStart() => World.Host.ReportGameState(1);
+        protected internal override void OnStart() => World.HostBridge.ReportGameState(1);
     }
 
     [Fact]
     public void AStateReportedInTheFirstFramesStartHooksIsLogged()
     {
-        var world = new World(new WorldOptions { Host = new DesktopHostBridge() });
+        var world = new World(new WorldOptions { HostBridge = new DesktopHostBridge() });
         world.CreateObject("HUD").AddComponent<ReportsOnStart>();
         world.Step(Frame);
         Assert.Equal([new LogLine(LogLevel.Info, "Game state 1")], world.Log.Lines);

@@ -12,7 +12,7 @@ public class ScriptedHostBridgeTests
     public void RewardsAsScripted(ScriptedHostBridge.RewardMode mode, int delay, int expectedRewards)
     {
         var bridge = new ScriptedHostBridge { Mode = mode, RewardDelayFrames = delay };
-        var world = new World(new WorldOptions { Host = bridge });
+        var world = new World(new WorldOptions { HostBridge = bridge });
         world.Step(0.1f);
         int rewards = 0, frameOfReward = -1;
         int requestFrame = world.Time.FrameCount;

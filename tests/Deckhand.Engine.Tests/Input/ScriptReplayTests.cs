@@ -131,9 +131,9 @@ public class ScriptReplayTests
     public void Quit_ends_a_headless_run_after_the_frame_it_falls_in()
     {
         var (world, device) = Replay("at 0.30 press D\nat 1.00 quit");
-        using var host = new HeadlessHost(world);
+        using var runner = new HeadlessRunner(world);
 
-        int frames = host.Run(1000, 0.1f);
+        int frames = runner.Run(1000, 0.1f);
 
         Assert.Equal(10, frames);
         Assert.True(world.QuitRequested);

@@ -43,20 +43,20 @@ public class ScriptedRunTests
     static (List<string> log, List<Vector3> positions, int frames) RunOnce()
     {
         Assert.True(InputScriptParser.TryParse(Script, "walk.txt", out var script, out var error), error?.ToString());
-        using var host = new HeadlessHost(new WorldOptions { Seed = 42 });
-        var world = host.World;
+        using var runner = new HeadlessRunner(new WorldOptions { Seed = 42 });
+        var world = runner.World;
         var walker = world.CreateObject("walker").AddComponent<KeyWalker>();
         world.Input.Device = new ScriptedInputDevice(script!, world);
 
         var positions = new List<Vector3>();
         while (!world.QuitRequested)
         {
-            host.Step(1f / 60f);
+            runner.Step(1f / 60f);
             positions.Add(walker.Transform.Position);
         }
         var log = new List<string>();
         foreach (var line in world.Log.Lines) log.Add(line.ToString());
-        return (log, positions, host.FramesRun);
+        return (log, positions, runner.FramesRun);
     }
 
     [Fact]

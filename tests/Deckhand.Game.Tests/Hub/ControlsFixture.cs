@@ -41,7 +41,7 @@ sealed class ControlsFixture
 
     public ControlsFixture()
     {
-        World = new World(new WorldOptions { Host = Host });
+        World = new World(new WorldOptions { HostBridge = Host });
         World.Input.Device = Pointer;
         Inventory = World.CreateObject("Player Inventory").AddComponent<PlayerInventory>();
         var canvas = World.CreateObject("Controls");

@@ -55,7 +55,7 @@ sealed class DeckFixture : IDisposable
     {
         for (int i = 0; i < Pictures.Length; i++) Pictures[i] = new Sprite(new Image(4, 4, "zone " + i));
         Hook.gameObjectProjectile = HookTemplate();
-        World = new World(new WorldOptions { Host = Host });
+        World = new World(new WorldOptions { HostBridge = Host });
         World.Input.Device = Input;
         World.Scenes.Register(HubName, w => Build(w, startScreen));
         if (registerScaling) World.Scenes.Register(ScalingName, w => w.CreateObject("Scaling Bench"));

@@ -36,7 +36,7 @@ sealed class HudFixture
 
     public HudFixture()
     {
-        World = new World(new WorldOptions { Host = Host });
+        World = new World(new WorldOptions { HostBridge = Host });
         World.Input.Device = Pointer;
         Stats = World.CreateObject("Player Stats").AddComponent<PlayerStats>(s =>
         {

@@ -242,7 +242,7 @@ public class InGameButtonTests
         Assert.Contains("The heads-up display on \"Bare HUD\" has no player inventory", errors);
         Assert.Contains("The heads-up display on \"Bare HUD\" has no shop menu to open", errors);
         Assert.Contains(world.Log.Lines, l => l.Message == "The heads-up display finds no on-screen controls to show");
-        Assert.Equal([1, 4], ((ScriptedHostBridge)world.Host).GameStates);
+        Assert.Equal([1, 4], ((ScriptedHostBridge)world.HostBridge).GameStates);
     }
 
     [Fact]

@@ -47,7 +47,7 @@ sealed class ShopFixture
 
     public ShopFixture(float money = 0f)
     {
-        World = new World(new WorldOptions { Host = Host });
+        World = new World(new WorldOptions { HostBridge = Host });
         World.Input.Device = Keys;
         Stats = World.CreateObject("Player Stats").AddComponent<PlayerStats>(s =>
         {

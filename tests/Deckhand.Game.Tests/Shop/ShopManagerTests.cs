@@ -192,7 +192,7 @@ public class ShopManagerTests
         {
             case "no player stats": f.World.DestroyNow(f.Stats.Object); break;
             case "a tier without its hook": f.Shop.HookUpgrades[0] = new HookUpgrade(null!, 10); break;
-            default: f.World.Host = new BrokenBridge(); break;
+            default: f.World.HostBridge = new BrokenBridge(); break;
         }
         int from = f.World.Log.Lines.Count;
         f.Press(Key.J);

@@ -1,6 +1,6 @@
 using Deckhand.Engine.Tweens;
 
-namespace Deckhand.Engine.Tests.Tween;
+namespace Deckhand.Engine.Tests.Tweens;
 
 public class EasingTests
 {

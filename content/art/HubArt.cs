@@ -2,7 +2,7 @@ using System.Numerics;
 using Deckhand.Engine;
 using Deckhand.Engine.Render;
 
-namespace Deckhand.Content.Hub;
+namespace Deckhand.Content.Art;
 
 /// <summary>
 /// The hub's painted pictures: the boat, clouds, rocks and the sandy sea floor. Each is drawn once

@@ -2,7 +2,7 @@ using System.Numerics;
 using Deckhand.Engine.Cameras;
 using Deckhand.Engine.Render;
 
-namespace Deckhand.Engine.Tests.VirtualCameras;
+namespace Deckhand.Engine.Tests.Cameras;
 
 /// <summary>A main camera with a blend controller, a virtual camera and two targets to follow.</summary>
 sealed class CameraRig

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Deckhand.Engine.Tweens;
 
-namespace Deckhand.Engine.Tests.Tween;
+namespace Deckhand.Engine.Tests.Tweens;
 
 public class TweenRunnerTests
 {

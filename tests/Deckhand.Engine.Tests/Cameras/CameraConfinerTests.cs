@@ -2,7 +2,7 @@ using System.Numerics;
 using Deckhand.Engine.Cameras;
 using Deckhand.Engine.Physics;
 
-namespace Deckhand.Engine.Tests.VirtualCameras;
+namespace Deckhand.Engine.Tests.Cameras;
 
 public class CameraConfinerTests
 {

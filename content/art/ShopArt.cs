@@ -2,7 +2,7 @@ using System.Numerics;
 using Deckhand.Engine;
 using Deckhand.Engine.Render;
 
-namespace Deckhand.Content.Shop;
+namespace Deckhand.Content.Art;
 
 /// <summary>
 /// The shop screen's pieces, each painted at the size it has on the 1280x720 reference screen (the

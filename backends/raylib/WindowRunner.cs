@@ -9,7 +9,7 @@ namespace Deckhand.Backends.Raylib;
 /// Runs a world in a desktop window: measures the frame, steps the world, draws its draw list and
 /// reads the keyboard and pointer. Closing the window or pressing Esc ends the run.
 /// </summary>
-public static class WindowHost
+public static class WindowRunner
 {
     /// <summary>The longest frame the game sees, so a stall (a dragged window, a breakpoint) doesn't leap.</summary>
     public const float MaxFrameTime = 1f / 3f;

@@ -2,7 +2,7 @@ using System.Numerics;
 using Deckhand.Engine.Animation;
 using Deckhand.Engine.Cameras;
 
-namespace Deckhand.Engine.Tests.VirtualCameras;
+namespace Deckhand.Engine.Tests.Cameras;
 
 public class VirtualCameraTests
 {

@@ -4,14 +4,14 @@ namespace Deckhand.Engine;
 /// Runs a world without a window: frames of a chosen length, as many as asked or until the game
 /// quits. Every test and benchmark drives the engine through this.
 /// </summary>
-public sealed class HeadlessHost : IDisposable
+public sealed class HeadlessRunner : IDisposable
 {
     public const float DefaultFrameTime = 1f / 60f;
 
-    public HeadlessHost(WorldOptions? options = null) { World = new World(options); }
+    public HeadlessRunner(WorldOptions? options = null) { World = new World(options); }
 
-    /// <summary>Runs a world that is already set up (the app builds one world for either host).</summary>
-    public HeadlessHost(World world) { World = world; }
+    /// <summary>Runs a world that is already set up (the app builds one world for either runner).</summary>
+    public HeadlessRunner(World world) { World = world; }
 
     public World World { get; }
     public int FramesRun { get; private set; }
