@@ -1,4 +1,5 @@
 using Deckhand.Content;
+using Deckhand.Dev;
 using Deckhand.Engine;
 using Deckhand.Engine.Host;
 using Deckhand.Engine.Storage;
@@ -46,6 +47,23 @@ public static class GameSetup
         return true;
     }
 
-    /// <summary>Registers every scene of the content, the hub built from <paramref name="catalogue"/>.</summary>
-    public static void RegisterScenes(World world, Catalogue catalogue) => GameContent.Register(world.Scenes, catalogue);
+    /// <summary>
+    /// Registers the game's scenes (the hub built from <paramref name="catalogue"/>), then the
+    /// development scenes; returns the names of the game's own, so a listing can keep them apart.
+    /// </summary>
+    public static IReadOnlyList<string> RegisterScenes(World world, Catalogue catalogue)
+    {
+        GameContent.Register(world.Scenes, catalogue);
+        var gameScenes = world.Scenes.Names.ToList();
+        DevScenes.Register(world.Scenes, catalogue);
+        return gameScenes;
+    }
+
+    /// <summary>The answer to a scene name that isn't registered: the game's scenes, then the development ones.</summary>
+    public static string UnknownSceneMessage(string scene, World world, IReadOnlyList<string> gameScenes)
+    {
+        var devScenes = world.Scenes.Names.Where(n => !gameScenes.Contains(n));
+        return $"there is no scene \"{scene}\"; the game's scenes are: {string.Join(", ", gameScenes)}; " +
+               $"the development scenes are: {string.Join(", ", devScenes)}";
+    }
 }

@@ -9,11 +9,11 @@ if (options == null) return exitCode;
 using var world = GameSetup.CreateWorld(options);
 // the designer's catalogue beside the executable: a bad one stops the game here, naming file, line and reason
 if (!GameSetup.TryLoadCatalogue(world, out var catalogue)) return GameSetup.ExitBadCatalogue;
-GameSetup.RegisterScenes(world, catalogue!);
+var gameScenes = GameSetup.RegisterScenes(world, catalogue!);
 var scene = options.Scene ?? GameContent.StartScene;
 if (!world.Scenes.Contains(scene))
 {
-    Console.Error.WriteLine($"deckhand: there is no scene \"{scene}\"; the scenes are: {string.Join(", ", world.Scenes.Names)}");
+    Console.Error.WriteLine($"deckhand: {GameSetup.UnknownSceneMessage(scene, world, gameScenes)}");
     return CommandLine.ExitBadUsage;
 }
 // an input script or a recorder goes in before the first frame; a bad script stops the game here

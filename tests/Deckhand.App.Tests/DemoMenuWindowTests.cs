@@ -1,6 +1,6 @@
 using System.Globalization;
 using System.Numerics;
-using Deckhand.Content.Placeholder;
+using Deckhand.Dev.Placeholder;
 using Deckhand.Engine;
 using Deckhand.Engine.UI;
 using StbImageSharp;

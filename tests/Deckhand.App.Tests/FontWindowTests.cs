@@ -1,4 +1,4 @@
-using Deckhand.Content.Checks;
+using Deckhand.Dev.Checks;
 using Deckhand.Engine.UI;
 using StbImageSharp;
 

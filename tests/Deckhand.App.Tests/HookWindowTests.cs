@@ -1,5 +1,5 @@
 using System.Numerics;
-using Deckhand.Content.Fishing;
+using Deckhand.Dev.Fishing;
 using Deckhand.Engine;
 using Deckhand.Game.Fishing;
 using StbImageSharp;

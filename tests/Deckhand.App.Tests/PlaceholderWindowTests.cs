@@ -1,5 +1,5 @@
 using System.Numerics;
-using Deckhand.Content.Placeholder;
+using Deckhand.Dev.Placeholder;
 using Deckhand.Engine;
 using Deckhand.Engine.Physics;
 using StbImageSharp;

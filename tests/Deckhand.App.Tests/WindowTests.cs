@@ -1,4 +1,4 @@
-using Deckhand.Content.Placeholder;
+using Deckhand.Dev.Placeholder;
 using StbImageSharp;
 
 namespace Deckhand.App.Tests;

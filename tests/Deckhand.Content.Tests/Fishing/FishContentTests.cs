@@ -8,7 +8,7 @@ using Deckhand.Game.State;
 
 namespace Deckhand.Content.Tests.Fishing;
 
-/// <summary>The fish templates made from the shipped catalogue, their art, the spawner and the fish tank.</summary>
+/// <summary>The fish templates made from the shipped catalogue, their art, the spawner.</summary>
 public class FishContentTests
 {
     static readonly Content.Catalogue catalogue = Content.Catalogue.LoadShipped();
@@ -130,51 +130,5 @@ public class FishContentTests
         Assert.Equal(species.fishName, caught.fishName);
         Assert.Same(species.sprite, caught.sprite);
         Assert.Equal(11, spawner.currentInstance);
-    }
-
-    [Fact]
-    public void FishInTheTankStayInsideItsWallsAndKeepSwimming()
-    {
-        var scenes = new SceneRegistry();
-        GameContent.Register(scenes, catalogue);
-        using var runner = new HeadlessRunner(new WorldOptions { Scenes = scenes, Seed = 11 });
-        runner.LoadScene(FishTankScene.Name);
-        var fish = new List<SceneObject>();
-        var last = new Dictionary<SceneObject, Vector3>();
-        int seen = 0, moving = 0;
-        for (int second = 0; second < 60; second++)
-        {
-            runner.Run(60);
-            fish.Clear();
-            foreach (var f in runner.World.FindAllWithTag("Fish", fish))
-            {
-                var p = f.Transform.Position;
-                Assert.InRange(p.X, -11.5f, 11.5f);
-                Assert.InRange(p.Y, -13f, 0.1f);
-                // none of them ends up wedged for good: over the last ten seconds they keep going
-                if (second >= 50 && last.TryGetValue(f, out var before))
-                {
-                    seen++;
-                    if (Vector3.Distance(before, p) > 0.5f) moving++;
-                }
-                last[f] = p;
-            }
-        }
-        Assert.Equal(20, fish.Count);
-        Assert.True(moving > seen * 0.6f, $"{moving} of {seen} fish were swimming");
-        Assert.DoesNotContain(runner.World.Log.Lines, l => l.Level != LogLevel.Info);
-    }
-
-    [Fact]
-    public void OnceTheTankIsFullAFrameAllocatesNothing()
-    {
-        var scenes = new SceneRegistry();
-        GameContent.Register(scenes, catalogue);
-        using var runner = new HeadlessRunner(new WorldOptions { Scenes = scenes, Seed = 4 });
-        runner.LoadScene(FishTankScene.Name);
-        runner.Run(600);
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        runner.Run(120);
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
     }
 }

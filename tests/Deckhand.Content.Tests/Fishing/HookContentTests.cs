@@ -10,7 +10,7 @@ using Deckhand.Game.State;
 
 namespace Deckhand.Content.Tests.Fishing;
 
-/// <summary>The hook templates made from the shipped catalogue, their art, and the hook dive scene.</summary>
+/// <summary>The hook templates made from the shipped catalogue and their art.</summary>
 public sealed class HookContentTests
 {
     static readonly Content.Catalogue catalogue = Content.Catalogue.LoadShipped();
@@ -96,28 +96,5 @@ public sealed class HookContentTests
         var iron = looks[1];
         Assert.True(gold.R - gold.B > 0.25f, $"gold {gold}");
         Assert.True(MathF.Abs(iron.R - iron.B) < 0.1f && iron.R < looks[0].R, $"iron {iron}");
-    }
-
-    [Fact]
-    public void TheHookDiveCastsFishesAndReelsInWithoutComplaint()
-    {
-        using var world = new World(new WorldOptions { Seed = 5 });
-        world.Scenes.Register(HookDiveScene.Name, HookDiveScene.Build);
-        Assert.True(world.LoadSceneNow(HookDiveScene.Name));
-        bool reeledIn = false, deep = false;
-        for (int frame = 0; frame < 60 * 16; frame++)
-        {
-            world.Step(1f / 60f);
-            var hook = world.FindObjectOfType<HookMovement>();
-            if (hook == null) continue;
-            deep |= hook.Transform.Position.Y < -14f;
-            var line = hook.GetComponent<LineRenderer>()!;
-            reeledIn |= hook.isRetracting && line.GetPosition(0) != Vector3.Zero;
-        }
-        Assert.True(deep, "the hook never went deep");
-        Assert.True(reeledIn, "the hook was never reeled in on its line");
-        Assert.Contains(world.Log.Lines, l => l.Message == "Hit a fish");
-        Assert.Empty(world.Log.Messages(LogLevel.Warning));
-        Assert.Empty(world.Log.Messages(LogLevel.Error));
     }
 }
