@@ -57,4 +57,6 @@ finally
 {
     // the recording ends where the run did, and reaches the disk however the run ended
     recorder?.Dispose();
+    // a repeat count still pending reaches the console and the file
+    world.Log.Dispose();
 }
