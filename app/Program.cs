@@ -1,6 +1,7 @@
 using Deckhand.App;
 using Deckhand.Backends.Raylib;
 using Deckhand.Content;
+using Deckhand.Content.Audio;
 using Deckhand.Engine;
 
 var options = CommandLine.Parse(args, Console.Out, Console.Error, out int exitCode);
@@ -27,6 +28,7 @@ if (!InputOptions.Apply(world, options.InputScriptPath, options.RecordInputPath,
 
 try
 {
+    MuteKey.AddTo(world);
     world.LoadSceneNow(scene);
     if (options.Headless)
     {

@@ -1,4 +1,3 @@
-using Deckhand.Engine.Input;
 
 namespace Deckhand.Engine.Audio;
 
@@ -114,11 +113,6 @@ public sealed class AudioSystem : EngineModule
 
     protected internal override void Draw()
     {
-        if (World.Input.GetKeyDown(Key.M))
-        {
-            Muted = !Muted;
-            Log.Info(Muted ? "Sound muted" : "Sound on");
-        }
         if (output != null) MixAhead(output);
         else AdvanceHeadless();
     }
