@@ -47,7 +47,10 @@ public abstract class Component
 
     protected GameTime Time => World.Time;
     protected Log Log => World.Log;
-    protected GameRandom Random => World.Random;
+    /// <summary>This component's random stream: by default one per component type, so each kind of user draws apart.</summary>
+    protected GameRandom Random => World.RandomStream(RandomStreamName);
+    /// <summary>The name of the stream <see cref="Random"/> draws from.</summary>
+    protected virtual string RandomStreamName => GetType().Name;
 
     public T? GetComponent<T>() where T : class => Object.GetComponent<T>();
     public T? GetComponentInChildren<T>(bool includeInactive = false) where T : class => Object.GetComponentInChildren<T>(includeInactive);

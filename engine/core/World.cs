@@ -44,7 +44,7 @@ public sealed class World : IDisposable
     {
         options ??= new WorldOptions();
         Log = options.Log ?? new Log();
-        Random = new GameRandom(options.Seed);
+        Seed = options.Seed;
         Scenes = options.Scenes ?? new SceneRegistry();
         Preferences = options.Preferences ?? Preferences.InMemory();
         Resources = options.Resources ?? new TextResources(Path.Combine(AppContext.BaseDirectory, "content", "resources"));
@@ -87,7 +87,20 @@ public sealed class World : IDisposable
     }
 
     public GameTime Time { get; } = new();
-    public GameRandom Random { get; }
+    /// <summary>The run's seed; every random stream is derived from it.</summary>
+    public int Seed { get; }
+    readonly Dictionary<string, GameRandom> randomStreams = new();
+
+    /// <summary>
+    /// The random stream of one user of randomness (the spawner, the fish, the clouds ...), derived
+    /// from the seed and the name: the same name gives the same stream all run long.
+    /// </summary>
+    public GameRandom RandomStream(string name)
+    {
+        if (!randomStreams.TryGetValue(name, out var stream))
+            randomStreams.Add(name, stream = new GameRandom(Seed, name));
+        return stream;
+    }
     public Log Log { get; }
     public SceneRegistry Scenes { get; }
     public RoutineScheduler Routines { get; }
