@@ -1,4 +1,5 @@
 using System.Numerics;
+using Deckhand.Content.Art;
 using Deckhand.Engine;
 using Deckhand.Engine.Render;
 using Deckhand.Game.State;
@@ -25,7 +26,10 @@ public static class ItemPictures
     }
 
     /// <summary>A hook in <paramref name="metal"/>: eye at the top right, the shank, the round bend and a barbed point.</summary>
-    public static Sprite Hook(Color metal, string name = "hook")
+    public static Sprite Hook(Color metal, string name = "hook") =>
+        PaintedOnce.Get(PaintedOnce.Key("ItemPictures.Hook", metal, name), () => PaintHook(metal, name));
+
+    static Sprite PaintHook(Color metal, string name)
     {
         var (p, image, At, k) = Canvas(name);
         var steel = Paint.Linear(At(30, 0), At(70, 0),
@@ -49,7 +53,10 @@ public static class ItemPictures
     }
 
     /// <summary>A rod across the square from a cork grip at the bottom left to its tip at the top right, the line hanging from the tip.</summary>
-    public static Sprite Rod(Color shaft, string name = "rod")
+    public static Sprite Rod(Color shaft, string name = "rod") =>
+        PaintedOnce.Get(PaintedOnce.Key("ItemPictures.Rod", shaft, name), () => PaintRod(shaft, name));
+
+    static Sprite PaintRod(Color shaft, string name)
     {
         var (p, image, At, k) = Canvas(name);
         // the line first, so the rod lies over it
@@ -75,7 +82,10 @@ public static class ItemPictures
     }
 
     /// <summary>A knife pointing up to the right, its blade in <paramref name="blade"/> with a bright edge, on a dark riveted handle.</summary>
-    public static Sprite Knife(Color blade, string name = "knife")
+    public static Sprite Knife(Color blade, string name = "knife") =>
+        PaintedOnce.Get(PaintedOnce.Key("ItemPictures.Knife", blade, name), () => PaintKnife(blade, name));
+
+    static Sprite PaintKnife(Color blade, string name)
     {
         var (p, image, At0, k) = Canvas(name);
         var (sin, cos) = MathF.SinCos(-40f * MathF.PI / 180f);

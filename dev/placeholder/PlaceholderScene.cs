@@ -141,7 +141,7 @@ public static class PlaceholderScene
         var floor = world.CreateObject("Sea Floor");
         floor.Transform.LocalPosition = new Vector3(0f, -4.5f, 0f);
         floor.Transform.LocalScale = new Vector3(2.4f, 1f, 1f);
-        floor.AddComponent<SpriteRenderer>(s => { s.Sprite = PropArt.SandStrip(world.RandomStream("sand")); s.SortingOrder = 1; });
+        floor.AddComponent<SpriteRenderer>(s => { s.Sprite = PropArt.SandStrip(world.Seed); s.SortingOrder = 1; });
         floor.AddComponent<BoxCollider>(b => b.Size = new Vector2(8f, 0.9f));
 
         var rock = world.CreateObject("Rock");
