@@ -46,8 +46,6 @@ public sealed class AudioSystem : EngineModule
     /// <summary>How far (sample frames) the mixer now keeps ahead of the device.</summary>
     public int LeadFrames => leadFrames;
 
-    /// <summary>True while a device drains the mixer (see <see cref="OpenOutput"/>).</summary>
-    public bool HasOutput => output != null;
 
     internal Log Log => World.Log;
 

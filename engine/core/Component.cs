@@ -94,16 +94,6 @@ public abstract class Component
 
     public bool IsCallPending(string method) => Object.World?.Routines.IsCallPending(this, method) ?? false;
 
-    /// <summary>A copy made for a template instance; the world fills in the engine's own state.</summary>
-    internal Component CloneShallow()
-    {
-        var copy = (Component)MemberwiseClone();
-        copy.Object = null!;
-        copy.Created = copy.Started = copy.EnabledHookRan = copy.StartQueued = false;
-        copy.IsDestroyed = false;
-        copy.Order = 0;
-        return copy;
-    }
 
     public override string ToString() => $"{Object?.Name}({GetType().Name})";
 }

@@ -22,7 +22,6 @@ public sealed class DesktopHostBridge : HostBridge
     public Render.FontFace? Font { get; set; }
 
     public bool IsVideoShowing => video.IsShowing;
-    public float VideoSecondsLeft => video.SecondsLeft;
     /// <summary>The tip on screen, or null.</summary>
     public string? TipShowing => toast.Text;
 

@@ -60,7 +60,6 @@ public sealed class UiSystem : EngineModule
     public Vector2 PointerPosition { get; private set; }
 
     /// <summary>The enabled canvases (including nested ones).</summary>
-    public IReadOnlyList<Canvas> Canvases => canvases;
 
     protected internal override void ComponentEnabled(Component component)
     {
