@@ -1,10 +1,9 @@
 using System.Numerics;
-using Deckhand.Content.Art;
 using Deckhand.Engine;
 using Deckhand.Engine.Render;
 using Deckhand.Game.State;
 
-namespace Deckhand.Content.Shop;
+namespace Deckhand.Content.Art;
 
 /// <summary>
 /// The pictures of the equipment on the shop's cards, painted in each item's catalogue colour: a
