@@ -1,4 +1,5 @@
 using Deckhand.Content;
+using Deckhand.Content.UI;
 using Deckhand.Dev;
 using Deckhand.Engine;
 using Deckhand.Engine.Host;
@@ -30,6 +31,8 @@ public static class GameSetup
             HostBridge = new DesktopHostBridge(),
         });
         world.HostBridge.Channel = options.Channel;
+        // the bridge's own overlays speak the player's language too
+        world.HostBridge.Texts = TextKey.Find;
         return world;
     }
 
