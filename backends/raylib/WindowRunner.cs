@@ -7,7 +7,9 @@ namespace Deckhand.Backends.Raylib;
 
 /// <summary>
 /// Runs a world in a desktop window: measures the frame, steps the world, draws its draw list and
-/// reads the keyboard and pointer. Closing the window or pressing Esc ends the run.
+/// reads the keyboard and pointer. Closing the window ends the run; Esc is the game's own key. The
+/// window fills the monitor (borderless) while the game asks for it, and tells the game whether it
+/// has the focus.
 /// </summary>
 public static class WindowRunner
 {
@@ -51,7 +53,9 @@ public static class WindowRunner
             int frames = 0;
             while (!RL.WindowShouldClose() && !world.QuitRequested && (settings.Frames is not int limit || frames < limit))
             {
+                FollowFullscreen(world.Screen.Fullscreen);
                 world.Screen.Resize(RL.GetScreenWidth(), RL.GetScreenHeight());
+                world.Screen.Focused = RL.IsWindowFocused();
                 float measured = RL.GetFrameTime();
                 if (measured <= 0f) measured = 1f / 60f;   // the first frame has nothing to measure yet
                 float frameTime = settings.FixedFrameTime ?? Math.Min(measured, MaxFrameTime);
@@ -100,9 +104,17 @@ public static class WindowRunner
             return false;
         }
         RL.SetTargetFPS(60);
+        // Esc opens the game's pause menu; only closing the window ends the run at once
+        RL.SetExitKey(KeyboardKey.Null);
         // 2D shapes come in either winding; none of them should vanish for facing away
         Rlgl.DisableBackfaceCulling();
         return true;
+    }
+
+    /// <summary>Fills the monitor without a border (or goes back to the window) when the game's wish and the window differ.</summary>
+    static void FollowFullscreen(bool wanted)
+    {
+        if (RL.IsWindowState(ConfigFlags.BorderlessWindowMode) != wanted) RL.ToggleBorderlessWindowed();
     }
 
     /// <summary>

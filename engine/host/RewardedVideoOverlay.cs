@@ -74,9 +74,10 @@ internal sealed class RewardedVideoOverlay
     {
         if (callback == null || frame <= shownFrame) return false;
         var (center, size) = CloseButton(screen);
-        bool inside = Inside(input.PointerPosition, center, size);
-        if (input.PointerPressed) closePressed = inside;
-        if (!input.PointerReleased) return false;
+        var pointer = input.Unfiltered;
+        bool inside = Inside(pointer.PointerPosition, center, size);
+        if (pointer.PointerPressed) closePressed = inside;
+        if (!pointer.PointerReleased) return false;
         bool clicked = closePressed && inside;
         closePressed = false;
         if (clicked) callback = null;

@@ -140,7 +140,8 @@ public sealed class UiSystem : EngineModule
 
     protected internal override void EventPass()
     {
-        var input = World.Input;
+        // the interface hears the pointer even while the game is suspended: the pause menu is made of it
+        var input = World.Input.Unfiltered;
         PointerPosition = input.PointerPosition;
         if (PointerBlocked)
         {

@@ -43,9 +43,13 @@ public sealed class LocalizationManager
     {
         var manager = new LocalizationManager(world);
         var preferences = world.Preferences;
-        if (!preferences.HasKey(PreferenceKey))
+        bool firstRun = !preferences.HasKey(PreferenceKey);
+        if (firstRun)
             preferences.SetString(PreferenceKey, world.HostBridge.Channel == OverseasChannel ? english : chinese);
         manager.setLang(preferences.GetString(PreferenceKey));
+        world.Log.Info(firstRun
+            ? $"Language: {manager.language} (first run, channel \"{world.HostBridge.Channel}\")"
+            : $"Language: {manager.language}");
         return manager;
     }
 
