@@ -4,10 +4,10 @@ namespace Deckhand.Engine.UI;
 
 /// <summary>
 /// Chooses the faces the interface's text is drawn with: a Latin face for Latin text and a face
-/// with Chinese glyphs behind it, character by character. The system is asked first, as desktop
+/// with Chinese glyphs behind it, character by character. The system is asked, as desktop
 /// programs ask it (fontconfig's sorted answer for a sans-serif face, and for one covering
-/// simplified Chinese); where it has no font configuration the usual font folders are searched for
-/// known faces. The environment variable <c>DECKHAND_FONT</c> may name a font file to use before
+/// simplified Chinese); only where it has no font configuration are the usual font folders
+/// searched for known faces. The environment variable <c>DECKHAND_FONT</c> may name a font file to use before
 /// them (the system's faces still draw what it lacks), or "builtin" for the backend's own font.
 /// Every file is checked before it is taken (<see cref="OpenTypeFace"/>): a damaged one is reported
 /// and skipped, and the search goes on. Only when no face at all is usable does text fall back to
@@ -111,13 +111,19 @@ public sealed class FontLocator
         readonly Dictionary<string, (byte[]?, string?)> files = new();
         FontFolders? folders;
 
-        /// <summary>The best face for a role: the system's answer first, then the folders.</summary>
+        /// <summary>
+        /// The best face for a role: from the system's answer where it has a font configuration
+        /// (which knows every installed face, so the folders are not walked), else from the folders.
+        /// </summary>
         public Found? Find(string pattern, string sample)
         {
             var answer = locator.Query?.Invoke(pattern);
             if (answer != null)
+            {
                 foreach (var candidate in answer)
                     if (Try(candidate.File, candidate.Index, candidate.Family, sample) is { } face) return face;
+                return null;
+            }
             folders ??= new FontFolders(locator.Folders);
             foreach (var file in pattern == ChinesePattern ? folders.ChineseFaces : folders.LatinFaces)
                 if (Try(file, null, "", sample) is { } face) return face;
