@@ -59,8 +59,10 @@ public sealed class FontLocator
             if (own == null)
                 log.Warning($"The font {setting} named by {EnvironmentVariable} can't be used: {why}; looking for a system font instead");
         }
-        var latin = search.Find(LatinPattern, LatinSample);
-        var chinese = search.Find(ChinesePattern, ChineseSample);
+        // the two questions go to fontconfig side by side: each is a process of its own, started in a few milliseconds
+        var chineseAnswer = Query == null ? null : Task.Run(() => Query(ChinesePattern));
+        var latin = search.Find(Query?.Invoke(LatinPattern), LatinSample, chinese: false);
+        var chinese = search.Find(chineseAnswer?.Result, ChineseSample, chinese: true);
 
         var chain = new List<(Found Face, string Role)>();
         void Add(Found? face, string role)
@@ -115,9 +117,8 @@ public sealed class FontLocator
         /// The best face for a role: from the system's answer where it has a font configuration
         /// (which knows every installed face, so the folders are not walked), else from the folders.
         /// </summary>
-        public Found? Find(string pattern, string sample)
+        public Found? Find(IReadOnlyList<FontCandidate>? answer, string sample, bool chinese)
         {
-            var answer = locator.Query?.Invoke(pattern);
             if (answer != null)
             {
                 foreach (var candidate in answer)
@@ -125,7 +126,7 @@ public sealed class FontLocator
                 return null;
             }
             folders ??= new FontFolders(locator.Folders);
-            foreach (var file in pattern == ChinesePattern ? folders.ChineseFaces : folders.LatinFaces)
+            foreach (var file in chinese ? folders.ChineseFaces : folders.LatinFaces)
                 if (Try(file, null, "", sample) is { } face) return face;
             return null;
         }
