@@ -153,7 +153,9 @@ public sealed class FontLocator
         public Found? Open(string file, int? index, out string? why, string family = "")
         {
             why = null;
-            var path = Path.GetFullPath(file);
+            string path;
+            try { path = Path.GetFullPath(file); }
+            catch (Exception e) when (e is ArgumentException or NotSupportedException or PathTooLongException) { why = e.Message; return null; }
             var data = Read(path, out why);
             if (data == null) return null;
             if (!OpenTypeFace.LooksLikeFont(data))
