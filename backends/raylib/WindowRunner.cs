@@ -1,5 +1,7 @@
 using Deckhand.Engine;
 using Deckhand.Engine.Input;
+using Deckhand.Engine.Render;
+using Deckhand.Engine.UI;
 using RL = Raylib_cs.Raylib;
 using Raylib_cs;
 
@@ -28,6 +30,10 @@ public static class WindowRunner
     /// <summary>Runs until the window closes, the game quits or the frame limit is reached; returns the process exit code.</summary>
     public static int Run(World world, WindowSettings settings)
     {
+        // the font search asks fontconfig and reads the font files: it goes on while the window opens
+        var fontLog = new Log();
+        var locator = FontLocator.FromEnvironment();
+        var fontSearch = Task.Run(() => locator.Locate(fontLog));
         using var display = DisplayProbe.Open(out var noDisplay);
         if (display == null)
         {
@@ -45,7 +51,7 @@ public static class WindowRunner
         // labels lay out with the widths of the glyphs the window really draws
         var previousMeasurer = world.Ui.TextMeasurer;
         world.Ui.TextMeasurer = new RaylibTextMeasurer(fonts);
-        world.Ui.LoadSystemFont();
+        world.Ui.DefaultFont = FoundFonts(fontSearch, fontLog, world.Log);
         var sound = AudioDevice.Open(world);
         int exitCode = ExitOk;
         try
@@ -79,6 +85,20 @@ public static class WindowRunner
             RL.CloseWindow();
         }
         return exitCode;
+    }
+
+    /// <summary>The search's faces, and its lines in the world's log (it kept a log of its own while it ran beside the main thread).</summary>
+    static FontFace FoundFonts(Task<FontFace> search, Log searchLog, Log log)
+    {
+        FontFace found;
+        try { found = search.Result; }
+        catch (AggregateException e)
+        {
+            found = UiSystem.BuiltInFont;
+            searchLog.Warning($"The font search failed ({e.InnerException?.Message}); text uses the built-in font");
+        }
+        foreach (var line in searchLog.Lines) log.Write(line.Level, line.Message);
+        return found;
     }
 
     static bool OpenWindow(Log log, WindowSettings settings)
