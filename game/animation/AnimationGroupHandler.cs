@@ -38,7 +38,7 @@ public abstract class AnimationGroupHandler<TGroup> : AnimationHandler where TGr
         return null;
     }
 
-    /// <summary>Measures every group once, in list order; a repeated name ends the filling with an error.</summary>
+    /// <summary>Measures every group once, in list order; a repeated name, or a group that can't be measured, ends the filling with an error.</summary>
     protected void StoreLengths()
     {
         var table = new OrderedTable<float>();
@@ -57,6 +57,12 @@ public abstract class AnimationGroupHandler<TGroup> : AnimationHandler where TGr
             }
             Begin(Step.Measuring, name);
             try { table.Add(name, group.getAnimationLength()); }
+            catch (AnimationCycleException) { return; }   // already reported where it was found
+            catch (Exception e)
+            {
+                Object.World?.Log.Error($"[{Kind}AnimationHandler] Animation group \"{name}\" of \"{Name}\" can't be measured ({e.Message}): the groups from it on have no length");
+                return;
+            }
             finally { End(); }
         }
     }
@@ -120,7 +126,7 @@ public abstract class AnimationGroupHandler<TGroup> : AnimationHandler where TGr
             if (underway[i].Step != step || underway[i].Group != group) continue;
             var message = $"[{Kind}AnimationHandler] Animation group \"{group}\" of \"{Name}\" leads back to itself through its members: the cycle is refused";
             Object.World?.Log.Error(message);
-            throw new InvalidOperationException(message);
+            throw new AnimationCycleException(message);
         }
     }
 }
