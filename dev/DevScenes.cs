@@ -34,5 +34,6 @@ public static class DevScenes
         scenes.Register(HookDiveScene.Name, HookDiveScene.Build);
         scenes.Register(ControlsCheckScene.Name, ControlsCheckScene.Build);
         scenes.Register(AnimationTestScene.Name, AnimationTestScene.Build);
+        scenes.Register(DeckhandFramesScene.Name, DeckhandFramesScene.Build);
     }
 }

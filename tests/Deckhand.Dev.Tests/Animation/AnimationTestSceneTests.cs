@@ -60,4 +60,18 @@ public class AnimationTestSceneTests
         Assert.Contains("Overrides: Blue", runner.World.FindObjectOfType<AnimationTestStatus>()!.Label!.Text, StringComparison.Ordinal);
         Assert.Empty(runner.World.Log.Messages(LogLevel.Error));
     }
+
+    [Fact]
+    public void The_deckhand_gallery_shows_every_frame_and_plays_each_motion()
+    {
+        var scenes = new SceneRegistry();
+        DevScenes.Register(scenes);
+        using var runner = new HeadlessRunner(new WorldOptions { Scenes = scenes });
+        Assert.True(runner.LoadScene(DeckhandFramesScene.Name));
+        runner.RunFor(0.5f);
+        var animators = runner.World.FindObjectsOfType<Deckhand.Engine.Animation.Animator>();
+        Assert.Equal(6, animators.Count);   // five motions, the throw's whoosh over its own
+        Assert.All(animators, a => Assert.True(a.StateTime > 0f));
+        Assert.Empty(runner.World.Log.Messages(LogLevel.Error));
+    }
 }
