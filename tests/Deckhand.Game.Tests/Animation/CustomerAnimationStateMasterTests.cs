@@ -49,4 +49,42 @@ public class CustomerAnimationStateMasterTests
         Assert.Equal(shown, master.CurrentState?.name);
         Assert.Empty(world.Log.Messages(LogLevel.Error));
     }
+
+    [Fact]
+    public void Each_copy_of_a_customer_template_animates_on_its_own_handlers_from_its_own_movement()
+    {
+        var template = new ObjectTemplate("Customer", root =>
+        {
+            root.AddComponent<CustomerMovement>();
+            var body = root.CreateChild("Body");
+            var frames = body.AddComponent<RecordingHandler>(h => { h.Lengths["eat"] = 5f; h.Lengths["wait"] = 5f; });
+            var meal = body.AddComponent<SequentialAnimationHandler>(h =>
+            {
+                var group = new SequentialAnimationGroup { AnimationGroupName = "Eat Then Burp" };
+                group.animations.Add(new AnimationGroupEntry("eat", frames));
+                h.sequentialAnimationGroups.Add(group);
+            });
+            body.AddComponent<CustomerAnimationStateMaster>(m => m.DefaultStateStack.AddRange(
+            [
+                Make("Eat", "Feeding", new AnimationStateBlock { animation = Clip("Eat Then Burp"), animationHandler = meal }),
+                Make("Wait", "", Block("wait")),
+            ]));
+        });
+        using var world = new World();
+        var first = world.Instantiate(template);
+        var second = world.Instantiate(template);
+        first.GetComponent<CustomerMovement>()!.SetFeeding(3f);
+        second.GetComponent<CustomerMovement>()!.SetIdle();
+        world.Step(0.1f);
+
+        CustomerAnimationStateMaster Master(SceneObject c) => c.GetComponentInChildren<CustomerAnimationStateMaster>()!;
+        RecordingHandler Frames(SceneObject c) => c.GetComponentInChildren<RecordingHandler>()!;
+        Assert.Equal("Eat", Master(first).CurrentState?.name);
+        Assert.Equal("Wait", Master(second).CurrentState?.name);
+        Assert.Same(first.GetComponent<CustomerMovement>(), Master(first).Customer);
+        var eat = Master(first).CurrentState!.CurrentBlock!;
+        Assert.Same(first.GetComponentInChildren<SequentialAnimationHandler>(), eat.animationHandler);
+        Assert.Equal(1, Frames(first).Plays("eat"));
+        Assert.Equal((0, 1), (Frames(second).Plays("eat"), Frames(second).Plays("wait")));
+    }
 }
