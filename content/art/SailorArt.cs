@@ -324,7 +324,7 @@ public static class SailorArt
         p.FillCircle(H(-0.03f, -0.06f), U(0.045f), Cheek);
         p.FillCircle(H(0.14f, -0.06f), U(0.04f), Cheek);
 
-        float look = pose.Gaze * 0.035f;
+        float look = pose.Gaze * 0.055f;
         if (pose.Blink)
         {
             p.Line(H(0.005f, 0.03f), H(0.055f, 0.03f), 2.2f, Outline);
@@ -338,7 +338,7 @@ public static class SailorArt
             p.FillCircle(H(0.128f + look, 0.04f), U(0.008f), Color.White);
         }
         p.FillCircle(H(0.18f, -0.02f), U(0.035f), SkinShade);                       // nose
-        p.Polyline([H(0.01f, -0.09f), H(0.06f, -0.115f), H(0.12f, -0.105f)], 2.2f, Outline);   // smile
+        p.Polyline([H(0.01f + look * 0.5f, -0.09f), H(0.06f + look * 0.5f, -0.115f), H(0.12f + look * 0.5f, -0.105f)], 2.2f, Outline);   // smile
 
         // the cap: a navy crown with a white band and a black peak over the eyes
         Vector2[] crown = [H(-0.22f, 0.12f), H(-0.19f, 0.26f), H(-0.08f, 0.32f), H(0.08f, 0.32f), H(0.18f, 0.25f), H(0.19f, 0.12f)];
