@@ -1,4 +1,5 @@
 using Deckhand.Content;
+using Deckhand.Dev.Animation;
 using Deckhand.Dev.Checks;
 using Deckhand.Dev.Fishing;
 using Deckhand.Dev.Placeholder;
@@ -34,5 +35,7 @@ public static class DevScenes
         scenes.Register(InterfaceCheckScene.Name, InterfaceCheckScene.Build);
         scenes.Register(HookDiveScene.Name, HookDiveScene.Build);
         scenes.Register(ControlsCheckScene.Name, ControlsCheckScene.Build);
+        scenes.Register(AnimationTestScene.Name, AnimationTestScene.Build);
+        scenes.Register(DeckhandFramesScene.Name, DeckhandFramesScene.Build);
     }
 }
