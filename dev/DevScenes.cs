@@ -2,6 +2,7 @@ using Deckhand.Content;
 using Deckhand.Dev.Checks;
 using Deckhand.Dev.Fishing;
 using Deckhand.Dev.Placeholder;
+using Deckhand.Dev.Platformer;
 using Deckhand.Engine;
 
 namespace Deckhand.Dev;
@@ -32,5 +33,6 @@ public static class DevScenes
         scenes.Register(InterfaceCheckScene.Name, InterfaceCheckScene.Build);
         scenes.Register(HookDiveScene.Name, HookDiveScene.Build);
         scenes.Register(ControlsCheckScene.Name, ControlsCheckScene.Build);
+        scenes.Register(PlatformerCourseScene.Name, PlatformerCourseScene.Build);
     }
 }
