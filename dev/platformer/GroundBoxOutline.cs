@@ -17,7 +17,7 @@ public sealed class GroundBoxOutline : Component
     public Key Toggle = Key.F1;
 
     static readonly Color Grounded = Color.FromBytes(60, 255, 90);
-    static readonly Color Airborne = Color.FromBytes(60, 255, 90, 110);
+    static readonly Color Airborne = Color.FromBytes(60, 255, 90, 150);
 
     protected override void OnStart()
     {

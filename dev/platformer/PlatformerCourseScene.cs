@@ -270,7 +270,8 @@ public static class PlatformerCourseScene
     static void AddCamera(World world, TwoD_PlatformerMovement runner)
     {
         var rig = world.CreateObject("Follow Camera");
-        rig.AddComponent<VirtualCamera>(v => { v.Follow = runner.Transform; v.Offset = new Vector2(2.5f, 1.6f); v.OrthographicSize = 5.2f; });
+        var follow = rig.AddComponent<VirtualCamera>(v => { v.Follow = runner.Transform; v.Offset = new Vector2(2.5f, 1.6f); v.OrthographicSize = 5.2f; });
+        rig.AddComponent<LookAhead>(l => { l.Camera = follow; l.Body = runner.GetComponent<PhysicsBody>(); });
         var bounds = world.CreateObject("Camera Bounds", rig.Transform);
         bounds.Tag = "CameraBounds";
         // from past the quay's back to the sea wall's, from under the water to high in the sky

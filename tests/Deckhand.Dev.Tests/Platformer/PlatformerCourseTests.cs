@@ -147,8 +147,8 @@ public sealed partial class PlatformerCourseTests
             for (int f = 0; f < count; f++)
             {
                 // back and forth, a second each way, jumping all the while
-                if (runner.World.Time.FrameCount % 120 == 0) { input.KeyUp(Key.A); input.KeyDown(Key.D); }
-                else if (runner.World.Time.FrameCount % 120 == 60) { input.KeyUp(Key.D); input.KeyDown(Key.A); }
+                if (runner.World.Time.FrameCount % 100 == 0) { input.KeyUp(Key.A); input.KeyDown(Key.D); }
+                else if (runner.World.Time.FrameCount % 100 == 50) { input.KeyUp(Key.D); input.KeyDown(Key.A); }
                 runner.Step(0.02f);
             }
         }
