@@ -155,6 +155,19 @@ public class PlatformerMovementTests
         Assert.Equal(2.1f, peak, 1e-3f);         // 14 + 13 + ... + 1 steps of 0.02 s
     }
 
+    [Theory]
+    [InlineData(50f, 14f)]
+    [InlineData(0f, 15f)]     // the jump's own speed, untouched
+    [InlineData(-50f, 16f)]   // a gravity that lifts: towards the cap by one a step
+    public void TheJumpWritesItsForceAndTheSameStepsGravityActsOnIt(float gravity, float written)
+    {
+        using var f = new PlatformerFixture(OnTheGround, configure: m => m.Gravity = gravity);
+        f.Run(2);
+        f.Hold(Key.Space);
+        f.Run();
+        Assert.Equal(written, f.Written.Y);
+    }
+
     [Fact]
     public void WithoutABodyItWarnsOnceAndDoesNothingAndWithoutAGroundBoxItNeverStands()
     {
