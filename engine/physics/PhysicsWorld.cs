@@ -108,8 +108,12 @@ public sealed partial class PhysicsWorld : EngineModule
         if (c.Proxy >= 0) tree.SetStaticSolid(c.Proxy, c.IsStaticSolid);
     }
 
-    /// <summary>A collider became a trigger or solid.</summary>
-    internal void KindChanged(Collider c) => tree.SetStaticSolid(c.Proxy, c.IsStaticSolid);
+    /// <summary>A collider became a trigger or solid: as a trigger it has pairs to find.</summary>
+    internal void KindChanged(Collider c)
+    {
+        tree.SetStaticSolid(c.Proxy, c.IsStaticSolid);
+        contacts.Refiled(c);
+    }
 
     static PhysicsBody? FindBody(Collider c)
     {
