@@ -148,6 +148,68 @@ public static class JettyArt
         return Finish(image, 0f, width, 0f, height, name);
     }
 
+    /// <summary>
+    /// A shelf of rock inside <paramref name="outline"/> (the rock's own units), sunlit along its top
+    /// edge and in shade low down, cracked, with mussels and weed about <paramref name="waterLine"/>
+    /// and a few pebbles and a starfish on top. The origin is the outline's.
+    /// </summary>
+    public static Sprite Rocks(IReadOnlyList<Vector2> outline, float waterLine)
+    {
+        var min = new Vector2(float.MaxValue);
+        var max = new Vector2(float.MinValue);
+        foreach (var v in outline) { min = Vector2.Min(min, v); max = Vector2.Max(max, v); }
+        float left = min.X - 0.1f, right = max.X + 0.1f, bottom = min.Y - 0.1f, top = max.Y + 0.3f;
+        var (image, p, c) = Begin(left, right, bottom, top, "rocks");
+        var points = new Vector2[outline.Count];
+        for (int i = 0; i < points.Length; i++) points[i] = c.P(outline[i].X, outline[i].Y);
+
+        p.FillPolygon(points, Paint.Linear(c.P(0, max.Y), c.P(0, min.Y),
+            new GradientStop(0f, Color.FromBytes(168, 162, 150)), new GradientStop(0.35f, Color.FromBytes(124, 118, 110)), new GradientStop(1f, Color.FromBytes(64, 62, 62))));
+        p.Blend = PaintBlend.Atop;
+        // facets and cracks, scattered unevenly
+        uint seed = 2654435761u;
+        float Next() { seed = seed * 1664525u + 1013904223u; return (seed >> 8) / 16777216f; }
+        for (int i = 0; i < 11; i++)
+        {
+            float x = min.X + 0.8f + Next() * (max.X - min.X - 1.6f);
+            float y = max.Y - 0.2f - Next() * 1.1f;
+            float w = 0.4f + Next() * 0.9f, h = 0.3f + Next() * 0.5f, lean = Next() * 0.6f - 0.3f;
+            p.FillPolygon([c.P(x - w * 0.5f, y), c.P(x + w * 0.3f, y + h * 0.2f), c.P(x + w * 0.5f + lean, y - h), c.P(x - w * 0.2f + lean, y - h * 1.2f)],
+                (i % 3 == 0 ? Color.Black : Color.White).WithAlpha(0.05f + Next() * 0.07f));
+            if (i % 2 == 0)
+                p.Polyline([c.P(x, y), c.P(x + lean + 0.1f, y - h * 0.5f), c.P(x + lean * 0.5f - 0.05f, y - h * 1.1f)], 1.8f, Color.Black.WithAlpha(0.2f));
+        }
+        // dark and wet under the tide line, with mussels and a fringe of weed along it
+        p.FillRect(c.P(left, waterLine + 0.2f), Canvas.S(right - left, waterLine + 0.2f - bottom), Paint.Linear(c.P(0, waterLine + 0.2f), c.P(0, waterLine - 0.6f), Color.FromBytes(40, 44, 48, 60), Color.FromBytes(30, 34, 40, 200)));
+        for (int i = 0; i < (int)((max.X - min.X) * 5); i++)
+        {
+            float x = min.X + i * 0.2f + 0.05f;
+            p.FillEllipse(c.P(x, waterLine + 0.08f + (i * 13 % 4) * 0.03f), new Vector2(Canvas.U(0.07f), Canvas.U(0.04f)), Color.FromBytes(40, 44, 70), (i * 47) % 60 - 30);
+            p.Line(c.P(x + 0.1f, waterLine + 0.25f), c.P(x + 0.13f, waterLine - 0.1f - (i * 29 % 5) * 0.05f), 3f, Weed);
+        }
+        p.Blend = PaintBlend.Over;
+        // the sunlit rim along the top, where the runner stands
+        for (int i = 0; i + 1 < points.Length; i++)
+            if (outline[i + 1].X > outline[i].X && outline[i].Y > waterLine) p.Line(points[i], points[i + 1], 3f, Color.FromBytes(214, 208, 192));
+        p.StrokePolygon(points, 2.5f, Color.FromBytes(52, 50, 50));
+        // a few pebbles and a starfish lying on top
+        for (int i = 0; i < 6; i++)
+        {
+            float x = max.X - 1.5f - i * 1.25f;
+            p.FillEllipse(c.P(x, max.Y + 0.05f), new Vector2(Canvas.U(0.09f + (i % 3) * 0.03f), Canvas.U(0.055f)), Color.FromBytes((byte)(150 + i * 12), (byte)(140 + i * 10), 128));
+        }
+        var star = c.P(max.X - 4.4f, max.Y + 0.08f);
+        var arms = new Vector2[10];
+        for (int i = 0; i < 10; i++)
+        {
+            float a = -MathF.PI / 2f + i * MathF.PI / 5f;
+            float r = Canvas.U(i % 2 == 0 ? 0.14f : 0.06f);
+            arms[i] = star + new Vector2(MathF.Cos(a) * r, MathF.Sin(a) * r * 0.55f);
+        }
+        p.FillPolygon(arms, Color.FromBytes(238, 120, 70));
+        return Finish(image, left, right, bottom, top, "rocks");
+    }
+
     /// <summary>An iron bollard for the quay's top, its origin at its foot.</summary>
     public static Sprite Bollard()
     {

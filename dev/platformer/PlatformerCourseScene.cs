@@ -246,7 +246,7 @@ public static class PlatformerCourseScene
         rock.Layer = GroundLayer;
         rock.Transform.Position = new Vector3(rockCentre, 0f);
         rock.AddComponent<PolygonCollider>(c => c.Points = local);
-        var rockArt = HubArt.Rock(local, Color.FromBytes(150, 146, 136), Color.FromBytes(84, 80, 76), "rocks");
+        var rockArt = JettyArt.Rocks(local, WaterLine - rockCentre.Y);
         rock.AddComponent<SpriteRenderer>(s => { s.Sprite = rockArt; s.SortingOrder = RockOrder; });
 
         Solid(world, "Sea Wall", new Vector2(WallFace + SeaWallWidth * 0.5f, (SeaWallTop + WallFoot) * 0.5f), new Vector2(SeaWallWidth, SeaWallTop - WallFoot));
