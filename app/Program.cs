@@ -27,6 +27,7 @@ if (!InputOptions.Apply(world, options.InputScriptPath, options.RecordInputPath,
 
 try
 {
+    var settings = GameSetup.AddDesktopPieces(world, options);
     world.LoadSceneNow(scene);
     if (options.Headless)
     {
@@ -41,9 +42,11 @@ try
         Frames = options.Frames,
         FixedFrameTime = options.FrameTime,
         ScreenshotPath = options.ScreenshotPath,
-        Width = options.WindowSize?.Width ?? WindowSettings.DefaultWidth,
-        Height = options.WindowSize?.Height ?? WindowSettings.DefaultHeight,
+        Width = (options.WindowSize ?? settings.WindowSize)?.Width ?? WindowSettings.DefaultWidth,
+        Height = (options.WindowSize ?? settings.WindowSize)?.Height ?? WindowSettings.DefaultHeight,
     });
+    settings.Remember(world);
+    settings.RememberWindow(world);
     RunSummary.Log(world);
     return windowExit;
 }
@@ -57,4 +60,6 @@ finally
 {
     // the recording ends where the run did, and reaches the disk however the run ended
     recorder?.Dispose();
+    // a repeat count still pending reaches the console and the file
+    world.Log.Dispose();
 }

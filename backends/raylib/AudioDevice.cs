@@ -26,7 +26,6 @@ public sealed class AudioDevice : IDisposable
 
     AudioDevice(AudioSystem audio) { this.audio = audio; }
 
-    public bool IsOpen => streamOpen;
 
     /// <summary>Opens the device and starts streaming the world's mixer to it; on failure, reports it and stays silent.</summary>
     public static AudioDevice Open(World world)

@@ -73,7 +73,7 @@ public class FishSeaBenchmark
         var templates = FishContent.Templates(catalogue);
         for (int i = 0; i < count; i++)
         {
-            var at = new Vector3(world.Random.Range(-width * 0.5f, width * 0.5f), world.Random.Range(floor + 1.5f, floor + height), 0f);
+            var at = new Vector3(world.RandomStream("bench").Range(-width * 0.5f, width * 0.5f), world.RandomStream("bench").Range(floor + 1.5f, floor + height), 0f);
             world.Instantiate(templates[i % templates.Count], at, Vector3.Zero);
         }
     }

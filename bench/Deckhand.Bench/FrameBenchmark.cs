@@ -32,8 +32,8 @@ public class FrameBenchmark
         for (int i = 0; i < ObjectCount; i++)
         {
             var obj = world.CreateObject("Drifter " + i);
-            obj.Transform.LocalPosition = new Vector3(world.Random.Range(-10f, 10f), world.Random.Range(-5f, 5f), 0f);
-            obj.AddComponent<Drifter>(d => d.Velocity = new Vector3(world.Random.Range(-1f, 1f), world.Random.Range(-1f, 1f), 0f));
+            obj.Transform.LocalPosition = new Vector3(world.RandomStream("bench").Range(-10f, 10f), world.RandomStream("bench").Range(-5f, 5f), 0f);
+            obj.AddComponent<Drifter>(d => d.Velocity = new Vector3(world.RandomStream("bench").Range(-1f, 1f), world.RandomStream("bench").Range(-1f, 1f), 0f));
             obj.AddComponent<PositionReader>();
         }
     }

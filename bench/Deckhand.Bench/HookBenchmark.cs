@@ -41,7 +41,7 @@ public class HookBenchmark
         Solid(world, new Vector2(9f, -12f), new Vector2(1f, 10f));
         var templates = FishContent.Templates(catalogue);
         for (int i = 0; i < 20; i++)
-            world.Instantiate(templates[i % templates.Count], new Vector3(world.Random.Range(-7f, 7f), world.Random.Range(-15f, -9f), 0f), Vector3.Zero);
+            world.Instantiate(templates[i % templates.Count], new Vector3(world.RandomStream("bench").Range(-7f, 7f), world.RandomStream("bench").Range(-15f, -9f), 0f), Vector3.Zero);
 
         var stats = world.CreateObject("Player Stats").AddComponent<PlayerStats>();
         catalogue.EquipStartingSet(stats);

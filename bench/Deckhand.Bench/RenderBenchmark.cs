@@ -43,10 +43,10 @@ public class RenderBenchmark
         for (int i = 0; i < SpriteCount; i++)
         {
             var obj = world.CreateObject("Sprite " + i);
-            obj.Transform.LocalPosition = new Vector3(world.Random.Range(-9f, 9f), world.Random.Range(-5f, 5f), world.Random.Range(-1f, 1f));
+            obj.Transform.LocalPosition = new Vector3(world.RandomStream("bench").Range(-9f, 9f), world.RandomStream("bench").Range(-5f, 5f), world.RandomStream("bench").Range(-1f, 1f));
             obj.AddComponent<SpriteRenderer>(s => { s.Sprite = sprite; s.SortingOrder = i % 7; s.FlipX = i % 2 == 0; });
             if (i >= AnimatedCount) continue;
-            obj.AddComponent<Drifter>(d => d.Velocity = new Vector3(world.Random.Range(-3f, 3f), world.Random.Range(-3f, 3f), 0f));
+            obj.AddComponent<Drifter>(d => d.Velocity = new Vector3(world.RandomStream("bench").Range(-3f, 3f), world.RandomStream("bench").Range(-3f, 3f), 0f));
             obj.AddComponent<TrailRenderer>(t => { t.Time = 0.5f; t.EndColor = Color.Clear; });
             obj.AddComponent<Animator>(a => a.Controller = controller);
         }

@@ -21,8 +21,10 @@ public static class ControlsArt
     static readonly Color RewardBase = Color.FromBytes(238, 186, 40);
     static readonly Color Ink = Color.FromBytes(16, 36, 56, 150);
 
-    public static Sprite LeftArrow(int size) => Arrow(size, -1, "left arrow");
-    public static Sprite RightArrow(int size) => Arrow(size, 1, "right arrow");
+    public static Sprite LeftArrow(int size) =>
+        PaintedOnce.Get(PaintedOnce.Key("ControlsArt.LeftArrow", size), () => Arrow(size, -1, "left arrow"));
+    public static Sprite RightArrow(int size) =>
+        PaintedOnce.Get(PaintedOnce.Key("ControlsArt.RightArrow", size), () => Arrow(size, 1, "right arrow"));
 
     static Sprite Arrow(int size, int direction, string name)
     {
@@ -34,7 +36,10 @@ public static class ControlsArt
     }
 
     /// <summary>A clockwise arrow round the top: turn the hook the other way.</summary>
-    public static Sprite Steer(int size)
+    public static Sprite Steer(int size) =>
+        PaintedOnce.Get(PaintedOnce.Key("ControlsArt.Steer", size), () => PaintSteer(size));
+
+    static Sprite PaintSteer(int size)
     {
         const string name = "steer";
         var (p, image, c, k) = Base(size, SteerBase, name);
@@ -59,7 +64,10 @@ public static class ControlsArt
     }
 
     /// <summary>The fishing zone: a rod with its reel, the line hanging from the tip to a small hook.</summary>
-    public static Sprite Rod(int size)
+    public static Sprite Rod(int size) =>
+        PaintedOnce.Get(PaintedOnce.Key("ControlsArt.Rod", size), () => PaintRod(size));
+
+    static Sprite PaintRod(int size)
     {
         const string name = "rod";
         var (p, image, c, k) = Base(size, FishingBase, name);
@@ -86,7 +94,10 @@ public static class ControlsArt
     }
 
     /// <summary>The scaling zone: a kitchen knife, edge down, pointing up to the right.</summary>
-    public static Sprite Knife(int size)
+    public static Sprite Knife(int size) =>
+        PaintedOnce.Get(PaintedOnce.Key("ControlsArt.Knife", size), () => PaintKnife(size));
+
+    static Sprite PaintKnife(int size)
     {
         const string name = "knife";
         var (p, image, c, k) = Base(size, ScalingBase, name);
@@ -107,7 +118,10 @@ public static class ControlsArt
     }
 
     /// <summary>The feeding zone: a fish on a plate.</summary>
-    public static Sprite Feed(int size)
+    public static Sprite Feed(int size) =>
+        PaintedOnce.Get(PaintedOnce.Key("ControlsArt.Feed", size), () => PaintFeed(size));
+
+    static Sprite PaintFeed(int size)
     {
         const string name = "feed";
         var (p, image, c, k) = Base(size, FeedingBase, name);
@@ -116,7 +130,10 @@ public static class ControlsArt
     }
 
     /// <summary>The rewarded feeding: a fish on a plate and a red video badge with a play mark.</summary>
-    public static Sprite RewardFeed(int size)
+    public static Sprite RewardFeed(int size) =>
+        PaintedOnce.Get(PaintedOnce.Key("ControlsArt.RewardFeed", size), () => PaintRewardFeed(size));
+
+    static Sprite PaintRewardFeed(int size)
     {
         const string name = "reward feed";
         var (p, image, c, k) = Base(size, RewardBase, name);

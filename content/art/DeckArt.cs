@@ -24,7 +24,10 @@ public static class DeckArt
     static readonly Color Boot = Color.FromBytes(58, 44, 40);
 
     /// <summary>The deckhand, its pivot between the boots, facing right (the bow).</summary>
-    public static Sprite Sailor()
+    public static Sprite Sailor() =>
+        PaintedOnce.Get(PaintedOnce.Key("DeckArt.Sailor"), () => PaintSailor());
+
+    static Sprite PaintSailor()
     {
         const float ppu = SailorPixelsPerUnit;
         int w = (int)(SailorHalfWidth * 2f * ppu), h = (int)(SailorHeight * ppu);
@@ -107,7 +110,10 @@ public static class DeckArt
     /// A zone sign: <paramref name="badge"/> (a round picture, square image) on a short wooden post
     /// that ends in a point, the pivot at the point's tip.
     /// </summary>
-    public static Sprite ZoneSign(Sprite badge, string name)
+    public static Sprite ZoneSign(Sprite badge, string name) =>
+        PaintedOnce.Get(PaintedOnce.Key("DeckArt.ZoneSign", badge, name), () => PaintZoneSign(badge, name));
+
+    static Sprite PaintZoneSign(Sprite badge, string name)
     {
         const float ppu = SignPixelsPerUnit;
         const float post = 0.35f;

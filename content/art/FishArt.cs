@@ -33,11 +33,15 @@ public static class FishArt
     public static readonly FishLook Tang = new(Color.FromBytes(250, 196, 40), Color.FromBytes(255, 240, 160), Color.FromBytes(240, 150, 30), Color.FromBytes(200, 120, 20));
 
     /// <summary>A medium-deep fish 1.5 world units long.</summary>
-    public static Sprite Make(FishLook look, string name = "fish") => Make(look, 2.3f, 1.5f, name);
+    public static Sprite Make(FishLook look, string name = "fish") =>
+        PaintedOnce.Get(PaintedOnce.Key("FishArt.Make", look, name), () => Make(look, 2.3f, 1.5f, name));
 
     /// <param name="bodyRatio">Body length over body height (1.3 a round fish, 3.8 a slender one).</param>
     /// <param name="bodyLength">Body length in world units, which sets the sprite's pixels per unit.</param>
-    public static Sprite Make(FishLook look, float bodyRatio, float bodyLength, string name = "fish")
+    public static Sprite Make(FishLook look, float bodyRatio, float bodyLength, string name = "fish") =>
+        PaintedOnce.Get(PaintedOnce.Key("FishArt.Make", look, bodyRatio, bodyLength, name), () => PaintMake(look, bodyRatio, bodyLength, name));
+
+    static Sprite PaintMake(FishLook look, float bodyRatio, float bodyLength, string name)
     {
         // a designer's odd number still gives a drawable fish
         float ratio = float.IsFinite(bodyRatio) ? Math.Clamp(bodyRatio, 1.1f, 6f) : 2.5f;

@@ -28,10 +28,14 @@ public static class HookArt
     /// <summary>Plain steel.</summary>
     public static readonly Color Steel = Color.FromBytes(168, 174, 182);
 
-    public static Sprite Make(string name = "hook") => Make(Steel, name);
+    public static Sprite Make(string name = "hook") =>
+        PaintedOnce.Get(PaintedOnce.Key("HookArt.Make", name), () => Make(Steel, name));
 
     /// <summary>A hook of the metal <paramref name="metal"/> (its mid tone; the light and the rim come from it).</summary>
-    public static Sprite Make(Color metal, string name = "hook")
+    public static Sprite Make(Color metal, string name = "hook") =>
+        PaintedOnce.Get(PaintedOnce.Key("HookArt.Make", metal, name), () => PaintMake(metal, name));
+
+    static Sprite PaintMake(Color metal, string name)
     {
         var image = new Image(Width, Height, name);
         var wires = new List<Wire>

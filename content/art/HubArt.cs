@@ -28,7 +28,10 @@ public static class HubArt
     /// rail, a cabin with windows and a lifebuoy, a mast with a furled sail and a pennant, and a rod
     /// at the stern. Its pivot is the boat's origin on the waterline.
     /// </summary>
-    public static Sprite Boat()
+    public static Sprite Boat() =>
+        PaintedOnce.Get(PaintedOnce.Key("HubArt.Boat"), () => PaintBoat());
+
+    static Sprite PaintBoat()
     {
         const float ppu = BoatPixelsPerUnit;
         int w = (int)((BoatRight - BoatLeft) * ppu), h = (int)((BoatTop - BoatBottom) * ppu);
@@ -111,8 +114,12 @@ public static class HubArt
     }
 
     /// <summary>A soft white cloud, puffs of overlapping ellipses with a shaded underside, about 5 x 2 world units.</summary>
-    public static Sprite Cloud(GameRandom random, string name)
+    public static Sprite Cloud(int seed, string name) =>
+        PaintedOnce.Get(PaintedOnce.Key("HubArt.Cloud", seed, name), () => PaintCloud(seed, name));
+
+    static Sprite PaintCloud(int seed, string name)
     {
+        var random = new GameRandom(seed, name);
         const int w = 300, h = 130;
         var image = new Image(w, h, name);
         var p = new ImagePainter(image);
@@ -133,7 +140,10 @@ public static class HubArt
     }
 
     /// <summary>The sun: a bright disc with a soft edge in a wide glow that fades to nothing, 10 world units across.</summary>
-    public static Sprite Sun()
+    public static Sprite Sun() =>
+        PaintedOnce.Get(PaintedOnce.Key("HubArt.Sun"), () => PaintSun());
+
+    static Sprite PaintSun()
     {
         const int size = 320;
         var image = new Image(size, size, "sun");
@@ -152,8 +162,12 @@ public static class HubArt
     /// blue so they sit back in the distance; 30 x 3 world units, its pivot on its bottom edge (the
     /// far waves cover it).
     /// </summary>
-    public static Sprite Coast(GameRandom random)
+    public static Sprite Coast(int seed) =>
+        PaintedOnce.Get(PaintedOnce.Key("HubArt.Coast", seed), () => PaintCoast(seed));
+
+    static Sprite PaintCoast(int seed)
     {
+        var random = new GameRandom(seed, "coast");
         const int w = 900, h = 90;
         var image = new Image(w, h, "coast");
         var p = new ImagePainter(image);
@@ -184,7 +198,10 @@ public static class HubArt
     }
 
     /// <summary>A sea rock painted inside <paramref name="outline"/> (world units around the rock's origin), with light on its upper left.</summary>
-    public static Sprite Rock(IReadOnlyList<Vector2> outline, Color light, Color shade, string name)
+    public static Sprite Rock(IReadOnlyList<Vector2> outline, Color light, Color shade, string name) =>
+        PaintedOnce.Get(PaintedOnce.Key("HubArt.Rock", outline, light, shade, name), () => PaintRock(outline, light, shade, name));
+
+    static Sprite PaintRock(IReadOnlyList<Vector2> outline, Color light, Color shade, string name)
     {
         var (min, max) = Extent(outline);
         const float ppu = RockPixelsPerUnit;
@@ -213,8 +230,12 @@ public static class HubArt
     /// The sandy floor under <paramref name="profile"/> (world points, left to right) down to
     /// <paramref name="bottom"/>: warm sand, darker below, with pebbles and shells scattered near the top.
     /// </summary>
-    public static Sprite SeaFloor(IReadOnlyList<Vector2> profile, float bottom, GameRandom random)
+    public static Sprite SeaFloor(IReadOnlyList<Vector2> profile, float bottom, int seed) =>
+        PaintedOnce.Get(PaintedOnce.Key("HubArt.SeaFloor", profile, bottom, seed), () => PaintSeaFloor(profile, bottom, seed));
+
+    static Sprite PaintSeaFloor(IReadOnlyList<Vector2> profile, float bottom, int seed)
     {
+        var random = new GameRandom(seed, "sea floor");
         var (min, max) = Extent(profile);
         const float ppu = FloorPixelsPerUnit;
         float top = max.Y + 0.1f;

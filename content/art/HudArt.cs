@@ -19,7 +19,10 @@ public static class HudArt
     static readonly Color Ink = Color.FromBytes(20, 34, 52, 170);
 
     /// <summary>A counter plate: cream, lit from above, with a brown rim and a soft shadow under it.</summary>
-    public static Sprite Plate(int width, int height)
+    public static Sprite Plate(int width, int height) =>
+        PaintedOnce.Get(PaintedOnce.Key("HudArt.Plate", width, height), () => PaintPlate(width, height));
+
+    static Sprite PaintPlate(int width, int height)
     {
         var (p, image, w, h) = Canvas(width, height, "hud plate");
         float r = h * 0.5f - 3 * Detail;
@@ -33,7 +36,10 @@ public static class HudArt
     }
 
     /// <summary>A gold coin with a raised inner ring and a shine.</summary>
-    public static Sprite Coin(int size)
+    public static Sprite Coin(int size) =>
+        PaintedOnce.Get(PaintedOnce.Key("HudArt.Coin", size), () => PaintCoin(size));
+
+    static Sprite PaintCoin(int size)
     {
         var (p, image, w, _) = Canvas(size, size, "coin");
         var c = new Vector2(w / 2f);
@@ -56,12 +62,14 @@ public static class HudArt
     }
 
     /// <summary>A fish just caught: blue-grey, with rows of scales.</summary>
-    public static Sprite CaughtFish(int size) => Fish(size, "caught fish",
-        Color.FromBytes(88, 140, 188), Color.FromBytes(196, 222, 240), scales: true);
+    public static Sprite CaughtFish(int size) =>
+        PaintedOnce.Get(PaintedOnce.Key("HudArt.CaughtFish", size), () => Fish(size, "caught fish",
+        Color.FromBytes(88, 140, 188), Color.FromBytes(196, 222, 240), scales: true));
 
     /// <summary>A fish scraped clean: pale pink and smooth, with a sparkle.</summary>
-    public static Sprite CleanFish(int size) => Fish(size, "clean fish",
-        Color.FromBytes(236, 132, 128), Color.FromBytes(255, 228, 214), scales: false);
+    public static Sprite CleanFish(int size) =>
+        PaintedOnce.Get(PaintedOnce.Key("HudArt.CleanFish", size), () => Fish(size, "clean fish",
+        Color.FromBytes(236, 132, 128), Color.FromBytes(255, 228, 214), scales: false));
 
     static Sprite Fish(int size, string name, Color back, Color belly, bool scales)
     {
@@ -103,7 +111,10 @@ public static class HudArt
     }
 
     /// <summary>A button face from <paramref name="top"/> to <paramref name="bottom"/> over a darker lip, with a gloss along its top.</summary>
-    public static Sprite Button(int width, int height, Color top, Color bottom, string name)
+    public static Sprite Button(int width, int height, Color top, Color bottom, string name) =>
+        PaintedOnce.Get(PaintedOnce.Key("HudArt.Button", width, height, top, bottom, name), () => PaintButton(width, height, top, bottom, name));
+
+    static Sprite PaintButton(int width, int height, Color top, Color bottom, string name)
     {
         var (p, image, w, h) = Canvas(width, height, name);
         float r = MathF.Min(h * 0.32f, 18 * Detail);
@@ -119,7 +130,10 @@ public static class HudArt
     }
 
     /// <summary>A small red video badge with a white play mark, for the buttons that ask for a rewarded video.</summary>
-    public static Sprite VideoBadge(int width, int height)
+    public static Sprite VideoBadge(int width, int height) =>
+        PaintedOnce.Get(PaintedOnce.Key("HudArt.VideoBadge", width, height), () => PaintVideoBadge(width, height));
+
+    static Sprite PaintVideoBadge(int width, int height)
     {
         var (p, image, w, h) = Canvas(width, height, "video badge");
         var min = new Vector2(Detail);
@@ -135,7 +149,10 @@ public static class HudArt
     }
 
     /// <summary>The shop: a market stall with a red and white awning over its counter.</summary>
-    public static Sprite ShopStall(int size)
+    public static Sprite ShopStall(int size) =>
+        PaintedOnce.Get(PaintedOnce.Key("HudArt.ShopStall", size), () => PaintShopStall(size));
+
+    static Sprite PaintShopStall(int size)
     {
         var (p, image, w, _) = Canvas(size, size, "shop stall");
         float k = w / 100f;
@@ -160,7 +177,10 @@ public static class HudArt
     }
 
     /// <summary>The quit button: a round red body with a white power mark.</summary>
-    public static Sprite QuitButton(int size)
+    public static Sprite QuitButton(int size) =>
+        PaintedOnce.Get(PaintedOnce.Key("HudArt.QuitButton", size), () => PaintQuitButton(size));
+
+    static Sprite PaintQuitButton(int size)
     {
         var (p, image, w, _) = Canvas(size, size, "quit button");
         var c = new Vector2(w / 2f, w / 2f - Detail);
@@ -184,7 +204,10 @@ public static class HudArt
     }
 
     /// <summary>A keyboard key seen from the front: a pale top over a darker side.</summary>
-    public static Sprite KeyCap(int size)
+    public static Sprite KeyCap(int size) =>
+        PaintedOnce.Get(PaintedOnce.Key("HudArt.KeyCap", size), () => PaintKeyCap(size));
+
+    static Sprite PaintKeyCap(int size)
     {
         var (p, image, w, _) = Canvas(size, size, "key cap");
         float r = w * 0.18f;
@@ -197,7 +220,10 @@ public static class HudArt
     }
 
     /// <summary>The instructions' glass: deep blue, see-through, with a pale rim.</summary>
-    public static Sprite Glass(int width, int height)
+    public static Sprite Glass(int width, int height) =>
+        PaintedOnce.Get(PaintedOnce.Key("HudArt.Glass", width, height), () => PaintGlass(width, height));
+
+    static Sprite PaintGlass(int width, int height)
     {
         var (p, image, w, h) = Canvas(width, height, "instructions glass");
         float r = 18 * Detail;

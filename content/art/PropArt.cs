@@ -10,7 +10,10 @@ public static class PropArt
     public const float PixelsPerUnit = 96f;
 
     /// <summary>A crate of planks, one world unit square.</summary>
-    public static Sprite Crate()
+    public static Sprite Crate() =>
+        PaintedOnce.Get(PaintedOnce.Key("PropArt.Crate"), () => PaintCrate());
+
+    static Sprite PaintCrate()
     {
         var image = new Image(96, 96, "crate");
         var p = new ImagePainter(image);
@@ -28,7 +31,10 @@ public static class PropArt
     }
 
     /// <summary>A red and white buoy ball, one world unit across.</summary>
-    public static Sprite Ball(Color color)
+    public static Sprite Ball(Color color) =>
+        PaintedOnce.Get(PaintedOnce.Key("PropArt.Ball", color), () => PaintBall(color));
+
+    static Sprite PaintBall(Color color)
     {
         var image = new Image(96, 96, "ball");
         var p = new ImagePainter(image);
@@ -41,8 +47,12 @@ public static class PropArt
     }
 
     /// <summary>A strip of sea floor: sand with pebbles and a darker edge, 8 x 1 world units.</summary>
-    public static Sprite SandStrip(GameRandom random)
+    public static Sprite SandStrip(int seed) =>
+        PaintedOnce.Get(PaintedOnce.Key("PropArt.SandStrip", seed), () => PaintSandStrip(seed));
+
+    static Sprite PaintSandStrip(int seed)
     {
+        var random = new GameRandom(seed, "sand");
         var image = new Image(768, 96, "sand");
         var p = new ImagePainter(image);
         p.FillRoundedRect(new Vector2(0, 6), new Vector2(768, 90), 10, Paint.Linear(new Vector2(0, 6), new Vector2(0, 96), Color.FromBytes(230, 204, 150), Color.FromBytes(176, 146, 98)));
@@ -57,7 +67,10 @@ public static class PropArt
     }
 
     /// <summary>A soft glowing ring marking an area, <paramref name="size"/> pixels square; tint it with the renderer's colour.</summary>
-    public static Sprite GlowRing(int size = 192)
+    public static Sprite GlowRing(int size = 192) =>
+        PaintedOnce.Get(PaintedOnce.Key("PropArt.GlowRing", size), () => PaintGlowRing(size));
+
+    static Sprite PaintGlowRing(int size)
     {
         var image = new Image(size, size, "glow ring");
         var p = new ImagePainter(image);
@@ -69,7 +82,10 @@ public static class PropArt
     }
 
     /// <summary>A pale glassy orb, one world unit across, to be tinted with the renderer's colour.</summary>
-    public static Sprite Orb()
+    public static Sprite Orb() =>
+        PaintedOnce.Get(PaintedOnce.Key("PropArt.Orb"), () => PaintOrb());
+
+    static Sprite PaintOrb()
     {
         var image = new Image(96, 96, "orb");
         var p = new ImagePainter(image);
@@ -81,7 +97,10 @@ public static class PropArt
     }
 
     /// <summary>A grey sea-floor rock, 2 x 1.5 world units, flat-bottomed.</summary>
-    public static Sprite Rock()
+    public static Sprite Rock() =>
+        PaintedOnce.Get(PaintedOnce.Key("PropArt.Rock"), () => PaintRock());
+
+    static Sprite PaintRock()
     {
         var image = new Image(192, 144, "rock");
         var p = new ImagePainter(image);

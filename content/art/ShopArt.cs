@@ -23,7 +23,10 @@ public static class ShopArt
     public static readonly Color Sea = Color.FromBytes(36, 110, 150);
 
     /// <summary>The board: a soft shadow, a wooden frame with plank lines and a paper face inside.</summary>
-    public static Sprite Board(int width, int height)
+    public static Sprite Board(int width, int height) =>
+        PaintedOnce.Get(PaintedOnce.Key("ShopArt.Board", width, height), () => PaintBoard(width, height));
+
+    static Sprite PaintBoard(int width, int height)
     {
         var image = new Image(width, height, "shop board");
         var p = new ImagePainter(image);
@@ -49,7 +52,10 @@ public static class ShopArt
     }
 
     /// <summary>A banner with folded, notched ends, for the title across the top of the board.</summary>
-    public static Sprite Ribbon(int width, int height)
+    public static Sprite Ribbon(int width, int height) =>
+        PaintedOnce.Get(PaintedOnce.Key("ShopArt.Ribbon", width, height), () => PaintRibbon(width, height));
+
+    static Sprite PaintRibbon(int width, int height)
     {
         int w = width * 2, h = height * 2;
         var image = new Image(w, h, "shop banner");
@@ -74,7 +80,10 @@ public static class ShopArt
     }
 
     /// <summary>An item card: a rounded white face on a soft shadow, with a thin coloured strip along the top.</summary>
-    public static Sprite Card(int width, int height, Color accent)
+    public static Sprite Card(int width, int height, Color accent) =>
+        PaintedOnce.Get(PaintedOnce.Key("ShopArt.Card", width, height, accent), () => PaintCard(width, height, accent));
+
+    static Sprite PaintCard(int width, int height, Color accent)
     {
         var image = new Image(width, height, "shop card");
         var p = new ImagePainter(image);
@@ -89,7 +98,10 @@ public static class ShopArt
     }
 
     /// <summary>A soft pale disc with a ring, behind an item's picture.</summary>
-    public static Sprite Halo(int size, Color tint)
+    public static Sprite Halo(int size, Color tint) =>
+        PaintedOnce.Get(PaintedOnce.Key("ShopArt.Halo", size, tint), () => PaintHalo(size, tint));
+
+    static Sprite PaintHalo(int size, Color tint)
     {
         int s = size * 2;
         var image = new Image(s, s, "shop halo");
@@ -102,7 +114,10 @@ public static class ShopArt
     }
 
     /// <summary>A chunky rounded button in <paramref name="colour"/>: darker lip at the bottom, lighter top and a gloss line.</summary>
-    public static Sprite Button(int width, int height, Color colour, string name)
+    public static Sprite Button(int width, int height, Color colour, string name) =>
+        PaintedOnce.Get(PaintedOnce.Key("ShopArt.Button", width, height, colour, name), () => PaintButton(width, height, colour, name));
+
+    static Sprite PaintButton(int width, int height, Color colour, string name)
     {
         int w = width * 2, h = height * 2;
         var image = new Image(w, h, name);
@@ -117,7 +132,10 @@ public static class ShopArt
     }
 
     /// <summary>The round red close button with a white cross.</summary>
-    public static Sprite CloseButton(int size)
+    public static Sprite CloseButton(int size) =>
+        PaintedOnce.Get(PaintedOnce.Key("ShopArt.CloseButton", size), () => PaintCloseButton(size));
+
+    static Sprite PaintCloseButton(int size)
     {
         int s = size * 2;
         var image = new Image(s, s, "shop close");
@@ -134,7 +152,10 @@ public static class ShopArt
     }
 
     /// <summary>A gold coin with a raised rim and a shine, <paramref name="size"/> units across.</summary>
-    public static Sprite Coin(int size)
+    public static Sprite Coin(int size) =>
+        PaintedOnce.Get(PaintedOnce.Key("ShopArt.Coin", size), () => PaintCoin(size));
+
+    static Sprite PaintCoin(int size)
     {
         int s = size * 2;
         var image = new Image(s, s, "coin");
@@ -158,7 +179,10 @@ public static class ShopArt
     }
 
     /// <summary>A white play mark on a small red badge: the coin button's "watch a video".</summary>
-    public static Sprite VideoBadge(int size)
+    public static Sprite VideoBadge(int size) =>
+        PaintedOnce.Get(PaintedOnce.Key("ShopArt.VideoBadge", size), () => PaintVideoBadge(size));
+
+    static Sprite PaintVideoBadge(int size)
     {
         int s = size * 2;
         var image = new Image(s, s, "video badge");
@@ -170,7 +194,10 @@ public static class ShopArt
     }
 
     /// <summary>The dark pill behind the balance.</summary>
-    public static Sprite Pill(int width, int height)
+    public static Sprite Pill(int width, int height) =>
+        PaintedOnce.Get(PaintedOnce.Key("ShopArt.Pill", width, height), () => PaintPill(width, height));
+
+    static Sprite PaintPill(int width, int height)
     {
         int w = width * 2, h = height * 2;
         var image = new Image(w, h, "shop pill");

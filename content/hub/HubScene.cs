@@ -98,13 +98,14 @@ public static class HubScene
         var sunArt = HubArt.Sun();
         sun.AddComponent<SpriteRenderer>(s => { s.Sprite = sunArt; s.SortingOrder = SunOrder; });
 
+        var clouds = world.RandomStream("clouds");
         for (int i = 0; i < 7; i++)
         {
             var cloud = world.CreateObject("Cloud " + i);
-            float scale = world.Random.Range(0.7f, 1.35f);
-            cloud.Transform.Position = new Vector3(-30f + i * 9.5f + world.Random.Range(-2f, 2f), world.Random.Range(3.8f, 8.5f), 0f);
-            cloud.Transform.LocalScale = new Vector3(scale, scale * world.Random.Range(0.8f, 1f), 1f);
-            var sprite = HubArt.Cloud(world.Random, "cloud " + i);
+            float scale = clouds.Range(0.7f, 1.35f);
+            cloud.Transform.Position = new Vector3(-30f + i * 9.5f + clouds.Range(-2f, 2f), clouds.Range(3.8f, 8.5f), 0f);
+            cloud.Transform.LocalScale = new Vector3(scale, scale * clouds.Range(0.8f, 1f), 1f);
+            var sprite = HubArt.Cloud(world.Seed, "cloud " + i);
             cloud.AddComponent<SpriteRenderer>(s => { s.Sprite = sprite; s.SortingOrder = CloudOrder; s.Color = Color.White.WithAlpha(0.8f + 0.2f * scale / 1.35f); });
             // the small, far ones drift slower
             cloud.AddComponent<CloudDrift>(d => { d.Speed = 0.08f + 0.12f * scale; d.Left = -HalfWidth - 10f; d.Right = HalfWidth + 10f; });
@@ -112,7 +113,7 @@ public static class HubScene
 
         var coast = world.CreateObject("Far Coast");
         coast.Transform.Position = new Vector3(17f, WaterLine + 0.05f, 0f);
-        var coastArt = HubArt.Coast(world.Random);
+        var coastArt = HubArt.Coast(world.Seed);
         coast.AddComponent<SpriteRenderer>(s => { s.Sprite = coastArt; s.SortingOrder = CoastOrder; });
 
         world.CreateObject("Far Waves").AddComponent<WaveLayer>(w =>
@@ -175,7 +176,7 @@ public static class HubScene
         }
         var floor = world.CreateObject("Sea Floor");
         floor.Layer = Layers.Obstacle;
-        var sprite = HubArt.SeaFloor(profile, Bottom, world.Random);
+        var sprite = HubArt.SeaFloor(profile, Bottom, world.Seed);
         floor.AddComponent<SpriteRenderer>(s => { s.Sprite = sprite; s.SortingOrder = FloorOrder; });
         // the outline follows the sand's top and closes along the bottom: a solid floor, not just a line
         var outline = new Vector2[count + 2];

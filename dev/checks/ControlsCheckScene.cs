@@ -43,7 +43,7 @@ public static class ControlsCheckScene
         var floor = world.CreateObject("Sea Floor");
         floor.Transform.LocalPosition = new Vector3(0f, -8.5f, 0f);
         floor.Transform.LocalScale = new Vector3(6f, 1f, 1f);
-        floor.AddComponent<SpriteRenderer>(s => { s.Sprite = PropArt.SandStrip(world.Random); s.SortingOrder = 1; });
+        floor.AddComponent<SpriteRenderer>(s => { s.Sprite = PropArt.SandStrip(world.Seed); s.SortingOrder = 1; });
 
         // the driver puts a scaled fish in on its start: the inventory empties its lists when it is created
         world.CreateObject("Player Inventory").AddComponent<PlayerInventory>();

@@ -35,7 +35,7 @@ public static class FishTankScene
         {
             var sand = world.CreateObject("Sand " + i, floor.Transform);
             sand.Transform.LocalPosition = new Vector3(-12f + i * 8f, 0.1f, 0f);
-            sand.AddComponent<SpriteRenderer>(s => { s.Sprite = PropArt.SandStrip(world.Random); s.SortingOrder = 3; });
+            sand.AddComponent<SpriteRenderer>(s => { s.Sprite = PropArt.SandStrip(world.Seed); s.SortingOrder = 3; });
         }
         Rock(world, new Vector2(-7.5f, Floor + 0.9f), 1.6f);
         Rock(world, new Vector2(-5.6f, Floor + 0.6f), 0.9f);

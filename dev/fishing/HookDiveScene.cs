@@ -70,7 +70,7 @@ public static class HookDiveScene
         {
             var sand = world.CreateObject("Sand " + i, floor.Transform);
             sand.Transform.LocalPosition = new Vector3(-12f + i * 8f, 1.6f, 0f);
-            sand.AddComponent<SpriteRenderer>(s => { s.Sprite = PropArt.SandStrip(world.Random); s.SortingOrder = 3; });
+            sand.AddComponent<SpriteRenderer>(s => { s.Sprite = PropArt.SandStrip(world.Seed); s.SortingOrder = 3; });
         }
         Rock(world, -6.5f, 0.9f);
         Rock(world, 3.8f, 1.1f);

@@ -90,11 +90,12 @@ public static class PlaceholderScene
         line.AddComponent<LineRenderer>(l => { l.StartWidth = 0.035f; l.EndWidth = 0.025f; l.Color = Color.FromBytes(240, 240, 230, 210); l.SortingOrder = 6; });
         line.AddComponent<LineBetween>(b => { b.From = rodTip.Transform; b.To = lure.Transform; });
 
+        var bubbles = world.RandomStream("bubbles");
         for (int i = 0; i < 14; i++)
         {
             var bubble = world.CreateObject("Bubble " + i);
-            float radius = world.Random.Range(0.08f, 0.3f);
-            bubble.Transform.LocalPosition = new Vector3(world.Random.Range(-9f, 9f), world.Random.Range(-5f, 0f), 0f);
+            float radius = bubbles.Range(0.08f, 0.3f);
+            bubble.Transform.LocalPosition = new Vector3(bubbles.Range(-9f, 9f), bubbles.Range(-5f, 0f), 0f);
             bool filled = i % 3 == 0;
             bubble.AddComponent<ShapeRenderer>(r =>
             {
@@ -140,7 +141,7 @@ public static class PlaceholderScene
         var floor = world.CreateObject("Sea Floor");
         floor.Transform.LocalPosition = new Vector3(0f, -4.5f, 0f);
         floor.Transform.LocalScale = new Vector3(2.4f, 1f, 1f);
-        floor.AddComponent<SpriteRenderer>(s => { s.Sprite = PropArt.SandStrip(world.Random); s.SortingOrder = 1; });
+        floor.AddComponent<SpriteRenderer>(s => { s.Sprite = PropArt.SandStrip(world.Seed); s.SortingOrder = 1; });
         floor.AddComponent<BoxCollider>(b => b.Size = new Vector2(8f, 0.9f));
 
         var rock = world.CreateObject("Rock");

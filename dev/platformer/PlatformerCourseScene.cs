@@ -147,20 +147,21 @@ public static class PlatformerCourseScene
         sun.Transform.Position = new Vector3(4f, WaterLine + 6.5f, 0f);
         sun.AddComponent<ParallaxSprite>(s => { s.Sprite = Pictures.Sun; s.Follow = 0.92f; s.SortingOrder = SunOrder; });
 
+        var clouds = world.RandomStream("course clouds");
         for (int i = 0; i < 8; i++)
         {
             var cloud = world.CreateObject("Cloud " + i);
-            float scale = world.Random.Range(0.7f, 1.3f);
-            cloud.Transform.Position = new Vector3(-14f + i * 7f + world.Random.Range(-2f, 2f), WaterLine + world.Random.Range(5.5f, 10f), 0f);
-            cloud.Transform.LocalScale = new Vector3(scale, scale * world.Random.Range(0.8f, 1f), 1f);
-            var sprite = HubArt.Cloud(world.Random, "cloud " + i);
+            float scale = clouds.Range(0.7f, 1.3f);
+            cloud.Transform.Position = new Vector3(-14f + i * 7f + clouds.Range(-2f, 2f), WaterLine + clouds.Range(5.5f, 10f), 0f);
+            cloud.Transform.LocalScale = new Vector3(scale, scale * clouds.Range(0.8f, 1f), 1f);
+            var sprite = HubArt.Cloud(world.Seed, "cloud " + i);
             cloud.AddComponent<ParallaxSprite>(s => { s.Sprite = sprite; s.Follow = 0.6f + 0.25f * (1.3f - scale); s.Color = Color.White.WithAlpha(0.85f); s.SortingOrder = CloudOrder; });
             cloud.AddComponent<CloudDrift>(d => { d.Speed = 0.1f + 0.12f * scale; d.Left = -30f; d.Right = 40f; });
         }
 
         var coast = world.CreateObject("Far Coast");
         coast.Transform.Position = new Vector3(2f, WaterLine + 0.05f, 0f);
-        var coastArt = HubArt.Coast(world.Random);
+        var coastArt = HubArt.Coast(world.Seed);
         coast.AddComponent<ParallaxSprite>(s => { s.Sprite = coastArt; s.Follow = 0.8f; s.SortingOrder = CoastOrder; });
 
         world.CreateObject("Far Waves").AddComponent<WaveLayer>(w =>

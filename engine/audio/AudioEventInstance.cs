@@ -26,7 +26,6 @@ public sealed class AudioEventInstance
     public bool IsReleased { get; private set; }
     /// <summary>False once released and ended: nothing more can be done with it.</summary>
     public bool IsValid => !IsReleased || IsPlaying;
-    internal bool HasVoice => voice != null;
 
     /// <summary>This instance's loudness (multiplies the event's), 0 or more; takes effect smoothly within one mixed buffer.</summary>
     public float Volume

@@ -1,4 +1,3 @@
-using Deckhand.Engine.Input;
 
 namespace Deckhand.Engine.Audio;
 
@@ -47,8 +46,6 @@ public sealed class AudioSystem : EngineModule
     /// <summary>How far (sample frames) the mixer now keeps ahead of the device.</summary>
     public int LeadFrames => leadFrames;
 
-    /// <summary>True while a device drains the mixer (see <see cref="OpenOutput"/>).</summary>
-    public bool HasOutput => output != null;
 
     internal Log Log => World.Log;
 
@@ -114,11 +111,6 @@ public sealed class AudioSystem : EngineModule
 
     protected internal override void Draw()
     {
-        if (World.Input.GetKeyDown(Key.M))
-        {
-            Muted = !Muted;
-            Log.Info(Muted ? "Sound muted" : "Sound on");
-        }
         if (output != null) MixAhead(output);
         else AdvanceHeadless();
     }

@@ -47,7 +47,10 @@ public abstract class Component
 
     protected GameTime Time => World.Time;
     protected Log Log => World.Log;
-    protected GameRandom Random => World.Random;
+    /// <summary>This component's random stream: by default one per component type, so each kind of user draws apart.</summary>
+    protected GameRandom Random => World.RandomStream(RandomStreamName);
+    /// <summary>The name of the stream <see cref="Random"/> draws from.</summary>
+    protected virtual string RandomStreamName => GetType().Name;
 
     public T? GetComponent<T>() where T : class => Object.GetComponent<T>();
     public T? GetComponentInChildren<T>(bool includeInactive = false) where T : class => Object.GetComponentInChildren<T>(includeInactive);
@@ -91,16 +94,6 @@ public abstract class Component
 
     public bool IsCallPending(string method) => Object.World?.Routines.IsCallPending(this, method) ?? false;
 
-    /// <summary>A copy made for a template instance; the world fills in the engine's own state.</summary>
-    internal Component CloneShallow()
-    {
-        var copy = (Component)MemberwiseClone();
-        copy.Object = null!;
-        copy.Created = copy.Started = copy.EnabledHookRan = copy.StartQueued = false;
-        copy.IsDestroyed = false;
-        copy.Order = 0;
-        return copy;
-    }
 
     public override string ToString() => $"{Object?.Name}({GetType().Name})";
 }

@@ -3,20 +3,35 @@ using System.Numerics;
 namespace Deckhand.Engine;
 
 /// <summary>
-/// The world's one seedable random source (xoshiro128**): the same seed gives the same numbers on
-/// every machine and runtime.
+/// A seedable random stream (xoshiro128**): the same seed and stream name give the same numbers on
+/// every machine and runtime. A world hands each user of randomness a stream of its own (see
+/// <see cref="World.RandomStream"/>), so a new draw in one place never shifts another's numbers.
 /// </summary>
 public sealed class GameRandom
 {
     uint s0, s1, s2, s3;
 
-    public GameRandom(int seed) { Reseed(seed); }
-
-    public void Reseed(int seed)
+    /// <summary>The stream named <paramref name="stream"/> of the run seeded with <paramref name="seed"/> (no name: the seed's own).</summary>
+    public GameRandom(int seed, string stream = "")
     {
-        // splitmix32 spreads any seed, 0 included, over the four words of state
+        // splitmix32 spreads any seed, 0 included, over the four words of state; a name's hash, spread
+        // the same way, sets its stream apart
         uint x = (uint)seed;
         s0 = Mix(ref x); s1 = Mix(ref x); s2 = Mix(ref x); s3 = Mix(ref x);
+        if (stream.Length > 0)
+        {
+            uint h = Fnv1a(stream);
+            s0 ^= Mix(ref h); s1 ^= Mix(ref h); s2 ^= Mix(ref h); s3 ^= Mix(ref h);
+        }
+        // the one state the generator can't leave
+        if ((s0 | s1 | s2 | s3) == 0) s0 = 1;
+    }
+
+    static uint Fnv1a(string text)
+    {
+        uint h = 2166136261u;
+        foreach (char c in text) h = (h ^ c) * 16777619u;
+        return h;
     }
 
     static uint Mix(ref uint x)

@@ -18,8 +18,5 @@ public sealed class GameTime
     public int FixedStepCount { get; internal set; }
     public bool InFixedStep { get; internal set; }
 
-    /// <summary>The frame time seen by frame hooks; kept while a fixed step runs.</summary>
-    internal float FrameDeltaTime;
-    internal float FrameTime;
     internal double Accumulator;
 }

@@ -55,7 +55,6 @@ public sealed class RoutineScheduler
 
     internal RoutineScheduler(World world) { this.world = world; }
 
-    public int RunningCount => routines.Count;
 
     internal Routine Start(Component owner, IEnumerator<Wait> body)
     {

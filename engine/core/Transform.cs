@@ -167,7 +167,6 @@ public sealed class Transform
         for (int i = 0; i < children.Count; i++) children[i].Invalidate();
     }
 
-    internal void RemoveChildInternal(Transform child) => children.Remove(child);
     internal void DetachFromParent() { Parent?.children.Remove(this); Parent = null; }
     internal void AddChildInternal(Transform child) { children.Add(child); child.Parent = this; child.Invalidate(); }
 }

@@ -18,6 +18,10 @@ namespace Deckhand.Engine;
 /// </summary>
 public sealed class World : IDisposable
 {
+    // the world whose code runs on this thread or async flow; a field of its own per flow, so
+    // parallel tests and worlds made one after another never see each other
+    static readonly AsyncLocal<World?> current = new();
+
     readonly List<SceneObject> objects = new();
     readonly List<SceneObject> roots = new();
     readonly List<Component> components = new();
@@ -40,11 +44,12 @@ public sealed class World : IDisposable
     {
         options ??= new WorldOptions();
         Log = options.Log ?? new Log();
-        Random = new GameRandom(options.Seed);
+        Seed = options.Seed;
         Scenes = options.Scenes ?? new SceneRegistry();
         Preferences = options.Preferences ?? Preferences.InMemory();
         Resources = options.Resources ?? new TextResources(Path.Combine(AppContext.BaseDirectory, "content", "resources"));
         Routines = new RoutineScheduler(this);
+        Singletons = new SingletonRegistry(this);
         Screen = new Screen(options.ScreenWidth, options.ScreenHeight);
 
         // modules in the order in which they take their turn within a stage
@@ -58,6 +63,20 @@ public sealed class World : IDisposable
         Add(new HostBridgeTurn());          // ... then the host bridge's overlays over everything
         Audio = Add(new AudioSystem());
         HostBridge = options.HostBridge ?? new ScriptedHostBridge();
+        MakeCurrent();
+    }
+
+    /// <summary>
+    /// The world now running on this thread (or async flow): the last one made, stepped, loading a
+    /// scene or creating objects here. Null before any, and once that world is disposed.
+    /// </summary>
+    public static World? Current => current.Value;
+
+    /// <summary>Makes this the world now running here (runners and tests with several worlds call it).</summary>
+    public void MakeCurrent()
+    {
+        // an async-local write copies the flow's context: only write when it changes
+        if (current.Value != this) current.Value = this;
     }
 
     T Add<T>(T module) where T : EngineModule
@@ -68,10 +87,25 @@ public sealed class World : IDisposable
     }
 
     public GameTime Time { get; } = new();
-    public GameRandom Random { get; }
+    /// <summary>The run's seed; every random stream is derived from it.</summary>
+    public int Seed { get; }
+    readonly Dictionary<string, GameRandom> randomStreams = new();
+
+    /// <summary>
+    /// The random stream of one user of randomness (the spawner, the fish, the clouds ...), derived
+    /// from the seed and the name: the same name gives the same stream all run long.
+    /// </summary>
+    public GameRandom RandomStream(string name)
+    {
+        if (!randomStreams.TryGetValue(name, out var stream))
+            randomStreams.Add(name, stream = new GameRandom(Seed, name));
+        return stream;
+    }
     public Log Log { get; }
     public SceneRegistry Scenes { get; }
     public RoutineScheduler Routines { get; }
+    /// <summary>This world's singletons, by type.</summary>
+    public SingletonRegistry Singletons { get; }
     public Preferences Preferences { get; }
     public TextResources Resources { get; }
     public Screen Screen { get; }
@@ -90,6 +124,8 @@ public sealed class World : IDisposable
 
     /// <summary>The name of the scene last loaded; empty before the first.</summary>
     public string ActiveSceneName { get; private set; } = "";
+    /// <summary>How many scene loads there have been (a reload of the same scene counts too).</summary>
+    public int SceneLoads { get; private set; }
     /// <summary>Set by <see cref="Quit"/>; the runner stops after the frame.</summary>
     public bool QuitRequested { get; private set; }
     public IReadOnlyList<SceneObject> Objects => objects;
@@ -110,6 +146,7 @@ public sealed class World : IDisposable
     public void Step(float deltaTime, float realDeltaTime = -1f)
     {
         if (realDeltaTime < 0) realDeltaTime = deltaTime;
+        MakeCurrent();
         var time = Time;
         time.FrameCount++;
         time.RealDeltaTime = realDeltaTime;
@@ -245,6 +282,7 @@ public sealed class World : IDisposable
     /// <summary>A new, active object in this world's current scene (under <paramref name="parent"/> when given).</summary>
     public SceneObject CreateObject(string name, Transform? parent = null)
     {
+        MakeCurrent();
         var obj = new SceneObject(name, this) { CreationIndex = nextObjectIndex++ };
         objects.Add(obj);
         if (parent != null)
@@ -275,6 +313,7 @@ public sealed class World : IDisposable
     public SceneObject Instantiate(SceneObject original, Vector3? position = null, Vector3? eulerAngles = null, Transform? parent = null)
     {
         if (original.IsDestroyed) throw new InvalidOperationException($"\"{original.Name}\" is destroyed and can't be copied");
+        MakeCurrent();
         var copier = new TemplateCopier();
         var root = copier.Copy(original);
         root.Name = original.Name + "(Clone)";
@@ -376,6 +415,7 @@ public sealed class World : IDisposable
             catch (Exception e) { ReportHookFailure(c, "destruction", e); }
         }
         c.IsDestroyed = true;
+        Singletons.Release(c);
         Routines.OwnerDestroyed(c);
         for (int i = 0; i < modules.Count; i++) modules[i].ComponentRemoved(c);
     }
@@ -484,7 +524,8 @@ public sealed class World : IDisposable
         obj.ActiveInHierarchy = active;
         if (changed)
         {
-            // a hook may change the list (a duplicate singleton destroys its object): walk a snapshot
+            // a hook may change the list (a duplicate singleton removes its object at once): walk it
+            // by index, and stop as soon as the object is gone
             var list = obj.components;
             for (int i = 0; i < list.Count; i++)
             {
@@ -542,6 +583,7 @@ public sealed class World : IDisposable
             Log.Error($"Scene \"{name}\" can't be loaded: no scene of that name is registered");
             return false;
         }
+        MakeCurrent();
         foreach (var root in roots.ToArray())
             if (!root.KeptAcrossLoads && !root.IsDestroyed) RemoveObject(root);
         for (int i = pendingDestructions.Count - 1; i >= 0; i--)
@@ -549,6 +591,7 @@ public sealed class World : IDisposable
         Compact();
 
         ActiveSceneName = name;
+        SceneLoads++;
         BeginBatch();
         try { build(this); }
         catch (Exception e) { Log.Error($"Building scene \"{name}\" failed: {e.GetType().Name}: {e.Message}\n{e.StackTrace}"); }
@@ -608,14 +651,13 @@ public sealed class World : IDisposable
         return into;
     }
 
-    /// <summary>The enabled, started components with frame-stage hooks, in creation order (modules use this).</summary>
-    internal IReadOnlyList<Component> LiveComponents => components;
-
     public void Dispose()
     {
         foreach (var root in roots.ToArray()) if (!root.IsDestroyed) RemoveObject(root);
         Compact();
         foreach (var m in modules) (m as IDisposable)?.Dispose();
+        // a finished world stays reachable from nowhere
+        if (current.Value == this) current.Value = null;
     }
 }
 

@@ -43,7 +43,6 @@ public sealed partial class PhysicsWorld : EngineModule
     /// <summary>Contacts alive after the last step.</summary>
     public int ContactCount => contacts.Count;
 
-    internal int TreeHeight => tree.Height;
 
     public PhysicsWorld() { contacts = new ContactTracker(tree, this); }
 

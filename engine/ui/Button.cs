@@ -11,7 +11,7 @@ namespace Deckhand.Engine.UI;
 public sealed class Button : UiElement, IPointerReceiver
 {
     public bool Interactable { get; set; } = true;
-    public UiEvent OnClick { get; set; } = new();
+    public GameEvent OnClick { get; set; } = new();
     /// <summary>The image tinted by the button's state; the image on the same object when not set.</summary>
     public UiImage? TargetImage { get; set; }
 

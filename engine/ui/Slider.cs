@@ -19,7 +19,7 @@ public sealed class Slider : UiElement, IPointerReceiver
     /// <summary>Kept inside the range; a value outside it is clamped, one that isn't a number becomes the minimum.</summary>
     public float Value { get => value; set => SetValue(value); }
     public bool Interactable { get; set; } = true;
-    public UiEvent<float> OnValueChanged { get; set; } = new();
+    public GameEvent<float> OnValueChanged { get; set; } = new();
 
     public Color BackgroundColor { get; set; } = new(0.15f, 0.15f, 0.15f, 0.8f);
     public Color FillColor { get; set; } = new(0.3f, 0.8f, 0.35f);

@@ -50,9 +50,9 @@ public sealed class HookLauncher : Component
     /// <summary>The camera's target while Idle.</summary>
     public Transform? playerTransform;
 
-    public UiEvent enterIdleStateEvent = new();
-    public UiEvent enterFiringStateEvent = new();
-    public UiEvent enterRetractStateEvent = new();
+    public GameEvent enterIdleStateEvent = new();
+    public GameEvent enterFiringStateEvent = new();
+    public GameEvent enterRetractStateEvent = new();
 
     // each missing piece of the scene is reported once, not on every frame of every cast
     bool warnedNoCamera, warnedNoControls, warnedNoInventory, warnedNoRod, warnedNoHud;
@@ -180,8 +180,7 @@ public sealed class HookLauncher : Component
         var parent = Transform.Parent;
         ChangeCamera(parent, CameraBlendStyle.Linear);
         var controls = InputController.Instance;
-        // only this world's controls: another world's (a test's, say) may linger
-        if (controls != null && controls.World == World) controls.OnFishingChange(false);
+        if (controls != null) controls.OnFishingChange(false);
         else if (!warnedNoControls)
         {
             warnedNoControls = true;
@@ -280,7 +279,7 @@ public sealed class HookLauncher : Component
     void ChangeCamera(Transform? target, CameraBlendStyle style)
     {
         var camera = CameraManager.Instance;
-        if (camera != null && camera.World == World) camera.ChangeCameraTarget(target, style, CameraBlendTime);
+        if (camera != null) camera.ChangeCameraTarget(target, style, CameraBlendTime);
         else if (!warnedNoCamera)
         {
             warnedNoCamera = true;

@@ -103,8 +103,8 @@ public sealed class HookMovement : Component
     void HandleRotation()
     {
         var input = World.Input;
-        bool a = input.GetKey(Key.A) || (Controls()?.IsPressingA ?? false);
-        bool d = input.GetKey(Key.D) || (Controls()?.IsPressingD ?? false);
+        bool a = input.GetKey(Key.A) || (InputController.Instance?.IsPressingA ?? false);
+        bool d = input.GetKey(Key.D) || (InputController.Instance?.IsPressingD ?? false);
         if (a && d) return;
         float turn = rotationSpeed * Time.DeltaTime;
         // counter-clockwise for D: a downward dive swings to the right of the screen
@@ -112,12 +112,6 @@ public sealed class HookMovement : Component
         else if (a) Turn(-turn);
     }
 
-    /// <summary>The on-screen controls of this hook's world, if it has any (a controller left in another world is not ours).</summary>
-    InputController? Controls()
-    {
-        var controller = InputController.Instance;
-        return controller != null && controller.Object.World == World ? controller : null;
-    }
 
     void Turn(float degrees)
     {

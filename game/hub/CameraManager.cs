@@ -18,10 +18,9 @@ public sealed class CameraManager : Component
     const string BoundsTag = "CameraBounds";
     const string BoatTag = "PlayerBoat";
 
-    static CameraManager? instance;
 
     /// <summary>The surviving manager, or null when there is none (or it went with its world).</summary>
-    public static CameraManager? Instance => instance.IsLive() ? instance : null;
+    public static CameraManager? Instance => World.Current?.Singletons.Get<CameraManager>();
 
     /// <summary>The boat, found on start; followed again after a target reset.</summary>
     public Transform? defaultTarget;
@@ -46,8 +45,7 @@ public sealed class CameraManager : Component
 
     protected override void OnCreate()
     {
-        if (!FirstInstance.Claim(Instance, this)) return;
-        instance = this;
+        if (!FirstInstance.Claim(this)) return;
 
         var mainCamera = World.FindWithTag(MAIN_CAMERA_TAG);
         if (mainCamera == null) Log.Error(Name + " can't find an  object tagged with MainCamera");

@@ -80,7 +80,7 @@ public sealed class InGameButton : Component
         SetInteractable(exitButton, true);
         // at once, so the frame that shows the display doesn't draw the counters it had when hidden
         UpdateCounters();
-        var controls = Controls();
+        var controls = InputController.Instance;
         if (controls != null) controls.OpenCharPane();
         else Log.Warning("The heads-up display finds no on-screen controls to show");
     }
@@ -102,17 +102,11 @@ public sealed class InGameButton : Component
         SetInteractable(shopButton, false);
         SetInteractable(exitButton, false);
         Object.SetActive(false);
-        var controls = Controls();
+        var controls = InputController.Instance;
         if (controls != null) controls.CloseCharPane();
         else Log.Warning("The heads-up display finds no on-screen controls to hide");
     }
 
-    // the registered controller is process-wide: one left by another world is not this display's
-    InputController? Controls()
-    {
-        var controls = InputController.Instance;
-        return controls != null && controls.Object.World == World ? controls : null;
-    }
 
     void OpenShopMenu()
     {

@@ -13,18 +13,17 @@ namespace Deckhand.Game.Hub;
 /// </summary>
 public sealed class InputController : Component
 {
-    static InputController? instance;
-    // where to look for a controller when the registered one is gone (the world of the last one made)
-    static World? lastWorld;
-
     /// <summary>The registered controller; when there is none, or it is gone, the first one found in the loaded scene.</summary>
     public static InputController? Instance
     {
         get
         {
-            if (instance.IsLive()) return instance;
-            var found = lastWorld?.FindObjectOfType<InputController>();
-            if (found != null) instance = found;
+            var world = World.Current;
+            if (world == null) return null;
+            var registered = world.Singletons.Get<InputController>();
+            if (registered != null) return registered;
+            var found = world.FindObjectOfType<InputController>();
+            if (found != null) world.Singletons.ClaimNewest(found);
             return found;
         }
     }
@@ -48,8 +47,7 @@ public sealed class InputController : Component
 
     protected override void OnCreate()
     {
-        instance = this;
-        lastWorld = World;
+        World.Singletons.ClaimNewest(this);
 
         if (Abtn.IsLive()) AddButtonPressEvents(Abtn!, PressA, ReleaseA);
         if (Dbtn.IsLive()) AddButtonPressEvents(Dbtn!, PressD, ReleaseD);

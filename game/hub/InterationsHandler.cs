@@ -92,7 +92,6 @@ public sealed class InterationsHandler : Component
     void ChangeInputType(InputType type, bool isActive)
     {
         var controls = InputController.Instance;
-        if (controls != null && controls.Object.World != Object.World) controls = null;
         if (controls != null)
         {
             controls.ChangeInputType(type, isActive);

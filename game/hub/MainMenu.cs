@@ -80,7 +80,6 @@ public sealed class MainMenu : Component
         Object.SetActive(false);
 
         var controls = InputController.Instance;
-        if (controls != null && controls.Object.World != Object.World) controls = null;
         if (controls != null) controls.OpenCharPane();
         else Log.Error($"MainMenu on \"{Name}\" finds no on-screen controls to open");
     }

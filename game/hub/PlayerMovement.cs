@@ -35,7 +35,7 @@ public sealed class PlayerMovement : Component
     public AudioEvent? walkSound;
     public float walkTimer;
     /// <summary>Raised on every feeding request that has a scaled fish to give; the player's animation listens.</summary>
-    public UiEvent FeedingCustomer = new();
+    public GameEvent FeedingCustomer = new();
 
     // the controller this player listens to, so it stops listening to that same one
     InputController? subscribedControls;
@@ -47,14 +47,14 @@ public sealed class PlayerMovement : Component
         HookLauncher = boat != null ? boat.Object.GetComponentInChildren<HookLauncher>(includeInactive: true) : null;
         interactionsHandler = Object.GetComponentInChildren<InterationsHandler>(includeInactive: true);
         // listeners come from code only (the player's animation adds its own)
-        FeedingCustomer = new UiEvent();
+        FeedingCustomer = new GameEvent();
 
         Subscribe();
     }
 
     void Subscribe()
     {
-        var controls = Controls();
+        var controls = InputController.Instance;
         if (controls == null || subscribedControls != null) return;
         controls.OnEButtonClicked += OnInteractionButtonClicked;
         controls.onFeedingRewardClicked += OnInteractionButtonClicked;
@@ -100,7 +100,7 @@ public sealed class PlayerMovement : Component
         if (!LauncherIdle()) return;
 
         var input = World.Input;
-        var controls = Controls();
+        var controls = InputController.Instance;
         bool left = input.GetKey(Key.A) || (controls != null && controls.IsPressingA);
         bool right = input.GetKey(Key.D) || (controls != null && controls.IsPressingD);
 
@@ -154,7 +154,7 @@ public sealed class PlayerMovement : Component
             return;
         }
         HookLauncher!.setLauncherState(HookLauncher.HookLauncherState.Firing);
-        var controls = Controls();
+        var controls = InputController.Instance;
         if (controls != null) controls.OnFishingChange(true);
         else if (!warnedNoControls)
         {
@@ -203,12 +203,6 @@ public sealed class PlayerMovement : Component
         return inventory;
     }
 
-    // the registered controller may be another world's (one made before this one, and not gone yet)
-    InputController? Controls()
-    {
-        var controls = InputController.Instance;
-        return controls != null && controls.Object.World == Object.World ? controls : null;
-    }
 
     void WarnNoLauncher()
     {

@@ -18,10 +18,9 @@ namespace Deckhand.Game.Shop;
 /// </summary>
 public sealed class ShopManager : Component
 {
-    static ShopManager? instance;
 
     /// <summary>The surviving shop, or null when there is none (or it went with its world).</summary>
-    public static ShopManager? Instance => instance.IsLive() ? instance : null;
+    public static ShopManager? Instance => World.Current?.Singletons.Get<ShopManager>();
 
     /// <summary>Hook tiers, from the first on sale to the last.</summary>
     public List<HookUpgrade> HookUpgrades = new();
@@ -34,16 +33,15 @@ public sealed class ShopManager : Component
     public int currentKnifeUpgradeIndex;
 
     /// <summary>Raised after every purchase that went through, with the item bought.</summary>
-    public UiEvent<Item?> PurchaseSuccessful = new();
+    public GameEvent<Item?> PurchaseSuccessful = new();
     /// <summary>Raised after every refused purchase; the item is always absent.</summary>
-    public UiEvent<Item?> PurchaseFailed = new();
+    public GameEvent<Item?> PurchaseFailed = new();
 
     enum Category { Hook, Rod, Knife }
 
     protected override void OnCreate()
     {
-        if (!FirstInstance.Claim(Instance, this)) return;
-        instance = this;
+        if (!FirstInstance.Claim(this)) return;
         // a run starts with every first tier on sale, whatever the scene set
         currentHookUpgradeIndex = currentRodUpgradeIndex = currentKnifeUpgradeIndex = 0;
     }
@@ -203,7 +201,7 @@ public sealed class ShopManager : Component
     public void PromptPurchaseFailed(Item? purchasedItem) =>
         Prompt("Purchase {0}Failed! | Player Balance: ${1}", purchasedItem, PurchaseFailed);
 
-    void Prompt(string format, Item? item, UiEvent<Item?> outcome)
+    void Prompt(string format, Item? item, GameEvent<Item?> outcome)
     {
         string itemPart = item != null ? "of " + item + " " : "";
         // with no stats left there is no balance to show: it reads as nothing rather than failing the report

@@ -10,10 +10,9 @@ namespace Deckhand.Game.State;
 /// </summary>
 public sealed class PlayerInventory : Component
 {
-    static PlayerInventory? instance;
 
     /// <summary>The surviving instance, or null when there is none (or it went with its world).</summary>
-    public static PlayerInventory? Instance => instance.IsLive() ? instance : null;
+    public static PlayerInventory? Instance => World.Current?.Singletons.Get<PlayerInventory>();
 
     /// <summary>Capacity of each of the two lists.</summary>
     public int maxFishInInventory = 5;
@@ -24,8 +23,7 @@ public sealed class PlayerInventory : Component
 
     protected override void OnCreate()
     {
-        if (!FirstInstance.Claim(Instance, this)) return;
-        instance = this;
+        if (!FirstInstance.Claim(this)) return;
         // a run starts empty, whatever the scene put in the lists
         unscaledFish = new List<FishItem>();
         scaledFish = new List<FishItem>();

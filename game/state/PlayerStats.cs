@@ -10,10 +10,9 @@ namespace Deckhand.Game.State;
 /// </summary>
 public sealed class PlayerStats : Component
 {
-    static PlayerStats? instance;
 
     /// <summary>The surviving instance, or null when there is none (or it went with its world).</summary>
-    public static PlayerStats? Instance => instance.IsLive() ? instance : null;
+    public static PlayerStats? Instance => World.Current?.Singletons.Get<PlayerStats>();
 
     public HookItem? currentHook;
     public RodItem? currentRod;
@@ -25,8 +24,7 @@ public sealed class PlayerStats : Component
 
     protected override void OnCreate()
     {
-        if (!FirstInstance.Claim(Instance, this)) return;
-        instance = this;
+        if (!FirstInstance.Claim(this)) return;
         inGame = false;
     }
 

@@ -1,6 +1,7 @@
 using Deckhand.Content.Audio;
 using Deckhand.Engine;
 using Deckhand.Engine.Audio;
+using Deckhand.Engine.Input;
 
 namespace Deckhand.Content.Tests.Audio;
 
@@ -38,5 +39,28 @@ public class AmbiencePlayerTests
         runner.Step();
         Assert.False(player.IsPlaying);
         Assert.Empty(runner.World.Log.Lines);
+    }
+
+    [Fact]
+    public void The_M_key_toggles_mute_in_the_frame_and_goes_on_working_after_a_scene_load()
+    {
+        using var runner = new HeadlessRunner();
+        var world = runner.World;
+        world.Scenes.Register("Quay", _ => { });
+        Assert.True(InputScriptParser.TryParse("at 0 tap M\nat 0.5 tap M\n", "keys", out var script, out _));
+        world.Input.Device = new ScriptedInputDevice(script!, world);
+        MuteKey.AddTo(world);
+        world.LoadSceneNow("Quay");
+        world.Audio.CreateInstance(Loop("sea", 0.5f)).Start();
+
+        runner.Step();
+        Assert.True(world.Audio.Muted);
+        var left = new float[9600];
+        world.Audio.Mix(left);
+        Assert.Equal(0f, left.Max(MathF.Abs));
+
+        runner.RunFor(0.5f);
+        Assert.False(world.Audio.Muted);
+        Assert.Equal(new[] { "Sound muted", "Sound on" }, world.Log.Messages(LogLevel.Info));
     }
 }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Deckhand.Content.Art;
 using Deckhand.Content.Shop;
 using Deckhand.Engine;
 using Deckhand.Engine.Host;

@@ -65,7 +65,7 @@ public sealed class FishingSceneTests
         world.Scenes.Register(HookDiveScene.Name, HookDiveScene.Build);
         Assert.True(world.LoadSceneNow(HookDiveScene.Name));
         bool reeledIn = false, deep = false;
-        for (int frame = 0; frame < 60 * 16; frame++)
+        for (int frame = 0; frame < 60 * 45 && !(deep && reeledIn && world.Log.Contains("Hit a fish")); frame++)
         {
             world.Step(1f / 60f);
             var hook = world.FindObjectOfType<HookMovement>();

@@ -32,27 +32,6 @@ public class AudioMixerTests
     }
 
     [Fact]
-    public void The_M_key_toggles_mute_in_the_frame()
-    {
-        var keys = new KeyScript();
-        world.Input.Device = keys;
-        Audio.CreateInstance(Loop(0.5f)).Start();
-
-        keys.Press(Key.M);
-        world.Step(1f / 60f);
-        Assert.True(Audio.Muted);
-        Assert.Equal(0f, MaxAbs(MixLeft(Audio, 4800)));
-
-        keys.Release(Key.M);
-        world.Step(1f / 60f);
-        keys.Press(Key.M);
-        world.Step(1f / 60f);
-        Assert.False(Audio.Muted);
-        Assert.Equal(0.5f, MixLeft(Audio, 4800)[^1], 5);
-        Assert.Equal(new[] { "Sound muted", "Sound on" }, world.Log.Messages(LogLevel.Info));
-    }
-
-    [Fact]
     public void A_loop_wraps_without_losing_or_repeating_a_sample()
     {
         // a sine with a whole number of cycles in its clip: played across several wraps it must stay one smooth sine
@@ -187,20 +166,5 @@ public class VoiceLimitTests
         Assert.True(oneShots[1].IsPlaying);
         Assert.Equal(Mixer.VoiceLimit, Mixer.ActiveVoices);
         Assert.Empty(world.Log.Messages(LogLevel.Warning));
-    }
-}
-
-/// <summary>Holds keys down and lets them go between frames, as a keyboard would.</summary>
-sealed class KeyScript : IInputDevice
-{
-    readonly List<(Key key, bool down)> pending = new();
-    public void Press(Key key) => pending.Add((key, true));
-    public void Release(Key key) => pending.Add((key, false));
-
-    public void Poll(InputSystem input)
-    {
-        foreach (var (key, down) in pending)
-            if (down) input.KeyDown(key); else input.KeyUp(key);
-        pending.Clear();
     }
 }

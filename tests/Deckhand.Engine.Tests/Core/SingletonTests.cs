@@ -1,22 +1,17 @@
 namespace Deckhand.Engine.Tests.Core;
 
-/// <summary>The two registration rules game singletons use, built on the engine's immediate destruction.</summary>
+/// <summary>The world's singleton registry: the two claims game singletons use, lookup and release.</summary>
 public class SingletonTests
 {
     /// <summary>Registers on creation when no live instance exists; a later copy removes its own object at once.</summary>
     sealed class FirstWins : Component
     {
-        [ThreadStatic] public static FirstWins? Instance;
+        public static FirstWins? Instance => World.Current?.Singletons.Get<FirstWins>();
         public int state;
 
         protected internal override void OnCreate()
         {
-            if (Instance.IsLive() && Instance != this)
-            {
-                World.DestroyNow(Object);
-                return;
-            }
-            Instance = this;
+            if (!World.Singletons.ClaimFirst(this)) return;
             Object.KeepAcrossLoads();
         }
     }
@@ -24,8 +19,8 @@ public class SingletonTests
     /// <summary>The newest instance registers itself, and it lives and dies with its scene.</summary>
     sealed class NewestWins : Component
     {
-        [ThreadStatic] public static NewestWins? Instance;
-        protected internal override void OnCreate() => Instance = this;
+        public static NewestWins? Instance => World.Current?.Singletons.Get<NewestWins>();
+        protected internal override void OnCreate() => World.Singletons.ClaimNewest(this);
     }
 
     static World HubWorld(JournalBook journal, bool recorderFirst)
@@ -48,7 +43,6 @@ public class SingletonTests
     [InlineData(true)]
     public void ASecondLoadLeavesTheFirstInstanceWithItsState(bool recorderFirst)
     {
-        FirstWins.Instance = null;
         var journal = new JournalBook();
         var world = HubWorld(journal, recorderFirst);
         world.LoadSceneNow("Hub");
@@ -73,7 +67,6 @@ public class SingletonTests
     [Fact]
     public void TheNewestControllerRegistersAndDiesWithItsScene()
     {
-        NewestWins.Instance = null;
         var world = HubWorld(new JournalBook(), false);
         world.LoadSceneNow("Hub");
         var first = NewestWins.Instance!;
@@ -85,18 +78,50 @@ public class SingletonTests
     }
 
     [Fact]
-    public void ADisposedWorldLeavesNoLiveInstanceBehind()
+    public void ADisposedWorldLeavesNoLiveInstanceBehindAndIsNoLongerTheCurrentOne()
     {
-        FirstWins.Instance = null;
         var world = HubWorld(new JournalBook(), false);
         world.LoadSceneNow("Hub");
         var old = FirstWins.Instance;
         world.Dispose();
         Assert.False(old.IsLive());
+        Assert.Null(World.Current);
+        Assert.Null(FirstWins.Instance);
 
         var next = HubWorld(new JournalBook(), false);
         next.LoadSceneNow("Hub");
         Assert.NotSame(old, FirstWins.Instance);
         Assert.True(FirstWins.Instance.IsLive());
+    }
+
+    [Fact]
+    public void ARemovedInstanceIsReleasedSoTheNextClaimWins()
+    {
+        using var world = new World();
+        var first = world.CreateObject("One").AddComponent<FirstWins>();
+        world.Destroy(first.Object);
+        world.Step(1 / 60f);
+        Assert.Null(world.Singletons.Get<FirstWins>());
+
+        var second = world.CreateObject("Two").AddComponent<FirstWins>();
+        Assert.Same(second, world.Singletons.Get<FirstWins>());
+        Assert.True(second.IsLive());
+    }
+
+    [Fact]
+    public void EachWorldStepsAsTheCurrentOneSoItsHooksFindItsOwnInstances()
+    {
+        using var a = HubWorld(new JournalBook(), false);
+        a.LoadSceneNow("Hub");
+        var inA = FirstWins.Instance!;
+        using var b = HubWorld(new JournalBook(), false);
+        b.LoadSceneNow("Hub");
+        var inB = FirstWins.Instance!;
+        Assert.NotSame(inA, inB);
+
+        a.Step(1 / 60f);
+        Assert.Same(inA, FirstWins.Instance);
+        b.Step(1 / 60f);
+        Assert.Same(inB, FirstWins.Instance);
     }
 }

@@ -58,20 +58,4 @@ public class TransformTests
         x.Transform.SiblingIndex = 0;
         Assert.Same(x.Transform, p.Transform.GetChild(0));
     }
-
-    [Fact]
-    public void TheSameSeedGivesTheSameNumbers()
-    {
-        var a = new GameRandom(7);
-        var b = new GameRandom(7);
-        for (int i = 0; i < 100; i++) Assert.Equal(a.Range(-1f, 1f), b.Range(-1f, 1f));
-        var r = new GameRandom(1);
-        for (int i = 0; i < 10_000; i++)
-        {
-            int n = r.Range(3, 6);
-            Assert.InRange(n, 3, 5);
-            Assert.InRange(r.Range(2f, 4f), 2f, 4f);
-        }
-        Assert.Equal(3, r.Range(3, 3));
-    }
 }

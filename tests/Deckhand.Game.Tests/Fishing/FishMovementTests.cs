@@ -19,7 +19,7 @@ public sealed class FishMovementTests : IDisposable
     [Fact]
     public void WandersAlongSeededDirectionsThatChangeEveryInterval()
     {
-        var draws = new GameRandom(7);
+        var draws = new GameRandom(7, nameof(FishMovement));   // the fish draw from a stream of their own
         var fish = sea.Fish(Vector2.Zero, m => { m.moveSpeed = 2f; m.directionIntervalTime = 0.3f; });
 
         sea.World.Step(Dt);

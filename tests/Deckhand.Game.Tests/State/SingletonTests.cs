@@ -133,4 +133,46 @@ public class SingletonTests
         Assert.Same(fresh, PlayerInventory.Instance!.World);
         Assert.Single(fresh.FindObjectsOfType<PlayerStats>());
     }
+
+    /// <summary>Reads, every frame, the instance its world's static face gives back.</summary>
+    sealed class StatsReader : Component
+    {
+        public PlayerStats? seen;
+        public bool sawAnother;
+        protected override void OnFrame()
+        {
+            var now = PlayerStats.Instance;
+            if (seen == null) seen = now;
+            else if (now != seen) sawAnother = true;
+            now?.AddFunds(1f);
+        }
+    }
+
+    [Fact]
+    public void TwoWorldsRunningSideBySideOnTwoThreadsNeverSeeEachOthersSingletons()
+    {
+        using var start = new Barrier(2);
+        (PlayerStats own, StatsReader reader, float money) Run(int frames)
+        {
+            using var world = HubWith(new List<string>(), false, new HookItem());
+            world.LoadSceneNow(Hub);
+            var reader = world.CreateObject("Reader").AddComponent<StatsReader>();
+            var own = PlayerStats.Instance!;
+            start.SignalAndWait();
+            for (int i = 0; i < frames; i++) world.Step(Frame);
+            return (own, reader, own.Money);
+        }
+        var results = new (PlayerStats own, StatsReader reader, float money)[2];
+        var threads = new[] { new Thread(() => results[0] = Run(300)), new Thread(() => results[1] = Run(500)) };
+        foreach (var t in threads) t.Start();
+        foreach (var t in threads) t.Join();
+
+        foreach (var (result, frames) in results.Zip(new[] { 300f, 500f }))
+        {
+            Assert.Same(result.own, result.reader.seen);
+            Assert.False(result.reader.sawAnother);
+            Assert.Equal(frames, result.money);   // every frame paid its own world's stats, and only those
+        }
+        Assert.NotSame(results[0].own, results[1].own);
+    }
 }

@@ -3,7 +3,7 @@ using Deckhand.Engine;
 using Deckhand.Engine.Render;
 using Deckhand.Game.State;
 
-namespace Deckhand.Content.Shop;
+namespace Deckhand.Content.Art;
 
 /// <summary>
 /// The pictures of the equipment on the shop's cards, painted in each item's catalogue colour: a
@@ -25,7 +25,10 @@ public static class ItemPictures
     }
 
     /// <summary>A hook in <paramref name="metal"/>: eye at the top right, the shank, the round bend and a barbed point.</summary>
-    public static Sprite Hook(Color metal, string name = "hook")
+    public static Sprite Hook(Color metal, string name = "hook") =>
+        PaintedOnce.Get(PaintedOnce.Key("ItemPictures.Hook", metal, name), () => PaintHook(metal, name));
+
+    static Sprite PaintHook(Color metal, string name)
     {
         var (p, image, At, k) = Canvas(name);
         var steel = Paint.Linear(At(30, 0), At(70, 0),
@@ -49,7 +52,10 @@ public static class ItemPictures
     }
 
     /// <summary>A rod across the square from a cork grip at the bottom left to its tip at the top right, the line hanging from the tip.</summary>
-    public static Sprite Rod(Color shaft, string name = "rod")
+    public static Sprite Rod(Color shaft, string name = "rod") =>
+        PaintedOnce.Get(PaintedOnce.Key("ItemPictures.Rod", shaft, name), () => PaintRod(shaft, name));
+
+    static Sprite PaintRod(Color shaft, string name)
     {
         var (p, image, At, k) = Canvas(name);
         // the line first, so the rod lies over it
@@ -75,7 +81,10 @@ public static class ItemPictures
     }
 
     /// <summary>A knife pointing up to the right, its blade in <paramref name="blade"/> with a bright edge, on a dark riveted handle.</summary>
-    public static Sprite Knife(Color blade, string name = "knife")
+    public static Sprite Knife(Color blade, string name = "knife") =>
+        PaintedOnce.Get(PaintedOnce.Key("ItemPictures.Knife", blade, name), () => PaintKnife(blade, name));
+
+    static Sprite PaintKnife(Color blade, string name)
     {
         var (p, image, At0, k) = Canvas(name);
         var (sin, cos) = MathF.SinCos(-40f * MathF.PI / 180f);

@@ -1,2 +1,0 @@
-// The game's singletons are static: tests that create them must not run side by side.
-[assembly: CollectionBehavior(DisableTestParallelization = true)]
