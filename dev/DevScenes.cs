@@ -3,6 +3,7 @@ using Deckhand.Dev.Animation;
 using Deckhand.Dev.Checks;
 using Deckhand.Dev.Fishing;
 using Deckhand.Dev.Placeholder;
+using Deckhand.Dev.Platformer;
 using Deckhand.Engine;
 
 namespace Deckhand.Dev;
@@ -37,5 +38,6 @@ public static class DevScenes
         scenes.Register(ControlsCheckScene.Name, ControlsCheckScene.Build);
         scenes.Register(AnimationTestScene.Name, AnimationTestScene.Build);
         scenes.Register(DeckhandFramesScene.Name, DeckhandFramesScene.Build);
+        scenes.Register(PlatformerCourseScene.Name, PlatformerCourseScene.Build);
     }
 }
