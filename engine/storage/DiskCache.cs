@@ -1,0 +1,189 @@
+using System.Buffers.Binary;
+using System.IO.Hashing;
+using System.Text;
+
+namespace Deckhand.Engine.Storage;
+
+/// <summary>
+/// Entries the game can always make again (painted art, synthesised sound), kept on disk so the next
+/// run reads them instead. One folder holds the entries of one build, each entry a file named by
+/// the hash of its key that carries the key itself, a small header of its owner's own, the payload
+/// and a checksum over all of it. An entry that is cut short, altered or made for another key is
+/// a miss: it is reported once and made again. Writes go to a new file that is then moved over the
+/// old one, so processes sharing the folder (tests side by side) never read half an entry. A
+/// folder that can't be written is reported once; the game goes on without keeping anything.
+/// </summary>
+public sealed class DiskCache
+{
+    /// <summary>Build folders of an area not used for this long are removed when a new one is made.</summary>
+    public static readonly TimeSpan KeepUnused = TimeSpan.FromDays(3);
+
+    static readonly byte[] Magic = "DKC1"u8.ToArray();
+    const int ChecksumSize = 8;
+
+    readonly string folder;
+    readonly Action<string>? report;
+    int touched, unwritable;
+
+    /// <param name="folder">The folder of this build's entries (made when first written).</param>
+    /// <param name="report">Where a damaged entry or an unwritable folder is told (the log).</param>
+    public DiskCache(string folder, Action<string>? report = null)
+    {
+        this.folder = folder;
+        this.report = report;
+    }
+
+    /// <summary>
+    /// The cache of one build of the code that makes an area's entries: a folder named by the hash of
+    /// <paramref name="build"/> in <paramref name="area"/> of the user's cache folder. Null when there
+    /// is no cache folder.
+    /// </summary>
+    public static DiskCache? ForBuild(string area, string build, Action<string>? report = null)
+    {
+        var root = CacheFolder.Resolve();
+        return root == null ? null : new DiskCache(Path.Combine(root, area, HashName(build)), report);
+    }
+
+    public string Folder => folder;
+
+    /// <summary>The file that holds <paramref name="key"/>'s entry.</summary>
+    public string PathOf(string key) => Path.Combine(folder, HashName(key) + ".bin");
+
+    /// <summary>
+    /// Reads <paramref name="key"/>'s entry: its header into <paramref name="header"/>, and its payload
+    /// into the array <paramref name="payloadFor"/> gives for that header and the payload's length (null
+    /// when the header makes no sense, which counts as damage). True only for a whole, unaltered entry.
+    /// </summary>
+    public bool TryRead(string key, out byte[] header, Func<byte[], int, byte[]?> payloadFor)
+    {
+        header = [];
+        var path = PathOf(key);
+        using var handle = Open(path);
+        if (handle == null) return false;
+        try
+        {
+            long length = RandomAccess.GetLength(handle);
+            var keyBytes = Encoding.UTF8.GetBytes(key);
+            Span<byte> lead = stackalloc byte[Magic.Length + 4];
+            if (length < lead.Length || RandomAccess.Read(handle, lead, 0) != lead.Length || !lead[..Magic.Length].SequenceEqual(Magic)) return Damaged(path);
+            int keyLength = BinaryPrimitives.ReadInt32LittleEndian(lead[Magic.Length..]);
+            if (keyLength < 0 || keyLength > length - lead.Length) return Damaged(path);
+            // magic, key length, key, header length
+            var start = new byte[lead.Length + keyLength + 4];
+            if (length < start.Length + 4 + ChecksumSize || RandomAccess.Read(handle, start, 0) != start.Length) return Damaged(path);
+            // another key with the same hash: not ours, and not damaged either
+            if (!start.AsSpan(lead.Length, keyLength).SequenceEqual(keyBytes)) return false;
+            int headerLength = BinaryPrimitives.ReadInt32LittleEndian(start.AsSpan(start.Length - 4));
+            if (headerLength < 0 || headerLength > length) return Damaged(path);
+            var headerAndSize = new byte[headerLength + 4];
+            if (RandomAccess.Read(handle, headerAndSize, start.Length) != headerAndSize.Length) return Damaged(path);
+            int payloadLength = BinaryPrimitives.ReadInt32LittleEndian(headerAndSize.AsSpan(headerLength));
+            long payloadAt = start.Length + headerAndSize.Length;
+            if (payloadLength < 0 || payloadAt + payloadLength + ChecksumSize != length) return Damaged(path);
+            var readHeader = headerAndSize[..headerLength];
+            var payload = payloadFor(readHeader, payloadLength);
+            if (payload == null || payload.Length < payloadLength) return Damaged(path);
+            if (RandomAccess.Read(handle, payload.AsSpan(0, payloadLength), payloadAt) != payloadLength) return Damaged(path);
+            Span<byte> stored = stackalloc byte[ChecksumSize];
+            if (RandomAccess.Read(handle, stored, payloadAt + payloadLength) != ChecksumSize) return Damaged(path);
+            var sum = new XxHash3();
+            sum.Append(start);
+            sum.Append(headerAndSize);
+            sum.Append(payload.AsSpan(0, payloadLength));
+            if (BinaryPrimitives.ReadUInt64LittleEndian(stored) != sum.GetCurrentHashAsUInt64()) return Damaged(path);
+            header = readHeader;
+            Touch();
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return false;
+        }
+    }
+
+    /// <summary>Keeps <paramref name="key"/>'s entry (replacing any there); a failure to write only means it is made again next time.</summary>
+    public void Write(string key, ReadOnlySpan<byte> header, ReadOnlySpan<byte> payload)
+    {
+        if (Volatile.Read(ref unwritable) != 0) return;
+        var keyBytes = Encoding.UTF8.GetBytes(key);
+        var start = new byte[Magic.Length + 4 + keyBytes.Length + 4];
+        Magic.CopyTo(start, 0);
+        BinaryPrimitives.WriteInt32LittleEndian(start.AsSpan(Magic.Length), keyBytes.Length);
+        keyBytes.CopyTo(start, Magic.Length + 4);
+        BinaryPrimitives.WriteInt32LittleEndian(start.AsSpan(start.Length - 4), header.Length);
+        var size = new byte[4];
+        BinaryPrimitives.WriteInt32LittleEndian(size, payload.Length);
+        var sum = new XxHash3();
+        sum.Append(start);
+        sum.Append(header);
+        sum.Append(size);
+        sum.Append(payload);
+        var checksum = new byte[ChecksumSize];
+        BinaryPrimitives.WriteUInt64LittleEndian(checksum, sum.GetCurrentHashAsUInt64());
+
+        var path = PathOf(key);
+        var temporary = $"{path}.{Environment.ProcessId}-{Guid.NewGuid():N}.new";
+        try
+        {
+            bool made = !Directory.Exists(folder);
+            Directory.CreateDirectory(folder);
+            if (made) PruneOldBuilds();
+            using (var stream = new FileStream(temporary, FileMode.CreateNew, FileAccess.Write, FileShare.None, 1, FileOptions.None))
+            {
+                stream.Write(start);
+                stream.Write(header);
+                stream.Write(size);
+                stream.Write(payload);
+                stream.Write(checksum);
+            }
+            File.Move(temporary, path, overwrite: true);
+            Touch();
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            try { File.Delete(temporary); } catch (Exception again) when (again is IOException or UnauthorizedAccessException) { }
+            if (Interlocked.Exchange(ref unwritable, 1) == 0)
+                report?.Invoke($"The cache folder {folder} can't be written ({e.Message}); this run keeps nothing in it");
+        }
+    }
+
+    static Microsoft.Win32.SafeHandles.SafeFileHandle? Open(string path)
+    {
+        if (!File.Exists(path)) return null;
+        try { return File.OpenHandle(path, FileMode.Open, FileAccess.Read, FileShare.Read | FileShare.Delete); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { return null; }
+    }
+
+    bool Damaged(string path)
+    {
+        report?.Invoke($"The cache entry {path} is damaged; it is made again");
+        try { File.Delete(path); } catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
+        return false;
+    }
+
+    // a build's folder is "used" when its time is recent: marked once a run, by the first entry read or written
+    void Touch()
+    {
+        if (Interlocked.Exchange(ref touched, 1) != 0) return;
+        try { Directory.SetLastWriteTimeUtc(folder, DateTime.UtcNow); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
+    }
+
+    // each build of the code makes a folder of its own: those of builds no longer run go
+    void PruneOldBuilds()
+    {
+        var area = Path.GetDirectoryName(folder);
+        if (area == null) return;
+        try
+        {
+            foreach (var other in Directory.EnumerateDirectories(area))
+            {
+                if (string.Equals(other, folder, StringComparison.Ordinal)) continue;
+                if (DateTime.UtcNow - Directory.GetLastWriteTimeUtc(other) > KeepUnused) Directory.Delete(other, recursive: true);
+            }
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
+    }
+
+    static string HashName(string text) => Convert.ToHexStringLower(XxHash128.Hash(Encoding.UTF8.GetBytes(text)));
+}

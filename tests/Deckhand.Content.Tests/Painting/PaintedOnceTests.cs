@@ -1,0 +1,74 @@
+using System.Numerics;
+using Deckhand.Content.Art;
+using Deckhand.Engine;
+using Deckhand.Engine.Render;
+using Deckhand.Engine.Storage;
+
+namespace Deckhand.Content.Tests.Painting;
+
+public sealed class PaintedOnceTests : IDisposable
+{
+    readonly string folder = Path.Combine(Path.GetTempPath(), "deckhand-art-" + Guid.NewGuid().ToString("N"));
+    readonly List<string> reports = new();
+
+    public void Dispose()
+    {
+        if (Directory.Exists(folder)) Directory.Delete(folder, recursive: true);
+    }
+
+    static Sprite Painted()
+    {
+        var image = new Image(40, 24, "badge");
+        var p = new ImagePainter(image);
+        p.FillEllipse(new Vector2(20, 12), new Vector2(18, 10), Paint.Linear(new(0, 0), new(0, 24), Color.FromBytes(200, 40, 30), Color.FromBytes(250, 220, 90)));
+        p.StrokeCircle(new Vector2(12, 9), 5, 1.5f, Color.White.WithAlpha(0.6f));
+        return new Sprite(image, new Vector4(2, 3, 30, 18), new Vector2(0.25f, 0.75f), 64f, "badge part");
+    }
+
+    [Fact]
+    public void ASpriteReadBackFromTheCacheIsThePaintedOne()
+    {
+        var cache = new DiskCache(folder, reports.Add);
+        var painted = Painted();
+        SpriteFile.Write(cache, "Test.Badge|1", painted);
+
+        var kept = SpriteFile.TryRead(new DiskCache(folder, reports.Add), "Test.Badge|1");
+        Assert.NotNull(kept);
+        Assert.NotSame(painted.Image, kept!.Image);
+        Assert.Equal(painted.Image.Pixels, kept.Image.Pixels);
+        Assert.Equal((painted.Image.Width, painted.Image.Height, painted.Image.Name), (kept.Image.Width, kept.Image.Height, kept.Image.Name));
+        Assert.Equal((painted.Rect, painted.Pivot, painted.PixelsPerUnit, painted.Name), (kept.Rect, kept.Pivot, kept.PixelsPerUnit, kept.Name));
+        Assert.Null(SpriteFile.TryRead(cache, "Test.Badge|2"));
+        Assert.Empty(reports);
+    }
+
+    [Fact]
+    public void AnEntryWhosePixelsDontFitItsSizeIsDamaged()
+    {
+        var cache = new DiskCache(folder, reports.Add);
+        var painted = Painted();
+        // a header that says 40x24 over half the pixels: whole as a file, wrong as a sprite
+        var honest = new DiskCache(Path.Combine(folder, "other"));
+        SpriteFile.Write(honest, "k", painted);
+        byte[]? header = null;
+        honest.TryRead("k", out header, (_, length) => new byte[length]);
+        cache.Write("k", header, painted.Image.Pixels.AsSpan(0, painted.Image.Pixels.Length / 2));
+
+        Assert.Null(SpriteFile.TryRead(cache, "k"));
+        Assert.Single(reports, r => r.Contains("damaged"));
+    }
+
+    [Fact]
+    public void AKeyNamesAPaintedSpriteByItsOwnKeySoItIsTheSameEveryRun()
+    {
+        string inner = PaintedOnce.Key("PaintedOnceTests.Inner", Guid.NewGuid());
+        var sprite = PaintedOnce.Get(inner, Painted);
+        Assert.Same(sprite, PaintedOnce.Get(inner, () => throw new InvalidOperationException("painted twice")));
+
+        string outer = PaintedOnce.Key("PaintedOnceTests.Outer", sprite, 3);
+        Assert.Equal($"PaintedOnceTests.Outer|{{{inner}}}|3", outer);
+        // a sprite painted elsewhere is only known in this process: its key says so, and isn't kept on disk
+        string loose = PaintedOnce.Key("PaintedOnceTests.Outer", Painted(), 3);
+        Assert.Contains('\0', loose);
+    }
+}
