@@ -45,14 +45,27 @@ public static class GameSetup
     /// </summary>
     public static HostSettings AddDesktopPieces(World world, AppOptions options)
     {
+        var settings = LoadDesktopSettings(world, options);
+        AddDesktopPieces(world, options, settings);
+        return settings;
+    }
+
+    /// <summary>The desktop's settings, read and put into effect (the window opens by them).</summary>
+    public static HostSettings LoadDesktopSettings(World world, AppOptions options)
+    {
         var settings = HostSettings.Load(ConfigFolder.Resolve(options.ConfigDir), world.Log);
         settings.ApplyTo(world);
+        return settings;
+    }
+
+    /// <summary>The pieces that keep <paramref name="settings"/>, the mute key and the pause menu.</summary>
+    public static void AddDesktopPieces(World world, AppOptions options, HostSettings settings)
+    {
         var keeper = world.CreateObject("Settings Keeper");
         keeper.KeepAcrossLoads();
         keeper.AddComponent<SettingsKeeper>(k => k.settings = settings);
         MuteKey.AddTo(world);
         PauseMenuContent.AddTo(world, pauseOnFocusLoss: options.InputScriptPath == null && !options.Headless);
-        return settings;
     }
 
     /// <summary>Reads the shipped catalogue; a bad one is logged with its file, line and reason, and the run stops.</summary>

@@ -1,4 +1,5 @@
 using System.Globalization;
+using Deckhand.Backends.Raylib;
 using Deckhand.Engine;
 using Deckhand.Engine.Storage;
 
@@ -7,12 +8,14 @@ namespace Deckhand.App;
 /// <summary>
 /// The desktop's own settings, kept in "settings.json" beside the preferences (written atomically; a
 /// damaged file is set aside with a warning, like the preferences): the master volume, mute, full
-/// screen and the window's size. The game's language is not here: it is the game's preference "lang".
+/// screen, the window's size, multisampling ("multisampling": "auto", "on" or "off") and the
+/// renderer the window had last (which decides multisampling by itself). The game's language is not here: it is the game's preference "lang".
 /// </summary>
 public sealed class HostSettings
 {
     public const string FileName = "settings.json";
-    const string VolumeKey = "volume", MutedKey = "muted", FullscreenKey = "fullscreen", WindowKey = "window";
+    const string VolumeKey = "volume", MutedKey = "muted", FullscreenKey = "fullscreen", WindowKey = "window",
+        MultisamplingKey = "multisampling", RendererKey = "renderer";
 
     readonly Preferences store;
     // what is in effect as last applied or kept: only a change from it is written
@@ -34,6 +37,17 @@ public sealed class HostSettings
     /// <summary>The window's last size, when one was kept (and is a size a window can have).</summary>
     public (int Width, int Height)? WindowSize =>
         CommandLine.TryParseWindowSize(store.GetString(WindowKey), out var size) ? size : null;
+
+    /// <summary>"on" or "off" as the player set it; anything else lets the renderer decide.</summary>
+    public MultisamplingSetting Multisampling => store.GetString(MultisamplingKey) switch
+    {
+        "on" => MultisamplingSetting.On,
+        "off" => MultisamplingSetting.Off,
+        _ => MultisamplingSetting.Auto,
+    };
+
+    /// <summary>The renderer the window had last run, if one was seen.</summary>
+    public string? Renderer => store.GetString(RendererKey) is { Length: > 0 } r ? r : null;
 
     /// <summary>Puts the kept settings into effect before the first frame.</summary>
     public void ApplyTo(World world)
@@ -57,6 +71,12 @@ public sealed class HostSettings
     {
         if (world.Screen.Fullscreen) return;
         Write(WindowKey, string.Create(CultureInfo.InvariantCulture, $"{world.Screen.Width}x{world.Screen.Height}"));
+    }
+
+    /// <summary>Keeps the renderer the window had, so the next run opens with the right multisampling at once.</summary>
+    public void RememberRenderer(World world)
+    {
+        if (world.Screen.Renderer.Length > 0) Write(RendererKey, world.Screen.Renderer);
     }
 
     void Write(string key, string value)

@@ -27,10 +27,16 @@ if (!InputOptions.Apply(world, options.InputScriptPath, options.RecordInputPath,
 
 try
 {
-    var settings = GameSetup.AddDesktopPieces(world, options);
-    world.LoadSceneNow(scene);
+    var settings = GameSetup.LoadDesktopSettings(world, options);
+    // the desktop's pieces and the first scene: in the window they are built while it opens
+    void Prepare()
+    {
+        GameSetup.AddDesktopPieces(world, options, settings);
+        world.LoadSceneNow(scene);
+    }
     if (options.Headless)
     {
+        Prepare();
         if (options.ScreenshotPath != null) world.Log.Warning("--screenshot is ignored in a headless run: there is no window to capture");
         var runner = new HeadlessRunner(world);
         runner.Run(options.Frames ?? int.MaxValue, options.FrameTime ?? HeadlessRunner.DefaultFrameTime);
@@ -44,9 +50,12 @@ try
         ScreenshotPath = options.ScreenshotPath,
         Width = (options.WindowSize ?? settings.WindowSize)?.Width ?? WindowSettings.DefaultWidth,
         Height = (options.WindowSize ?? settings.WindowSize)?.Height ?? WindowSettings.DefaultHeight,
-    });
+        Multisampling = settings.Multisampling,
+        KnownRenderer = settings.Renderer,
+    }, Prepare);
     settings.Remember(world);
     settings.RememberWindow(world);
+    settings.RememberRenderer(world);
     RunSummary.Log(world);
     return windowExit;
 }

@@ -12,10 +12,22 @@ namespace Deckhand.Backends.Raylib;
 /// </summary>
 sealed class FramePainter
 {
+    /// <summary>How far a soft edge reaches to each side of the true edge, in pixels.</summary>
+    const float Fringe = 0.5f;
+
     readonly TextureCache textures;
     readonly TextDrawer text;
     Vector2[] strip = new Vector2[64];
+    Vector2[] rim = new Vector2[64];
     Vector4 clip;
+
+    /// <summary>
+    /// Draws lines and circles with edges that fade over a pixel, for a window without multisampling:
+    /// the painted images are smooth already, and these are the shapes that would show steps.
+    /// Filled polygons keep hard edges: the sea is drawn as quads side by side, and soft edges
+    /// between neighbours would show as seams (its crest is under a line of foam).
+    /// </summary>
+    public bool SoftEdges { get; set; }
 
     public FramePainter(TextureCache textures, TextDrawer text) { this.textures = textures; this.text = text; }
 
@@ -82,15 +94,58 @@ sealed class FramePainter
         RL.DrawRectanglePro(new Rectangle(c.Center.X, c.Center.Y, t, h - 2f * t), new Vector2(-(half.X - t), half.Y - t), c.Rotation, color);
     }
 
-    static void DrawCircle(in DrawCommand c)
+    void DrawCircle(in DrawCommand c)
     {
         float radius = c.Size.X * 0.5f;
         if (radius <= 0f) return;
         var color = ToNative(c.Color);
         // enough segments that a big circle stays round and a small one stays cheap
         int segments = Math.Clamp((int)(radius * 0.5f) + 16, 16, 128);
-        if (c.Thickness <= 0f || c.Thickness >= radius) RL.DrawCircleSector(c.Center, radius, 0f, 360f, segments, color);
+        bool filled = c.Thickness <= 0f || c.Thickness >= radius;
+        if (SoftEdges)
+        {
+            DrawSoftCircle(c.Center, filled ? 0f : radius - c.Thickness, radius, segments, color);
+            return;
+        }
+        if (filled) RL.DrawCircleSector(c.Center, radius, 0f, 360f, segments, color);
         else RL.DrawRing(c.Center, radius - c.Thickness, radius, 0f, 360f, segments, color);
+    }
+
+    /// <summary>A disc (inner 0) or a ring whose edges fade out over a pixel.</summary>
+    static void DrawSoftCircle(Vector2 center, float inner, float outer, int segments, Color color)
+    {
+        var clear = new Color(color.R, color.G, color.B, (byte)0);
+        float width = outer - inner;
+        if (width < 2f * Fringe)
+        {
+            // thinner than its fringes: a faint ring, peaking in its middle by how much of a pixel it covers
+            float middle = (inner + outer) * 0.5f;
+            var peak = new Color(color.R, color.G, color.B, (byte)(color.A * Math.Clamp(width, 0f, 1f)));
+            Band(center, MathF.Max(0f, inner - Fringe), middle, inner > 0f ? clear : peak, peak, segments);
+            Band(center, middle, outer + Fringe, peak, clear, segments);
+            return;
+        }
+        if (inner > 0f) Band(center, inner - Fringe, inner + Fringe, clear, color, segments);
+        Band(center, inner > 0f ? inner + Fringe : 0f, outer - Fringe, color, color, segments);
+        Band(center, outer - Fringe, outer + Fringe, color, clear, segments);
+    }
+
+    /// <summary>The band between two radii, each edge with its own colour.</summary>
+    static void Band(Vector2 center, float from, float to, Color inside, Color outside, int segments)
+    {
+        if (to <= from) return;
+        Rlgl.CheckRenderBatchLimit(segments * 6);
+        Rlgl.Begin(DrawMode.Triangles);
+        var (sin0, cos0) = (0f, 1f);
+        for (int i = 1; i <= segments; i++)
+        {
+            var (sin1, cos1) = MathF.SinCos(MathF.Tau * i / segments);
+            var a = new Vector2(cos0, sin0);
+            var b = new Vector2(cos1, sin1);
+            Quad(center + a * from, center + a * to, center + b * from, center + b * to, inside, outside, inside, outside);
+            (sin0, cos0) = (sin1, cos1);
+        }
+        Rlgl.End();
     }
 
     void DrawLine(DrawList list, in DrawCommand c)
@@ -98,24 +153,39 @@ sealed class FramePainter
         int n = c.PointCount;
         if (n < 2 || c.FirstPoint < 0 || c.FirstPoint + n > list.Points.Count) return;
         if (strip.Length < n * 2) strip = new Vector2[Math.Max(n * 2, strip.Length * 2)];
+        if (rim.Length < n * 2) rim = new Vector2[Math.Max(n * 2, rim.Length * 2)];
         int first = c.FirstPoint;
-        LineStrip.Build(list.Points, list.Widths, first, n, strip);
+        bool soft = SoftEdges;
+        // soft: a core a pixel narrower than the line, and a rim a pixel wider that it fades out to
+        LineStrip.Build(list.Points, list.Widths, first, n, strip, soft ? -Fringe : 0f);
+        if (soft) LineStrip.Build(list.Points, list.Widths, first, n, rim, Fringe);
 
         // a strip of quads, two triangles each, with every point's own colour (a trail fades along it)
         for (int start = 0; start < n - 1; start += SegmentsPerBatch)
         {
             int end = Math.Min(n - 1, start + SegmentsPerBatch);
-            Rlgl.CheckRenderBatchLimit((end - start) * 6);
+            Rlgl.CheckRenderBatchLimit((end - start) * (soft ? 18 : 6));
             Rlgl.Begin(DrawMode.Triangles);
             for (int i = start; i < end; i++)
             {
-                var a = PointColor(list, c, first + i);
-                var b = PointColor(list, c, first + i + 1);
-                Vertex(strip[2 * i], a); Vertex(strip[2 * i + 1], a); Vertex(strip[2 * i + 2], b);
-                Vertex(strip[2 * i + 1], a); Vertex(strip[2 * i + 3], b); Vertex(strip[2 * i + 2], b);
+                var a = PointColor(list, c, first + i, soft);
+                var b = PointColor(list, c, first + i + 1, soft);
+                Quad(strip[2 * i], strip[2 * i + 1], strip[2 * i + 2], strip[2 * i + 3], a, a, b, b);
+                if (!soft) continue;
+                var a0 = new Color(a.R, a.G, a.B, (byte)0);
+                var b0 = new Color(b.R, b.G, b.B, (byte)0);
+                Quad(rim[2 * i], strip[2 * i], rim[2 * i + 2], strip[2 * i + 2], a0, a, b0, b);
+                Quad(strip[2 * i + 1], rim[2 * i + 1], strip[2 * i + 3], rim[2 * i + 3], a, a0, b, b0);
             }
             Rlgl.End();
         }
+    }
+
+    /// <summary>The quad from the edge (a0, a1) to the edge (b0, b1), as two triangles.</summary>
+    static void Quad(Vector2 a0, Vector2 a1, Vector2 b0, Vector2 b1, Color ca0, Color ca1, Color cb0, Color cb1)
+    {
+        Vertex(a0, ca0); Vertex(a1, ca1); Vertex(b0, cb0);
+        Vertex(a1, ca1); Vertex(b1, cb1); Vertex(b0, cb0);
     }
 
     const int SegmentsPerBatch = 256;
@@ -124,6 +194,15 @@ sealed class FramePainter
     {
         var color = index < list.Colors.Count ? c.Color * list.Colors[index] : c.Color;
         return ToNative(color);
+    }
+
+    // a soft line thinner than a pixel covers only part of one: it is drawn a pixel wide, that much fainter
+    static Color PointColor(DrawList list, in DrawCommand c, int index, bool soft)
+    {
+        var color = PointColor(list, c, index);
+        if (!soft || index >= list.Widths.Count) return color;
+        float width = list.Widths[index];
+        return width >= 1f ? color : new Color(color.R, color.G, color.B, (byte)(color.A * Math.Clamp(width, 0f, 1f)));
     }
 
     static void Vertex(Vector2 p, Color color)

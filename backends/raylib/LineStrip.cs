@@ -12,8 +12,11 @@ static class LineStrip
     /// <summary>A join's offset is at most this many half-widths.</summary>
     public const float MiterLimit = 3f;
 
-    /// <summary>Writes 2 × <paramref name="count"/> points into <paramref name="strip"/>: left, right, left, right ...</summary>
-    public static void Build(IReadOnlyList<Vector2> points, IReadOnlyList<float> widths, int first, int count, Span<Vector2> strip)
+    /// <summary>
+    /// Writes 2 × <paramref name="count"/> points into <paramref name="strip"/>: left, right, left, right ...
+    /// <paramref name="grow"/> pixels are added to each side (less than zero narrows it, never below nothing).
+    /// </summary>
+    public static void Build(IReadOnlyList<Vector2> points, IReadOnlyList<float> widths, int first, int count, Span<Vector2> strip, float grow = 0f)
     {
         for (int i = 0; i < count; i++)
         {
@@ -25,7 +28,7 @@ static class LineStrip
             var tangent = incoming + outgoing;
             tangent = tangent.LengthSquared() < 1e-8f ? incoming : Vector2.Normalize(tangent);
             var normal = new Vector2(-tangent.Y, tangent.X);
-            float half = MathF.Max(0f, widths[first + i]) * 0.5f;
+            float half = MathF.Max(0f, MathF.Max(0f, widths[first + i]) * 0.5f + grow);
             // the sharper the turn, the farther the corner lies from the centre line
             float cos = Vector2.Dot(normal, new Vector2(-incoming.Y, incoming.X));
             float offset = cos > 1f / MiterLimit ? half / cos : half * MiterLimit;

@@ -15,6 +15,11 @@ static class NativeLog
 {
     static Log? log;
 
+    /// <summary>What renders the window, as the graphics library names it once the window is made ("" before).</summary>
+    public static string Renderer { get; private set; } = "";
+
+    const string RendererLine = "> Renderer:";
+
     /// <summary>Set while the window is being made: then a missing graphics API or display is fatal.</summary>
     public static bool OpeningWindow { get; set; }
 
@@ -30,7 +35,12 @@ static class NativeLog
     [UnmanagedCallersOnly(CallConvs = [typeof(CallConvCdecl)])]
     static unsafe void OnMessage(int level, sbyte* text, sbyte* args)
     {
-        if (level < (int)TraceLogLevel.Warning || log == null) return;
+        if (level < (int)TraceLogLevel.Warning)
+        {
+            if (OpeningWindow) NoteRenderer(Logging.GetLogMessage((nint)text, (nint)args));
+            return;
+        }
+        if (log == null) return;
         var message = Logging.GetLogMessage((nint)text, (nint)args);
         if (OpeningWindow && IsFatal(message))
         {
@@ -39,6 +49,12 @@ static class NativeLog
         }
         if (level >= (int)TraceLogLevel.Error) log.Error($"graphics: {message}");
         else log.Warning($"graphics: {message}");
+    }
+
+    static void NoteRenderer(string message)
+    {
+        int at = message.IndexOf(RendererLine, StringComparison.Ordinal);
+        if (at >= 0) Renderer = message[(at + RendererLine.Length)..].Trim();
     }
 
     static bool IsFatal(string message)

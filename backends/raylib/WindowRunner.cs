@@ -27,24 +27,37 @@ public static class WindowRunner
     /// </summary>
     public static IInputDevice KeyboardAndPointer() => new RaylibInput();
 
-    /// <summary>Runs until the window closes, the game quits or the frame limit is reached; returns the process exit code.</summary>
-    public static int Run(World world, WindowSettings settings)
+    /// <summary>
+    /// Runs until the window closes, the game quits or the frame limit is reached; returns the process
+    /// exit code. <paramref name="prepare"/> (building the first scene) runs beside the opening window,
+    /// which takes about as long; nothing else touches the world until both are done.
+    /// </summary>
+    public static int Run(World world, WindowSettings settings, Action? prepare = null)
     {
         // the font search asks fontconfig and reads the font files: it goes on while the window opens
         var fontLog = new Log();
         var locator = FontLocator.FromEnvironment();
         var fontSearch = Task.Run(() => locator.Locate(fontLog));
+        var preparing = prepare == null ? Task.CompletedTask : Task.Run(prepare);
         using var display = DisplayProbe.Open(out var noDisplay);
+        bool multisampled = false;
+        bool opened = display != null && OpenWindow(world.Log, settings, out multisampled);
+        // a failure to prepare ends the run here, as it would have before the window
+        preparing.GetAwaiter().GetResult();
+        world.MakeCurrent();
         if (display == null)
         {
             world.Log.Error($"No window can be opened: {noDisplay}. Use --headless to run without one.");
             return ExitFailed;
         }
-        if (!OpenWindow(world.Log, settings)) return ExitFailed;
+        if (!opened) return ExitFailed;
+        world.Screen.Renderer = NativeLog.Renderer;
+        world.Screen.Multisampled = multisampled;
+        world.Log.Info($"Graphics: {(NativeLog.Renderer.Length > 0 ? NativeLog.Renderer : "an unnamed renderer")}, multisampling {(multisampled ? "on" : "off")}");
 
         var textures = new TextureCache();
         var fonts = new FontCache(world.Log);
-        var painter = new FramePainter(textures, new TextDrawer(fonts));
+        var painter = new FramePainter(textures, new TextDrawer(fonts)) { SoftEdges = !multisampled };
         // a device set beforehand (an input script) drives the window instead of the keyboard and mouse
         var previousDevice = world.Input.Device;
         world.Input.Device ??= new RaylibInput();
@@ -101,16 +114,16 @@ public static class WindowRunner
         return found;
     }
 
-    static bool OpenWindow(Log log, WindowSettings settings)
+    static bool OpenWindow(Log log, WindowSettings settings, out bool multisampled)
     {
+        multisampled = false;
         try
         {
             // the native library's own chatter stays out of the console unless something is wrong
             RL.SetTraceLogLevel(TraceLogLevel.Warning);
             NativeLog.Attach(log);
-            RL.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.Msaa4xHint);
             NativeLog.OpeningWindow = true;
-            RL.InitWindow(settings.Width, settings.Height, WindowSettings.Title);
+            multisampled = Multisampling.InitWindow(settings);
             NativeLog.OpeningWindow = false;
             if (!RL.IsWindowReady())
             {

@@ -14,6 +14,10 @@ public sealed record WindowSettings
     /// <summary>The window's size in pixels when it opens.</summary>
     public int Width { get; init; } = DefaultWidth;
     public int Height { get; init; } = DefaultHeight;
+    /// <summary>Multisampling on, off, or chosen by the renderer (see <see cref="Raylib.Multisampling"/>).</summary>
+    public MultisamplingSetting Multisampling { get; init; }
+    /// <summary>The renderer the window had last time, if known: it decides the multisampling before the window opens.</summary>
+    public string? KnownRenderer { get; init; }
     /// <summary>An absolute path for a PNG of the last frame; null takes none.</summary>
     public string? ScreenshotPath { get; init; }
 }

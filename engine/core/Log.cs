@@ -67,19 +67,23 @@ public sealed class Log : IDisposable
     public void Warning(string message) => Write(LogLevel.Warning, message);
     public void Error(string message) => Write(LogLevel.Error, message);
 
+    /// <summary>Writes a line; safe from any thread (the window opens on one while the first scene is built on another).</summary>
     public void Write(LogLevel level, string message)
     {
         var line = new LogLine(level, message);
-        lines.Add(line);
-        Written?.Invoke(line);
-        if (level < Level) return;
-        console.Write(line);
-        if (!file.Write(line))
+        lock (lines)
         {
-            // a full disk or a lost file: say so where it can still be read, once, and go on without it
-            var lost = filePath;
-            CloseFile();
-            console.Write(new LogLine(LogLevel.Warning, $"The log file {lost} can't be written any more; logging to the console only"));
+            lines.Add(line);
+            Written?.Invoke(line);
+            if (level < Level) return;
+            console.Write(line);
+            if (!file.Write(line))
+            {
+                // a full disk or a lost file: say so where it can still be read, once, and go on without it
+                var lost = filePath;
+                CloseFile();
+                console.Write(new LogLine(LogLevel.Warning, $"The log file {lost} can't be written any more; logging to the console only"));
+            }
         }
     }
 
@@ -110,8 +114,11 @@ public sealed class Log : IDisposable
     /// <summary>Writes out a pending repeat count and closes the file.</summary>
     public void Dispose()
     {
-        console.Finish();
-        CloseFile();
+        lock (lines)
+        {
+            console.Finish();
+            CloseFile();
+        }
     }
 
     /// <summary>

@@ -15,6 +15,11 @@ public sealed class Screen
     /// <summary>Whether the window should fill the monitor; the window runner follows it.</summary>
     public bool Fullscreen { get; set; }
 
+    /// <summary>What draws the window, as the graphics library names it ("" headless).</summary>
+    public string Renderer { get; set; } = "";
+    /// <summary>Whether the window's edges are smoothed by multisampling.</summary>
+    public bool Multisampled { get; set; }
+
     public void Resize(int width, int height)
     {
         Width = Math.Max(1, width);

@@ -58,4 +58,18 @@ public class LineStripTests
         var strip = Build([new(x0, y0), new(x1, y1), new(x2, y2)], [3f, 3f, 3f]);
         foreach (var p in strip) Assert.True(float.IsFinite(p.X) && float.IsFinite(p.Y), $"corner {p}");
     }
+
+    [Theory]
+    [InlineData(4f, 0.5f, 5f)]
+    [InlineData(4f, -0.5f, 3f)]
+    // narrowed below nothing, a line is a line of no width, never turned inside out
+    [InlineData(0.6f, -0.5f, 0f)]
+    public void A_grown_strip_is_wider_by_the_growth_on_each_side(float width, float grow, float expected)
+    {
+        var points = new Vector2[] { new(0, 0), new(10, 0), new(20, 5) };
+        var strip = new Vector2[6];
+        LineStrip.Build(points, [width, width, width], 0, 3, strip, grow);
+        Assert.Equal(expected, Vector2.Distance(strip[0], strip[1]), 3);
+        Assert.True(strip[0].Y >= strip[1].Y - 1e-4f || expected == 0f, "the sides keep their order");
+    }
 }
