@@ -27,4 +27,9 @@ public sealed record AppOptions
     public string? InputScriptPath { get; init; }
     /// <summary>An absolute path of the file the input is recorded into.</summary>
     public string? RecordInputPath { get; init; }
+
+    /// <summary>Print the frame report at exit.</summary>
+    public bool PerfReport { get; init; }
+    /// <summary>An absolute path of a folder for the last frame's draw calls and textures (window only).</summary>
+    public string? CaptureFramePath { get; init; }
 }

@@ -27,6 +27,8 @@ public static class CommandLine
         public readonly Option<string?> Scene = new("--scene") { Description = "Open this scene instead of the start scene", HelpName = "NAME" };
         public readonly Option<string?> InputScript = new("--input-script") { Description = "Replay this input script instead of the keyboard and pointer", HelpName = "FILE" };
         public readonly Option<string?> RecordInput = new("--record-input") { Description = "Record the input into this file, in the input script format", HelpName = "FILE" };
+        public readonly Option<bool> PerfReport = new("--perf-report") { Description = "Print at exit the frame rate and each frame phase's median and 99th percentile" };
+        public readonly Option<string?> CaptureFrame = new("--capture-frame") { Description = "Write the last frame's draw calls and textures into this folder, for a plain replay (window only)", HelpName = "DIR" };
 
         public Options()
         {
@@ -56,6 +58,7 @@ public static class CommandLine
             });
             RequirePath(InputScript, "--input-script needs a file name");
             RequirePath(RecordInput, "--record-input needs a file name");
+            RequirePath(CaptureFrame, "--capture-frame needs a folder path");
             Channel.Validators.Add(r =>
             {
                 if (string.IsNullOrWhiteSpace(r.GetValueOrDefault<string>())) r.AddError("--channel needs a name");
@@ -83,6 +86,8 @@ public static class CommandLine
             root.Options.Add(Scene);
             root.Options.Add(InputScript);
             root.Options.Add(RecordInput);
+            root.Options.Add(PerfReport);
+            root.Options.Add(CaptureFrame);
             return root;
         }
     }
@@ -126,6 +131,8 @@ public static class CommandLine
             Scene = result.GetValue(o.Scene),
             InputScriptPath = result.GetValue(o.InputScript) is string script ? Path.GetFullPath(script) : null,
             RecordInputPath = result.GetValue(o.RecordInput) is string record ? Path.GetFullPath(record) : null,
+            PerfReport = result.GetValue(o.PerfReport),
+            CaptureFramePath = result.GetValue(o.CaptureFrame) is string capture ? Path.GetFullPath(capture) : null,
         };
     }
 

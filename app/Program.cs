@@ -34,13 +34,16 @@ try
         GameSetup.AddDesktopPieces(world, options, settings);
         world.LoadSceneNow(scene);
     }
+    var stats = options.PerfReport ? new FrameStats() : null;
     if (options.Headless)
     {
         Prepare();
+        if (options.CaptureFramePath != null) world.Log.Warning("--capture-frame is ignored in a headless run: nothing is drawn");
         if (options.ScreenshotPath != null) world.Log.Warning("--screenshot is ignored in a headless run: there is no window to capture");
-        var runner = new HeadlessRunner(world);
+        var runner = new HeadlessRunner(world) { Stats = stats };
         runner.Run(options.Frames ?? int.MaxValue, options.FrameTime ?? HeadlessRunner.DefaultFrameTime);
         RunSummary.Log(world);
+        PrintReport(stats, drawn: false);
         return 0;
     }
     int windowExit = WindowRunner.Run(world, new WindowSettings
@@ -52,11 +55,14 @@ try
         Height = (options.WindowSize ?? settings.WindowSize)?.Height ?? WindowSettings.DefaultHeight,
         Multisampling = settings.Multisampling,
         KnownRenderer = settings.Renderer,
+        Stats = stats,
+        CapturePath = options.CaptureFramePath,
     }, Prepare);
     settings.Remember(world);
     settings.RememberWindow(world);
     settings.RememberRenderer(world);
     RunSummary.Log(world);
+    PrintReport(stats, drawn: true);
     return windowExit;
 }
 catch (Exception e)
@@ -71,4 +77,10 @@ finally
     recorder?.Dispose();
     // a repeat count still pending reaches the console and the file
     world.Log.Dispose();
+}
+
+static void PrintReport(FrameStats? stats, bool drawn)
+{
+    if (stats == null) return;
+    foreach (var line in stats.Report(drawn)) Console.Out.WriteLine(line);
 }

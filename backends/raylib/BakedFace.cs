@@ -75,7 +75,7 @@ sealed class BakedFace
     }
 
     /// <summary>Draws a baked character with its top-left corner at <paramref name="position"/>, as the native library draws one.</summary>
-    public unsafe void Draw(int codepoint, Vector2 position, float size, Color tint)
+    public unsafe void Draw(DrawCalls draw, int codepoint, Vector2 position, float size, Color tint)
     {
         int i = glyphs[codepoint];
         var glyph = Font.Glyphs[i];
@@ -85,6 +85,6 @@ sealed class BakedFace
         var source = new Rectangle(rec.X - pad, rec.Y - pad, rec.Width + 2f * pad, rec.Height + 2f * pad);
         var target = new Rectangle(position.X + (glyph.OffsetX - pad) * scale, position.Y + (glyph.OffsetY - pad) * scale,
             source.Width * scale, source.Height * scale);
-        Raylib_cs.Raylib.DrawTexturePro(Font.Texture, source, target, Vector2.Zero, 0f, tint);
+        draw.Texture(Font.Texture, source, target, Vector2.Zero, 0f, tint);
     }
 }

@@ -17,6 +17,7 @@ sealed class FramePainter
 
     readonly TextureCache textures;
     readonly TextDrawer text;
+    readonly DrawCalls draw;
     Vector2[] strip = new Vector2[64];
     Vector2[] rim = new Vector2[64];
     Vector4 clip;
@@ -29,13 +30,13 @@ sealed class FramePainter
     /// </summary>
     public bool SoftEdges { get; set; }
 
-    public FramePainter(TextureCache textures, TextDrawer text) { this.textures = textures; this.text = text; }
+    public FramePainter(TextureCache textures, TextDrawer text, DrawCalls draw) { this.textures = textures; this.text = text; this.draw = draw; }
 
     public static Color ToNative(EngineColor c) => new(c.R8, c.G8, c.B8, c.A8);
 
     public void Paint(DrawList list)
     {
-        RL.ClearBackground(ToNative(list.Background));
+        draw.Clear(ToNative(list.Background));
         var commands = list.Commands;
         for (int i = 0; i < commands.Count; i++)
         {
@@ -58,10 +59,10 @@ sealed class FramePainter
     {
         if (wanted.Z <= 0f || wanted.W <= 0f) wanted = Vector4.Zero;
         if (wanted == clip) return;
-        if (clip != Vector4.Zero) RL.EndScissorMode();
+        if (clip != Vector4.Zero) draw.EndScissor();
         clip = wanted;
         if (clip != Vector4.Zero)
-            RL.BeginScissorMode((int)MathF.Floor(clip.X), (int)MathF.Floor(clip.Y), (int)MathF.Ceiling(clip.Z), (int)MathF.Ceiling(clip.W));
+            draw.BeginScissor((int)MathF.Floor(clip.X), (int)MathF.Floor(clip.Y), (int)MathF.Ceiling(clip.Z), (int)MathF.Ceiling(clip.W));
     }
 
     void DrawSprite(in DrawCommand c)
@@ -73,25 +74,25 @@ sealed class FramePainter
         // a negative source size mirrors the picture
         var from = new Rectangle(source.X, source.Y, c.FlipX ? -source.Z : source.Z, c.FlipY ? -source.W : source.W);
         var size = new Vector2(MathF.Abs(c.Size.X), MathF.Abs(c.Size.Y));
-        RL.DrawTexturePro(texture, from, new Rectangle(c.Center.X, c.Center.Y, size.X, size.Y), size * 0.5f, c.Rotation, ToNative(c.Color));
+        draw.Texture(texture, from, new Rectangle(c.Center.X, c.Center.Y, size.X, size.Y), size * 0.5f, c.Rotation, ToNative(c.Color));
     }
 
-    static void DrawRect(in DrawCommand c)
+    void DrawRect(in DrawCommand c)
     {
         var color = ToNative(c.Color);
         float w = c.Size.X, h = c.Size.Y;
         var half = new Vector2(w, h) * 0.5f;
         if (c.Thickness <= 0f || c.Thickness * 2f >= MathF.Min(w, h))
         {
-            RL.DrawRectanglePro(new Rectangle(c.Center.X, c.Center.Y, w, h), half, c.Rotation, color);
+            draw.Rectangle(new Rectangle(c.Center.X, c.Center.Y, w, h), half, c.Rotation, color);
             return;
         }
         // four bands inside the edge, each turned about the rectangle's centre
         float t = c.Thickness;
-        RL.DrawRectanglePro(new Rectangle(c.Center.X, c.Center.Y, w, t), half, c.Rotation, color);
-        RL.DrawRectanglePro(new Rectangle(c.Center.X, c.Center.Y, w, t), new Vector2(half.X, -(half.Y - t)), c.Rotation, color);
-        RL.DrawRectanglePro(new Rectangle(c.Center.X, c.Center.Y, t, h - 2f * t), new Vector2(half.X, half.Y - t), c.Rotation, color);
-        RL.DrawRectanglePro(new Rectangle(c.Center.X, c.Center.Y, t, h - 2f * t), new Vector2(-(half.X - t), half.Y - t), c.Rotation, color);
+        draw.Rectangle(new Rectangle(c.Center.X, c.Center.Y, w, t), half, c.Rotation, color);
+        draw.Rectangle(new Rectangle(c.Center.X, c.Center.Y, w, t), new Vector2(half.X, -(half.Y - t)), c.Rotation, color);
+        draw.Rectangle(new Rectangle(c.Center.X, c.Center.Y, t, h - 2f * t), new Vector2(half.X, half.Y - t), c.Rotation, color);
+        draw.Rectangle(new Rectangle(c.Center.X, c.Center.Y, t, h - 2f * t), new Vector2(-(half.X - t), half.Y - t), c.Rotation, color);
     }
 
     void DrawCircle(in DrawCommand c)
@@ -107,12 +108,12 @@ sealed class FramePainter
             DrawSoftCircle(c.Center, filled ? 0f : radius - c.Thickness, radius, segments, color);
             return;
         }
-        if (filled) RL.DrawCircleSector(c.Center, radius, 0f, 360f, segments, color);
-        else RL.DrawRing(c.Center, radius - c.Thickness, radius, 0f, 360f, segments, color);
+        if (filled) draw.Sector(c.Center, radius, segments, color);
+        else draw.Ring(c.Center, radius - c.Thickness, radius, segments, color);
     }
 
     /// <summary>A disc (inner 0) or a ring whose edges fade out over a pixel.</summary>
-    static void DrawSoftCircle(Vector2 center, float inner, float outer, int segments, Color color)
+    void DrawSoftCircle(Vector2 center, float inner, float outer, int segments, Color color)
     {
         var clear = new Color(color.R, color.G, color.B, (byte)0);
         float width = outer - inner;
@@ -131,11 +132,10 @@ sealed class FramePainter
     }
 
     /// <summary>The band between two radii, each edge with its own colour.</summary>
-    static void Band(Vector2 center, float from, float to, Color inside, Color outside, int segments)
+    void Band(Vector2 center, float from, float to, Color inside, Color outside, int segments)
     {
         if (to <= from) return;
-        Rlgl.CheckRenderBatchLimit(segments * 6);
-        Rlgl.Begin(DrawMode.Triangles);
+        draw.BeginTriangles(segments * 6);
         var (sin0, cos0) = (0f, 1f);
         for (int i = 1; i <= segments; i++)
         {
@@ -145,7 +145,7 @@ sealed class FramePainter
             Quad(center + a * from, center + a * to, center + b * from, center + b * to, inside, outside, inside, outside);
             (sin0, cos0) = (sin1, cos1);
         }
-        Rlgl.End();
+        draw.EndTriangles();
     }
 
     void DrawLine(DrawList list, in DrawCommand c)
@@ -164,8 +164,7 @@ sealed class FramePainter
         for (int start = 0; start < n - 1; start += SegmentsPerBatch)
         {
             int end = Math.Min(n - 1, start + SegmentsPerBatch);
-            Rlgl.CheckRenderBatchLimit((end - start) * (soft ? 18 : 6));
-            Rlgl.Begin(DrawMode.Triangles);
+            draw.BeginTriangles((end - start) * (soft ? 18 : 6));
             for (int i = start; i < end; i++)
             {
                 var a = PointColor(list, c, first + i, soft);
@@ -177,12 +176,12 @@ sealed class FramePainter
                 Quad(rim[2 * i], strip[2 * i], rim[2 * i + 2], strip[2 * i + 2], a0, a, b0, b);
                 Quad(strip[2 * i + 1], rim[2 * i + 1], strip[2 * i + 3], rim[2 * i + 3], a, a0, b, b0);
             }
-            Rlgl.End();
+            draw.EndTriangles();
         }
     }
 
     /// <summary>The quad from the edge (a0, a1) to the edge (b0, b1), as two triangles.</summary>
-    static void Quad(Vector2 a0, Vector2 a1, Vector2 b0, Vector2 b1, Color ca0, Color ca1, Color cb0, Color cb1)
+    void Quad(Vector2 a0, Vector2 a1, Vector2 b0, Vector2 b1, Color ca0, Color ca1, Color cb0, Color cb1)
     {
         Vertex(a0, ca0); Vertex(a1, ca1); Vertex(b0, cb0);
         Vertex(a1, ca1); Vertex(b1, cb1); Vertex(b0, cb0);
@@ -205,21 +204,16 @@ sealed class FramePainter
         return width >= 1f ? color : new Color(color.R, color.G, color.B, (byte)(color.A * Math.Clamp(width, 0f, 1f)));
     }
 
-    static void Vertex(Vector2 p, Color color)
-    {
-        Rlgl.Color4ub(color.R, color.G, color.B, color.A);
-        Rlgl.Vertex2f(p.X, p.Y);
-    }
+    void Vertex(Vector2 p, Color color) => draw.Vertex(p, color);
 
-    static void DrawPolygon(DrawList list, in DrawCommand c)
+    void DrawPolygon(DrawList list, in DrawCommand c)
     {
         int n = c.PointCount;
         if (n < 3 || c.FirstPoint < 0 || c.FirstPoint + n > list.Points.Count) return;
         // a fan from the first point covers a convex polygon
         int first = c.FirstPoint;
         var points = list.Points;
-        Rlgl.CheckRenderBatchLimit((n - 2) * 3);
-        Rlgl.Begin(DrawMode.Triangles);
+        draw.BeginTriangles((n - 2) * 3);
         var origin = PointColor(list, c, first);
         for (int i = 1; i < n - 1; i++)
         {
@@ -227,6 +221,6 @@ sealed class FramePainter
             Vertex(points[first + i], PointColor(list, c, first + i));
             Vertex(points[first + i + 1], PointColor(list, c, first + i + 1));
         }
-        Rlgl.End();
+        draw.EndTriangles();
     }
 }

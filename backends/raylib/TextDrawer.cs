@@ -15,8 +15,9 @@ namespace Deckhand.Backends.Raylib;
 sealed class TextDrawer
 {
     readonly FontCache fonts;
+    readonly DrawCalls draw;
 
-    public TextDrawer(FontCache fonts) { this.fonts = fonts; }
+    public TextDrawer(FontCache fonts, DrawCalls draw) { this.fonts = fonts; this.draw = draw; }
 
     public void Draw(in DrawCommand command)
     {
@@ -43,18 +44,18 @@ sealed class TextDrawer
                 continue;
             }
             float faceSize = fonts.SizeIn(face, chain, size);
-            if (!Rune.IsWhiteSpace(rune)) face.Draw(cp, new Vector2(x, y + baseline * size - face.AscentShare * faceSize), faceSize, tint);
+            if (!Rune.IsWhiteSpace(rune)) face.Draw(draw, cp, new Vector2(x, y + baseline * size - face.AscentShare * faceSize), faceSize, tint);
             x += face.Advance(cp, faceSize);
         }
     }
 
     /// <summary>The placeholder: a box standing on the baseline (a wide one dips below it, as Chinese characters do).</summary>
-    static void DrawBox(int codepoint, float x, float baselineY, float advance, float size, Color tint)
+    void DrawBox(int codepoint, float x, float baselineY, float advance, float size, Color tint)
     {
         bool wide = SimpleTextMeasurer.IsWide(codepoint);
         float height = size * (wide ? 0.8f : 0.7f);
         float width = advance - size * (wide ? 0.2f : 0.14f);
         float bottom = baselineY + (wide ? size * 0.08f : 0f);
-        RL.DrawRectangleLinesEx(new Rectangle(x + (advance - width) * 0.5f, bottom - height, width, height), MathF.Max(1f, size / 16f), tint);
+        draw.RectangleLines(new Rectangle(x + (advance - width) * 0.5f, bottom - height, width, height), MathF.Max(1f, size / 16f), tint);
     }
 }

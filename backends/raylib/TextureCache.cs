@@ -17,6 +17,7 @@ sealed class TextureCache : IDisposable
 
     struct Entry
     {
+        public EngineImage Image;
         public Texture2D Texture;
         public int Version;
         public int LastUsed;
@@ -44,6 +45,7 @@ sealed class TextureCache : IDisposable
                     Format = PixelFormat.UncompressedR8G8B8A8,
                 };
                 entry.Texture = RL.LoadTextureFromImage(upload);
+                entry.Image = image;
             }
             RL.SetTextureFilter(entry.Texture, TextureFilter.Bilinear);
             entry.Version = image.Version;
@@ -55,6 +57,14 @@ sealed class TextureCache : IDisposable
         }
         entry.LastUsed = frame;
         return entry.Texture;
+    }
+
+    /// <summary>The image a texture of this cache was made from, or null (a font's atlas).</summary>
+    public EngineImage? ImageOf(Texture2D texture)
+    {
+        foreach (var entry in entries.Values)
+            if (entry.Texture.Id == texture.Id) return entry.Image;
+        return null;
     }
 
     public void EndFrame()

@@ -21,6 +21,9 @@ public static class WindowRunner
     public const int ExitOk = 0;
     public const int ExitFailed = 1;
 
+    /// <summary>Frames the live figures look back over, when no report of the whole run is asked for.</summary>
+    const int FrameOverlayFrames = 240;
+
     /// <summary>
     /// The window's keyboard, mouse and touch screen as a device of its own, for wrapping before the
     /// run (an input recorder around a person's play). It reads the window once the window is open.
@@ -57,7 +60,9 @@ public static class WindowRunner
 
         var textures = new TextureCache();
         var fonts = new FontCache(world.Log);
-        var painter = new FramePainter(textures, new TextDrawer(fonts)) { SoftEdges = !multisampled };
+        var draw = new DrawCalls();
+        var text = new TextDrawer(fonts, draw);
+        var painter = new FramePainter(textures, text, draw) { SoftEdges = !multisampled };
         // a device set beforehand (an input script) drives the window instead of the keyboard and mouse
         var previousDevice = world.Input.Device;
         world.Input.Device ??= new RaylibInput();
@@ -70,23 +75,19 @@ public static class WindowRunner
         try
         {
             int frames = 0;
+            var loop = new FrameLoop(painter, textures, text, settings.Stats ?? new FrameStats(FrameOverlayFrames));
             while (!RL.WindowShouldClose() && !world.QuitRequested && (settings.Frames is not int limit || frames < limit))
             {
                 FollowFullscreen(world.Screen.Fullscreen);
                 world.Screen.Resize(RL.GetScreenWidth(), RL.GetScreenHeight());
                 world.Screen.Focused = RL.IsWindowFocused();
-                float measured = RL.GetFrameTime();
-                if (measured <= 0f) measured = 1f / 60f;   // the first frame has nothing to measure yet
+                float measured = (float)loop.LastFrameTime;
                 float frameTime = settings.FixedFrameTime ?? Math.Min(measured, MaxFrameTime);
-                world.Step(frameTime, settings.FixedFrameTime ?? measured);
+                loop.Frame(world, frameTime, settings.FixedFrameTime ?? measured);
                 frames++;
-
-                RL.BeginDrawing();
-                painter.Paint(world.Render.DrawList);
-                RL.EndDrawing();
-                textures.EndFrame();
             }
             if (settings.ScreenshotPath != null && !SaveLastFrame(world, painter, settings.ScreenshotPath)) exitCode = ExitFailed;
+            if (settings.CapturePath != null && !FrameCapture.Write(world, painter, draw, textures, settings.CapturePath)) exitCode = ExitFailed;
         }
         finally
         {
@@ -136,7 +137,8 @@ public static class WindowRunner
             log.Error($"No window can be opened: the graphics library failed to load ({e.Message})");
             return false;
         }
-        RL.SetTargetFPS(60);
+        // the frame loop keeps its own pace (see FrameLoop)
+        RL.SetTargetFPS(0);
         // Esc opens the game's pause menu; only closing the window ends the run at once
         RL.SetExitKey(KeyboardKey.Null);
         // 2D shapes come in either winding; none of them should vanish for facing away

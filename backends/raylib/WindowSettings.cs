@@ -18,6 +18,10 @@ public sealed record WindowSettings
     public MultisamplingSetting Multisampling { get; init; }
     /// <summary>The renderer the window had last time, if known: it decides the multisampling before the window opens.</summary>
     public string? KnownRenderer { get; init; }
+    /// <summary>Where each frame's phases are timed (the whole run, for a report at its end); null keeps only the last few, for the live figures.</summary>
+    public Engine.FrameStats? Stats { get; init; }
+    /// <summary>A folder for the last frame's draw calls and textures, for a plain replay; null writes none.</summary>
+    public string? CapturePath { get; init; }
     /// <summary>An absolute path for a PNG of the last frame; null takes none.</summary>
     public string? ScreenshotPath { get; init; }
 }

@@ -19,11 +19,16 @@ public sealed class HeadlessRunner : IDisposable
     /// <summary>Loads the first scene at once (its start hooks run in the first frame).</summary>
     public bool LoadScene(string name) => World.LoadSceneNow(name);
 
+    /// <summary>Where each frame's step and draw-list build are timed, when set (nothing is drawn or presented headless).</summary>
+    public FrameStats? Stats { get; set; }
+
     /// <summary>Runs one frame.</summary>
     public void Step(float frameTime = DefaultFrameTime)
     {
+        long started = System.Diagnostics.Stopwatch.GetTimestamp();
         World.Step(frameTime);
         FramesRun++;
+        Stats?.Add(World.LastStepSeconds, World.LastDrawListSeconds, 0, 0, System.Diagnostics.Stopwatch.GetElapsedTime(started).TotalSeconds);
     }
 
     /// <summary>Runs up to <paramref name="frames"/> frames; stops early when the game quits. Returns the frames run.</summary>

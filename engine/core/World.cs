@@ -145,6 +145,7 @@ public sealed class World : IDisposable
     /// </summary>
     public void Step(float deltaTime, float realDeltaTime = -1f)
     {
+        long started = System.Diagnostics.Stopwatch.GetTimestamp();
         if (realDeltaTime < 0) realDeltaTime = deltaTime;
         MakeCurrent();
         var time = Time;
@@ -185,10 +186,19 @@ public sealed class World : IDisposable
         for (int i = 0; i < modules.Count; i++) modules[i].AfterRoutines();
         RunLateFrameHooks();
         for (int i = 0; i < modules.Count; i++) modules[i].AfterLateFrame();
+        long drawing = System.Diagnostics.Stopwatch.GetTimestamp();
         for (int i = 0; i < modules.Count; i++) modules[i].Draw();
+        long drawn = System.Diagnostics.Stopwatch.GetTimestamp();
 
         EndOfFrame();
+        LastDrawListSeconds = System.Diagnostics.Stopwatch.GetElapsedTime(drawing, drawn).TotalSeconds;
+        LastStepSeconds = System.Diagnostics.Stopwatch.GetElapsedTime(started).TotalSeconds - LastDrawListSeconds;
     }
+
+    /// <summary>How long the last frame's step took, its draw-list build apart (seconds of the processor's clock).</summary>
+    public double LastStepSeconds { get; private set; }
+    /// <summary>How long building the last frame's draw list took.</summary>
+    public double LastDrawListSeconds { get; private set; }
 
     void RunStarts()
     {
