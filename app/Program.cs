@@ -57,7 +57,12 @@ try
         KnownRenderer = settings.Renderer,
         Stats = stats,
         CapturePath = options.CaptureFramePath,
-    }, Prepare);
+    }, () =>
+    {
+        Prepare();
+        // the start's garbage (synthesis buffers, the catalogue's text, files read) goes back before the first frame, while the window still opens
+        GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
+    });
     settings.Remember(world);
     settings.RememberWindow(world);
     settings.RememberRenderer(world);

@@ -47,6 +47,8 @@ sealed class TextureCache : IDisposable
                 entry.Texture = RL.LoadTextureFromImage(upload);
                 entry.Image = image;
             }
+            // the card has its copy now: pixels that can be had again need not stay in memory too
+            image.LetPixelsGo();
             RL.SetTextureFilter(entry.Texture, TextureFilter.Bilinear);
             entry.Version = image.Version;
         }

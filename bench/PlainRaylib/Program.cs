@@ -173,6 +173,8 @@ sealed class CapturedFrame
                 textures[i] = RL.LoadTextureFromImage(image);
             }
             RL.SetTextureFilter(textures[i], s.Filtered ? TextureFilter.Bilinear : TextureFilter.Point);
+            // as a plain program unloads an image once its texture is made
+            sources[i] = s with { Pixels = [] };
         }
     }
 

@@ -41,15 +41,33 @@ public static class PaintedOnce
     static Sprite Make(string key, Func<Sprite> paint)
     {
         var cache = key.Contains(Unstable) ? null : CacheFor(paint.Method.Module);
-        if (cache != null && SpriteFile.TryRead(cache, key) is { } kept)
+        if (cache == null)
         {
-            keys.AddOrUpdate(kept, key);
-            return kept;
+            var alone = paint();
+            keys.AddOrUpdate(alone, key);
+            return alone;
         }
-        var sprite = paint();
+        // kept art: its pixels are read when first needed (a headless run may never draw it)
+        var sprite = SpriteFile.TryRead(cache, key, image => PixelsOf(cache, key, image, paint));
+        if (sprite == null)
+        {
+            sprite = paint();
+            SpriteFile.Write(cache, key, sprite);
+            var image = sprite.Image;
+            image.CanReadPixelsAgain(() => PixelsOf(cache, key, image, paint));
+        }
         keys.AddOrUpdate(sprite, key);
-        if (cache != null) SpriteFile.Write(cache, key, sprite);
         return sprite;
+    }
+
+    // from the cache folder, or painted again (and kept again) when the entry is gone or damaged
+    static byte[]? PixelsOf(DiskCache cache, string key, Image image, Func<Sprite> paint)
+    {
+        var kept = SpriteFile.TryReadPixels(cache, key, image);
+        if (kept != null) return kept;
+        var again = paint();
+        SpriteFile.Write(cache, key, again);
+        return again.Image.Pixels;
     }
 
     static DiskCache? CacheFor(Module painting) => caches.GetOrAdd(painting, static m =>

@@ -15,20 +15,28 @@ static class SpriteFile
 {
     const int Floats = 7;
 
-    public static Sprite? TryRead(DiskCache cache, string key)
+    /// <summary>
+    /// The sprite of <paramref name="key"/>'s entry, its pixels read only when first needed, by
+    /// <paramref name="pixels"/> (given the image); null when there is no whole entry.
+    /// </summary>
+    public static Sprite? TryRead(DiskCache cache, string key, Func<Image, byte[]?> pixels)
     {
-        Image? image = null;
-        if (!cache.TryRead(key, out var header, (h, length) =>
-            {
-                if (!TryParse(h, out int width, out int height, out var imageName, out _, out _, out _, out _)) return null;
-                if ((long)width * height * 4 != length) return null;
-                image = new Image(width, height, imageName);
-                return image.Pixels;
-            }) || image == null)
+        if (!cache.TryReadHeader(key, out var header)
+            || !TryParse(header, out int width, out int height, out var imageName, out var rect, out var pivot, out float ppu, out var name))
             return null;
-        TryParse(header, out _, out _, out _, out var rect, out var pivot, out float ppu, out var name);
-        image.MarkChanged();
+        Image? image = null;
+        image = Image.ReadWhenNeeded(width, height, imageName, () => pixels(image!));
         return new Sprite(image, rect, pivot, ppu, name);
+    }
+
+    /// <summary>The pixels of <paramref name="key"/>'s entry, if it is whole and the size of <paramref name="image"/>.</summary>
+    public static byte[]? TryReadPixels(DiskCache cache, string key, Image image)
+    {
+        byte[]? pixels = null;
+        bool read = cache.TryRead(key, out _, (h, length) =>
+            TryParse(h, out int width, out int height, out _, out _, out _, out _, out _) && width == image.Width && height == image.Height && (long)width * height * 4 == length
+                ? pixels = new byte[length] : null);
+        return read ? pixels : null;
     }
 
     public static void Write(DiskCache cache, string key, Sprite sprite)

@@ -3,28 +3,68 @@ namespace Deckhand.Engine.Render;
 /// <summary>
 /// An RGBA picture made by content code (shapes, gradients, text of its own). It lives in memory,
 /// so it works without a window; the window backend uploads it to the graphics card when first
-/// drawn and again whenever <see cref="Version"/> changes.
+/// drawn and again whenever <see cref="Version"/> changes. An image whose pixels can be had again
+/// (art kept in the cache folder) lets them go once the card has its copy, and reads them back only
+/// if they are asked for again.
 /// </summary>
 public sealed class Image
 {
     static int nextId;
+    byte[]? pixels;
+    Func<byte[]?>? readAgain;
 
-    public Image(int width, int height, string name = "image")
+    public Image(int width, int height, string name = "image") : this(width, height, name, null) { }
+
+    Image(int width, int height, string name, Func<byte[]?>? read)
     {
         if (width <= 0 || height <= 0) throw new ArgumentOutOfRangeException(nameof(width), "an image needs a positive size");
         Width = width;
         Height = height;
         Name = name;
-        Pixels = new byte[width * height * 4];
+        readAgain = read;
+        if (read == null) pixels = new byte[width * height * 4];
         Id = Interlocked.Increment(ref nextId);
     }
+
+    /// <summary>An image whose pixels are read only when first asked for (art kept in the cache folder: a headless run may never need them).</summary>
+    public static Image ReadWhenNeeded(int width, int height, string name, Func<byte[]?> read) =>
+        new(width, height, name, read ?? throw new ArgumentNullException(nameof(read)));
 
     public int Id { get; }
     public string Name { get; }
     public int Width { get; }
     public int Height { get; }
     /// <summary>Rows from the top, four bytes a pixel (R, G, B, A), not premultiplied.</summary>
-    public byte[] Pixels { get; }
+    public byte[] Pixels
+    {
+        get
+        {
+            var kept = Volatile.Read(ref pixels);
+            if (kept != null) return kept;
+            lock (this)
+            {
+                if (pixels != null) return pixels;
+                var again = readAgain?.Invoke();
+                // pixels that can't be had again as they were leave a clear picture rather than a failure
+                pixels = again != null && again.Length == Width * Height * 4 ? again : new byte[Width * Height * 4];
+                return pixels;
+            }
+        }
+    }
+
+    /// <summary>True while the pixels are in memory.</summary>
+    public bool HoldsPixels => Volatile.Read(ref pixels) != null;
+
+    /// <summary>Says how to have the pixels again once let go (the painting's cache entry); they are never changed after this.</summary>
+    public void CanReadPixelsAgain(Func<byte[]?> read) => readAgain = read;
+
+    /// <summary>Lets the pixels go when they can be had again; true when they went.</summary>
+    public bool LetPixelsGo()
+    {
+        if (readAgain == null) return false;
+        lock (this) pixels = null;
+        return true;
+    }
     /// <summary>Goes up when the pixels change (call <see cref="MarkChanged"/> after writing them).</summary>
     public int Version { get; private set; }
 

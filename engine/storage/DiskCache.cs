@@ -101,6 +101,41 @@ public sealed class DiskCache
         }
     }
 
+    /// <summary>
+    /// Reads only the header of <paramref name="key"/>'s entry, checking that the file is laid out as
+    /// one (the checksum is checked when the payload is read).
+    /// </summary>
+    public bool TryReadHeader(string key, out byte[] header)
+    {
+        header = [];
+        var path = PathOf(key);
+        using var handle = Open(path);
+        if (handle == null) return false;
+        try
+        {
+            long length = RandomAccess.GetLength(handle);
+            var keyBytes = Encoding.UTF8.GetBytes(key);
+            var start = new byte[Magic.Length + 4 + keyBytes.Length + 4];
+            if (length < start.Length + 4 + ChecksumSize || RandomAccess.Read(handle, start, 0) != start.Length || !start.AsSpan(0, Magic.Length).SequenceEqual(Magic))
+                return Damaged(path);
+            if (BinaryPrimitives.ReadInt32LittleEndian(start.AsSpan(Magic.Length)) != keyBytes.Length || !start.AsSpan(Magic.Length + 4, keyBytes.Length).SequenceEqual(keyBytes))
+                return false;
+            int headerLength = BinaryPrimitives.ReadInt32LittleEndian(start.AsSpan(start.Length - 4));
+            if (headerLength < 0 || headerLength > length) return Damaged(path);
+            var headerAndSize = new byte[headerLength + 4];
+            if (RandomAccess.Read(handle, headerAndSize, start.Length) != headerAndSize.Length) return Damaged(path);
+            int payloadLength = BinaryPrimitives.ReadInt32LittleEndian(headerAndSize.AsSpan(headerLength));
+            if (payloadLength < 0 || start.Length + headerAndSize.Length + (long)payloadLength + ChecksumSize != length) return Damaged(path);
+            header = headerAndSize[..headerLength];
+            Touch();
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return false;
+        }
+    }
+
     /// <summary>Keeps <paramref name="key"/>'s entry (replacing any there); a failure to write only means it is made again next time.</summary>
     public void Write(string key, ReadOnlySpan<byte> header, ReadOnlySpan<byte> payload)
     {

@@ -32,13 +32,16 @@ public sealed class PaintedOnceTests : IDisposable
         var painted = Painted();
         SpriteFile.Write(cache, "Test.Badge|1", painted);
 
-        var kept = SpriteFile.TryRead(new DiskCache(folder, reports.Add), "Test.Badge|1");
+        var again = new DiskCache(folder, reports.Add);
+        var kept = SpriteFile.TryRead(again, "Test.Badge|1", image => SpriteFile.TryReadPixels(again, "Test.Badge|1", image));
         Assert.NotNull(kept);
         Assert.NotSame(painted.Image, kept!.Image);
+        // the pixels wait until they are asked for
+        Assert.False(kept.Image.HoldsPixels);
         Assert.Equal(painted.Image.Pixels, kept.Image.Pixels);
         Assert.Equal((painted.Image.Width, painted.Image.Height, painted.Image.Name), (kept.Image.Width, kept.Image.Height, kept.Image.Name));
         Assert.Equal((painted.Rect, painted.Pivot, painted.PixelsPerUnit, painted.Name), (kept.Rect, kept.Pivot, kept.PixelsPerUnit, kept.Name));
-        Assert.Null(SpriteFile.TryRead(cache, "Test.Badge|2"));
+        Assert.Null(SpriteFile.TryRead(cache, "Test.Badge|2", _ => null));
         Assert.Empty(reports);
     }
 
@@ -54,7 +57,8 @@ public sealed class PaintedOnceTests : IDisposable
         honest.TryRead("k", out header, (_, length) => new byte[length]);
         cache.Write("k", header, painted.Image.Pixels.AsSpan(0, painted.Image.Pixels.Length / 2));
 
-        Assert.Null(SpriteFile.TryRead(cache, "k"));
+        Assert.NotNull(SpriteFile.TryRead(cache, "k", _ => null));
+        Assert.Null(SpriteFile.TryReadPixels(cache, "k", painted.Image));
         Assert.Single(reports, r => r.Contains("damaged"));
     }
 
