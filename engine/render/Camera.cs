@@ -37,6 +37,10 @@ public sealed class Camera : Component
 
     public Vector2 WorldToScreen(Vector3 world) => WorldToScreen(new Vector2(world.X, world.Y));
 
+    /// <summary>True when a circle of <paramref name="radius"/> pixels around a screen point reaches into the screen.</summary>
+    public bool Sees(Vector2 screen, float radius) =>
+        !(screen.X + radius < 0f || screen.Y + radius < 0f || screen.X - radius > Screen.Width || screen.Y - radius > Screen.Height);
+
     public Vector2 WorldToScreen(Vector2 world)
     {
         var p = Transform.Position;

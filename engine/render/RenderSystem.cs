@@ -6,6 +6,9 @@ public sealed class RenderSystem : EngineModule
     readonly List<Renderer> renderers = new();
     readonly List<TrailRenderer> trails = new();
     DrawKey[] keys = new DrawKey[64];
+    // the keys hold last frame's drawing order; a renderer enabled or disabled starts it afresh
+    bool orderChanged = true;
+    int sortedCount;
     Camera? main;
 
     /// <summary>A renderer with its sort keys read once a frame, so sorting never walks a transform.</summary>
@@ -43,13 +46,17 @@ public sealed class RenderSystem : EngineModule
 
     protected internal override void ComponentEnabled(Component component)
     {
-        if (component is Renderer r) renderers.Add(r);
+        if (component is Renderer r) { renderers.Add(r); orderChanged = true; }
         if (component is TrailRenderer t) trails.Add(t);
     }
 
     protected internal override void ComponentDisabled(Component component)
     {
-        if (component is Renderer r) renderers.Remove(r);
+        if (component is Renderer r)
+        {
+            renderers.Remove(r);
+            orderChanged = true;
+        }
         if (component is TrailRenderer t) trails.Remove(t);
     }
 
@@ -68,18 +75,43 @@ public sealed class RenderSystem : EngineModule
         DrawList.Background = camera.BackgroundColor;
         int n = renderers.Count;
         if (keys.Length < n) keys = new DrawKey[Math.Max(n, keys.Length * 2)];
-        for (int i = 0; i < n; i++)
+        if (orderChanged || sortedCount != n)
         {
-            var r = renderers[i];
-            keys[i] = new DrawKey { SortingOrder = r.SortingOrder, Depth = r.Transform.WorldMatrix.M43, Order = r.Order, Renderer = r };
+            for (int i = 0; i < n; i++) keys[i].Renderer = renderers[i];
+            // what is past the end must not keep removed renderers alive
+            keys.AsSpan(n, Math.Max(0, sortedCount - n)).Clear();
+            orderChanged = false;
         }
-        keys.AsSpan(0, n).Sort(drawOrder);
+        // last frame's order, with this frame's keys: it is nearly always in order already
         for (int i = 0; i < n; i++)
         {
             var r = keys[i].Renderer;
-            keys[i].Renderer = null!;   // the array must not keep removed renderers alive
+            keys[i] = new DrawKey { SortingOrder = r.SortingOrder, Depth = r.Transform.WorldMatrix.M43, Order = r.Order, Renderer = r };
+        }
+        sortedCount = n;
+        InsertionSort(keys.AsSpan(0, n));
+        for (int i = 0; i < n; i++)
+        {
+            var r = keys[i].Renderer;
             try { r.Draw(DrawList, camera); }
             catch (Exception e) { World.ReportHookFailure(r, "draw", e); }
+        }
+    }
+
+    // linear on a list in order but for a few moves, where a general sort pays n log n every frame
+    static void InsertionSort(Span<DrawKey> keys)
+    {
+        for (int i = 1; i < keys.Length; i++)
+        {
+            var key = keys[i];
+            int j = i - 1;
+            if (drawOrder(keys[j], key) <= 0) continue;
+            while (j >= 0 && drawOrder(keys[j], key) > 0)
+            {
+                keys[j + 1] = keys[j];
+                j--;
+            }
+            keys[j + 1] = key;
         }
     }
 }

@@ -57,13 +57,17 @@ public sealed class SpriteRenderer : Renderer, IHasColor
         var euler = transform.EulerAngles;
         float angle = euler.Z;
         bool flipX = MirroredX(scale, euler), flipY = MirroredY(scale, euler);
+        var center = camera.WorldToScreen(CenterAt(sprite, transform.Position2, scale, angle, flipX, flipY));
+        var size = SizeAt(sprite, scale) * camera.PixelsPerUnit;
+        // a sprite wholly outside the view (however it is turned) draws nothing: leave it out
+        if (!camera.Sees(center, size.Length() * 0.5f)) return;
         list.Add(new DrawCommand
         {
             Shape = DrawShape.Sprite,
             Image = sprite.Image,
             Source = sprite.Rect,
-            Center = camera.WorldToScreen(CenterAt(sprite, transform.Position2, scale, angle, flipX, flipY)),
-            Size = SizeAt(sprite, scale) * camera.PixelsPerUnit,
+            Center = center,
+            Size = size,
             // counter-clockwise in the world is clockwise on a y-down screen with the sign turned
             Rotation = -angle,
             FlipX = flipX,

@@ -127,6 +127,27 @@ public class SpriteRendererTests
         Assert.NotNull(back);
     }
 
+    [Theory]
+    // the view is 20 x 10 units around the origin; the sprite is 1 x 0.5 units, turned 90 degrees it reaches 0.5 up and down
+    [InlineData(0f, 0f, 0f, true)]
+    [InlineData(10.4f, 0f, 0f, true)]    // its left half still in view
+    [InlineData(10.6f, 0f, 0f, false)]   // wholly right of the view
+    [InlineData(0f, -5.7f, 0f, false)]   // wholly below it
+    [InlineData(0f, 5.3f, 90f, true)]    // turned upright, its foot reaches in
+    [InlineData(-11.2f, 0f, 0f, false)]
+    public void ASpriteWhollyOutOfViewIsLeftOutOfTheDrawList(float x, float y, float turn, bool drawn)
+    {
+        var f = new RenderFixture();
+        var r = f.Add<SpriteRenderer>("s", new Vector3(x, y, 0), s => s.Sprite = new Sprite(new Image(100, 50), 100f));
+        r.Transform.LocalEulerAngles = new Vector3(0, 0, turn);
+        f.Step();
+        Assert.Equal(drawn ? 1 : 0, f.DrawList.Count);
+        // the camera moving over it brings it back
+        f.Camera.Transform.Position = new Vector3(x, y, -10);
+        f.Step();
+        Assert.Equal(1, f.DrawList.Count);
+    }
+
     [Fact]
     public void NothingToDrawWithoutASprite()
     {
