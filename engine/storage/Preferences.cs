@@ -33,17 +33,24 @@ public sealed class Preferences
         return prefs;
     }
 
+    /// <summary>The largest preferences file read, 1 MB; a few settings take a few hundred bytes.</summary>
+    public const long MaxFileBytes = 1024 * 1024;
+
     void Read(DateTime now)
     {
-        string text;
-        try
+        var facts = FileFacts.Of(path!);
+        if (facts.Kind == FileKind.Missing && !File.Exists(path) && !Directory.Exists(path)) return;
+
+        // a pipe, a device, a folder or a giant in the file's place is no store: put it out of the way
+        var refusal = PlainTextFile.Refusal(facts, MaxFileBytes);
+        if (refusal != null)
         {
-            if (!File.Exists(path)) return;
-            text = File.ReadAllText(path!);
+            SetAside(now, $"Preferences {Echo.Path(path)} {refusal}");
+            return;
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        if (!PlainTextFile.TryRead(path!, MaxFileBytes, out var text, out var reason))
         {
-            log!.Warning($"Preferences {path} can't be read ({e.Message}); using defaults");
+            log!.Warning($"Preferences {Echo.Path(path)} {reason}; using defaults");
             return;
         }
 
@@ -52,16 +59,22 @@ public sealed class Preferences
             foreach (var (k, v) in read) values[k] = v;
             return;
         }
+        SetAside(now, $"Preferences {Echo.Path(path)} were damaged");
+    }
 
+    /// <summary>Moves what stands at the file's place aside (kept for the player to look at), so the next save can write a good one.</summary>
+    void SetAside(DateTime now, string what)
+    {
         var aside = Path.Combine(Path.GetDirectoryName(path!)!, $"preferences.damaged-{now:yyyyMMdd-HHmmss}.json");
         try
         {
-            File.Move(path!, aside, overwrite: false);
-            log!.Warning($"Preferences {path} were damaged; kept them as {aside} and started with defaults");
+            if (Directory.Exists(path)) Directory.Move(path!, aside);
+            else File.Move(path!, aside, overwrite: false);
+            log!.Warning($"{what}; moved aside to {Echo.Path(aside)}; started with defaults");
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            log!.Warning($"Preferences {path} were damaged and couldn't be moved aside ({e.Message}); started with defaults");
+            log!.Warning($"{what} and couldn't be moved aside ({Echo.Path(e.Message)}); started with defaults");
         }
     }
 
@@ -122,7 +135,7 @@ public sealed class Preferences
             if (!warnedUnwritable)
             {
                 warnedUnwritable = true;
-                log?.Warning($"Preferences can't be saved to {path} ({e.Message}); changes last for this run only");
+                log?.Warning($"Preferences can't be saved to {Echo.Path(path)} ({Echo.Path(e.Message)}); changes last for this run only");
             }
         }
     }
