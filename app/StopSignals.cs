@@ -7,8 +7,9 @@ namespace Deckhand.App;
 /// SIGTERM, SIGINT (Ctrl+C) and SIGHUP (the terminal closing) end the run cleanly: the frame that
 /// is running finishes, the run ends as if the game had quit (the recording gets its quit, the
 /// end-of-run line is logged), and the process exits with 128 + the signal's number, as a shell
-/// expects of a program a signal stopped. A second signal is not held back: it stops the process
-/// at once, so a game that no longer reaches the end of its frame can still be stopped.
+/// expects of a program a signal stopped. A second signal is not held back: it gets the runtime's
+/// own handling, which ends the process, so a game that no longer reaches the end of its frame can
+/// still be stopped.
 /// </summary>
 public sealed class StopSignals : IDisposable
 {

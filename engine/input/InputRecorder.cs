@@ -43,7 +43,7 @@ public sealed class InputRecorder : IInputDevice, IDisposable
         Guard(() => { output.Write(Header); output.Write('\n'); });
     }
 
-    /// <summary>True once a write has failed: the recording stopped there, and the run should end saying so.</summary>
+    /// <summary>True once a write has failed (the recording stopped there) or the file couldn't be moved into place: the run should end saying so.</summary>
     public bool Failed => failed;
 
     /// <summary>
@@ -134,14 +134,15 @@ public sealed class InputRecorder : IInputDevice, IDisposable
     public void Dispose()
     {
         Finish();
-        if (file != null)
+        if (file == null)
         {
-            var error = file.Close(flush: false);
-            if (error != null)
-                world.Log.Error($"The input recording can't be moved into place ({Echo.Path(error)}): it is in {Echo.Path(file.PartialPath)}");
+            try { output.Dispose(); } catch (IOException) { }
             return;
         }
-        try { output.Dispose(); } catch (IOException) { }
+        var error = file.Close(flush: false);
+        if (error == null) return;
+        failed = true;
+        world.Log.Error($"The input recording can't be moved into place ({Echo.Path(error)}): it is in {Echo.Path(file.PartialPath)}");
     }
 
     void Write(float time, string verb, string? key = null, Vector2? at = null)
