@@ -3,9 +3,11 @@ using System.Text.Json;
 namespace Deckhand.Engine.Storage;
 
 /// <summary>
-/// The player's preferences: string keys and values in "preferences.json" in the config folder.
-/// Every change is written at once, atomically (a new file is written beside the old one and moved
-/// over it), so a crash mid-write leaves the old file whole. A damaged file is kept aside as
+/// The player's preferences: string keys and values in "preferences.json" in the config folder (or
+/// another file of the same kind, such as the desktop's own settings). Every change is written at
+/// once, atomically (a new file is written beside the old one and moved over it), so a crash
+/// mid-write leaves the old file whole. A damaged file, or anything in its place that isn't a plain
+/// file of at most <see cref="MaxFileBytes"/> (a folder, a named pipe), is kept aside as
 /// "preferences.damaged-TIME.json" with a warning, and the game goes on with defaults. A folder
 /// that can't be written gives one warning; the values then live in memory for the run.
 /// </summary>
@@ -25,10 +27,13 @@ public sealed class Preferences
 
     public string? FilePath => path;
 
-    /// <summary>Reads the store from <paramref name="folder"/>; a missing file is an empty store.</summary>
-    public static Preferences Load(string folder, Log log, DateTime? now = null)
+    // the word for the store in messages: "Preferences", or "Settings" for the desktop's settings file
+    string What => path != null && Path.GetFileName(path) != FileName ? "Settings" : "Preferences";
+
+    /// <summary>Reads the store from <paramref name="fileName"/> in <paramref name="folder"/>; a missing file is an empty store.</summary>
+    public static Preferences Load(string folder, Log log, DateTime? now = null, string fileName = FileName)
     {
-        var prefs = new Preferences(Path.Combine(folder, FileName), log);
+        var prefs = new Preferences(Path.Combine(folder, fileName), log);
         prefs.Read(now ?? DateTime.Now);
         return prefs;
     }
@@ -45,12 +50,12 @@ public sealed class Preferences
         var refusal = PlainTextFile.Refusal(facts, MaxFileBytes);
         if (refusal != null)
         {
-            SetAside(now, $"Preferences {Echo.Path(path)} {refusal}");
+            SetAside(now, $"{What} {Echo.Path(path)} {refusal}");
             return;
         }
         if (!PlainTextFile.TryRead(path!, MaxFileBytes, out var text, out var reason))
         {
-            log!.Warning($"Preferences {Echo.Path(path)} {reason}; using defaults");
+            log!.Warning($"{What} {Echo.Path(path)} {reason}; using defaults");
             return;
         }
 
@@ -59,13 +64,13 @@ public sealed class Preferences
             foreach (var (k, v) in read) values[k] = v;
             return;
         }
-        SetAside(now, $"Preferences {Echo.Path(path)} were damaged");
+        SetAside(now, $"{What} {Echo.Path(path)} were damaged");
     }
 
     /// <summary>Moves what stands at the file's place aside (kept for the player to look at), so the next save can write a good one.</summary>
     void SetAside(DateTime now, string what)
     {
-        var aside = Path.Combine(Path.GetDirectoryName(path!)!, $"preferences.damaged-{now:yyyyMMdd-HHmmss}.json");
+        var aside = Path.Combine(Path.GetDirectoryName(path!)!, $"{Path.GetFileNameWithoutExtension(path)}.damaged-{now:yyyyMMdd-HHmmss}.json");
         try
         {
             if (Directory.Exists(path)) Directory.Move(path!, aside);
@@ -135,7 +140,7 @@ public sealed class Preferences
             if (!warnedUnwritable)
             {
                 warnedUnwritable = true;
-                log?.Warning($"Preferences can't be saved to {Echo.Path(path)} ({Echo.Path(e.Message)}); changes last for this run only");
+                log?.Warning($"{What} can't be saved to {Echo.Path(path)} ({Echo.Path(e.Message)}); changes last for this run only");
             }
         }
     }

@@ -2,7 +2,6 @@ using System.Diagnostics;
 using System.Globalization;
 using Deckhand.App;
 using Deckhand.Content;
-using Deckhand.Content.Audio;
 using Deckhand.Engine;
 using Deckhand.Engine.Input;
 using Deckhand.Tools.Soak;
@@ -26,7 +25,8 @@ var scene = options.Scene ?? GameContent.StartScene;
 var config = options.ConfigDir == null ? Directory.CreateTempSubdirectory("deckhand-soak-") : null;
 try
 {
-    using var world = GameSetup.CreateWorld(options with { ConfigDir = options.ConfigDir ?? config!.FullName });
+    options = options with { ConfigDir = options.ConfigDir ?? config!.FullName };
+    using var world = GameSetup.CreateWorld(options);
     // every line still reaches the log file; the console gets the report
     world.Log.WriteToConsole(null);
     var problems = new List<string>();
@@ -54,7 +54,8 @@ try
     using var recorder = options.RecordInputPath == null ? null : InputRecorder.Create(bot, options.RecordInputPath, world, out var recordError)
         ?? throw new IOException(recordError);
     if (recorder != null) world.Input.Device = recorder;
-    MuteKey.AddTo(world);
+    // the desktop's settings, the mute key and the pause menu, as the game has them
+    GameSetup.AddDesktopPieces(world, options);
     world.LoadSceneNow(scene);
 
     // a tenth of the run, and at least two minutes of play, to paint and cache what the game makes once
