@@ -23,6 +23,7 @@ public static class DevScenes
         scenes.Register(FishGalleryScene.Name, world => FishGalleryScene.Build(world, catalogue));
         scenes.Register(HudCheckScene.Name, world => HudCheckScene.Build(world, catalogue, fishing: false));
         scenes.Register(HudCheckScene.FishingName, world => HudCheckScene.Build(world, catalogue, fishing: true));
+        scenes.Register(ScalingCheckScene.Name, world => ScalingCheckScene.Build(world, catalogue));
     }
 
     /// <summary>The development scenes that need no catalogue.</summary>
