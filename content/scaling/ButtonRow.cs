@@ -4,15 +4,23 @@ using Deckhand.Engine.UI;
 
 namespace Deckhand.Content.Scaling;
 
-/// <summary>Spreads the shown buttons under it evenly along a row, so a hidden one leaves no gap.</summary>
+/// <summary>
+/// Spreads the shown buttons under it evenly along a row, so a hidden one leaves no gap. Its
+/// buttons carry a <see cref="RowMember"/>, which has the row spread again as soon as one is shown
+/// or hidden, before the frame is drawn or the pointer looks for it.
+/// </summary>
 public sealed class ButtonRow : Component
 {
     /// <summary>Canvas units between two buttons.</summary>
     public float Gap = 20f;
 
-    protected override void OnStart()
+    readonly List<UiRect> shown = new();
+
+    protected override void OnCreate() => Arrange();
+
+    public void Arrange()
     {
-        var shown = new List<UiRect>();
+        shown.Clear();
         for (int i = 0; i < Transform.ChildCount; i++)
         {
             var child = Transform.GetChild(i).Object;

@@ -40,7 +40,7 @@ public static class ConfirmDialog
             face.AddComponent<UiRect>(r => r.Pin(centre, Vector2.Zero, BoardSize));
             face.AddComponent<UiImage>(i => i.Sprite = board);
             Text(face, "Title", new Vector4(40, 44, BoardSize.X - 80, 48), ScalingTexts.DialogTitle, 34, ShopArt.Ink);
-            var worth = Text(face, "Worth", new Vector4(40, 100, BoardSize.X - 80, 40), "", 25, ShopArt.SoftInk);
+            var worth = Text(face, "Summary", new Vector4(40, 100, BoardSize.X - 80, 40), "", 25, ShopArt.SoftInk);
 
             var row = face.CreateChild("Buttons");
             row.AddComponent<UiRect>(r => r.Pin(new Vector2(0.5f, 0f), new Vector2(0, 226), new Vector2(BoardSize.X - 40, ButtonSize.Y)));
@@ -72,6 +72,7 @@ public static class ConfirmDialog
         obj.AddComponent<UiImage>(i => i.Sprite = face);
         var button = obj.AddComponent<Button>(b => { b.HoverColor = new Color(1f, 0.97f, 0.9f); });
         obj.AddComponent<ClickSound>(c => c.Clip = click);
+        obj.AddComponent<RowMember>();
         var box = new Vector4(6, 0, ButtonSize.X - 12, ButtonSize.Y - 8);
         Text(obj, "Shadow", box + new Vector4(0, 2, 0, 0), caption, 22, Color.FromBytes(30, 30, 30, 110), TextAlignment.Center);
         Text(obj, "Caption", box, caption, 22, Color.White, TextAlignment.Center);

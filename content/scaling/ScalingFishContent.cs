@@ -31,7 +31,7 @@ public static class ScalingFishContent
     // the view is 16:9 on the reference screen; the fish takes this much of its width ...
     const float WidthShare = 0.58f;
     // ... unless its body would then be deeper than this share of the view's height
-    const float DepthShare = 0.5f;
+    const float DepthShare = 0.58f;
     /// <summary>How far each scale's tint strays from its row's colour.</summary>
     public const float ScaleVariation = 0.05f;
 

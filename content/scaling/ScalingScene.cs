@@ -54,6 +54,8 @@ public static class ScalingScene
         camera.Tag = Camera.MainTag;
         camera.Transform.Position = new Vector3(0f, 0f, -10f);
         camera.AddComponent<Camera>(c => { c.OrthographicSize = DesignSize; c.BackgroundColor = Color.FromBytes(58, 36, 20); });
+        // the hub's camera rig outlives the hub: this scene is seen through its own camera
+        camera.AddComponent<SceneCamera>();
         AddBackdrop(world);
 
         var sounds = SoundBank.Shared.Scaling;

@@ -140,6 +140,8 @@ public sealed class ScalingSceneManager : Component
         finished = true;
         fish.scaled = true;
         fish.value = Math.Max(totalValue, LeastValue);
+        var (off, cracked) = CountScales();
+        Log.Info($"{fish.fishName} scaled: {off} of {numOfScales} scales off, {cracked} cracked, worth {fish.value}");
         if (!fromInventory)
         {
             Log.Info($"The practice fish is worth {fish.value}; it goes into no inventory");
@@ -147,6 +149,21 @@ public sealed class ScalingSceneManager : Component
         }
         if (playerInventory.IsLive() && !playerInventory!.AddScaledFish(fish))
             Log.Warning($"{fish.fishName} found no room among the scaled fish and is lost");
+    }
+
+    // the scales scraped off (hidden) and those cracked, for the record of what the fish gave
+    (int Off, int Cracked) CountScales()
+    {
+        var scales = instantiatedFish.IsLive() ? instantiatedFish!.Transform.FindChild(ScalesName) : null;
+        if (scales == null) return (0, 0);
+        int off = 0, cracked = 0;
+        for (int i = 0; i < scales.ChildCount; i++)
+        {
+            var scale = scales.GetChild(i).Object;
+            if (scale.GetComponent<ScaleHealth>() is { isBroken: true }) cracked++;
+            else if (!scale.ActiveSelf) off++;
+        }
+        return (off, cracked);
     }
 
     /// <summary>Adds the fish's value per scale to the total: a scale came off.</summary>

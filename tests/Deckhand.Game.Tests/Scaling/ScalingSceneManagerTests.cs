@@ -50,6 +50,7 @@ public class ScalingSceneManagerTests
         scene.SetFishScaledValue();
         Assert.True(first.scaled);
         Assert.Equal(24, first.value);
+        Assert.Contains("Bream scaled: 12 of 12 scales off, 0 cracked, worth 24", bench.Info);
         Assert.Same(first, Assert.Single(bench.Inventory.scaledFish));
         Assert.Same(second, Assert.Single(bench.Inventory.unscaledFish));
     }
