@@ -2,6 +2,7 @@ using System.Numerics;
 using Deckhand.Content.Art;
 using Deckhand.Content.Audio;
 using Deckhand.Engine;
+using Deckhand.Content.UI;
 using Deckhand.Engine.Render;
 using Deckhand.Engine.UI;
 using Deckhand.Game.Scaling;
@@ -39,8 +40,8 @@ public static class ConfirmDialog
             var face = root.CreateChild("Board");
             face.AddComponent<UiRect>(r => r.Pin(centre, Vector2.Zero, BoardSize));
             face.AddComponent<UiImage>(i => i.Sprite = board);
-            Text(face, "Title", new Vector4(40, 44, BoardSize.X - 80, 48), ScalingTexts.DialogTitle, 34, ShopArt.Ink);
-            var worth = Text(face, "Summary", new Vector4(40, 100, BoardSize.X - 80, 40), "", 25, ShopArt.SoftInk);
+            Keyed(Text(face, "Title", new Vector4(40, 44, BoardSize.X - 80, 48), 34, ShopArt.Ink), ScalingTexts.DialogTitle);
+            var worth = Text(face, "Summary", new Vector4(40, 100, BoardSize.X - 80, 40), 25, ShopArt.SoftInk);
 
             var row = face.CreateChild("Buttons");
             row.AddComponent<UiRect>(r => r.Pin(new Vector2(0.5f, 0f), new Vector2(0, 226), new Vector2(BoardSize.X - 40, ButtonSize.Y)));
@@ -59,13 +60,13 @@ public static class ConfirmDialog
             {
                 s.dialog = confirm;
                 s.label = worth;
-                s.WorthFormat = ScalingTexts.Worth;
-                s.PracticeText = ScalingTexts.PracticeWorth;
+                s.worthKey = ScalingTexts.Worth;
+                s.practiceKey = ScalingTexts.PracticeWorth;
             });
         });
     }
 
-    static Button Button(SceneObject row, string name, Sprite face, string caption, Deckhand.Engine.Audio.AudioClip click)
+    static Button Button(SceneObject row, string name, Sprite face, string key, Deckhand.Engine.Audio.AudioClip click)
     {
         var obj = row.CreateChild(name);
         obj.AddComponent<UiRect>(r => r.Pin(new Vector2(0.5f), Vector2.Zero, ButtonSize));
@@ -74,15 +75,17 @@ public static class ConfirmDialog
         obj.AddComponent<ClickSound>(c => c.Clip = click);
         obj.AddComponent<RowMember>();
         var box = new Vector4(6, 0, ButtonSize.X - 12, ButtonSize.Y - 8);
-        Text(obj, "Shadow", box + new Vector4(0, 2, 0, 0), caption, 22, Color.FromBytes(30, 30, 30, 110), TextAlignment.Center);
-        Text(obj, "Caption", box, caption, 22, Color.White, TextAlignment.Center);
+        Keyed(Text(obj, "Shadow", box + new Vector4(0, 2, 0, 0), 22, Color.FromBytes(30, 30, 30, 110)), key);
+        Keyed(Text(obj, "Caption", box, 22, Color.White), key);
         return button;
     }
 
-    static Label Text(SceneObject parent, string name, Vector4 box, string text, float size, Color colour, TextAlignment alignment = TextAlignment.Center)
+    static Label Text(SceneObject parent, string name, Vector4 box, float size, Color colour)
     {
         var obj = parent.CreateChild(name);
         obj.AddComponent<UiRect>(r => r.Pin(Vector2.Zero, new Vector2(box.X, box.Y), new Vector2(box.Z, box.W), Vector2.Zero));
-        return obj.AddComponent<Label>(l => { l.Text = text; l.FontSize = size; l.Color = colour; l.Alignment = alignment; l.Wrap = false; });
+        return obj.AddComponent<Label>(l => { l.FontSize = size; l.Color = colour; l.Alignment = TextAlignment.Center; l.Wrap = false; });
     }
+
+    static void Keyed(Label label, string key) => label.Object.AddComponent<TextKey>(t => t.key = key);
 }

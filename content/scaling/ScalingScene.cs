@@ -3,6 +3,7 @@ using Deckhand.Content.Art;
 using Deckhand.Content.Audio;
 using Deckhand.Content.Hub;
 using Deckhand.Content.Shop;
+using Deckhand.Content.UI;
 using Deckhand.Engine;
 using Deckhand.Engine.Render;
 using Deckhand.Engine.UI;
@@ -117,7 +118,7 @@ public static class ScalingScene
         var waitingPlate = Image(world, panel, "Waiting Plate", HudArt.Plate(236, 60), bottomLeft, new Vector2(20, -20), new Vector2(236, 60));
         Image(world, waitingPlate, "Caught Fish", HudArt.CaughtFish(46), Vector2.Zero, new Vector2(12, 5), new Vector2(46, 46));
         var waiting = Text(world, waitingPlate, "Waiting", new Vector4(62, 0, 46, 56), 32, Ink, TextAlignment.Center);
-        Text(world, waitingPlate, "Waiting Caption", new Vector4(110, 0, 116, 56), 22, Ink, TextAlignment.Left).Text = ScalingTexts.Waiting;
+        TextKey.On(Text(world, waitingPlate, "Waiting Caption", new Vector4(110, 0, 116, 56), 22, Ink, TextAlignment.Left).Object, ScalingTexts.Waiting);
 
         panel.AddComponent<DisplayStats>(d => { d.fishName = fishName; d.fishSpecificHelpText = help; d.sceneScales = value; d.inventory = waiting; });
 
@@ -130,13 +131,15 @@ public static class ScalingScene
     {
         var bottom = new Vector2(0.5f, 1f);
         var notice = Image(world, panel, NoticeName, HudArt.Glass(620, 62), bottom, new Vector2(0, -22), new Vector2(620, 62));
-        var text = Text(world, notice, "Notice Text", new Vector4(20, 4, 580, 54), 21, Color.White, TextAlignment.Center, wrap: true);
+        var practice = Text(world, notice, "Practice Notice", new Vector4(20, 4, 580, 54), 21, Color.White, TextAlignment.Center, wrap: true);
+        TextKey.On(practice.Object, ScalingTexts.PracticeNotice);
+        var full = Text(world, notice, "Full Notice", new Vector4(20, 4, 580, 54), 21, Color.White, TextAlignment.Center, wrap: true);
+        TextKey.On(full.Object, ScalingTexts.NoRoomNotice);
         notice.AddComponent<ScalingNotice>(n =>
         {
             n.sceneManager = manager;
-            n.label = text;
-            n.practiceText = ScalingTexts.PracticeNotice;
-            n.noRoomText = ScalingTexts.NoRoomNotice;
+            n.practiceNotice = practice.Object;
+            n.noRoomNotice = full.Object;
         });
     }
 
@@ -182,10 +185,10 @@ public static class ScalingScene
         return obj.AddComponent<Label>(l => { l.FontSize = size; l.Color = colour; l.Alignment = alignment; l.Wrap = wrap; });
     }
 
-    /// <summary>White lettering over a dark copy of itself a little lower, so it reads on a bright button.</summary>
-    internal static void Raised(World world, SceneObject button, Vector4 box, string text, float size)
+    /// <summary>White lettering (the string table's text for <paramref name="key"/>) over a dark copy of itself a little lower, so it reads on a bright button.</summary>
+    internal static void Raised(World world, SceneObject button, Vector4 box, string key, float size)
     {
-        Text(world, button, "Shadow", box + new Vector4(0, 2, 0, 0), size, Color.FromBytes(30, 30, 30, 110), TextAlignment.Center).Text = text;
-        Text(world, button, "Caption", box, size, Color.White, TextAlignment.Center).Text = text;
+        TextKey.On(Text(world, button, "Shadow", box + new Vector4(0, 2, 0, 0), size, Color.FromBytes(30, 30, 30, 110), TextAlignment.Center).Object, key);
+        TextKey.On(Text(world, button, "Caption", box, size, Color.White, TextAlignment.Center).Object, key);
     }
 }

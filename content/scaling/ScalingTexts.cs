@@ -1,17 +1,21 @@
 namespace Deckhand.Content.Scaling;
 
-/// <summary>Every text the scaling scene shows of its own (the readout's numbers come from the game).</summary>
+/// <summary>
+/// The string table's keys of every text the scaling scene shows of its own (the readout's numbers
+/// and the fish's names and hints come from the game and the catalogue); the Chinese and English
+/// texts are in the table, "My/lang".
+/// </summary>
 public static class ScalingTexts
 {
-    public const string Done = "Done";
-    public const string Waiting = "waiting";
-    public const string DialogTitle = "Finished with this fish?";
+    public const string Done = "scaling.done";
+    public const string Waiting = "scaling.waiting";
+    public const string DialogTitle = "scaling.dialog.title";
     /// <summary>Filled with the fish's worth.</summary>
-    public const string Worth = "It will be worth {0}";
-    public const string PracticeWorth = "A practice fish goes in no box";
-    public const string ReturnToBoat = "Back to the boat";
-    public const string NextFish = "Next fish";
-    public const string KeepScraping = "Keep scraping";
-    public const string PracticeNotice = "Nothing caught yet: this one is for practice and goes in no box.";
-    public const string NoRoomNotice = "The box of scaled fish is full: feed the customers first. This one is for practice.";
+    public const string Worth = "scaling.worth";
+    public const string PracticeWorth = "scaling.practice.worth";
+    public const string ReturnToBoat = "scaling.return";
+    public const string NextFish = "scaling.next";
+    public const string KeepScraping = "scaling.keep";
+    public const string PracticeNotice = "scaling.notice.practice";
+    public const string NoRoomNotice = "scaling.notice.full";
 }

@@ -1,20 +1,19 @@
 using Deckhand.Engine;
-using Deckhand.Engine.UI;
 
 namespace Deckhand.Game.Scaling;
 
 /// <summary>
 /// Says on screen why the fish shown goes into no inventory: it is a practice fish (nothing was
-/// caught), or the scaled fish are full and the caught ones wait. Its own object is shown only then.
+/// caught), or the scaled fish are full and the caught ones wait. Its own object, and the one of
+/// its two notices that applies, are shown only then.
 /// </summary>
 public sealed class ScalingNotice : Component
 {
     public ScalingSceneManager? sceneManager;
-    public Label? label;
     /// <summary>Shown with the practice fish when nothing was caught.</summary>
-    public string practiceText = "";
+    public SceneObject? practiceNotice;
     /// <summary>Shown when the scaled fish are full.</summary>
-    public string noRoomText = "";
+    public SceneObject? noRoomNotice;
 
     protected override void OnStart()
     {
@@ -22,7 +21,8 @@ public sealed class ScalingNotice : Component
         var manager = sceneManager;
         bool noRoom = manager != null && manager.NoRoomForScaledFish;
         bool practice = manager != null && manager.IsPracticeFish;
-        if (label != null) label.Text = noRoom ? noRoomText : practiceText;
+        if (practiceNotice.IsLive()) practiceNotice!.SetActive(practice && !noRoom);
+        if (noRoomNotice.IsLive()) noRoomNotice!.SetActive(noRoom);
         Object.SetActive(noRoom || practice);
     }
 }

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Deckhand.Content.Hub;
 using Deckhand.Content.Scaling;
+using Deckhand.Content.UI;
 using Deckhand.Engine;
 using Deckhand.Engine.Render;
 using Deckhand.Engine.UI;
@@ -33,7 +34,7 @@ public class ScalingFlowTests
 
         bench.Click(ButtonNamed(bench.World, ScalingScene.DoneName));
         bench.Runner.Step();
-        Assert.Equal("It will be worth 48", bench.Label("Summary").Text);
+        Assert.Equal(string.Format(TextKey.Lookup(ScalingTexts.Worth), 48), bench.Label("Summary").Text);
         bench.Click(ButtonNamed(bench.World, "Next Fish Button"));
         bench.Runner.Step();
         Assert.Equal(48, first.value);
@@ -72,10 +73,14 @@ public class ScalingFlowTests
         bench.WalkToTheKnife();
         var notice = bench.World.Find(ScalingScene.NoticeName)!;
         Assert.True(notice.ActiveInHierarchy);
-        Assert.Equal(ScalingTexts.PracticeNotice, notice.GetComponentInChildren<Label>()!.Text);
+        var practice = notice.GetComponentInChildren<Label>()!;
+        Assert.Equal("Practice Notice", practice.Name);
+        Assert.Equal(TextKey.Lookup(ScalingTexts.PracticeNotice), practice.Text);
+        Assert.NotEqual(ScalingTexts.PracticeNotice, practice.Text);
+        Assert.False(bench.World.Find("Full Notice")?.ActiveInHierarchy ?? false);
         bench.Click(ButtonNamed(bench.World, ScalingScene.DoneName));
         bench.Runner.Step();
-        Assert.Equal(ScalingTexts.PracticeWorth, bench.Label("Summary").Text);
+        Assert.Equal(TextKey.Lookup(ScalingTexts.PracticeWorth), bench.Label("Summary").Text);
         bench.Click(ButtonNamed(bench.World, "Return To Boat Button"));
         bench.Runner.Step();
         Assert.Equal(HubScene.Name, bench.World.ActiveSceneName);

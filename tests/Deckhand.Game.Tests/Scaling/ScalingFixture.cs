@@ -64,6 +64,13 @@ sealed class ScalingFixture : IDisposable
     public DoneScalingButton Done => World.FindObjectOfType<DoneScalingButton>()!;
     public DisplayStats Display => World.FindObjectOfType<DisplayStats>()!;
     public List<ScaleHealth> Scales => World.FindObjectsOfType<ScaleHealth>(includeInactive: true);
+    /// <summary>Which of the notice and its two texts are shown: (notice, practice, full).</summary>
+    public (bool, bool, bool) Notice()
+    {
+        var notice = World.FindObjectOfType<ScalingNotice>(includeInactive: true)!;
+        return (notice.Object.ActiveSelf, notice.practiceNotice!.ActiveSelf, notice.noRoomNotice!.ActiveSelf);
+    }
+
     public List<string> Info => World.Log.Messages(LogLevel.Info);
     public List<string> Warnings => World.Log.Messages(LogLevel.Warning);
     public List<string> Errors => World.Log.Messages(LogLevel.Error);
@@ -173,6 +180,10 @@ sealed class ScalingFixture : IDisposable
         var scales = Text("Scales");
         var waiting = Text("Waiting");
         panel.AddComponent<DisplayStats>(d => { d.fishName = name; d.fishSpecificHelpText = help; d.sceneScales = scales; d.inventory = waiting; });
+        var notice = w.CreateObject("Notice", panel.Transform);
+        var practice = w.CreateObject("Practice Notice", notice.Transform);
+        var full = w.CreateObject("Full Notice", notice.Transform);
+        notice.AddComponent<ScalingNotice>(n => { n.practiceNotice = practice; n.noRoomNotice = full; });
         var done = w.CreateObject("Done Button", panel.Transform);
         var button = done.AddComponent<Button>();
         var doneScaling = done.AddComponent<DoneScalingButton>(d => { d.confirmUIPrefab = ConfirmTemplate(); d.hubScene = new SceneRef(HubName); });

@@ -29,6 +29,8 @@ public class ScalingSceneManagerTests
         Assert.Equal("1", Label(bench, "Waiting").Text);
         Assert.Equal("Bream", Label(bench, "Fish Name").Text);
         Assert.Equal("Scrape Bream", Label(bench, "Help Text").Text);
+        // a caught fish needs no notice
+        Assert.False(bench.Notice().Item1);
 
         // one second from (0, -10, 4) to (0, 0, 4): half way at half a second, exactly there at the end
         var body = scene.instantiatedFish!;
@@ -84,6 +86,7 @@ public class ScalingSceneManagerTests
             var scene = bench.Scene;
             Assert.Contains("No fish found in inventory. Using default fish for testing.", bench.Warnings);
             Assert.True(scene.IsPracticeFish);
+            Assert.Equal((true, true, false), bench.Notice());
             Assert.NotSame(bench.DefaultFish, scene.fish);
             Assert.Equal("Practice Perch", scene.GetFishName());
             Assert.Equal(12, scene.numOfScales);
@@ -113,6 +116,7 @@ public class ScalingSceneManagerTests
         var scene = bench.Scene;
         Assert.True(scene.NoRoomForScaledFish);
         Assert.True(scene.IsPracticeFish);
+        Assert.Equal((true, false, true), bench.Notice());
         Assert.Same(waiting, Assert.Single(inventory.unscaledFish));
         Assert.DoesNotContain(bench.Info, l => l.StartsWith("Top fish: "));
         Assert.Contains("The scaled fish are full (5/5): no caught fish is taken for scaling", bench.Warnings);
