@@ -10,8 +10,9 @@ namespace Deckhand.Game.Scaling;
 /// <para>
 /// Speeds are in pixels per second of the 1280x720 reference screen: the window's pixels scaled by
 /// its height (as the view is), so the same stroke across the fish reads the same at any window
-/// size. A pointer that jumps rather than moves (pressed down, as a touch lands, or back into the
-/// window) starts the meter afresh instead of reading as one very fast swipe.
+/// size. A pointer that jumps rather than moves (pressed down, as a touch lands, back into the
+/// window, or where it went while the game was paused) starts the meter afresh instead of reading
+/// as one very fast swipe.
 /// </para>
 /// </summary>
 public sealed class MouseSpeed : Component
@@ -31,7 +32,7 @@ public sealed class MouseSpeed : Component
     /// <summary>Seconds of hold left.</summary>
     public float dropTimer = 0.2f;
 
-    bool wasInWindow = true;
+    bool wasInWindow = true, wasStill;
 
     public float GetMouseSpeed() => mouseSpeed;
 
@@ -63,8 +64,12 @@ public sealed class MouseSpeed : Component
         bool cameBack = inWindow && !wasInWindow;
         wasInWindow = inWindow;
         float dt = Time.DeltaTime;
-        // no time passed (a paused game): a move now would divide by zero; it is no swipe either
-        if (input.PointerPressed || cameBack || dt <= 0f)
+        // no time passing, or the game's input held still (a pause menu over it): a move now would
+        // divide by zero, and the first frame after it finds the pointer wherever it went meanwhile
+        bool still = dt <= 0f || input.Suspended;
+        bool resumed = wasStill && !still;
+        wasStill = still;
+        if (input.PointerPressed || cameBack || still || resumed)
         {
             Restart();
             return;

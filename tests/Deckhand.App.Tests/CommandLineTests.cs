@@ -40,7 +40,7 @@ public class CommandLineTests
     [InlineData("--seed must be a whole number, not \"1.5\"", "--seed", "1.5")]
     [InlineData("Argument 'loud' not recognized", "--log-level", "loud")]
     [InlineData("--screenshot needs a file name ending in .png", "--screenshot", "shot.bmp")]
-    [InlineData("there is no scene \"Nowhere\"; the game's scenes are: Hub World; the development scenes are: Placeholder, ", "--scene", "Nowhere")]
+    [InlineData("there is no scene \"Nowhere\"; the game's scenes are: Hub World, Scaling; the development scenes are: Placeholder, ", "--scene", "Nowhere")]
     [InlineData("--window must be a size in pixels such as 1280x720, each side from 200 to 8192, not \"wide\"", "--window", "wide")]
     [InlineData("--window must be a size in pixels such as 1280x720, each side from 200 to 8192, not \"900x0\"", "--window", "900x0")]
     [InlineData("--window must be a size in pixels such as 1280x720, each side from 200 to 8192, not \"-900x720\"", "--window", "-900x720")]

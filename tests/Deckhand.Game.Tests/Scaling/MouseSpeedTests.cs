@@ -124,6 +124,23 @@ public class MouseSpeedTests
         m.Frame(40f, dt: 0f);
         Assert.Equal(0f, m.Speed.mouseSpeed);
         Assert.True(float.IsFinite(m.Display.highestSpeed));
+        // the frame after it measures from where the pointer stood
+        Assert.Equal(0f, m.Frame(5f), 1);
+        Assert.Equal(100f, m.Frame(5f), 1);
+    }
+
+    [Fact]
+    public void The_pointer_moved_while_the_game_was_paused_is_no_swipe_when_it_goes_on()
+    {
+        using var m = new Meter();
+        m.Frame(10f);
+        // a pause menu: no time, the game's input held still while the real pointer goes elsewhere
+        m.World.Time.TimeScale = 0f;
+        m.World.Input.Suspended = true;
+        for (int i = 0; i < 5; i++) m.Frame(120f);
+        m.World.Time.TimeScale = 1f;
+        m.World.Input.Suspended = false;
+        Assert.Equal(0f, m.Frame(0f));
         Assert.Equal(100f, m.Frame(5f), 1);
     }
 
