@@ -32,6 +32,8 @@ public class ScalingFrameBenchmark
         runner.Step();
         var largest = catalogue.Species.OrderByDescending(s => s.ScaleCount).ThenByDescending(s => s.Size).First();
         PlayerInventory.Instance!.AddUnScaledFish(largest.Item.Clone());
+        // the knives get their templates with the scene's first build; this knife borrows the first one's
+        KnifeContent.BuildTemplates(catalogue);
         var knife = catalogue.StartingKnife;
         PlayerStats.Instance!.currentKnife = new Knife
         {

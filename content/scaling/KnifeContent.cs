@@ -33,6 +33,15 @@ public static class KnifeContent
         for (int i = 0; i < catalogue.Knives.Count; i++) Template(catalogue.Knives[i], i);
     }
 
+    /// <summary>Paints every knife's picture (once per process), so the first scene finds them ready.</summary>
+    public static void PaintPictures(Catalogue catalogue)
+    {
+        for (int i = 0; i < catalogue.Knives.Count; i++) Picture(catalogue.Knives[i], i);
+    }
+
+    static Sprite Picture(EquipmentEntry<Knife> entry, int tier) =>
+        ScalingArt.Knife(ScalingArt.KindOf(tier), entry.Colour, entry.Item.DisplayName ?? entry.Id);
+
     public static ObjectTemplate Template(EquipmentEntry<Knife> entry, int tier)
     {
         lock (templates)
@@ -40,7 +49,7 @@ public static class KnifeContent
             var knife = entry.Item;
             if (!templates.TryGetValue(knife, out var made))
             {
-                made = Build(knife.DisplayName ?? entry.Id, ScalingArt.KindOf(tier), entry.Colour);
+                made = Build(knife.DisplayName ?? entry.Id, Picture(entry, tier));
                 templates.Add(knife, made);
             }
             knife.knife_prefab = made;
@@ -51,9 +60,8 @@ public static class KnifeContent
         }
     }
 
-    static ObjectTemplate Build(string name, ScalingArt.KnifeKind kind, Color metal)
+    static ObjectTemplate Build(string name, Sprite sprite)
     {
-        var sprite = ScalingArt.Knife(kind, metal, name);
         return new ObjectTemplate(name, root =>
         {
             root.Tag = ScaleHealth.KnifeTag;

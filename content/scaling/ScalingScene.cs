@@ -39,18 +39,22 @@ public static class ScalingScene
     static readonly Color Ink = Color.FromBytes(72, 44, 12);
     static readonly Color Green = Color.FromBytes(120, 214, 96), GreenDeep = Color.FromBytes(38, 140, 60);
 
-    /// <summary>Makes the fish's and the knives' templates from the catalogue and registers the scene built from it.</summary>
+    /// <summary>
+    /// Points the catalogue's fish at their templates and registers the scene built from the
+    /// catalogue; the scene's pictures are painted meanwhile on the thread pool, and the knives get
+    /// their templates when the scene is first built (nothing before it puts a knife in a hand).
+    /// </summary>
     public static void Register(SceneRegistry scenes, Catalogue catalogue)
     {
         ScalingFishContent.BuildTemplates(catalogue);
-        KnifeContent.BuildTemplates(catalogue);
-        Task.Run(() => { Planks(); Board(); });
+        Task.Run(() => { Planks(); Board(); KnifeContent.PaintPictures(catalogue); });
         scenes.Register(Name, world => Build(world, catalogue));
     }
 
     public static void Build(World world, Catalogue catalogue)
     {
         ScalingFishContent.Furnish(catalogue);
+        KnifeContent.BuildTemplates(catalogue);
         var camera = world.CreateObject("Main Camera");
         camera.Tag = Camera.MainTag;
         camera.Transform.Position = new Vector3(0f, 0f, -10f);

@@ -80,6 +80,8 @@ public class ScalingContentTests
     public void Every_knife_has_its_tagged_template_its_edge_and_its_sounds()
     {
         using var bench = new ScalingBench();
+        bench.World.LoadScene(ScalingScene.Name);
+        bench.Runner.Step();
         foreach (var entry in ScalingBench.Catalogue.Knives)
         {
             var knife = entry.Item;
