@@ -66,7 +66,7 @@ public class CommandLineTests
         using var dir = new TempFolder();
         var run = AppProcess.Run(Timeout, "--headless", "--config-dir", dir.Path, "--scene", new string('S', 100_000));
         Assert.True(run.ExitCode == 2, run.ToString());
-        Assert.Contains($"deckhand: there is no scene \"{new string('S', 40)}...\" (100000 characters); the game's scenes are: Hub World;", run.Error);
+        Assert.Contains($"deckhand: there is no scene \"{new string('S', 40)}...\" (100000 characters); the game's scenes are: Hub World, Scaling;", run.Error);
         Assert.True(run.Error.Length < 1000, $"{run.Error.Length} characters on stderr");
         // the log says it as stderr does
         Assert.Contains("[error] there is no scene \"SSSS", run.Output);
