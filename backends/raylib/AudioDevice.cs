@@ -16,6 +16,13 @@ namespace Deckhand.Backends.Raylib;
 /// </summary>
 public sealed class AudioDevice : IDisposable
 {
+    /// <summary>
+    /// The sound library pans every stream with a sine law that sends a centred stream out 3.3 dB
+    /// down on each side (0.6875 of it); the stream's volume gives that back, so the device plays the
+    /// mix at the level it was mixed to, limiter ceiling included.
+    /// </summary>
+    const float CentrePanLoss = 0.6875f;
+
     /// <summary>How long the last buffers take to play out once the output ramps to silence at the close.</summary>
     const int PlayOutMilliseconds = 150;
 
@@ -47,6 +54,7 @@ public sealed class AudioDevice : IDisposable
         }
         try
         {
+            SoundServerLatency.Ask();
             // the library prints its own warning when there is no device; the one in our log is enough
             RL.SetTraceLogLevel(TraceLogLevel.Error);
             RL.InitAudioDevice();
@@ -67,6 +75,7 @@ public sealed class AudioDevice : IDisposable
             streamOpen = true;
             audio.AttachDevice();
             Volatile.Write(ref playing, audio);
+            RL.SetAudioStreamVolume(stream, 1f / CentrePanLoss);
             RL.SetAudioStreamCallback(stream, &Fill);
             RL.PlayAudioStream(stream);
         }

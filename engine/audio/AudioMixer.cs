@@ -69,6 +69,16 @@ public sealed class AudioMixer
     /// <summary>How far the limiter has the output turned down now (1: not at all).</summary>
     public float LimiterGain => 1f - limiterCut;
 
+    /// <summary>How many voices play <paramref name="clip"/> now (fading ones included).</summary>
+    public int Playing(AudioClip clip)
+    {
+        int n = 0;
+        lock (Sync)
+            for (int i = 0; i < voices.Length; i++)
+                if (voices[i].Clip == clip) n++;
+        return n;
+    }
+
     // ================================================================ voices (callers hold Sync)
 
     /// <summary>Takes a voice for <paramref name="clip"/> (see the policy above); null when none can be had.</summary>
