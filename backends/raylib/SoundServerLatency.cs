@@ -11,7 +11,7 @@ namespace Deckhand.Backends.Raylib;
 /// </summary>
 static partial class SoundServerLatency
 {
-    /// <summary>The lead asked for: the server then keeps about 38 ms queued, and a sound started now is heard within about 50 ms.</summary>
+    /// <summary>The lead asked for: the server then keeps about 35 ms queued, and a sound started now is heard within about 50 ms.</summary>
     public const int Milliseconds = 50;
     const string Variable = "PULSE_LATENCY_MSEC";
 

@@ -76,6 +76,7 @@ static class RewardSounds
             air.Process(dice.White());
             sparkle[i] = air.Band * AttackDecay(i / (float)Rate, 0.05f, 0.14f);
         }
+        FadeEdges(sparkle, 1, 0f, 0.25f);
         AddAt(s, 0.27f, sparkle, 0.16f, 0.2f);
         return Finish("Catch", s, 2, SoundLevels.RewardPeak, fadeOut: 0.25f);
     }
