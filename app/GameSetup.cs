@@ -1,4 +1,7 @@
 using Deckhand.Content;
+using Deckhand.Content.Audio;
+using Deckhand.Content.Menu;
+using Deckhand.Content.UI;
 using Deckhand.Dev;
 using Deckhand.Engine;
 using Deckhand.Engine.Host;
@@ -30,16 +33,36 @@ public static class GameSetup
             HostBridge = new DesktopHostBridge(),
         });
         world.HostBridge.Channel = options.Channel;
+        // the bridge's own overlays speak the player's language too
+        world.HostBridge.Texts = TextKey.Find;
         return world;
     }
 
-    /// <summary>Reads the shipped catalogue; a bad one is logged with its file, line and reason, and the run stops.</summary>
-    public static bool TryLoadCatalogue(World world, out Catalogue? catalogue)
+    /// <summary>
+    /// The desktop's own pieces, kept for the whole run over every scene: its settings (volume, mute,
+    /// full screen, the window's size) read and put into effect, and kept when they change; M mutes;
+    /// Esc (or the window losing the focus, when a person plays) opens the pause menu.
+    /// </summary>
+    public static HostSettings AddDesktopPieces(World world, AppOptions options)
     {
+        var settings = HostSettings.Load(ConfigFolder.Resolve(options.ConfigDir), world.Log);
+        settings.ApplyTo(world);
+        var keeper = world.CreateObject("Settings Keeper");
+        keeper.KeepAcrossLoads();
+        keeper.AddComponent<SettingsKeeper>(k => k.settings = settings);
+        MuteKey.AddTo(world);
+        PauseMenuContent.AddTo(world, pauseOnFocusLoss: options.InputScriptPath == null && !options.Headless);
+        return settings;
+    }
+
+    /// <summary>Reads the shipped catalogue; for a bad one, <paramref name="error"/> says why with its file, line and reason, and the run stops.</summary>
+    public static bool TryLoadCatalogue(World world, out Catalogue? catalogue, out string? error)
+    {
+        error = null;
         try { catalogue = Catalogue.LoadShipped(); }
         catch (CatalogueError e)
         {
-            world.Log.Error($"The catalogue can't be used: {e.Message}");
+            error = $"The catalogue can't be used: {e.Message}";
             catalogue = null;
             return false;
         }
@@ -63,7 +86,7 @@ public static class GameSetup
     public static string UnknownSceneMessage(string scene, World world, IReadOnlyList<string> gameScenes)
     {
         var devScenes = world.Scenes.Names.Where(n => !gameScenes.Contains(n));
-        return $"there is no scene \"{scene}\"; the game's scenes are: {string.Join(", ", gameScenes)}; " +
+        return $"there is no scene {Echo.Quote(scene)}; the game's scenes are: {string.Join(", ", gameScenes)}; " +
                $"the development scenes are: {string.Join(", ", devScenes)}";
     }
 }

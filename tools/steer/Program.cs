@@ -1,6 +1,5 @@
 using System.Globalization;
 using Deckhand.App;
-using Deckhand.Content.Audio;
 using Deckhand.Engine;
 using Deckhand.Engine.Input;
 using Deckhand.Game.State;
@@ -52,11 +51,11 @@ static (int, int, List<(float, string)>, string) Attempt(AppOptions options, Inp
 {
     using var world = GameSetup.CreateWorld(options);
     world.Log.WriteToConsole(null);
-    if (!GameSetup.TryLoadCatalogue(world, out var catalogue)) throw new InvalidOperationException("the catalogue can't be used");
+    if (!GameSetup.TryLoadCatalogue(world, out var catalogue, out var catalogueError)) throw new InvalidOperationException(catalogueError);
     GameSetup.RegisterScenes(world, catalogue!);
     var bot = new AimingBot(new ScriptedInputDevice(script, world), world, style);
     world.Input.Device = bot;
-    MuteKey.AddTo(world);
+    GameSetup.AddDesktopPieces(world, options);
     world.LoadSceneNow(options.Scene ?? Deckhand.Content.GameContent.StartScene);
     new HeadlessRunner(world).Run(options.Frames ?? 60 * 60 * 10, options.FrameTime ?? HeadlessRunner.DefaultFrameTime);
     int hits = world.Log.Lines.Count(l => l.Message == "Hit a fish");
