@@ -91,7 +91,7 @@ static class RewardSounds
         for (int k = 0; k < count; k++)
         {
             float loud = MathF.Exp(-k / 9f) * (0.7f + 0.3f * dice.Unit());
-            AddAt(s, at, Clink(2300f + 2000f * dice.Unit(), 0.05f + 0.09f * dice.Unit(), ref dice), 0.5f * loud, -0.6f + 1.2f * dice.Unit());
+            AddAt(s, at, Clink(2300f + 2000f * dice.Unit(), 0.08f + 0.11f * dice.Unit(), ref dice), 0.5f * loud, -0.6f + 1.2f * dice.Unit());
             // the coins come fast, then settle with longer gaps
             at += 0.015f + 0.035f * dice.Unit() + 0.004f * k;
         }
