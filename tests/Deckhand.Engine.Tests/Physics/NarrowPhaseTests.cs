@@ -1,0 +1,264 @@
+using System.Numerics;
+using Deckhand.Engine.Physics;
+
+namespace Deckhand.Engine.Tests.Physics;
+
+/// <summary>
+/// What contacts and casts must answer where the shapes meet at their edges: bodies resting on every
+/// kind of ground, casts and overlaps that start exactly touching a shape, and shapes shrunk to a
+/// segment or a point.
+/// </summary>
+public class NarrowPhaseTests
+{
+    const float Step = 0.02f;
+    const float Tolerance = 1e-4f;
+
+    static void Near(Vector2 expected, Vector2 actual, float tolerance = Tolerance) =>
+        Assert.True(Vector2.Distance(expected, actual) <= tolerance, $"expected {expected}, got {actual}");
+
+    static readonly Vector2[] Square = [new(-1, -1), new(1, -1), new(1, 1), new(-1, 1)];
+
+    /// <summary>A static solid shape of <paramref name="kind"/>: each of them with its top at y = 0 over x = 0.</summary>
+    static SceneObject Ground(World world, string kind)
+    {
+        var ground = world.CreateObject(kind);
+        switch (kind)
+        {
+            case "box": ground.Transform.Position = new Vector3(0, -1, 0); ground.AddComponent<BoxCollider>(c => c.Size = new Vector2(20, 2)); break;
+            case "ball": ground.Transform.Position = new Vector3(0, -1, 0); ground.AddComponent<CircleCollider>(c => c.Radius = 1); break;
+            // its top is the side that closes the outline, from the last point back to the first
+            case "polygon": ground.AddComponent<PolygonCollider>(c => c.Points = [new(-10, 0), new(-10, -2), new(10, -2), new(10, 0)]); break;
+            case "edge": ground.AddComponent<EdgeCollider>(c => c.Points = [new(-10, 0), new(10, 0)]); break;
+            // a valley of two 45 degree slopes meeting at the origin
+            case "valley": ground.AddComponent<EdgeCollider>(c => c.Points = [new(-10, 10), new(0, 0), new(10, 10)]); break;
+            // a concave floor: a step up at x = 0.2 to y = 1
+            case "step": ground.AddComponent<PolygonCollider>(c => c.Points = [new(-10, -2), new(10, -2), new(10, 1), new(0.2f, 1), new(0.2f, 0), new(-10, 0)]); break;
+        }
+        return ground;
+    }
+
+    // a unit box, a ball of radius 0.5 and a triangle with a unit base, each dropped from x = 0, y = 3
+    [Theory]
+    [InlineData("box", "box", 0.5f)]
+    [InlineData("box", "ball", 0.5f)]
+    [InlineData("box", "triangle", 0.5f)]
+    [InlineData("ball", "box", 0.5f)]        // balanced on the top of the ball
+    [InlineData("ball", "ball", 0.5f)]
+    [InlineData("ball", "triangle", 0.5f)]
+    [InlineData("polygon", "box", 0.5f)]
+    [InlineData("polygon", "ball", 0.5f)]
+    [InlineData("polygon", "triangle", 0.5f)]
+    [InlineData("edge", "box", 0.5f)]
+    [InlineData("edge", "ball", 0.5f)]
+    [InlineData("edge", "triangle", 0.5f)]
+    [InlineData("valley", "box", 1f)]        // its two lower corners on the two slopes
+    [InlineData("valley", "ball", 0.70710677f)]
+    [InlineData("valley", "triangle", 1f)]
+    [InlineData("step", "box", 1.5f)]        // overhanging the step, it stands on it
+    [InlineData("step", "triangle", 1.5f)]
+    public void A_falling_body_comes_to_rest_on_every_kind_of_ground(string ground, string mover, float restY)
+    {
+        var world = new World();
+        Ground(world, ground);
+        var obj = world.CreateObject(mover);
+        obj.Transform.Position = new Vector3(0, 3, 0);
+        var body = obj.AddComponent<PhysicsBody>(b => b.FreezeRotation = true);
+        switch (mover)
+        {
+            case "box": obj.AddComponent<BoxCollider>(c => c.Size = Vector2.One); break;
+            case "ball": obj.AddComponent<CircleCollider>(c => c.Radius = 0.5f); break;
+            case "triangle": obj.AddComponent<PolygonCollider>(c => c.Points = [new(-0.5f, -0.5f), new(0.5f, -0.5f), new(0, 0.5f)]); break;
+        }
+
+        for (int i = 0; i < 150; i++) world.Step(Step);
+
+        Near(new Vector2(0, restY), obj.Transform.Position2, 1e-3f);
+        Near(Vector2.Zero, body.Velocity, 1e-3f);
+    }
+
+    /// <summary>A shape of <paramref name="kind"/> whose top, at (0, 1), is where the probes touch it.</summary>
+    static World TouchedFromAbove(string kind)
+    {
+        var world = new World();
+        var shape = world.CreateObject(kind);
+        switch (kind)
+        {
+            case "box": shape.AddComponent<BoxCollider>(c => c.Size = new Vector2(2, 2)); break;
+            // a box turned a quarter round: the general outline road rather than the box's own
+            case "turned box": shape.Transform.Angle = 90; shape.AddComponent<BoxCollider>(c => c.Size = new Vector2(2, 2)); break;
+            case "circle": shape.AddComponent<CircleCollider>(c => c.Radius = 1); break;
+            case "polygon": shape.AddComponent<PolygonCollider>(c => c.Points = Square); break;
+            case "edge": shape.AddComponent<EdgeCollider>(c => c.Points = [new(-1, 1), new(1, 1)]); break;
+        }
+        return world;
+    }
+
+    [Theory]
+    [InlineData("box")]
+    [InlineData("turned box")]
+    [InlineData("circle")]
+    [InlineData("polygon")]
+    [InlineData("edge")]
+    public void Probes_that_start_touching_a_shape_meet_it_at_once(string kind)
+    {
+        var physics = TouchedFromAbove(kind).Physics;
+        var top = new Vector2(0, 1);
+        var centre = new Vector2(0, 1.5f);   // a circle of radius 0.5 resting on the top
+
+        // touching counts, a hair off does not: the ground check a platformer makes under its feet
+        Assert.Equal(kind, physics.OverlapBox(new Vector2(0, 1.5f), new Vector2(0.5f, 1f))?.Name);
+        Assert.Null(physics.OverlapBox(new Vector2(0, 1.501f), new Vector2(0.5f, 1f)));
+        Assert.Equal(kind, physics.OverlapCircle(centre, 0.5f)?.Name);
+        Assert.Null(physics.OverlapCircle(centre + new Vector2(0, 0.001f), 0.5f));
+
+        // a cast that starts touching meets the shape at distance 0, at the touching point, whichever way it goes
+        foreach (var way in new[] { Vector2.UnitY, -Vector2.UnitY, Vector2.UnitX, Vector2.Normalize(new Vector2(-1, 1)) })
+        {
+            var cast = physics.CircleCast(centre, 0.5f, way, 5f);
+            Assert.Equal((kind, 0f), (cast.Collider?.Name, cast.Distance));
+            Near(top, cast.Point);
+            Near(Vector2.UnitY, cast.Normal);
+        }
+        var ray = physics.RayCast(top, -Vector2.UnitY, 5f);
+        Assert.Equal((kind, 0f), (ray.Collider?.Name, ray.Distance));
+        Near(top, ray.Point);
+    }
+
+    [Theory]
+    [InlineData("square", 0.6f, 0.1f)]
+    [InlineData("step", -3f, -0.5f)]     // in the concave floor, under the low part
+    public void Casts_that_start_inside_a_polygon_meet_it_at_once_against_their_direction(string kind, float x, float y)
+    {
+        var world = new World();
+        if (kind == "square") world.CreateObject(kind).AddComponent<PolygonCollider>(c => c.Points = Square);
+        else Ground(world, kind);
+        var inside = new Vector2(x, y);
+        var way = Vector2.Normalize(new Vector2(1, 2));
+
+        foreach (var hit in new[] { world.Physics.RayCast(inside, way, 10), world.Physics.CircleCast(inside, 0.1f, way, 10) })
+        {
+            Assert.Equal((kind, 0f, inside), (hit.Collider?.Name, hit.Distance, hit.Point));
+            Near(-way, hit.Normal);
+        }
+    }
+
+    // without gravity, a ball of radius 0.25 put where it overlaps a solid is pushed out the shortest way
+    [Theory]
+    [InlineData("inside the rock, near its right side", 0.6f, 0.1f, 1.25f, 0.1f)]
+    [InlineData("centred on the rock's top side", 0.3f, 1f, 0.3f, 1.25f)]
+    [InlineData("at the very centre of a boulder", 5f, 0f, 5f, 1.25f)]   // no way is shorter: it goes up
+    public void A_ball_put_into_a_solid_is_pushed_out_the_shortest_way(string where, float x, float y, float outX, float outY)
+    {
+        var world = new World();
+        world.CreateObject("rock").AddComponent<PolygonCollider>(c => c.Points = Square);
+        var boulder = world.CreateObject("boulder");
+        boulder.Transform.Position = new Vector3(5, 0, 0);
+        boulder.AddComponent<CircleCollider>(c => c.Radius = 1);
+        var ball = world.CreateObject(where);
+        ball.Transform.Position = new Vector3(x, y, 0);
+        ball.AddComponent<PhysicsBody>(b => b.GravityScale = 0);
+        ball.AddComponent<CircleCollider>(c => c.Radius = 0.25f);
+
+        world.Step(Step);
+        Near(new Vector2(outX, outY), ball.Transform.Position2);
+    }
+
+    /// <summary>A shape with a point repeated, or shrunk to a segment or a point, beside the plain shape it comes down to.</summary>
+    public static TheoryData<string, Action<SceneObject>, Action<SceneObject>, bool> Degenerate => new()
+    {
+        { "a polygon that repeats a corner", o => o.AddComponent<PolygonCollider>(c => c.Points = [new(-1, -1), new(1, -1), new(1, 1), new(1, 1), new(-1, 1), new(-1, -1)]),
+            o => o.AddComponent<PolygonCollider>(c => c.Points = Square), true },
+        { "an edge chain that repeats a point", o => o.AddComponent<EdgeCollider>(c => c.Points = [new(-1, 0), new(-1, 0), new(1, 0)]),
+            o => o.AddComponent<EdgeCollider>(c => c.Points = [new(-1, 0), new(1, 0)]), true },
+        { "a flat polygon", o => o.AddComponent<PolygonCollider>(c => c.Points = [new(-1, 0), new(0, 0), new(1, 0)]),
+            o => o.AddComponent<EdgeCollider>(c => c.Points = [new(-1, 0), new(1, 0)]), true },
+        { "a box without width", o => o.AddComponent<BoxCollider>(c => c.Size = new Vector2(0, 2)),
+            o => o.AddComponent<EdgeCollider>(c => c.Points = [new(0, -1), new(0, 1)]), true },
+        // a ray only meets a point it is aimed at exactly, so points are probed by circles alone
+        { "a box without size", o => o.AddComponent<BoxCollider>(c => c.Size = Vector2.Zero),
+            o => o.AddComponent<CircleCollider>(c => c.Radius = 0), false },
+    };
+
+    [Theory]
+    [MemberData(nameof(Degenerate))]
+    public void A_degenerate_shape_answers_as_the_shape_it_comes_down_to(string what, Action<SceneObject> degenerate, Action<SceneObject> plain, bool rays)
+    {
+        var world = new World();
+        var odd = world.CreateObject(what);
+        odd.Layer = 1;
+        degenerate(odd);
+        var same = world.CreateObject("plain");
+        same.Layer = 2;
+        plain(same);
+        var physics = world.Physics;
+        int oddMask = LayerMask.Of(1), plainMask = LayerMask.Of(2);
+
+        void Same(RayHit expected, RayHit actual, string probe)
+        {
+            Assert.True(expected.Hit == actual.Hit, $"{probe}: {actual} where the plain shape has {expected}");
+            if (!expected.Hit) return;
+            Assert.True(MathF.Abs(expected.Distance - actual.Distance) <= Tolerance && Vector2.Distance(expected.Point, actual.Point) <= Tolerance
+                && Vector2.Distance(expected.Normal, actual.Normal) <= 1e-3f, $"{probe}: {actual} where the plain shape has {expected}");
+        }
+
+        Vector2[] aims = [Vector2.Zero, new(0.5f, 0.3f), new(-0.7f, -0.2f), new(0.9f, 1.4f)];
+        for (int k = 0; k < 16; k++)
+        {
+            float heading = k * MathF.PI / 8 + 0.1f;
+            var from = 4 * new Vector2(MathF.Cos(heading), MathF.Sin(heading));
+            foreach (var aim in aims)
+            {
+                var way = Vector2.Normalize(aim - from);
+                if (rays) Same(physics.RayCast(from, way, 10, plainMask), physics.RayCast(from, way, 10, oddMask), $"ray from {from} to {aim}");
+                Same(physics.CircleCast(from, 0.3f, way, 10, plainMask), physics.CircleCast(from, 0.3f, way, 10, oddMask), $"circle cast from {from} to {aim}");
+            }
+            var at = from / 3;
+            foreach (float reach in new[] { 0.2f, 0.6f, 1.5f })
+            {
+                Assert.Equal(physics.OverlapCircle(at, reach, plainMask) != null, physics.OverlapCircle(at, reach, oddMask) != null);
+                Assert.Equal(physics.OverlapBox(at, new Vector2(reach, 2 * reach), 30, plainMask) != null, physics.OverlapBox(at, new Vector2(reach, 2 * reach), 30, oddMask) != null);
+            }
+            Assert.Equal(physics.OverlapPoint(at / 2, plainMask) != null, physics.OverlapPoint(at / 2, oddMask) != null);
+        }
+    }
+
+    [Theory]
+    [InlineData("a polygon floor that repeats a corner")]
+    [InlineData("a box without size")]
+    public void A_body_shrunk_to_a_point_stays_a_body_of_numbers(string ground)
+    {
+        var world = new World();
+        var floor = world.CreateObject(ground);
+        if (ground.StartsWith("a polygon", StringComparison.Ordinal))
+            floor.AddComponent<PolygonCollider>(c => c.Points = [new(-10, -2), new(10, -2), new(10, 0), new(-10, 0), new(-10, -2)]);
+        else floor.AddComponent<BoxCollider>(c => c.Size = Vector2.Zero);
+        var point = world.CreateObject("point");
+        point.Transform.Position = new Vector3(0, 3, 0);
+        var body = point.AddComponent<PhysicsBody>(b => b.FreezeRotation = true);
+        point.AddComponent<BoxCollider>(c => c.Size = Vector2.Zero);
+
+        for (int i = 0; i < 150; i++)
+        {
+            world.Step(Step);
+            var at = point.Transform.Position2;
+            Assert.True(float.IsFinite(at.X) && float.IsFinite(at.Y) && float.IsFinite(body.Velocity.Y), $"step {i}: at {at}, moving {body.Velocity}");
+        }
+    }
+
+    [Fact]
+    public void Two_points_apart_do_not_touch()
+    {
+        var world = new World();
+        var log = new ContactLog();
+        foreach (var (name, x) in new[] { ("one", 0f), ("other", 0.001f) })
+        {
+            var obj = world.CreateObject(name);
+            obj.Transform.Position = new Vector3(x, 0, 0);
+            obj.AddComponent<PhysicsBody>(b => { b.Kind = BodyKind.Kinematic; b.GravityScale = 0; });
+            obj.AddComponent<BoxCollider>(c => { c.Size = Vector2.Zero; c.IsTrigger = true; });
+            obj.AddComponent<ContactRecorder>(r => { r.log = log; r.label = name; });
+        }
+        world.Step(Step);
+        Assert.Empty(log);
+    }
+}
