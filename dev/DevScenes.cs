@@ -1,7 +1,9 @@
 using Deckhand.Content;
+using Deckhand.Dev.Animation;
 using Deckhand.Dev.Checks;
 using Deckhand.Dev.Fishing;
 using Deckhand.Dev.Placeholder;
+using Deckhand.Dev.Platformer;
 using Deckhand.Engine;
 
 namespace Deckhand.Dev;
@@ -23,6 +25,8 @@ public static class DevScenes
         scenes.Register(FishGalleryScene.Name, world => FishGalleryScene.Build(world, catalogue));
         scenes.Register(HudCheckScene.Name, world => HudCheckScene.Build(world, catalogue, fishing: false));
         scenes.Register(HudCheckScene.FishingName, world => HudCheckScene.Build(world, catalogue, fishing: true));
+        scenes.Register(PauseCheckScene.Name, world => PauseCheckScene.Build(world, catalogue, settings: false));
+        scenes.Register(PauseCheckScene.SettingsName, world => PauseCheckScene.Build(world, catalogue, settings: true));
     }
 
     /// <summary>The development scenes that need no catalogue.</summary>
@@ -32,5 +36,8 @@ public static class DevScenes
         scenes.Register(InterfaceCheckScene.Name, InterfaceCheckScene.Build);
         scenes.Register(HookDiveScene.Name, HookDiveScene.Build);
         scenes.Register(ControlsCheckScene.Name, ControlsCheckScene.Build);
+        scenes.Register(AnimationTestScene.Name, AnimationTestScene.Build);
+        scenes.Register(DeckhandFramesScene.Name, DeckhandFramesScene.Build);
+        scenes.Register(PlatformerCourseScene.Name, PlatformerCourseScene.Build);
     }
 }

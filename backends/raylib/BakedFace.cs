@@ -31,6 +31,8 @@ sealed class BakedFace
     /// <summary>Letter spacing per pixel of size (the built-in font's letters need it; baked faces carry their own).</summary>
     public float SpacingPerSize;
     public float AscentShare = 0.8f;
+    /// <summary>The face's line height in ems (see <see cref="OpenTypeFace.HeightPerEm"/>); 1 for the built-in font.</summary>
+    public float HeightPerEm = 1f;
 
     public OpenTypeFace? Tables;
     public byte[]? Data;

@@ -58,7 +58,25 @@ sealed class FontCache : IDisposable
         // a character measured before any text brought it is baked at once (a bake takes a few milliseconds)
         if (wanted.Add(codepoint)) wantedVersion++;
         var face = Resolve(chain, codepoint);
-        return face != null ? face.Advance(codepoint, size) : MissingGlyph.Advance(codepoint, size);
+        return face != null ? face.Advance(codepoint, SizeIn(face, chain, size)) : MissingGlyph.Advance(codepoint, size);
+    }
+
+    /// <summary>
+    /// The size to draw <paramref name="face"/> at so that its em matches the chain's first face's:
+    /// faces size themselves by their line height, and a Chinese face with a tall line would
+    /// otherwise draw its characters smaller than the Latin letters beside them.
+    /// </summary>
+    public float SizeIn(BakedFace face, FontFace? chain, float size) => size * face.HeightPerEm / LeadHeightPerEm(chain);
+
+    float LeadHeightPerEm(FontFace? chain)
+    {
+        for (var f = chain; f != null; f = f.Fallback)
+        {
+            if (f.FilePath == null) break;
+            var face = Face(f);
+            if (!face.Failed) return face.HeightPerEm;
+        }
+        return 1f;
     }
 
     /// <summary>The baked face that draws <paramref name="codepoint"/> for this chain, or null: a box.</summary>
@@ -124,6 +142,7 @@ sealed class FontCache : IDisposable
         face.Tables = tables;
         face.Data = data;
         face.AscentShare = tables.AscentShare;
+        face.HeightPerEm = tables.HeightPerEm;
         face.FileType = tables.IsCff ? ".otf" : ".ttf";
         return face;
     }

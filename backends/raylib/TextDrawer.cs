@@ -42,8 +42,9 @@ sealed class TextDrawer
                 x += width;
                 continue;
             }
-            if (!Rune.IsWhiteSpace(rune)) face.Draw(cp, new Vector2(x, y + (baseline - face.AscentShare) * size), size, tint);
-            x += face.Advance(cp, size);
+            float faceSize = fonts.SizeIn(face, chain, size);
+            if (!Rune.IsWhiteSpace(rune)) face.Draw(cp, new Vector2(x, y + baseline * size - face.AscentShare * faceSize), faceSize, tint);
+            x += face.Advance(cp, faceSize);
         }
     }
 

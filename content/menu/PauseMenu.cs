@@ -24,7 +24,10 @@ public sealed class PauseMenu : Component
     public bool pauseOnFocusLoss = true;
 
     float timeScaleBefore = 1f;
-    bool focusedBefore = true;
+    // a window that never had the focus (no window manager gives it one) never loses it either
+    bool focusedBefore;
+    // the focus going elsewhere pauses a game someone is playing, not one left running untouched
+    bool played;
     int openedAtLoad;
 
     public bool IsOpen { get; private set; }
@@ -35,6 +38,7 @@ public sealed class PauseMenu : Component
     protected override void OnFrame()
     {
         var keys = Input.Unfiltered;
+        played |= keys.AnythingPressed;
         if (keys.GetKeyDown(FullscreenKey)) World.Screen.Fullscreen = !World.Screen.Fullscreen;
 
         bool focused = World.Screen.Focused;
@@ -52,7 +56,7 @@ public sealed class PauseMenu : Component
             else if (ShowsSettings) ShowSettings(false);
             else Resume();
         }
-        else if (lostFocus && pauseOnFocusLoss && !IsOpen) Pause();
+        else if (lostFocus && played && pauseOnFocusLoss && !IsOpen) Pause();
     }
 
     Engine.Input.InputSystem Input => World.Input;

@@ -149,7 +149,15 @@ public static class PauseMenuContent
         Clicks(world, button);
         var label = world.CreateObject("Text", obj.Transform);
         label.AddComponent<UiRect>(r => r.Pin(Vector2.Zero, new Vector2(0, 2), new Vector2(SmallButton.X, SmallButton.Y - 10), Vector2.Zero));
-        label.AddComponent<Label>(l => { l.Text = text; l.FontSize = 28; l.Color = Color.White; l.Alignment = TextAlignment.Center; l.Wrap = false; l.RichText = false; });
+        var words = label.AddComponent<Label>(l => { l.Text = text; l.FontSize = 28; l.Color = Color.White; l.Alignment = TextAlignment.Center; l.Wrap = false; l.RichText = false; });
+        if (text == ChineseName)
+        {
+            // painted strokes stand in where no font on the system has Chinese characters
+            var picture = world.CreateObject("Painted Text", obj.Transform);
+            picture.AddComponent<UiRect>(r => r.Pin(new Vector2(0.5f), new Vector2(0, -4), new Vector2(64, 32)));
+            picture.AddComponent<UiImage>(i => { i.Sprite = LanguageArt.ChineseName(32); i.BlocksPointer = false; });
+            obj.AddComponent<FontOrPicture>(f => { f.label = words; f.picture = picture; });
+        }
         return button;
     }
 

@@ -26,7 +26,7 @@ public sealed class InputSystem : EngineModule
     readonly bool[] pressed = new bool[KeyCount];
     readonly bool[] released = new bool[KeyCount];
     Vector2 pointer, frozenPointer;
-    bool pointerHeld, pointerPressed, pointerReleased, suspended;
+    bool pointerHeld, pointerPressed, pointerReleased, suspended, anythingPressed;
 
     public InputSystem() { Unfiltered = new UnfilteredInput(this); }
 
@@ -64,7 +64,7 @@ public sealed class InputSystem : EngineModule
     {
         Array.Clear(pressed);
         Array.Clear(released);
-        pointerPressed = pointerReleased = false;
+        pointerPressed = pointerReleased = anythingPressed = false;
         Device?.Poll(this);
     }
 
@@ -81,6 +81,8 @@ public sealed class InputSystem : EngineModule
         public bool PointerHeld => input.pointerHeld;
         public bool PointerPressed => input.pointerPressed;
         public bool PointerReleased => input.pointerReleased;
+        /// <summary>A key or the pointer's button went down this frame.</summary>
+        public bool AnythingPressed => input.anythingPressed;
     }
 
     // ---- what devices call ----
@@ -90,6 +92,7 @@ public sealed class InputSystem : EngineModule
         if (!Known(key) || held[(int)key]) return;
         held[(int)key] = true;
         pressed[(int)key] = true;
+        anythingPressed = true;
     }
 
     public void KeyUp(Key key)
@@ -106,6 +109,7 @@ public sealed class InputSystem : EngineModule
         if (pointerHeld) return;
         pointerHeld = true;
         pointerPressed = true;
+        anythingPressed = true;
     }
 
     public void PointerUp()

@@ -33,6 +33,8 @@ public sealed class OpenTypeFace
     public int GlyphCount { get; private set; }
     /// <summary>The share of the line height above the baseline, as the loader places glyphs.</summary>
     public float AscentShare { get; private set; }
+    /// <summary>The line's height (ascent to descent) in ems: the loader sizes a face by it, so faces of a chain are matched by it.</summary>
+    public float HeightPerEm { get; private set; } = 1f;
     public string? FamilyName { get; private set; }
     public CharacterMap Characters { get; private set; } = null!;
 
@@ -115,6 +117,8 @@ public sealed class OpenTypeFace
         int ascent = (short)U16(hhea, 4), descent = (short)U16(hhea, 6);
         if (ascent - descent <= 0) throw new DamagedFont("its line height is not above zero");
         face.AscentShare = ascent / (float)(ascent - descent);
+        int unitsPerEm = U16(head, 18);
+        if (unitsPerEm > 0) face.HeightPerEm = (ascent - descent) / (float)unitsPerEm;
         face.scale = LoaderPixelSize / (float)(ascent - descent);
         int longMetrics = U16(hhea, 34);
         if (longMetrics == 0 || hmtx.Length < 4L * longMetrics + 2L * Math.Max(0, glyphs - longMetrics))

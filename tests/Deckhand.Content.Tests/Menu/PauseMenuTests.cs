@@ -189,4 +189,18 @@ public class PauseMenuTests
             Assert.NotEqual(key.key, label.Text);   // every key the game shows is in the table
         }
     }
+
+    [Theory]
+    [InlineData(false, false)]   // a window left running untouched (another window took the focus) goes on
+    [InlineData(true, true)]     // a game being played pauses when its window loses the focus
+    public void LosingTheFocusPausesAGameBeingPlayed(bool played, bool paused)
+    {
+        using var game = new Game();
+        game.World.Screen.Focused = true;
+        game.Step();
+        if (played) game.Press(Key.D);
+        game.World.Screen.Focused = false;
+        game.Step();
+        Assert.Equal(paused, game.Menu.IsOpen);
+    }
 }
