@@ -29,51 +29,112 @@ public class NarrowPhaseTests
             // its top is the side that closes the outline, from the last point back to the first
             case "polygon": ground.AddComponent<PolygonCollider>(c => c.Points = [new(-10, 0), new(-10, -2), new(10, -2), new(10, 0)]); break;
             case "edge": ground.AddComponent<EdgeCollider>(c => c.Points = [new(-10, 0), new(10, 0)]); break;
-            // a valley of two 45 degree slopes meeting at the origin
-            case "valley": ground.AddComponent<EdgeCollider>(c => c.Points = [new(-10, 10), new(0, 0), new(10, 10)]); break;
+            // a valley of two 45 degree slopes meeting at the origin; nothing joins its two ends
+            case "valley": ground.AddComponent<EdgeCollider>(c => c.Points = [new(-4, 4), new(0, 0), new(4, 4)]); break;
             // a concave floor: a step up at x = 0.2 to y = 1
             case "step": ground.AddComponent<PolygonCollider>(c => c.Points = [new(-10, -2), new(10, -2), new(10, 1), new(0.2f, 1), new(0.2f, 0), new(-10, 0)]); break;
+            // thin ones, which a fast body would cross within one step
+            case "plank": ground.Transform.Position = new Vector3(0, -0.05f, 0); ground.AddComponent<BoxCollider>(c => c.Size = new Vector2(4, 0.1f)); break;
+            case "slab": ground.AddComponent<PolygonCollider>(c => c.Points = [new(-2, -0.1f), new(2, -0.1f), new(2, 0), new(-2, 0)]); break;
+            case "pebble": ground.Transform.Position = new Vector3(0, -0.1f, 0); ground.AddComponent<CircleCollider>(c => c.Radius = 0.1f); break;
         }
         return ground;
     }
 
-    // a unit box, a ball of radius 0.5 and a triangle with a unit base, each dropped from x = 0, y = 3
-    [Theory]
-    [InlineData("box", "box", 0.5f)]
-    [InlineData("box", "ball", 0.5f)]
-    [InlineData("box", "triangle", 0.5f)]
-    [InlineData("ball", "box", 0.5f)]        // balanced on the top of the ball
-    [InlineData("ball", "ball", 0.5f)]
-    [InlineData("ball", "triangle", 0.5f)]
-    [InlineData("polygon", "box", 0.5f)]
-    [InlineData("polygon", "ball", 0.5f)]
-    [InlineData("polygon", "triangle", 0.5f)]
-    [InlineData("edge", "box", 0.5f)]
-    [InlineData("edge", "ball", 0.5f)]
-    [InlineData("edge", "triangle", 0.5f)]
-    [InlineData("valley", "box", 1f)]        // its two lower corners on the two slopes
-    [InlineData("valley", "ball", 0.70710677f)]
-    [InlineData("valley", "triangle", 1f)]
-    [InlineData("step", "box", 1.5f)]        // overhanging the step, it stands on it
-    [InlineData("step", "triangle", 1.5f)]
-    public void A_falling_body_comes_to_rest_on_every_kind_of_ground(string ground, string mover, float restY)
+    /// <summary>A dynamic body at <paramref name="at"/>: a unit box, a ball of radius 0.5 or a triangle with a unit base, each reaching 0.5 below its centre.</summary>
+    static PhysicsBody Mover(World world, string kind, Vector2 at)
     {
-        var world = new World();
-        Ground(world, ground);
-        var obj = world.CreateObject(mover);
-        obj.Transform.Position = new Vector3(0, 3, 0);
+        var obj = world.CreateObject(kind);
+        obj.Transform.Position = new Vector3(at, 0);
         var body = obj.AddComponent<PhysicsBody>(b => b.FreezeRotation = true);
-        switch (mover)
+        switch (kind)
         {
             case "box": obj.AddComponent<BoxCollider>(c => c.Size = Vector2.One); break;
             case "ball": obj.AddComponent<CircleCollider>(c => c.Radius = 0.5f); break;
             case "triangle": obj.AddComponent<PolygonCollider>(c => c.Points = [new(-0.5f, -0.5f), new(0.5f, -0.5f), new(0, 0.5f)]); break;
         }
+        return body;
+    }
+
+    // dropped from y = 6, above everything
+    [Theory]
+    [InlineData("box", "box", 0f, 0.5f)]
+    [InlineData("box", "ball", 0f, 0.5f)]
+    [InlineData("box", "triangle", 0f, 0.5f)]
+    [InlineData("ball", "box", 0f, 0.5f)]        // balanced on the top of the ball
+    [InlineData("ball", "ball", 0f, 0.5f)]
+    [InlineData("ball", "triangle", 0f, 0.5f)]
+    [InlineData("polygon", "box", 0f, 0.5f)]
+    [InlineData("polygon", "ball", 0f, 0.5f)]
+    [InlineData("polygon", "triangle", 0f, 0.5f)]
+    [InlineData("edge", "box", 0f, 0.5f)]
+    [InlineData("edge", "ball", 0f, 0.5f)]
+    [InlineData("edge", "triangle", 0f, 0.5f)]
+    [InlineData("valley", "box", 0f, 1f)]        // its two lower corners on the two slopes
+    [InlineData("valley", "ball", 0f, 0.70710677f)]
+    [InlineData("valley", "triangle", 0f, 1f)]
+    [InlineData("step", "box", 0f, 1.5f)]        // overhanging the step, it stands on it
+    [InlineData("step", "triangle", 0f, 1.5f)]
+    [InlineData("step", "box", -3f, 0.5f)]       // in the low part, under the outline's hull
+    public void A_falling_body_comes_to_rest_on_every_kind_of_ground(string ground, string mover, float x, float restY)
+    {
+        var world = new World();
+        Ground(world, ground);
+        var body = Mover(world, mover, new Vector2(x, 6));
 
         for (int i = 0; i < 150; i++) world.Step(Step);
 
-        Near(new Vector2(0, restY), obj.Transform.Position2, 1e-3f);
+        Near(new Vector2(x, restY), body.Position, 1e-3f);
         Near(Vector2.Zero, body.Velocity, 1e-3f);
+    }
+
+    // two units a step, so a body that crossed the ground in one step would come out below it untouched
+    [Theory]
+    [InlineData("plank", "ball")]
+    [InlineData("slab", "ball")]
+    [InlineData("edge", "ball")]
+    [InlineData("pebble", "ball")]
+    [InlineData("pebble", "box")]
+    public void A_fast_body_stops_at_a_thin_ground_in_the_step_it_arrives(string ground, string mover)
+    {
+        var world = new World();
+        world.Physics.Gravity = Vector2.Zero;
+        Ground(world, ground);
+        var body = Mover(world, mover, new Vector2(0, 1.5f));
+        body.Velocity = new Vector2(0, -100);
+
+        world.Step(Step);
+
+        // a hair clear of the top, and nothing left of the speed into it
+        Assert.InRange(body.Position.Y, 0.5f, 0.5f + 1e-3f);
+        Assert.Equal(Vector2.Zero, body.Velocity);
+    }
+
+    // resting exactly on the ground's top at the start of a step of two units
+    [Theory]
+    [InlineData("box", "box")]
+    [InlineData("box", "ball")]
+    [InlineData("ball", "box")]
+    [InlineData("ball", "ball")]
+    [InlineData("polygon", "box")]
+    [InlineData("polygon", "ball")]
+    [InlineData("edge", "box")]
+    [InlineData("edge", "ball")]
+    public void A_body_that_starts_touching_the_ground_leaves_it_and_runs_along_it_freely_but_goes_no_deeper(string ground, string mover)
+    {
+        foreach (var (way, end) in new[] { (Vector2.UnitY, new Vector2(0, 2.5f)), (Vector2.UnitX, new Vector2(2, 0.5f)), (-Vector2.UnitY, new Vector2(0, 0.5f)) })
+        {
+            var world = new World();
+            world.Physics.Gravity = Vector2.Zero;
+            Ground(world, ground);
+            var body = Mover(world, mover, new Vector2(0, 0.5f));
+            body.Velocity = way * 100;
+
+            world.Step(Step);
+
+            Near(end, body.Position, 1e-3f);
+            Assert.True(body.Position.Y >= 0.5f, $"sunk to {body.Position.Y} going {way}");
+        }
     }
 
     /// <summary>A shape of <paramref name="kind"/> whose top, at (0, 1), is where the probes touch it.</summary>
