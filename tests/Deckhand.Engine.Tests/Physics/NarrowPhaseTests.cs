@@ -203,25 +203,32 @@ public class NarrowPhaseTests
         }
     }
 
-    // without gravity, a ball of radius 0.25 put where it overlaps a solid is pushed out the shortest way
+    // without gravity, a ball of radius 0.25 or a box half a unit wide, put (not moved by its
+    // velocity) where it overlaps a solid, is pushed out the shortest way by the resting pass
     [Theory]
-    [InlineData("inside the rock, near its right side", 0.6f, 0.1f, 1.25f, 0.1f)]
-    [InlineData("centred on the rock's top side", 0.3f, 1f, 0.3f, 1.25f)]
-    [InlineData("at the very centre of a boulder", 5f, 0f, 5f, 1.25f)]   // no way is shorter: it goes up
-    public void A_ball_put_into_a_solid_is_pushed_out_the_shortest_way(string where, float x, float y, float outX, float outY)
+    [InlineData("ball", "inside the rock, near its right side", 0.6f, 0.1f, 1.25f, 0.1f)]
+    [InlineData("ball", "centred on the rock's top side", 0.3f, 1f, 0.3f, 1.25f)]
+    [InlineData("box", "sunk into the rock's top", 0.3f, 1.15f, 0.3f, 1.25f)]
+    [InlineData("ball", "at the very centre of the boulder", 5f, 0f, 5f, 1.25f)]   // no way is shorter: it goes up
+    [InlineData("box", "sunk into the boulder's top", 5f, 1.15f, 5f, 1.25f)]
+    [InlineData("ball", "sunk into the sea floor", 0f, -4.85f, 0f, -4.75f)]
+    [InlineData("box", "sunk into the sea floor", 0f, -4.85f, 0f, -4.75f)]
+    public void A_body_put_into_a_solid_is_pushed_out_the_shortest_way(string mover, string where, float x, float y, float outX, float outY)
     {
         var world = new World();
         world.CreateObject("rock").AddComponent<PolygonCollider>(c => c.Points = Square);
         var boulder = world.CreateObject("boulder");
         boulder.Transform.Position = new Vector3(5, 0, 0);
         boulder.AddComponent<CircleCollider>(c => c.Radius = 1);
-        var ball = world.CreateObject(where);
-        ball.Transform.Position = new Vector3(x, y, 0);
-        ball.AddComponent<PhysicsBody>(b => b.GravityScale = 0);
-        ball.AddComponent<CircleCollider>(c => c.Radius = 0.25f);
+        world.CreateObject("sea floor").AddComponent<EdgeCollider>(c => c.Points = [new(-3, -5), new(3, -5)]);
+        var obj = world.CreateObject(where);
+        obj.Transform.Position = new Vector3(x, y, 0);
+        obj.AddComponent<PhysicsBody>(b => { b.GravityScale = 0; b.FreezeRotation = true; });
+        if (mover == "ball") obj.AddComponent<CircleCollider>(c => c.Radius = 0.25f);
+        else obj.AddComponent<BoxCollider>(c => c.Size = new Vector2(0.5f, 0.5f));
 
         world.Step(Step);
-        Near(new Vector2(outX, outY), ball.Transform.Position2);
+        Near(new Vector2(outX, outY), obj.Transform.Position2);
     }
 
     /// <summary>A shape with a point repeated, or shrunk to a segment or a point, beside the plain shape it comes down to.</summary>
