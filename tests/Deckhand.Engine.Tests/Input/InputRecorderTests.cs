@@ -127,6 +127,52 @@ public class InputRecorderTests
         finally { Directory.Delete(folder, recursive: true); }
     }
 
+    [Fact]
+    public void A_recording_file_is_written_beside_its_name_as_the_game_runs_and_moved_into_place_when_it_ends()
+    {
+        var folder = Directory.CreateTempSubdirectory("deckhand-rec-");
+        try
+        {
+            var path = Path.Combine(folder.FullName, "play.txt");
+            File.WriteAllText(path, "an older recording");
+            var world = new World();
+            Assert.True(InputScriptParser.TryParse("at 0.25 press D\nat 0.5 release D", "s", out var script, out _));
+            var recorder = InputRecorder.Create(new ScriptedInputDevice(script!, world), path, world, out var error)!;
+            // every frame's lines reach the file by the next frame (a killed game loses at most the flush interval)
+            recorder.FlushInterval = TimeSpan.Zero;
+            world.Input.Device = recorder;
+            for (int f = 0; f < 4; f++) world.Step(0.25f);
+
+            var partial = path + ".partial";
+            Assert.Equal([InputRecorder.Header, "at 0.25 press D", "at 0.50 release D"], File.ReadAllLines(partial));
+            Assert.Equal("an older recording", File.ReadAllText(path));
+
+            recorder.Dispose();
+            Assert.False(File.Exists(partial));
+            Assert.Equal("at 1.00 quit", File.ReadAllLines(path)[^1]);
+        }
+        finally { folder.Delete(recursive: true); }
+    }
+
+    [SkippableTheory]
+    [InlineData("a folder", "it is a folder, not a plain file")]
+    [InlineData("/dev/null", "it is a device, not a plain file")]
+    public void A_recording_is_never_written_over_something_that_is_not_a_plain_file(string what, string reason)
+    {
+        var folder = Directory.CreateTempSubdirectory("deckhand-rec-");
+        try
+        {
+            var path = what;
+            if (what == "a folder") Directory.CreateDirectory(path = Path.Combine(folder.FullName, "play.txt"));
+            else Skip.IfNot(File.Exists(what), $"no {what} here");
+
+            Assert.Null(InputRecorder.Create(null, path, new World(), out var error));
+            Assert.Equal($"{path}: can't be written: {reason}", error);
+            Assert.False(File.Exists(path + ".partial"));
+        }
+        finally { folder.Delete(recursive: true); }
+    }
+
     sealed class FullDisk : TextWriter
     {
         public int Writes;
@@ -140,7 +186,7 @@ public class InputRecorderTests
     }
 
     [Fact]
-    public void A_recording_that_cannot_be_written_stops_with_one_warning_and_the_game_keeps_its_input()
+    public void A_recording_that_cannot_be_written_stops_with_one_error_and_the_game_keeps_its_input()
     {
         var world = new World();
         var disk = new FullDisk();
@@ -153,7 +199,9 @@ public class InputRecorderTests
         recorder.Dispose();
 
         Assert.Equal(Run(reference, 200), played);
-        Assert.Equal(["The input recording stopped: it can't be written (No space left on device)"], world.Log.Messages(LogLevel.Warning));
         Assert.Equal(3, disk.Writes);
+        Assert.True(recorder.Failed);
+        var error = Assert.Single(world.Log.Messages(LogLevel.Error));
+        Assert.Matches(@"^The input recording stopped at \d+\.\d\d s: it can't be written \(No space left on device\)$", error);
     }
 }
