@@ -24,9 +24,10 @@ public sealed class SoundBank
     readonly Dictionary<string, AudioEvent> byName = new();
     readonly List<AudioEvent> events = new();
 
-    SoundBank(AudioClip[] clips, TimeSpan took)
+    SoundBank(AudioClip[] clips, ScalingSounds scaling, TimeSpan took)
     {
         SynthesisTime = took;
+        Scaling = scaling;
         OceanAmbience = Add(new AudioEvent(OceanAmbienceName, clips[0]) { Looping = true, Volume = 0.9f, FadeIn = 1.5f, FadeOut = 1.5f });
         CalmMusic = Add(new AudioEvent(CalmMusicName, clips[1]) { Looping = true, Volume = 0.7f, FadeIn = 2f, FadeOut = 2f });
         UnderwaterAmbience = Add(new AudioEvent(UnderwaterAmbienceName, clips[2]) { Looping = true, Volume = 0.9f, FadeIn = 1f, FadeOut = 1.5f });
@@ -39,6 +40,7 @@ public sealed class SoundBank
         Splash = Add(new AudioEvent(SplashName, SplashClip) { FadeOut = 0.1f });
         PulloutSplash = Add(new AudioEvent(PulloutSplashName, PulloutSplashClip) { FadeOut = 0.1f });
         Click = Add(new AudioEvent(ClickName, ClickClip) { FadeOut = 0f });
+        foreach (var e in scaling.Events) Add(e);
     }
 
     static readonly Lazy<SoundBank> shared = new(() => Create());
@@ -64,7 +66,8 @@ public sealed class SoundBank
         var clock = Stopwatch.StartNew();
         var clips = new AudioClip[recipes.Length];
         Parallel.For(0, recipes.Length, i => clips[i] = recipes[i](seed + i * 1000));
-        return new SoundBank(clips, clock.Elapsed);
+        var scaling = ScalingSounds.Create(seed + 50000);
+        return new SoundBank(clips, scaling, clock.Elapsed);
     }
 
     public AudioEvent OceanAmbience { get; }
@@ -78,6 +81,8 @@ public sealed class SoundBank
     public AudioEvent Splash { get; }
     public AudioEvent PulloutSplash { get; }
     public AudioEvent Click { get; }
+    /// <summary>The scaling scene's knife, scales and fish.</summary>
+    public ScalingSounds Scaling { get; }
 
     /// <summary>The hook entering the water, for an audio source.</summary>
     public AudioClip SplashClip { get; }

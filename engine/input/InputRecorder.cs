@@ -13,6 +13,9 @@ namespace Deckhand.Engine.Input;
 /// reaches the file at least once a second of real time, so a killed game loses at most that; when
 /// the run ends the recording closes with a quit at the last frame's time. A write that fails ends
 /// the recording (never the game) with an error, and <see cref="Failed"/> tells the run to say so.
+/// While the game is suspended under a pause menu nothing is recorded, and neither is the Esc that
+/// opened the menu: a paused game holds a script back, so a replay leaves the pause out, and the
+/// keys that changed meanwhile are written as the game goes on.
 /// </summary>
 public sealed class InputRecorder : IInputDevice, IDisposable
 {
@@ -25,6 +28,11 @@ public sealed class InputRecorder : IInputDevice, IDisposable
     readonly World world;
     readonly char[] line = new char[96];
     readonly bool[] heldBefore = new bool[KeyNames.Length];
+    // what the recording says is held, to catch up with what changed while the game was paused
+    readonly bool[] recordedHeld = new bool[KeyNames.Length];
+    readonly char[] pausingKey = new char[3 * 96];
+    int pausingKeyLength;
+    bool recordedPointerHeld, wasSuspended, pointerHeldBeforeCatchUp;
     Vector2 recordedPointer;
     float lastTime;
     long lastFlush = Stopwatch.GetTimestamp();
@@ -73,11 +81,30 @@ public sealed class InputRecorder : IInputDevice, IDisposable
         // what was held before this frame's changes tells a tap from a re-press when both happen at once
         for (int i = 0; i < KeyNames.Length; i++) heldBefore[i] = input.Unfiltered.GetKey((Key)i);
         bool pointerHeldBefore = input.Unfiltered.PointerHeld;
+        pointerHeldBeforeCatchUp = pointerHeldBefore;
         source?.Poll(input);
         if (failed || finished) return;
         float time = world.Time.Time;
         lastTime = time;
         FlushWhenDue();
+
+        // the last frame's Esc opened the pause menu (it is left out) or didn't (it is written now)
+        if (input.Suspended)
+        {
+            pausingKeyLength = 0;
+            wasSuspended = true;
+            return;
+        }
+        if (pausingKeyLength > 0)
+        {
+            Emit(pausingKey, pausingKeyLength);
+            pausingKeyLength = 0;
+        }
+        if (wasSuspended)
+        {
+            wasSuspended = false;
+            CatchUp(time);
+        }
 
         // the move first, so a click in the same frame lands where the pointer now is
         var pointer = input.Unfiltered.PointerPosition;
@@ -98,6 +125,14 @@ public sealed class InputRecorder : IInputDevice, IDisposable
         if (down && up) WriteBoth(time, pointerHeldBefore, input.Unfiltered.PointerHeld, "up", "click", "down", null);
         else if (down) Write(time, "down");
         else if (up) Write(time, "up");
+    }
+
+    /// <summary>After a pause: the keys and the button whose state changed meanwhile, as of before this frame.</summary>
+    void CatchUp(float time)
+    {
+        for (int i = 0; i < KeyNames.Length; i++)
+            if (heldBefore[i] != recordedHeld[i]) Write(time, heldBefore[i] ? "press" : "release", KeyNames[i]);
+        if (pointerHeldBeforeCatchUp != recordedPointerHeld) Write(time, pointerHeldBeforeCatchUp ? "down" : "up");
     }
 
     /// <summary>
@@ -125,6 +160,8 @@ public sealed class InputRecorder : IInputDevice, IDisposable
     public void Finish()
     {
         if (finished) return;
+        if (pausingKeyLength > 0 && !failed) Emit(pausingKey, pausingKeyLength);
+        pausingKeyLength = 0;
         if (!failed) Write(lastTime, "quit");
         Guard(output.Flush);
         finished = true;
@@ -162,8 +199,29 @@ public sealed class InputRecorder : IInputDevice, IDisposable
             AppendNumber(p.Y, atLeastTwoDecimals: false, ref n);
         }
         line[n++] = '\n';
-        try { output.Write(line, 0, n); }
+        Track(verb, key);
+        // an Esc may be what opens the pause menu: it waits a frame to be written or left out
+        if (key == nameof(Key.Escape) && verb != "quit")
+        {
+            line.AsSpan(0, n).CopyTo(pausingKey.AsSpan(pausingKeyLength));
+            pausingKeyLength += n;
+            return;
+        }
+        Emit(line, n);
+    }
+
+    void Emit(char[] text, int length)
+    {
+        try { output.Write(text, 0, length); }
         catch (Exception e) when (IsWriteFailure(e)) { Fail(e); }
+    }
+
+    void Track(string verb, string? key)
+    {
+        bool? held = verb switch { "press" or "down" => true, "release" or "up" or "tap" or "click" => false, _ => null };
+        if (held is not bool h) return;
+        if (key == null) recordedPointerHeld = h;
+        else recordedHeld[Array.IndexOf(KeyNames, key)] = h;
     }
 
     void Append(string text, ref int n)
