@@ -1,8 +1,11 @@
 using Deckhand.App;
 using Deckhand.Backends.Raylib;
 using Deckhand.Content;
+using Deckhand.Content.Audio;
 using Deckhand.Engine;
 
+// the sounds take the longest to make of anything at start: they begin at once, beside everything before the first scene
+_ = Task.Run(() => SoundBank.Shared);
 var options = CommandLine.Parse(args, Console.Out, Console.Error, out int exitCode);
 if (options == null) return exitCode;
 

@@ -45,8 +45,7 @@ sealed class FrameLoop
 
         long issuing = Stopwatch.GetTimestamp();
         RL.BeginDrawing();
-        painter.Paint(world.Render.DrawList);
-        if (overlay.Visible) overlay.Draw(world, stats, textures.Count);
+        Paint(world);
         Rlgl.DrawRenderBatchActive();
         long presenting = Stopwatch.GetTimestamp();
         RL.SwapScreenBuffer();
@@ -60,6 +59,13 @@ sealed class FrameLoop
         frameStart = end;
         stats.Add(world.LastStepSeconds, world.LastDrawListSeconds,
             Stopwatch.GetElapsedTime(issuing, presenting).TotalSeconds, Stopwatch.GetElapsedTime(presenting, presented).TotalSeconds, lastFrame);
+    }
+
+    /// <summary>Draws the world's draw list, and the frame figures over it while they show.</summary>
+    public void Paint(World world)
+    {
+        painter.Paint(world.Render.DrawList);
+        if (overlay.Visible) overlay.Draw(world, stats, textures.Count);
     }
 
     // sleeps until the frame's sixtieth of a second is up (a graphics card's sync on the swap has

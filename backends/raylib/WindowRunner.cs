@@ -87,7 +87,7 @@ public static class WindowRunner
                 loop.Frame(world, frameTime, settings.FixedFrameTime ?? measured);
                 frames++;
             }
-            if (settings.ScreenshotPath != null && !SaveLastFrame(world, painter, settings.ScreenshotPath)) exitCode = ExitFailed;
+            if (settings.ScreenshotPath != null && !SaveLastFrame(world, loop, settings.ScreenshotPath)) exitCode = ExitFailed;
             if (settings.CapturePath != null && !FrameCapture.Write(world, painter, draw, textures, settings.CapturePath)) exitCode = ExitFailed;
         }
         finally
@@ -159,10 +159,10 @@ public static class WindowRunner
     /// and written whole or not at all (see <see cref="AtomicFile"/>): the native library's own
     /// writer reports a file cut short by a full disk as saved.
     /// </summary>
-    static bool SaveLastFrame(World world, FramePainter painter, string path)
+    static bool SaveLastFrame(World world, FrameLoop loop, string path)
     {
         RL.BeginDrawing();
-        painter.Paint(world.Render.DrawList);
+        loop.Paint(world);
         Rlgl.DrawRenderBatchActive();
         var shot = RL.LoadImageFromScreen();
         string? failure = Screenshot.Save(shot, path);
