@@ -36,8 +36,9 @@ public sealed class ScalingSounds
     public static ScalingSounds Create(int seed)
     {
         var recipes = new Func<int, AudioClip>[] { MakeScrape, MakeLoosen, MakePopOff, MakeCrack, MakeSwish, s => MakeSquish(SquishName, s, 1f), s => MakeSquish(SquishWetName, s, 1.35f) };
+        string[] names = [ScrapeName, LoosenName, PopOffName, CrackName, SwishName, SquishName, SquishWetName];
         var clips = new AudioClip[recipes.Length];
-        Parallel.For(0, recipes.Length, i => clips[i] = recipes[i](seed + i * 100));
+        Parallel.For(0, recipes.Length, i => clips[i] = SynthesisedOnce.Get(names[i], seed + i * 100, recipes[i]));
         return new ScalingSounds(clips);
     }
 

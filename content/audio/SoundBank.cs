@@ -91,7 +91,8 @@ public sealed class SoundBank
     {
         var clock = Stopwatch.StartNew();
         var made = new ConcurrentDictionary<string, AudioClip>();
-        Parallel.ForEach(Recipes, r => made[r.Name] = r.Make(Seed(seed, r.Name)));
+        // kept in the cache folder once made: the next run reads them back
+        Parallel.ForEach(Recipes, r => made[r.Name] = SynthesisedOnce.Get(r.Name, Seed(seed, r.Name), r.Make));
         var scaling = ScalingSounds.Create(Seed(seed, "Scaling"));
         return new SoundBank(made, scaling, clock.Elapsed);
     }

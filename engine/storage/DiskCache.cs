@@ -49,12 +49,19 @@ public sealed class DiskCache
     /// <summary>The file that holds <paramref name="key"/>'s entry.</summary>
     public string PathOf(string key) => Path.Combine(folder, HashName(key) + ".bin");
 
+    /// <summary>Where an entry's payload is read to, given its header and length: the owner's own buffer (empty when the header makes no sense).</summary>
+    public delegate Span<byte> PayloadTarget(byte[] header, int length);
+
     /// <summary>
     /// Reads <paramref name="key"/>'s entry: its header into <paramref name="header"/>, and its payload
     /// into the array <paramref name="payloadFor"/> gives for that header and the payload's length (null
     /// when the header makes no sense, which counts as damage). True only for a whole, unaltered entry.
     /// </summary>
-    public bool TryRead(string key, out byte[] header, Func<byte[], int, byte[]?> payloadFor)
+    public bool TryRead(string key, out byte[] header, Func<byte[], int, byte[]?> payloadFor) =>
+        TryRead(key, out header, (h, length) => payloadFor(h, length).AsSpan());
+
+    /// <summary>As above, into any buffer (the samples of a sound, seen as bytes); a target shorter than the payload counts as damage.</summary>
+    public bool TryRead(string key, out byte[] header, PayloadTarget payloadFor)
     {
         header = [];
         var path = PathOf(key);
@@ -82,14 +89,15 @@ public sealed class DiskCache
             if (payloadLength < 0 || payloadAt + payloadLength + ChecksumSize != length) return Damaged(path);
             var readHeader = headerAndSize[..headerLength];
             var payload = payloadFor(readHeader, payloadLength);
-            if (payload == null || payload.Length < payloadLength) return Damaged(path);
-            if (RandomAccess.Read(handle, payload.AsSpan(0, payloadLength), payloadAt) != payloadLength) return Damaged(path);
+            if (payload.Length < payloadLength || (payloadLength > 0 && payload.IsEmpty)) return Damaged(path);
+            payload = payload[..payloadLength];
+            if (RandomAccess.Read(handle, payload, payloadAt) != payloadLength) return Damaged(path);
             Span<byte> stored = stackalloc byte[ChecksumSize];
             if (RandomAccess.Read(handle, stored, payloadAt + payloadLength) != ChecksumSize) return Damaged(path);
             var sum = new XxHash3();
             sum.Append(start);
             sum.Append(headerAndSize);
-            sum.Append(payload.AsSpan(0, payloadLength));
+            sum.Append(payload);
             if (BinaryPrimitives.ReadUInt64LittleEndian(stored) != sum.GetCurrentHashAsUInt64()) return Damaged(path);
             header = readHeader;
             Touch();
