@@ -35,7 +35,10 @@ sealed class BakedFace
     public float HeightPerEm = 1f;
 
     public OpenTypeFace? Tables;
+    /// <summary>The checked file, while a bake needs it (null between bakes).</summary>
     public byte[]? Data;
+    /// <summary>Which face of a collection file this is.</summary>
+    public int FaceIndex;
     public string FileType = ".ttf";
     /// <summary>The wanted characters the face has and can draw, as last baked.</summary>
     public readonly List<int> Codepoints = new();
@@ -52,12 +55,22 @@ sealed class BakedFace
     /// <summary>True when the face has a glyph for the character that the loader can read safely (checked once per character).</summary>
     public bool IsSound(int codepoint)
     {
-        if (Tables == null || Data == null || !Tables.Characters.Contains(codepoint)) return false;
+        if (Tables == null || !Tables.Characters.Contains(codepoint)) return false;
         if (sound.TryGetValue(codepoint, out bool known)) return known;
+        if (Data == null) return false;
         bool ok = Tables.GlyphIsSound(Data, codepoint);
         if (!ok) Damaged++;
         sound[codepoint] = ok;
         return ok;
+    }
+
+    /// <summary>True when some of <paramref name="wanted"/> are characters of the face not yet checked (their check needs the file).</summary>
+    public bool HasUnchecked(HashSet<int> wanted)
+    {
+        if (Tables == null) return false;
+        foreach (int cp in wanted)
+            if (Tables.Characters.Contains(cp) && !sound.ContainsKey(cp)) return true;
+        return false;
     }
 
     public unsafe void IndexGlyphs()

@@ -141,6 +141,7 @@ sealed class FontCache : IDisposable
         }
         face.Tables = tables;
         face.Data = data;
+        face.FaceIndex = f.FaceIndex;
         face.AscentShare = tables.AscentShare;
         face.HeightPerEm = tables.HeightPerEm;
         face.FileType = tables.IsCff ? ".otf" : ".ttf";
@@ -155,6 +156,8 @@ sealed class FontCache : IDisposable
         var list = face.Codepoints;
         int before = list.Count;
         list.Clear();
+        // a face's file is let go between bakes (a Chinese face is tens of megabytes); new characters bring it back
+        if (face.Data == null && face.HasUnchecked(wanted) && !Reread(face)) return;
         foreach (int cp in wanted)
             if (face.IsSound(cp)) list.Add(cp);
         if (face.Damaged > 0 && !face.DamageReported)
@@ -163,6 +166,34 @@ sealed class FontCache : IDisposable
             log.Warning($"The font {face.Path} has damaged glyphs; those characters are drawn from another face or as boxes");
         }
         if (list.Count != before || !face.Baked) Bake(face);
+        // the atlas holds what is drawn: the file is read again only when new characters need it
+        if (face.Baked && face.Data != null) LetFileGo(face);
+    }
+
+    /// <summary>A big file let go is given back at once, beside the game (a background collection), rather than whenever the heap next fills.</summary>
+    static void LetFileGo(BakedFace face)
+    {
+        int length = face.Data!.Length;
+        face.Data = null;
+        if (length >= BigFile) GC.Collect(GC.MaxGeneration, GCCollectionMode.Forced, blocking: false);
+    }
+
+    const int BigFile = 4 << 20;
+
+    /// <summary>Reads a let-go face's file again, checked as the first time; a file changed meanwhile into something unusable fails the face.</summary>
+    bool Reread(BakedFace face)
+    {
+        var data = FontLocator.ReadFontFile(face.Path, out var problem);
+        var tables = data == null ? null : OpenTypeFace.Read(data, face.FaceIndex, out problem);
+        if (tables != null && tables.DirectoryStart != face.Tables!.DirectoryStart) { tables = null; problem = "the file changed while the game ran"; }
+        if (tables != null) data = FontFile.ForLoader(data!, tables, out problem);
+        if (tables == null || data == null)
+        {
+            Fail(face, problem ?? "unreadable");
+            return false;
+        }
+        face.Data = data;
+        return true;
     }
 
     unsafe void Bake(BakedFace face)
@@ -173,6 +204,7 @@ sealed class FontCache : IDisposable
         var list = face.Codepoints;
         // with no characters the loader would bake a default set of its own: nothing to do yet
         if (list.Count == 0) return;
+        if (face.Data == null && !Reread(face)) return;
         if (codepointArray.Length < list.Count) codepointArray = new int[Math.Max(list.Count, codepointArray.Length * 2)];
         list.CopyTo(codepointArray);
         Font font;

@@ -25,6 +25,7 @@ sealed class TextureCache : IDisposable
 
     readonly Dictionary<int, Entry> entries = new();
     readonly List<int> stale = new();
+    byte[] upload = [];
     int frame;
 
     public int Count => entries.Count;
@@ -34,7 +35,7 @@ sealed class TextureCache : IDisposable
         ref var entry = ref CollectionsMarshal.GetValueRefOrAddDefault(entries, image.Id, out bool exists);
         if (!exists)
         {
-            fixed (byte* pixels = image.Pixels)
+            fixed (byte* pixels = PixelsToUpload(image))
             {
                 var upload = new Image
                 {
@@ -67,6 +68,17 @@ sealed class TextureCache : IDisposable
         foreach (var entry in entries.Values)
             if (entry.Texture.Id == texture.Id) return entry.Image;
         return null;
+    }
+
+    // an image that holds its pixels is uploaded from them; one that let them go is read into a buffer
+    // kept for uploads, so bringing art back to the card leaves no garbage behind
+    ReadOnlySpan<byte> PixelsToUpload(EngineImage image)
+    {
+        if (image.HoldsPixels) return image.Pixels;
+        int size = image.Width * image.Height * 4;
+        if (upload.Length < size) upload = new byte[size];
+        image.CopyPixelsTo(upload);
+        return upload.AsSpan(0, size);
     }
 
     public void EndFrame()

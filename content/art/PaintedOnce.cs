@@ -54,21 +54,22 @@ public static class PaintedOnce
             sprite = paint();
             SpriteFile.Write(cache, key, sprite);
             var image = sprite.Image;
-            image.CanReadPixelsAgain(() => PixelsOf(cache, key, image, paint));
+            image.CanReadPixelsAgain(PixelsOf(cache, key, image, paint));
         }
         keys.AddOrUpdate(sprite, key);
         return sprite;
     }
 
     // from the cache folder, or painted again (and kept again) when the entry is gone or damaged
-    static byte[]? PixelsOf(DiskCache cache, string key, Image image, Func<Sprite> paint)
+    static Image.PixelReader PixelsOf(DiskCache cache, string key, Image image, Func<Sprite> paint) => into =>
     {
-        var kept = SpriteFile.TryReadPixels(cache, key, image);
-        if (kept != null) return kept;
+        if (SpriteFile.TryReadPixels(cache, key, image, into)) return true;
         var again = paint();
         SpriteFile.Write(cache, key, again);
-        return again.Image.Pixels;
-    }
+        if (again.Image.Width != image.Width || again.Image.Height != image.Height) return false;
+        again.Image.CopyPixelsTo(into);
+        return true;
+    };
 
     static DiskCache? CacheFor(Module painting) => caches.GetOrAdd(painting, static m =>
         DiskCache.ForBuild(CacheArea, $"{m.ModuleVersionId:N} {typeof(ImagePainter).Module.ModuleVersionId:N}", Report));

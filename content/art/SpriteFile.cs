@@ -19,24 +19,22 @@ static class SpriteFile
     /// The sprite of <paramref name="key"/>'s entry, its pixels read only when first needed, by
     /// <paramref name="pixels"/> (given the image); null when there is no whole entry.
     /// </summary>
-    public static Sprite? TryRead(DiskCache cache, string key, Func<Image, byte[]?> pixels)
+    public static Sprite? TryRead(DiskCache cache, string key, Func<Image, Image.PixelReader> pixels)
     {
         if (!cache.TryReadHeader(key, out var header)
             || !TryParse(header, out int width, out int height, out var imageName, out var rect, out var pivot, out float ppu, out var name))
             return null;
         Image? image = null;
-        image = Image.ReadWhenNeeded(width, height, imageName, () => pixels(image!));
+        image = Image.ReadWhenNeeded(width, height, imageName, into => pixels(image!)(into));
         return new Sprite(image, rect, pivot, ppu, name);
     }
 
-    /// <summary>The pixels of <paramref name="key"/>'s entry, if it is whole and the size of <paramref name="image"/>.</summary>
-    public static byte[]? TryReadPixels(DiskCache cache, string key, Image image)
+    /// <summary>Reads the pixels of <paramref name="key"/>'s entry into <paramref name="into"/>, if the entry is whole and the size of <paramref name="image"/>.</summary>
+    public static bool TryReadPixels(DiskCache cache, string key, Image image, Span<byte> into)
     {
-        byte[]? pixels = null;
-        bool read = cache.TryRead(key, out _, (h, length) =>
-            TryParse(h, out int width, out int height, out _, out _, out _, out _, out _) && width == image.Width && height == image.Height && (long)width * height * 4 == length
-                ? pixels = new byte[length] : null);
-        return read ? pixels : null;
+        return cache.TryRead(key, out _, into, (h, length) =>
+            TryParse(h, out int width, out int height, out _, out _, out _, out _, out _) && width == image.Width && height == image.Height
+                && (long)width * height * 4 == length);
     }
 
     public static void Write(DiskCache cache, string key, Sprite sprite)

@@ -9,13 +9,16 @@ namespace Deckhand.Engine.Render;
 /// </summary>
 public sealed class Image
 {
+    /// <summary>Reads an image's pixels into <c>into</c> (its whole size); false when they can't be had.</summary>
+    public delegate bool PixelReader(Span<byte> into);
+
     static int nextId;
     byte[]? pixels;
-    Func<byte[]?>? readAgain;
+    PixelReader? readAgain;
 
     public Image(int width, int height, string name = "image") : this(width, height, name, null) { }
 
-    Image(int width, int height, string name, Func<byte[]?>? read)
+    Image(int width, int height, string name, PixelReader? read)
     {
         if (width <= 0 || height <= 0) throw new ArgumentOutOfRangeException(nameof(width), "an image needs a positive size");
         Width = width;
@@ -27,7 +30,7 @@ public sealed class Image
     }
 
     /// <summary>An image whose pixels are read only when first asked for (art kept in the cache folder: a headless run may never need them).</summary>
-    public static Image ReadWhenNeeded(int width, int height, string name, Func<byte[]?> read) =>
+    public static Image ReadWhenNeeded(int width, int height, string name, PixelReader read) =>
         new(width, height, name, read ?? throw new ArgumentNullException(nameof(read)));
 
     public int Id { get; }
@@ -44,9 +47,10 @@ public sealed class Image
             lock (this)
             {
                 if (pixels != null) return pixels;
-                var again = readAgain?.Invoke();
+                var again = new byte[Width * Height * 4];
                 // pixels that can't be had again as they were leave a clear picture rather than a failure
-                pixels = again != null && again.Length == Width * Height * 4 ? again : new byte[Width * Height * 4];
+                if (readAgain != null && !readAgain(again)) again.AsSpan().Clear();
+                pixels = again;
                 return pixels;
             }
         }
@@ -56,7 +60,21 @@ public sealed class Image
     public bool HoldsPixels => Volatile.Read(ref pixels) != null;
 
     /// <summary>Says how to have the pixels again once let go (the painting's cache entry); they are never changed after this.</summary>
-    public void CanReadPixelsAgain(Func<byte[]?> read) => readAgain = read;
+    public void CanReadPixelsAgain(PixelReader read) => readAgain = read;
+
+    /// <summary>
+    /// Copies the pixels into <paramref name="into"/> (at least <see cref="Width"/> × <see cref="Height"/> × 4
+    /// bytes) without keeping them: the window uploads a let-go image through one buffer of its own.
+    /// </summary>
+    public void CopyPixelsTo(Span<byte> into)
+    {
+        int size = Width * Height * 4;
+        if (into.Length < size) throw new ArgumentException("the buffer is smaller than the image", nameof(into));
+        var kept = Volatile.Read(ref pixels);
+        if (kept != null) { kept.CopyTo(into); return; }
+        var target = into[..size];
+        if (readAgain == null || !readAgain(target)) target.Clear();
+    }
 
     /// <summary>Lets the pixels go when they can be had again; true when they went.</summary>
     public bool LetPixelsGo()

@@ -61,7 +61,12 @@ public sealed class DiskCache
         TryRead(key, out header, (h, length) => payloadFor(h, length).AsSpan());
 
     /// <summary>As above, into any buffer (the samples of a sound, seen as bytes); a target shorter than the payload counts as damage.</summary>
-    public bool TryRead(string key, out byte[] header, PayloadTarget payloadFor)
+    public bool TryRead(string key, out byte[] header, PayloadTarget payloadFor) => TryRead(key, out header, payloadFor, default, null);
+
+    /// <summary>As above, into <paramref name="into"/> when <paramref name="accept"/> takes the header and the payload's length.</summary>
+    public bool TryRead(string key, out byte[] header, Span<byte> into, Func<byte[], int, bool> accept) => TryRead(key, out header, null, into, accept);
+
+    bool TryRead(string key, out byte[] header, PayloadTarget? payloadFor, Span<byte> into, Func<byte[], int, bool>? accept)
     {
         header = [];
         var path = PathOf(key);
@@ -88,7 +93,7 @@ public sealed class DiskCache
             long payloadAt = start.Length + headerAndSize.Length;
             if (payloadLength < 0 || payloadAt + payloadLength + ChecksumSize != length) return Damaged(path);
             var readHeader = headerAndSize[..headerLength];
-            var payload = payloadFor(readHeader, payloadLength);
+            var payload = payloadFor != null ? payloadFor(readHeader, payloadLength) : accept!(readHeader, payloadLength) ? into : default;
             if (payload.Length < payloadLength || (payloadLength > 0 && payload.IsEmpty)) return Damaged(path);
             payload = payload[..payloadLength];
             if (RandomAccess.Read(handle, payload, payloadAt) != payloadLength) return Damaged(path);
