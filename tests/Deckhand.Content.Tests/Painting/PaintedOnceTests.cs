@@ -33,7 +33,7 @@ public sealed class PaintedOnceTests : IDisposable
         SpriteFile.Write(cache, "Test.Badge|1", painted);
 
         var again = new DiskCache(folder, reports.Add);
-        var kept = SpriteFile.TryRead(again, "Test.Badge|1", image => SpriteFile.TryReadPixels(again, "Test.Badge|1", image));
+        var kept = SpriteFile.TryRead(again, "Test.Badge|1", image => into => SpriteFile.TryReadPixels(again, "Test.Badge|1", image, into));
         Assert.NotNull(kept);
         Assert.NotSame(painted.Image, kept!.Image);
         // the pixels wait until they are asked for
@@ -41,7 +41,7 @@ public sealed class PaintedOnceTests : IDisposable
         Assert.Equal(painted.Image.Pixels, kept.Image.Pixels);
         Assert.Equal((painted.Image.Width, painted.Image.Height, painted.Image.Name), (kept.Image.Width, kept.Image.Height, kept.Image.Name));
         Assert.Equal((painted.Rect, painted.Pivot, painted.PixelsPerUnit, painted.Name), (kept.Rect, kept.Pivot, kept.PixelsPerUnit, kept.Name));
-        Assert.Null(SpriteFile.TryRead(cache, "Test.Badge|2", _ => null));
+        Assert.Null(SpriteFile.TryRead(cache, "Test.Badge|2", _ => _ => false));
         Assert.Empty(reports);
     }
 
@@ -57,8 +57,8 @@ public sealed class PaintedOnceTests : IDisposable
         honest.TryRead("k", out header, (_, length) => new byte[length]);
         cache.Write("k", header, painted.Image.Pixels.AsSpan(0, painted.Image.Pixels.Length / 2));
 
-        Assert.NotNull(SpriteFile.TryRead(cache, "k", _ => null));
-        Assert.Null(SpriteFile.TryReadPixels(cache, "k", painted.Image));
+        Assert.NotNull(SpriteFile.TryRead(cache, "k", _ => _ => false));
+        Assert.False(SpriteFile.TryReadPixels(cache, "k", painted.Image, new byte[painted.Image.Pixels.Length]));
         Assert.Single(reports, r => r.Contains("damaged"));
     }
 

@@ -11,7 +11,7 @@ public class ImagePixelsTests
     public void PixelsReadWhenNeededComeOnceAndAgainAfterTheyGo()
     {
         int reads = 0;
-        var image = Image.ReadWhenNeeded(4, 3, "kept", () => { reads++; return Pattern(4, 3); });
+        var image = Image.ReadWhenNeeded(4, 3, "kept", into => { reads++; Pattern(4, 3).CopyTo(into); return true; });
         Assert.Equal(0, reads);
         Assert.False(image.HoldsPixels);
         Assert.Equal(Pattern(4, 3), image.Pixels);
@@ -22,6 +22,14 @@ public class ImagePixelsTests
         Assert.False(image.HoldsPixels);
         Assert.Equal(Color.FromBytes(0, 13, 26, 39), image.GetPixel(0, 0));
         Assert.Equal(2, reads);
+
+        // copied out without being kept: the window's upload through a buffer of its own
+        Assert.True(image.LetPixelsGo());
+        var buffer = new byte[100];
+        image.CopyPixelsTo(buffer);
+        Assert.Equal(Pattern(4, 3), buffer[..48]);
+        Assert.False(image.HoldsPixels);
+        Assert.Throws<ArgumentException>(() => image.CopyPixelsTo(new byte[10]));
     }
 
     [Fact]
@@ -34,13 +42,16 @@ public class ImagePixelsTests
         Assert.Equal(Color.White, image.GetPixel(1, 1));
     }
 
-    [Theory]
-    [InlineData(false)]
-    [InlineData(true)]
-    public void PixelsLostOrOfTheWrongSizeLeaveAClearPictureNotAFailure(bool wrongSize)
+    [Fact]
+    public void PixelsThatCantBeReadLeaveAClearPictureNotAFailure()
     {
-        var image = Image.ReadWhenNeeded(3, 3, "lost", () => wrongSize ? new byte[5] : null);
+        // a reader that gives up halfway leaves nothing of what it wrote
+        var image = Image.ReadWhenNeeded(3, 3, "lost", into => { into[..10].Fill(7); return false; });
         Assert.Equal(36, image.Pixels.Length);
         Assert.All(image.Pixels, b => Assert.Equal(0, b));
+        var copy = new byte[36];
+        Array.Fill(copy, (byte)9);
+        Image.ReadWhenNeeded(3, 3, "lost", into => { into[..10].Fill(7); return false; }).CopyPixelsTo(copy);
+        Assert.All(copy, b => Assert.Equal(0, b));
     }
 }
