@@ -17,6 +17,8 @@ public sealed class DiskCache
 {
     /// <summary>Build folders of an area not used for this long are removed when a new one is made.</summary>
     public static readonly TimeSpan KeepUnused = TimeSpan.FromDays(3);
+    /// <summary>At most this many build folders of an area are kept, the new one among them.</summary>
+    public const int KeepBuilds = 6;
 
     static readonly byte[] Magic = "DKC1"u8.ToArray();
     const int ChecksumSize = 8;
@@ -217,17 +219,24 @@ public sealed class DiskCache
         catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
     }
 
-    // each build of the code makes a folder of its own: those of builds no longer run go
+    // each build of the code makes a folder of its own: those of builds no longer run go, and of the
+    // rest only the most recently used are kept (a developer's rebuilds would fill the disk otherwise)
     void PruneOldBuilds()
     {
         var area = Path.GetDirectoryName(folder);
         if (area == null) return;
         try
         {
-            foreach (var other in Directory.EnumerateDirectories(area))
+            var others = Directory.EnumerateDirectories(area)
+                .Where(other => !string.Equals(other, folder, StringComparison.Ordinal))
+                .Select(other => (Path: other, Used: Directory.GetLastWriteTimeUtc(other)))
+                .OrderByDescending(other => other.Used)
+                .ToList();
+            for (int i = 0; i < others.Count; i++)
             {
-                if (string.Equals(other, folder, StringComparison.Ordinal)) continue;
-                if (DateTime.UtcNow - Directory.GetLastWriteTimeUtc(other) > KeepUnused) Directory.Delete(other, recursive: true);
+                if (i < KeepBuilds - 1 && DateTime.UtcNow - others[i].Used <= KeepUnused) continue;
+                try { Directory.Delete(others[i].Path, recursive: true); }
+                catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
             }
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }

@@ -112,6 +112,21 @@ public sealed class DiskCacheTests : IDisposable
     }
 
     [Fact]
+    public void OnlyTheMostRecentlyUsedBuildsAreKept()
+    {
+        for (int i = 0; i < DiskCache.KeepBuilds + 2; i++)
+        {
+            Cache($"build-{i}").Write("sun", Header, Payload);
+            Directory.SetLastWriteTimeUtc(Path.Combine(root, "art", $"build-{i}"), DateTime.UtcNow - TimeSpan.FromHours(20 - i));
+        }
+        var kept = Directory.GetDirectories(Path.Combine(root, "art")).Select(Path.GetFileName).Order().ToArray();
+        Assert.Equal(DiskCache.KeepBuilds, kept.Length);
+        // the oldest went; the newest, just made, stays
+        Assert.DoesNotContain("build-0", kept);
+        Assert.Contains($"build-{DiskCache.KeepBuilds + 1}", kept);
+    }
+
+    [Fact]
     public void WritersSideBySideNeverLeaveHalfAnEntry()
     {
         var cache = Cache();
