@@ -135,14 +135,20 @@ sealed class FramePainter
     void Band(Vector2 center, float from, float to, Color inside, Color outside, int segments)
     {
         if (to <= from) return;
-        draw.BeginTriangles(segments * 6);
+        // from the centre it is a fan, a triangle a segment; otherwise a ring of quads
+        bool fan = from <= 0f;
+        draw.BeginTriangles(segments * (fan ? 3 : 6));
         var (sin0, cos0) = (0f, 1f);
         for (int i = 1; i <= segments; i++)
         {
             var (sin1, cos1) = MathF.SinCos(MathF.Tau * i / segments);
             var a = new Vector2(cos0, sin0);
             var b = new Vector2(cos1, sin1);
-            Quad(center + a * from, center + a * to, center + b * from, center + b * to, inside, outside, inside, outside);
+            if (fan)
+            {
+                Vertex(center, inside); Vertex(center + a * to, outside); Vertex(center + b * to, outside);
+            }
+            else Quad(center + a * from, center + a * to, center + b * from, center + b * to, inside, outside, inside, outside);
             (sin0, cos0) = (sin1, cos1);
         }
         draw.EndTriangles();
