@@ -32,5 +32,6 @@ public static class DevScenes
         scenes.Register(InterfaceCheckScene.Name, InterfaceCheckScene.Build);
         scenes.Register(HookDiveScene.Name, HookDiveScene.Build);
         scenes.Register(ControlsCheckScene.Name, ControlsCheckScene.Build);
+        scenes.Register(FeedingCheckScene.Name, FeedingCheckScene.Build);
     }
 }

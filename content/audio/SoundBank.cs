@@ -24,9 +24,11 @@ public sealed class SoundBank
     readonly Dictionary<string, AudioEvent> byName = new();
     readonly List<AudioEvent> events = new();
 
-    SoundBank(AudioClip[] clips, TimeSpan took)
+    SoundBank(AudioClip[] clips, FeedingSounds feeding, TimeSpan took)
     {
         SynthesisTime = took;
+        Feeding = feeding;
+        foreach (var e in feeding.Events) Add(e);
         OceanAmbience = Add(new AudioEvent(OceanAmbienceName, clips[0]) { Looping = true, Volume = 0.9f, FadeIn = 1.5f, FadeOut = 1.5f });
         CalmMusic = Add(new AudioEvent(CalmMusicName, clips[1]) { Looping = true, Volume = 0.7f, FadeIn = 2f, FadeOut = 2f });
         UnderwaterAmbience = Add(new AudioEvent(UnderwaterAmbienceName, clips[2]) { Looping = true, Volume = 0.9f, FadeIn = 1f, FadeOut = 1.5f });
@@ -62,9 +64,10 @@ public sealed class SoundBank
             EffectSounds.Click,
         };
         var clock = Stopwatch.StartNew();
+        var feeding = Task.Run(() => FeedingSounds.Create(seed));
         var clips = new AudioClip[recipes.Length];
         Parallel.For(0, recipes.Length, i => clips[i] = recipes[i](seed + i * 1000));
-        return new SoundBank(clips, clock.Elapsed);
+        return new SoundBank(clips, feeding.Result, clock.Elapsed);
     }
 
     public AudioEvent OceanAmbience { get; }
@@ -78,6 +81,8 @@ public sealed class SoundBank
     public AudioEvent Splash { get; }
     public AudioEvent PulloutSplash { get; }
     public AudioEvent Click { get; }
+    /// <summary>The feeding's bell, throws, eating and coins.</summary>
+    public FeedingSounds Feeding { get; }
 
     /// <summary>The hook entering the water, for an audio source.</summary>
     public AudioClip SplashClip { get; }

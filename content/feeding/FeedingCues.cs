@@ -1,0 +1,99 @@
+using Deckhand.Content.Hub;
+using Deckhand.Engine;
+using Deckhand.Engine.Audio;
+using Deckhand.Game.Feeding;
+using Deckhand.Game.State;
+
+namespace Deckhand.Content.Feeding;
+
+/// <summary>
+/// Answers the feeding's moments, which the feeding's own components leave silent: the bell a
+/// second after a new customer comes, the whoosh of every throw, the customer eating as its chunk
+/// lands (its kind's feeding sound) with crumbs flying, and the clink of coins, a burst of coins
+/// and the payment rising where a money bag lands. It watches the customer manager and the two
+/// throw managers beside it on the manager's object; outside the hub it stays quiet.
+/// </summary>
+public sealed class FeedingCues : Component
+{
+    public CustomerManager? Manager;
+    public MeatChunkManager? Meat;
+    public BagOfMoneyManager? Bag;
+    public Sparkles? Sparkles;
+    public PayPopup? Popup;
+    /// <summary>The bell rings this long after a customer is made, as the manager's bell hook would.</summary>
+    public float BellDelay = 1f;
+
+    SceneObject? seenChunk, seenBag, seenCustomer;
+    bool chunkFlying, bagFlying;
+    float moneyBefore;
+    int paid;
+
+    protected override void OnStart() => moneyBefore = Money();
+
+    protected override void OnFrame()
+    {
+        if (Manager.IsLive() && Manager!.instantiatedCustomer != seenCustomer && Manager.instantiatedCustomer.IsLive())
+        {
+            seenCustomer = Manager.instantiatedCustomer;
+            CallLater(nameof(RingBell), BellDelay);
+        }
+        float money = Money();
+        if (Meat.IsLive()) WatchChunk(Meat!);
+        if (Bag.IsLive()) WatchBag(Bag!, money);
+        moneyBefore = money;
+    }
+
+    void WatchChunk(MeatChunkManager meat)
+    {
+        if (meat.currentMeatChunk != seenChunk && meat.currentMeatChunk.IsLive())
+        {
+            seenChunk = meat.currentMeatChunk;
+            chunkFlying = true;
+            Play(meat.throwNoise);
+        }
+        if (chunkFlying && !meat.isMovingMeatChunk)
+        {
+            chunkFlying = false;
+            if (!InHub()) return;
+            Play(meat.feedingNoise);
+            Sparkles?.Crumbs(meat.targetPos);
+        }
+    }
+
+    void WatchBag(BagOfMoneyManager bag, float money)
+    {
+        if (bag.currentBagOfMoney != seenBag && bag.currentBagOfMoney.IsLive())
+        {
+            seenBag = bag.currentBagOfMoney;
+            bagFlying = true;
+            // the customer pays as it throws: what came in since the last frame is the payment
+            paid = (int)MathF.Round(money - moneyBefore);
+            Play(bag.throwNoise);
+        }
+        if (bagFlying && !bag.isMovingBagOfMoney)
+        {
+            bagFlying = false;
+            if (!InHub()) return;
+            Play(bag.moneyDropNoise);
+            Sparkles?.Coins(bag.targetPos);
+            if (paid > 0) Popup?.Show(paid, bag.targetPos);
+        }
+    }
+
+    void RingBell()
+    {
+        if (Manager.IsLive()) Play(Manager!.bellSound);
+    }
+
+    void Play(AudioEvent? sound)
+    {
+        if (sound == null || !InHub()) return;
+        var instance = World.Audio.CreateInstance(sound);
+        instance.Start();
+        instance.Release();
+    }
+
+    bool InHub() => World.ActiveSceneName == HubScene.Name;
+
+    float Money() => PlayerStats.Instance?.Money ?? 0f;
+}
