@@ -16,7 +16,8 @@ public sealed record AppOptions
     /// <summary>The folder of preferences and the log; null uses the user's config folder.</summary>
     public string? ConfigDir { get; init; }
     public LogLevel LogLevel { get; init; } = LogLevel.Info;
-    public string Channel { get; init; } = "default";
+    /// <summary>The distribution channel: --channel, or the one the system's language gives (see <see cref="DesktopChannel"/>).</summary>
+    public string Channel { get; init; } = DesktopChannel.Overseas;
     /// <summary>The window's size in pixels when it opens; null opens it at the default size.</summary>
     public (int Width, int Height)? WindowSize { get; init; }
     /// <summary>The scene to open; null opens the game's start scene.</summary>

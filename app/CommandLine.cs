@@ -22,7 +22,7 @@ public static class CommandLine
         public readonly Option<string?> Screenshot = new("--screenshot") { Description = "Save the last frame as a PNG file (window only)", HelpName = "FILE" };
         public readonly Option<string?> ConfigDir = new("--config-dir") { Description = "Folder of preferences and the log (default $XDG_CONFIG_HOME/deckhand or ~/.config/deckhand)", HelpName = "DIR" };
         public readonly Option<string> LogLevel = new("--log-level") { Description = "Lowest level written to the console and the log file", HelpName = "info|warning|error", DefaultValueFactory = _ => "info" };
-        public readonly Option<string> Channel = new("--channel") { Description = "Distribution channel reported to the host bridge", HelpName = "NAME", DefaultValueFactory = _ => "default" };
+        public readonly Option<string> Channel = new("--channel") { Description = "Distribution channel reported to the host bridge (default: \"overseas\", or \"zh\" on a Chinese system)", HelpName = "NAME" };
         public readonly Option<(int Width, int Height)?> Window = new("--window") { Description = "Open the window at this size in pixels (default 1280x720)", HelpName = "WIDTHxHEIGHT" };
         public readonly Option<string?> Scene = new("--scene") { Description = "Open this scene instead of the start scene", HelpName = "NAME" };
         public readonly Option<string?> InputScript = new("--input-script") { Description = "Replay this input script instead of the keyboard and pointer", HelpName = "FILE" };
@@ -121,7 +121,7 @@ public static class CommandLine
             ScreenshotPath = result.GetValue(o.Screenshot) is string shot ? Path.GetFullPath(shot) : null,
             ConfigDir = result.GetValue(o.ConfigDir) is string dir ? Path.GetFullPath(dir) : null,
             LogLevel = ParseLevel(result.GetValue(o.LogLevel)),
-            Channel = result.GetValue(o.Channel) ?? "default",
+            Channel = DesktopChannel.Resolve(result.GetValue(o.Channel), Environment.GetEnvironmentVariable),
             WindowSize = result.GetValue(o.Window),
             Scene = result.GetValue(o.Scene),
             InputScriptPath = result.GetValue(o.InputScript) is string script ? Path.GetFullPath(script) : null,
@@ -135,6 +135,14 @@ public static class CommandLine
         var value = read(token);
         if (value == null) r.AddError($"{name} must be {expected}, not \"{token}\"");
         return value;
+    }
+
+    /// <summary>Reads "WIDTHxHEIGHT", each side from 200 to 8192 pixels (the --window value, and the kept window size).</summary>
+    public static bool TryParseWindowSize(string text, out (int Width, int Height) size)
+    {
+        var parsed = ParseSize(text);
+        size = parsed ?? default;
+        return parsed != null;
     }
 
     static (int, int)? ParseSize(string text)

@@ -1,4 +1,7 @@
 using Deckhand.Content;
+using Deckhand.Content.Audio;
+using Deckhand.Content.Menu;
+using Deckhand.Content.UI;
 using Deckhand.Dev;
 using Deckhand.Engine;
 using Deckhand.Engine.Host;
@@ -30,7 +33,26 @@ public static class GameSetup
             HostBridge = new DesktopHostBridge(),
         });
         world.HostBridge.Channel = options.Channel;
+        // the bridge's own overlays speak the player's language too
+        world.HostBridge.Texts = TextKey.Find;
         return world;
+    }
+
+    /// <summary>
+    /// The desktop's own pieces, kept for the whole run over every scene: its settings (volume, mute,
+    /// full screen, the window's size) read and put into effect, and kept when they change; M mutes;
+    /// Esc (or the window losing the focus, when a person plays) opens the pause menu.
+    /// </summary>
+    public static HostSettings AddDesktopPieces(World world, AppOptions options)
+    {
+        var settings = HostSettings.Load(ConfigFolder.Resolve(options.ConfigDir), world.Log);
+        settings.ApplyTo(world);
+        var keeper = world.CreateObject("Settings Keeper");
+        keeper.KeepAcrossLoads();
+        keeper.AddComponent<SettingsKeeper>(k => k.settings = settings);
+        MuteKey.AddTo(world);
+        PauseMenuContent.AddTo(world, pauseOnFocusLoss: options.InputScriptPath == null && !options.Headless);
+        return settings;
     }
 
     /// <summary>Reads the shipped catalogue; a bad one is logged with its file, line and reason, and the run stops.</summary>

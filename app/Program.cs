@@ -1,7 +1,6 @@
 using Deckhand.App;
 using Deckhand.Backends.Raylib;
 using Deckhand.Content;
-using Deckhand.Content.Audio;
 using Deckhand.Engine;
 
 var options = CommandLine.Parse(args, Console.Out, Console.Error, out int exitCode);
@@ -28,7 +27,7 @@ if (!InputOptions.Apply(world, options.InputScriptPath, options.RecordInputPath,
 
 try
 {
-    MuteKey.AddTo(world);
+    var settings = GameSetup.AddDesktopPieces(world, options);
     world.LoadSceneNow(scene);
     if (options.Headless)
     {
@@ -43,9 +42,11 @@ try
         Frames = options.Frames,
         FixedFrameTime = options.FrameTime,
         ScreenshotPath = options.ScreenshotPath,
-        Width = options.WindowSize?.Width ?? WindowSettings.DefaultWidth,
-        Height = options.WindowSize?.Height ?? WindowSettings.DefaultHeight,
+        Width = (options.WindowSize ?? settings.WindowSize)?.Width ?? WindowSettings.DefaultWidth,
+        Height = (options.WindowSize ?? settings.WindowSize)?.Height ?? WindowSettings.DefaultHeight,
     });
+    settings.Remember(world);
+    settings.RememberWindow(world);
     RunSummary.Log(world);
     return windowExit;
 }

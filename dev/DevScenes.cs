@@ -23,6 +23,8 @@ public static class DevScenes
         scenes.Register(FishGalleryScene.Name, world => FishGalleryScene.Build(world, catalogue));
         scenes.Register(HudCheckScene.Name, world => HudCheckScene.Build(world, catalogue, fishing: false));
         scenes.Register(HudCheckScene.FishingName, world => HudCheckScene.Build(world, catalogue, fishing: true));
+        scenes.Register(PauseCheckScene.Name, world => PauseCheckScene.Build(world, catalogue, settings: false));
+        scenes.Register(PauseCheckScene.SettingsName, world => PauseCheckScene.Build(world, catalogue, settings: true));
     }
 
     /// <summary>The development scenes that need no catalogue.</summary>

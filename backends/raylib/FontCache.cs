@@ -1,16 +1,19 @@
 using System.Text;
 using Deckhand.Engine;
 using Deckhand.Engine.Render;
+using Deckhand.Engine.UI;
 using Raylib_cs;
 using RL = Raylib_cs.Raylib;
 
 namespace Deckhand.Backends.Raylib;
 
 /// <summary>
-/// The window's fonts: each TrueType face the game draws with, baked into a glyph atlas holding every
-/// character seen so far. A text with characters not seen before adds them, and the faces are baked
-/// again before they are next used (a few times at start, as the strings appear). A face that can't
-/// be read or baked is reported once and its text uses the built-in font instead.
+/// The window's fonts. Each face of a text's chain is baked into a glyph atlas holding the
+/// characters seen so far that it has; a text with characters not seen before adds them, and the
+/// faces are baked again before they are next used (a few times at start, as the strings appear).
+/// A character is drawn from the first face of the chain that has it, or as a box when none has.
+/// A face whose file can't be read, fails its check or can't be baked is reported once and left
+/// out of its chains; only when a chain has no usable face left does its text use the built-in font.
 /// </summary>
 sealed class FontCache : IDisposable
 {
@@ -19,27 +22,19 @@ sealed class FontCache : IDisposable
     /// <summary>The built-in font's own height; its letters are spaced a tenth of the size apart.</summary>
     const int BuiltInSize = 10;
 
-    sealed class Face
-    {
-        public byte[]? Data;
-        public string FileType = ".ttf";
-        public Font Font;
-        public bool Baked;
-        public int BakedCount;
-        public bool Failed;
-    }
-
     readonly Log log;
-    readonly Dictionary<string, Face> faces = new();
-    readonly HashSet<int> codepoints = new();
+    readonly Dictionary<FontFace, BakedFace> faces = new();
+    readonly HashSet<int> wanted = new();
+    int wantedVersion;
+    BakedFace? builtIn;
     int[] codepointArray = [];
 
     public FontCache(Log log)
     {
         this.log = log;
         // the printable ASCII set and the common Chinese punctuation come baked from the start
-        for (int c = 32; c < 127; c++) codepoints.Add(c);
-        foreach (char c in "，。！？、：；“”‘’（）《》【】…—￥") codepoints.Add(c);
+        for (int c = 32; c < 127; c++) wanted.Add(c);
+        foreach (char c in "，。！？、：；“”‘’（）《》【】…—￥") wanted.Add(c);
     }
 
     /// <summary>Notes the characters of <paramref name="text"/>; true when some were new.</summary>
@@ -50,84 +45,158 @@ sealed class FontCache : IDisposable
         {
             Rune.DecodeFromUtf16(text.AsSpan(i), out var rune, out int used);
             i += used;
-            if (rune.Value >= 32 && codepoints.Add(rune.Value)) added = true;
+            if (rune.Value >= 32 && wanted.Add(rune.Value)) added = true;
         }
+        if (added) wantedVersion++;
         return added;
     }
 
-    /// <summary>The font to draw <paramref name="face"/> with (baked with every wanted character), and its letter spacing per pixel of size.</summary>
-    public Font Get(FontFace? face, out float spacingPerSize)
-    {
-        spacingPerSize = 1f / BuiltInSize;
-        var path = face?.FilePath;
-        if (path == null) return RL.GetFontDefault();
-        if (!faces.TryGetValue(path, out var f))
-        {
-            f = new Face();
-            faces[path] = f;
-            Read(path, f);
-        }
-        if (f.Failed) return RL.GetFontDefault();
-        if (!f.Baked || f.BakedCount != codepoints.Count) Bake(path, f);
-        if (f.Failed) return RL.GetFontDefault();
-        spacingPerSize = 0f;
-        return f.Font;
-    }
-
     /// <summary>The advance of one character at <paramref name="size"/> pixels, as the drawing will place it.</summary>
-    public float Advance(FontFace? face, int codepoint, float size)
+    public float Advance(FontFace? chain, int codepoint, float size)
     {
+        if (codepoint < 32) return 0f;
         // a character measured before any text brought it is baked at once (a bake takes a few milliseconds)
-        if (codepoint >= 32) codepoints.Add(codepoint);
-        var font = Get(face, out float spacing);
-        var glyph = RL.GetGlyphInfo(font, codepoint);
-        float advance = glyph.AdvanceX != 0 ? glyph.AdvanceX : RL.GetGlyphAtlasRec(font, codepoint).Width;
-        return advance * size / Math.Max(1, font.BaseSize) + spacing * size;
+        if (wanted.Add(codepoint)) wantedVersion++;
+        var face = Resolve(chain, codepoint);
+        return face != null ? face.Advance(codepoint, SizeIn(face, chain, size)) : MissingGlyph.Advance(codepoint, size);
     }
 
-    void Read(string path, Face f)
+    /// <summary>
+    /// The size to draw <paramref name="face"/> at so that its em matches the chain's first face's:
+    /// faces size themselves by their line height, and a Chinese face with a tall line would
+    /// otherwise draw its characters smaller than the Latin letters beside them.
+    /// </summary>
+    public float SizeIn(BakedFace face, FontFace? chain, float size) => size * face.HeightPerEm / LeadHeightPerEm(chain);
+
+    float LeadHeightPerEm(FontFace? chain)
     {
-        try
+        for (var f = chain; f != null; f = f.Fallback)
         {
-            var bytes = File.ReadAllBytes(path);
-            f.Data = FontFile.Prepare(bytes, out f.FileType, out var problem);
-            if (f.Data == null) Fail(path, f, problem ?? "unreadable");
+            if (f.FilePath == null) break;
+            var face = Face(f);
+            if (!face.Failed) return face.HeightPerEm;
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            Fail(path, f, e.Message);
-        }
+        return 1f;
     }
 
-    unsafe void Bake(string path, Face f)
+    /// <summary>The baked face that draws <paramref name="codepoint"/> for this chain, or null: a box.</summary>
+    public BakedFace? Resolve(FontFace? chain, int codepoint)
     {
-        if (f.Data == null) { Fail(path, f, "no data"); return; }
-        if (codepointArray.Length != codepoints.Count) codepointArray = new int[codepoints.Count];
-        codepoints.CopyTo(codepointArray);
-        if (f.Baked) RL.UnloadFont(f.Font);
-        f.Baked = false;
+        bool usable = false;
+        for (var f = chain; f != null; f = f.Fallback)
+        {
+            if (f.FilePath == null)
+            {
+                if (FontFace.BuiltInHas(codepoint)) return BuiltIn();
+                continue;
+            }
+            var face = Face(f);
+            if (!face.Failed && f.HasGlyph(codepoint))
+            {
+                Ready(face);
+                if (face.Has(codepoint)) return face;
+            }
+            usable |= !face.Failed;
+        }
+        // nothing in the chain can be drawn with at all: the built-in font is the last resort
+        return !usable && FontFace.BuiltInHas(codepoint) ? BuiltIn() : null;
+    }
+
+    /// <summary>Where the chain's baseline lies, as a share of the size below the text's top.</summary>
+    public float AscentShare(FontFace? chain)
+    {
+        for (var f = chain; f != null; f = f.Fallback)
+        {
+            if (f.FilePath == null) break;
+            var face = Face(f);
+            if (!face.Failed) return face.AscentShare;
+        }
+        return BuiltIn().AscentShare;
+    }
+
+    BakedFace BuiltIn()
+    {
+        if (builtIn != null) return builtIn;
+        builtIn = new BakedFace(RL.GetFontDefault(), 1f / BuiltInSize, 0.8f);
+        builtIn.IndexGlyphs();
+        return builtIn;
+    }
+
+    BakedFace Face(FontFace f)
+    {
+        if (faces.TryGetValue(f, out var face)) return face;
+        face = new BakedFace(f.FilePath!);
+        faces[f] = face;
+        // the locator hands over the bytes it checked; a face made by hand is read here
+        var data = f.FileData;
+        f.FileData = null;
+        string? problem = null;
+        data ??= FontLocator.ReadFontFile(f.FilePath!, out problem);
+        var tables = data == null ? null : OpenTypeFace.Read(data, f.FaceIndex, out problem);
+        if (tables != null) data = FontFile.ForLoader(data!, tables, out problem);
+        if (tables == null || data == null)
+        {
+            Fail(face, problem ?? "unreadable");
+            return face;
+        }
+        face.Tables = tables;
+        face.Data = data;
+        face.AscentShare = tables.AscentShare;
+        face.HeightPerEm = tables.HeightPerEm;
+        face.FileType = tables.IsCff ? ".otf" : ".ttf";
+        return face;
+    }
+
+    /// <summary>Bakes the face again when characters it has were wanted since its last bake.</summary>
+    void Ready(BakedFace face)
+    {
+        if (face.SeenVersion == wantedVersion) return;
+        face.SeenVersion = wantedVersion;
+        var list = face.Codepoints;
+        int before = list.Count;
+        list.Clear();
+        foreach (int cp in wanted)
+            if (face.IsSound(cp)) list.Add(cp);
+        if (face.Damaged > 0 && !face.DamageReported)
+        {
+            face.DamageReported = true;
+            log.Warning($"The font {face.Path} has damaged glyphs; those characters are drawn from another face or as boxes");
+        }
+        if (list.Count != before || !face.Baked) Bake(face);
+    }
+
+    unsafe void Bake(BakedFace face)
+    {
+        if (face.Baked) RL.UnloadFont(face.Font);
+        face.Baked = false;
+        face.Glyphs.Clear();
+        var list = face.Codepoints;
+        // with no characters the loader would bake a default set of its own: nothing to do yet
+        if (list.Count == 0) return;
+        if (codepointArray.Length < list.Count) codepointArray = new int[Math.Max(list.Count, codepointArray.Length * 2)];
+        list.CopyTo(codepointArray);
         Font font;
-        var type = Encoding.ASCII.GetBytes(f.FileType + "\0");
-        fixed (byte* data = f.Data)
+        var type = Encoding.ASCII.GetBytes(face.FileType + "\0");
+        fixed (byte* data = face.Data)
         fixed (byte* fileType = type)
         fixed (int* cps = codepointArray)
-            font = RL.LoadFontFromMemory((sbyte*)fileType, data, f.Data.Length, BakeSize, cps, codepointArray.Length);
+            font = RL.LoadFontFromMemory((sbyte*)fileType, data, face.Data!.Length, BakeSize, cps, list.Count);
         if (!RL.IsFontValid(font) || font.GlyphCount == 0 || font.Texture.Id == RL.GetFontDefault().Texture.Id)
         {
-            Fail(path, f, "the native loader could not read its glyphs");
+            Fail(face, "the native loader could not read its glyphs");
             return;
         }
         RL.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
-        f.Font = font;
-        f.Baked = true;
-        f.BakedCount = codepointArray.Length;
+        face.Font = font;
+        face.Baked = true;
+        face.IndexGlyphs();
     }
 
-    void Fail(string path, Face f, string why)
+    void Fail(BakedFace face, string why)
     {
-        f.Failed = true;
-        f.Data = null;
-        log.Warning($"The font {path} can't be used ({why}); text uses the built-in font, which shows no Chinese");
+        face.Failed = true;
+        face.Data = null;
+        log.Warning($"The font {face.Path} can't be used ({why}); its text is drawn from the next face, or with the built-in font when none is left");
     }
 
     public void Dispose()

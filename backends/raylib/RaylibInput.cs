@@ -6,11 +6,27 @@ namespace Deckhand.Backends.Raylib;
 
 /// <summary>
 /// The window's keyboard, mouse and touch screen as an input device. A first touch acts as the
-/// pointer (position and button), so the game reads one pointer whatever the hardware.
+/// pointer (position and button), so the game reads one pointer whatever the hardware. A key pressed
+/// and let go between two frames (a quick tap on a slow frame) is found in the native library's
+/// queue of pressed keys, and counts as pressed and released in the next frame.
 /// </summary>
 sealed class RaylibInput : IInputDevice
 {
     static readonly KeyboardKey[] NativeKeys = BuildKeyTable();
+    // native key code -> the game's key, or -1 for a key the game doesn't read
+    static readonly int[] GameKeys = BuildReverseTable();
+    readonly bool[] tapped = new bool[NativeKeys.Length];
+
+    static int[] BuildReverseTable()
+    {
+        int size = 0;
+        foreach (var k in NativeKeys) size = Math.Max(size, (int)k + 1);
+        var table = new int[size];
+        Array.Fill(table, -1);
+        for (int i = 0; i < NativeKeys.Length; i++)
+            if (NativeKeys[i] != KeyboardKey.Null) table[(int)NativeKeys[i]] = i;
+        return table;
+    }
 
     static KeyboardKey[] BuildKeyTable()
     {
@@ -38,13 +54,17 @@ sealed class RaylibInput : IInputDevice
 
     public void Poll(InputSystem input)
     {
+        for (int code = (int)RL.GetKeyPressed(); code > 0; code = (int)RL.GetKeyPressed())
+            if (code < GameKeys.Length && GameKeys[code] >= 0) tapped[GameKeys[code]] = true;
         for (int i = 0; i < NativeKeys.Length; i++)
         {
             var native = NativeKeys[i];
+            if (native == KeyboardKey.Null) continue;
             bool down = RL.IsKeyDown(native);
             // a tap shorter than a frame still counts as pressed and released in this one
-            if (down || RL.IsKeyPressed(native)) input.KeyDown((Key)i);
+            if (down || tapped[i] || RL.IsKeyPressed(native)) input.KeyDown((Key)i);
             if (!down) input.KeyUp((Key)i);
+            tapped[i] = false;
         }
 
         bool touching = RL.GetTouchPointCount() > 0;

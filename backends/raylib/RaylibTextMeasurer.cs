@@ -4,7 +4,10 @@ using Deckhand.Engine.UI;
 
 namespace Deckhand.Backends.Raylib;
 
-/// <summary>Measures characters with the fonts the window draws with, so labels line up and wrap as drawn.</summary>
+/// <summary>
+/// Measures characters with the faces the window draws them from (the first of the chain that has
+/// each, or the box of a missing one), so labels line up and wrap as drawn.
+/// </summary>
 sealed class RaylibTextMeasurer : ITextMeasurer
 {
     readonly FontCache fonts;

@@ -1,5 +1,7 @@
 using Deckhand.Engine;
 using Deckhand.Engine.Input;
+using Deckhand.Engine.Render;
+using Deckhand.Engine.UI;
 using RL = Raylib_cs.Raylib;
 using Raylib_cs;
 
@@ -7,7 +9,9 @@ namespace Deckhand.Backends.Raylib;
 
 /// <summary>
 /// Runs a world in a desktop window: measures the frame, steps the world, draws its draw list and
-/// reads the keyboard and pointer. Closing the window or pressing Esc ends the run.
+/// reads the keyboard and pointer. Closing the window ends the run; Esc is the game's own key. The
+/// window fills the monitor (borderless) while the game asks for it, and tells the game whether it
+/// has the focus.
 /// </summary>
 public static class WindowRunner
 {
@@ -26,6 +30,10 @@ public static class WindowRunner
     /// <summary>Runs until the window closes, the game quits or the frame limit is reached; returns the process exit code.</summary>
     public static int Run(World world, WindowSettings settings)
     {
+        // the font search asks fontconfig and reads the font files: it goes on while the window opens
+        var fontLog = new Log();
+        var locator = FontLocator.FromEnvironment();
+        var fontSearch = Task.Run(() => locator.Locate(fontLog));
         using var display = DisplayProbe.Open(out var noDisplay);
         if (display == null)
         {
@@ -43,7 +51,7 @@ public static class WindowRunner
         // labels lay out with the widths of the glyphs the window really draws
         var previousMeasurer = world.Ui.TextMeasurer;
         world.Ui.TextMeasurer = new RaylibTextMeasurer(fonts);
-        world.Ui.LoadSystemFont();
+        world.Ui.DefaultFont = FoundFonts(fontSearch, fontLog, world.Log);
         var sound = AudioDevice.Open(world);
         int exitCode = ExitOk;
         try
@@ -51,7 +59,9 @@ public static class WindowRunner
             int frames = 0;
             while (!RL.WindowShouldClose() && !world.QuitRequested && (settings.Frames is not int limit || frames < limit))
             {
+                FollowFullscreen(world.Screen.Fullscreen);
                 world.Screen.Resize(RL.GetScreenWidth(), RL.GetScreenHeight());
+                world.Screen.Focused = RL.IsWindowFocused();
                 float measured = RL.GetFrameTime();
                 if (measured <= 0f) measured = 1f / 60f;   // the first frame has nothing to measure yet
                 float frameTime = settings.FixedFrameTime ?? Math.Min(measured, MaxFrameTime);
@@ -77,6 +87,20 @@ public static class WindowRunner
         return exitCode;
     }
 
+    /// <summary>The search's faces, and its lines in the world's log (it kept a log of its own while it ran beside the main thread).</summary>
+    static FontFace FoundFonts(Task<FontFace> search, Log searchLog, Log log)
+    {
+        FontFace found;
+        try { found = search.Result; }
+        catch (AggregateException e)
+        {
+            found = UiSystem.BuiltInFont;
+            searchLog.Warning($"The font search failed ({e.InnerException?.Message}); text uses the built-in font");
+        }
+        foreach (var line in searchLog.Lines) log.Write(line.Level, line.Message);
+        return found;
+    }
+
     static bool OpenWindow(Log log, WindowSettings settings)
     {
         try
@@ -100,9 +124,17 @@ public static class WindowRunner
             return false;
         }
         RL.SetTargetFPS(60);
+        // Esc opens the game's pause menu; only closing the window ends the run at once
+        RL.SetExitKey(KeyboardKey.Null);
         // 2D shapes come in either winding; none of them should vanish for facing away
         Rlgl.DisableBackfaceCulling();
         return true;
+    }
+
+    /// <summary>Fills the monitor without a border (or goes back to the window) when the game's wish and the window differ.</summary>
+    static void FollowFullscreen(bool wanted)
+    {
+        if (RL.IsWindowState(ConfigFlags.BorderlessWindowMode) != wanted) RL.ToggleBorderlessWindowed();
     }
 
     /// <summary>

@@ -1,6 +1,6 @@
 namespace Deckhand.Backends.Raylib;
 
-/// <summary>How the window host runs: how many frames, with what frame time, and where the last frame goes.</summary>
+/// <summary>How the window runner runs: how many frames, with what frame time, and where the last frame goes.</summary>
 public sealed record WindowSettings
 {
     public const int DefaultWidth = 1280;

@@ -13,7 +13,8 @@ public sealed class MuteKey : Component
 
     protected override void OnFrame()
     {
-        if (!World.Input.GetKeyDown(Toggle)) return;
+        // it works under the pause menu too
+        if (!World.Input.Unfiltered.GetKeyDown(Toggle)) return;
         World.Audio.Muted = !World.Audio.Muted;
         Log.Info(World.Audio.Muted ? "Sound muted" : "Sound on");
     }

@@ -2,6 +2,7 @@ using System.Numerics;
 using Deckhand.Content.Art;
 using Deckhand.Content.Audio;
 using Deckhand.Content.Shop;
+using Deckhand.Content.UI;
 using Deckhand.Engine;
 using Deckhand.Engine.Render;
 using Deckhand.Engine.UI;
@@ -27,10 +28,11 @@ public static class HudContent
 
     public const string CoinsButtonText = "+300";
     public const string DoubleButtonText = "×2";
-    public const string ShopButtonText = "商店 Shop";
-    public const string InstructionsTitle = "<color=#FFD66B>Steer the hook!</color>  操控鱼钩";
-    public const string SteerHint = "to steer  ·  左右转向";
-    public const string CatchHint = "Bump into fish to catch them  ·  碰到鱼就能钓到";
+    // keys of the string table "My/lang"
+    public const string ShopKey = "hud.shop";
+    public const string InstructionsTitleKey = "hud.steer.title";
+    public const string SteerHintKey = "hud.steer.hint";
+    public const string CatchHintKey = "hud.catch.hint";
 
     // the top left block
     const float Margin = 20f;
@@ -106,7 +108,7 @@ public static class HudContent
         var quit = MakeButton(world, panel, "Exit Button", art.Quit, topRight, new Vector2(-Margin, 16), new Vector2(QuitSize));
         var shop = MakeButton(world, panel, "Shop Button", art.ShopFace, topRight, new Vector2(-(Margin + QuitSize + 12), 16), ShopSize);
         Icon(world, shop.Object, art.Stall, new Vector2(12, 6), 46);
-        Raised(world, shop.Object, new Vector4(60, 0, ShopSize.X - 68, ShopSize.Y - 4), ShopButtonText, 26);
+        Raised(world, shop.Object, new Vector4(60, 0, ShopSize.X - 68, ShopSize.Y - 4), ShopKey, 26, keyed: true);
 
         var instructions = Instructions(world, panel, art);
 
@@ -148,7 +150,7 @@ public static class HudContent
         glass.AddComponent<UiRect>(r => r.Pin(bottom, new Vector2(0, -28), GlassSize, bottom));
         glass.AddComponent<UiImage>(i => { i.Sprite = art.Glass; i.BlocksPointer = false; });
         float inner = GlassSize.X - 40;
-        Caption(world, glass, new Vector4(20, 12, inner, 34), InstructionsTitle, 27, Color.White, TextAlignment.Top);
+        Keyed(Caption(world, glass, new Vector4(20, 12, inner, 34), InstructionsTitleKey, 27, Color.FromBytes(255, 214, 107), TextAlignment.Top), InstructionsTitleKey);
 
         // the two keys, then what they do
         const float keySize = 44, keysTop = 52;
@@ -157,11 +159,13 @@ public static class HudContent
         Key(world, glass, art.Key, "A", new Vector2(left, keysTop), keySize);
         Caption(world, glass, new Vector4(left + keySize, keysTop, 30, keySize - 6), "/", 26, Color.FromBytes(200, 224, 240), TextAlignment.Center);
         Key(world, glass, art.Key, "D", new Vector2(left + keySize + 30, keysTop), keySize);
-        Caption(world, glass, new Vector4(left + 2 * keySize + 44, keysTop, 210, keySize - 6), SteerHint, 24, Color.White, TextAlignment.Left);
+        Keyed(Caption(world, glass, new Vector4(left + 2 * keySize + 44, keysTop, 210, keySize - 6), SteerHintKey, 24, Color.White, TextAlignment.Left), SteerHintKey);
 
-        Caption(world, glass, new Vector4(20, 102, inner, 26), CatchHint, 20, Color.FromBytes(170, 214, 240), TextAlignment.Top);
+        Keyed(Caption(world, glass, new Vector4(20, 102, inner, 26), CatchHintKey, 20, Color.FromBytes(170, 214, 240), TextAlignment.Top), CatchHintKey);
         return glass;
     }
+
+    static void Keyed(Label label, string key) => TextKey.On(label.Object, key);
 
     static void Key(World world, SceneObject parent, Sprite cap, string letter, Vector2 at, float size)
     {
@@ -197,11 +201,14 @@ public static class HudContent
         return obj;
     }
 
-    /// <summary>White lettering over a dark copy of itself a little lower, so it reads on a bright button.</summary>
-    static void Raised(World world, SceneObject button, Vector4 box, string text, float size)
+    /// <summary>White lettering over a dark copy of itself a little lower, so it reads on a bright button; <paramref name="keyed"/> takes the text from the string table.</summary>
+    static void Raised(World world, SceneObject button, Vector4 box, string text, float size, bool keyed = false)
     {
-        Caption(world, button, box + new Vector4(0, 2, 0, 0), text, size, Color.FromBytes(30, 30, 30, 110));
-        Caption(world, button, box, text, size, Color.White);
+        var shadow = Caption(world, button, box + new Vector4(0, 2, 0, 0), text, size, Color.FromBytes(30, 30, 30, 110));
+        var face = Caption(world, button, box, text, size, Color.White);
+        if (!keyed) return;
+        Keyed(shadow, text);
+        Keyed(face, text);
     }
 
     static Label Caption(World world, SceneObject parent, Vector4 box, string text, float size, Color color,

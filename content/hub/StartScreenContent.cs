@@ -2,6 +2,7 @@ using System.Numerics;
 using Deckhand.Content.Art;
 using Deckhand.Content.Audio;
 using Deckhand.Content.Shop;
+using Deckhand.Content.UI;
 using Deckhand.Engine;
 using Deckhand.Engine.Render;
 using Deckhand.Engine.UI;
@@ -25,10 +26,10 @@ public static class StartScreenContent
     public const int SortOrder = 50;
 
     public const string Title = "Deckhand";
-    public const string Subtitle = "Catch fish  ·  Scrape their scales  ·  Feed the hungry customers";
-    public const string SubtitleChinese = "钓鱼 · 刮鳞 · 喂饱客人";
-    public const string StartText = "Start  开始";
-    public const string KeysHint = "Enter  start  ·  A / D  walk  ·  E  use the spot you stand on  ·  A / D 行走 · E 互动";
+    // keys of the string table "My/lang"
+    public const string TaglineKey = "start.tagline";
+    public const string StartKey = "start.button";
+    public const string KeysHintKey = "start.keys";
 
     /// <summary>What the camera looks at while the screen is shown (world units): the boat under the title.</summary>
     public static readonly Vector3 StartingPoint = new(0f, 1.5f, 0f);
@@ -73,8 +74,7 @@ public static class StartScreenContent
 
         // above the mast's pennant: the camera can look no higher than the top of the sky
         TitleText(world, screen, top, new Vector2(0, 18), new Vector2(1000, 136));
-        Text(world, screen, top, new Vector2(0, 146), new Vector2(1100, 40), Subtitle, 28, Color.FromBytes(255, 246, 220), shadowOffset: 2);
-        Text(world, screen, top, new Vector2(0, 182), new Vector2(1100, 36), SubtitleChinese, 25, Color.FromBytes(255, 222, 140), shadowOffset: 2);
+        Text(world, screen, top, new Vector2(0, 150), new Vector2(1100, 40), TaglineKey, 28, Color.FromBytes(255, 246, 220), shadowOffset: 2);
 
         var bottom = new Vector2(0.5f, 1f);
         var buttonObject = world.CreateObject(StartButtonName, screen.Transform);
@@ -83,9 +83,9 @@ public static class StartScreenContent
         var button = buttonObject.AddComponent<Button>(b => { b.HoverColor = new Color(1f, 0.97f, 0.88f); b.PressedColor = new Color(0.85f, 0.8f, 0.7f); });
         var click = SoundBank.Shared.ClickClip;
         button.OnClick.AddListener(() => world.Audio.PlayClip(click, 0.8f));
-        Text(world, buttonObject, Vector2.Zero, new Vector2(0, 2), new Vector2(ButtonSize.X, ButtonSize.Y - 8), StartText, 46, Color.White, shadowOffset: 3, stretch: true);
+        Text(world, buttonObject, Vector2.Zero, new Vector2(0, 2), new Vector2(ButtonSize.X, ButtonSize.Y - 8), StartKey, 46, Color.White, shadowOffset: 3, stretch: true);
 
-        Text(world, screen, bottom, new Vector2(0, -92), new Vector2(1100, 34), KeysHint, 22, Color.White, shadowOffset: 2);
+        Text(world, screen, bottom, new Vector2(0, -92), new Vector2(1100, 34), KeysHintKey, 22, Color.White, shadowOffset: 2);
 
         // the keyboard's way to the same click
         screen.AddComponent<StartKey>(k => k.button = button);
@@ -110,15 +110,15 @@ public static class StartScreenContent
         Line(world, parent, anchor, at, size, Title, fontSize, Color.FromBytes(255, 250, 232), false);
     }
 
-    /// <summary>A line of text with a darker copy of itself under it, so it reads over the bright sky and the sea.</summary>
-    static void Text(World world, SceneObject parent, Vector2 anchor, Vector2 at, Vector2 size, string text, float fontSize, Color color,
+    /// <summary>The string table's text for <paramref name="key"/> with a darker copy of itself under it, so it reads over the bright sky and the sea.</summary>
+    static void Text(World world, SceneObject parent, Vector2 anchor, Vector2 at, Vector2 size, string key, float fontSize, Color color,
         float shadowOffset, bool stretch = false)
     {
-        Line(world, parent, anchor, at + new Vector2(0, shadowOffset), size, text, fontSize, Shadow, stretch);
-        Line(world, parent, anchor, at, size, text, fontSize, color, stretch);
+        TextKey.On(Line(world, parent, anchor, at + new Vector2(0, shadowOffset), size, key, fontSize, Shadow, stretch), key);
+        TextKey.On(Line(world, parent, anchor, at, size, key, fontSize, color, stretch), key);
     }
 
-    static void Line(World world, SceneObject parent, Vector2 anchor, Vector2 at, Vector2 size, string text, float fontSize, Color color, bool stretch)
+    static SceneObject Line(World world, SceneObject parent, Vector2 anchor, Vector2 at, Vector2 size, string text, float fontSize, Color color, bool stretch)
     {
         var obj = world.CreateObject("Text", parent.Transform);
         obj.AddComponent<UiRect>(r =>
@@ -135,6 +135,7 @@ public static class StartScreenContent
             l.Alignment = TextAlignment.Center;
             l.Wrap = false;
         });
+        return obj;
     }
 
     // deep blue fading out downwards: the title's backdrop, lighter than the sky so the sun still shows

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Deckhand.Content.Art;
+using Deckhand.Content.UI;
 using Deckhand.Engine;
 using Deckhand.Engine.Render;
 using Deckhand.Engine.UI;
@@ -18,7 +19,10 @@ namespace Deckhand.Content.Shop;
 public static class ShopScreen
 {
     public const string MenuName = "Shop Menu";
-    public const string Title = "Tackle Shop";
+    // keys of the string table "My/lang"
+    public const string TitleKey = "shop.title";
+    public const string KeysHintKey = "shop.keys";
+    public const string SoldOutKey = "shop.sold.out";
 
     public static readonly Vector2 BoardSize = new(1120, 620);
     const int CardWidth = 330, CardHeight = 462, CardGap = 25, CardTop = 116;
@@ -79,7 +83,7 @@ public static class ShopScreen
         board.AddComponent<UiImage>(i => i.Sprite = art.Board);
 
         var banner = Image(world, board, "Banner", art.Ribbon, new Vector2(0.5f, 0), new Vector2(0, -34), new Vector2(480, 92), new Vector2(0.5f, 0));
-        Text(world, banner, "Title", Title, 42, Color.White, TextAlignment.Center, new Vector2(0.5f, 0), new Vector2(0, 6), new Vector2(300, 64), new Vector2(0.5f, 0));
+        Keyed(Text(world, banner, "Title", TitleKey, 42, Color.White, TextAlignment.Center, new Vector2(0.5f, 0), new Vector2(0, 6), new Vector2(300, 64), new Vector2(0.5f, 0)), TitleKey);
 
         // balance, top left
         var pill = Image(world, board, "Balance", art.Pill, TopLeft, new Vector2(44, 40), new Vector2(230, 60), TopLeft);
@@ -93,16 +97,16 @@ public static class ShopScreen
         Text(world, coinButtonObject, "Add Coins Text", "+300", 32, ShopArt.Ink, TextAlignment.Left, TopLeft, new Vector2(70, 6), new Vector2(100, 44), TopLeft);
         Image(world, coinButtonObject, "Add Coins Coin", art.Coin, TopLeft, new Vector2(172, 6), new Vector2(44), TopLeft);
 
-        Text(world, board, "Keys Hint", "Keys: J hook · K rod · L knife", 22, ShopArt.SoftInk, TextAlignment.Center,
-            new Vector2(0.5f, 0), new Vector2(0, 72), new Vector2(400, 28), new Vector2(0.5f, 0));
+        Keyed(Text(world, board, "Keys Hint", KeysHintKey, 22, ShopArt.SoftInk, TextAlignment.Center,
+            new Vector2(0.5f, 0), new Vector2(0, 72), new Vector2(400, 28), new Vector2(0.5f, 0)), KeysHintKey);
 
         // close, on the board's top right corner
         var closeObject = Image(world, board, "Exit Button", art.Close, new Vector2(1, 0), new Vector2(20, -20), new Vector2(68), new Vector2(1, 0));
         var exit = closeObject.AddComponent<Button>();
 
-        var hook = MakeCard(world, board, 0, "HOOK", catalogue.HookUpgrades.Count, HookAccent, art);
-        var rod = MakeCard(world, board, 1, "ROD", catalogue.RodUpgrades.Count, RodAccent, art);
-        var knife = MakeCard(world, board, 2, "KNIFE", catalogue.KnifeUpgrades.Count, KnifeAccent, art);
+        var hook = MakeCard(world, board, 0, "HOOK", "shop.hook", catalogue.HookUpgrades.Count, HookAccent, art);
+        var rod = MakeCard(world, board, 1, "ROD", "shop.rod", catalogue.RodUpgrades.Count, RodAccent, art);
+        var knife = MakeCard(world, board, 2, "KNIFE", "shop.knife", catalogue.KnifeUpgrades.Count, KnifeAccent, art);
 
         var menu = menuObject.AddComponent<ShopMenu>(m =>
         {
@@ -126,12 +130,12 @@ public static class ShopScreen
         return menu;
     }
 
-    static Card MakeCard(World world, SceneObject board, int index, string category, int tiers, Color accent, Pictures art)
+    static Card MakeCard(World world, SceneObject board, int index, string category, string categoryKey, int tiers, Color accent, Pictures art)
     {
         var card = Image(world, board, category + " Card", art.Cards[index], TopLeft,
             new Vector2(40 + index * (CardWidth + CardGap), CardTop), new Vector2(CardWidth, CardHeight), TopLeft);
         var top = new Vector2(0.5f, 0);
-        Text(world, card, category + " Category", category, 22, Color.Lerp(accent, ShopArt.Ink, 0.35f), TextAlignment.Center, top, new Vector2(0, 24), new Vector2(280, 28), top);
+        Keyed(Text(world, card, category + " Category", categoryKey, 22, Color.Lerp(accent, ShopArt.Ink, 0.35f), TextAlignment.Center, top, new Vector2(0, 24), new Vector2(280, 28), top), categoryKey);
         var title = Text(world, card, category + " Title", "", 32, ShopArt.Ink, TextAlignment.Center, top, new Vector2(0, 54), new Vector2(310, 40), top);
 
         var halo = Image(world, card, category + " Halo", art.Halos[index], top, new Vector2(0, 104), new Vector2(HaloSize), top);
@@ -164,13 +168,19 @@ public static class ShopScreen
         // over the greyed button once everything of this kind is bought
         var badgeObject = Element(world, card, category + " Sold Out");
         badgeObject.AddComponent<UiRect>(r => r.Pin(top, new Vector2(0, 362), new Vector2(BuyWidth, BuyHeight - 8), top));
-        var note = Text(world, badgeObject, category + " Sold Out Note", "FULLY UPGRADED", 26, ShopArt.Ink, TextAlignment.Center,
-            new Vector2(0.5f), Vector2.Zero, new Vector2(BuyWidth, 40), new Vector2(0.5f)).Object;
+        var note = Keyed(Text(world, badgeObject, category + " Sold Out Note", SoldOutKey, 26, ShopArt.Ink, TextAlignment.Center,
+            new Vector2(0.5f), Vector2.Zero, new Vector2(BuyWidth, 40), new Vector2(0.5f)), SoldOutKey).Object;
         badgeObject.AddComponent<SoldOutBadge>(b => { b.button = buy; b.priceMark = coin; b.note = note; });
         return new Card(title, price, image, bar, buy);
     }
 
     static SceneObject Element(World world, SceneObject parent, string name) => world.CreateObject(name, parent.Transform);
+
+    static Label Keyed(Label label, string key)
+    {
+        TextKey.On(label.Object, key);
+        return label;
+    }
 
     static SceneObject Image(World world, SceneObject parent, string name, Sprite sprite, Vector2 anchor, Vector2 position, Vector2 size, Vector2 pivot)
     {

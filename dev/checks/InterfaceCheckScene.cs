@@ -7,9 +7,9 @@ namespace Deckhand.Dev.Checks;
 
 /// <summary>
 /// A screen for checking the interface in the window: a line of Chinese, a line of question marks at
-/// the same size (what missing glyphs turn into, so the two only look alike when the Chinese glyphs
-/// are missing), a mixed line with colour spans, a button, a greyed one, a bar, and a hunger display
-/// on a world canvas above a marker in the world.
+/// the same size (ink to compare with: Chinese glyphs carry far more, the hollow boxes drawn for
+/// missing ones look like neither), a mixed line with colour spans, a button, a greyed one, a bar,
+/// and a hunger display on a world canvas above a marker in the world.
 /// </summary>
 public static class InterfaceCheckScene
 {

@@ -1,7 +1,8 @@
 namespace Deckhand.Engine;
 
 /// <summary>
-/// The singletons of one world, by type. The game's static <c>Instance</c> properties are faces over
+/// The singletons of one world, by type: components (claimed on creation, released when removed)
+/// and plain objects made on first use. The game's static <c>Instance</c> properties are faces over
 /// the registry of the world now running (<see cref="World.Current"/>), so worlds made one after
 /// another, or side by side on two threads, never see each other's.
 /// </summary>
@@ -9,6 +10,7 @@ public sealed class SingletonRegistry
 {
     readonly World world;
     readonly Dictionary<Type, Component> entries = new();
+    readonly Dictionary<Type, object> plain = new();
 
     internal SingletonRegistry(World world) { this.world = world; }
 
@@ -35,6 +37,18 @@ public sealed class SingletonRegistry
 
     /// <summary>Newest wins: <paramref name="candidate"/> becomes the instance, whatever was there.</summary>
     public void ClaimNewest<T>(T candidate) where T : Component => entries[typeof(T)] = candidate;
+
+    /// <summary>The world's one <typeparamref name="T"/> that is not a component: made by <paramref name="create"/> on first use, then the same one.</summary>
+    public T GetOrCreate<T>(Func<World, T> create) where T : class
+    {
+        if (plain.TryGetValue(typeof(T), out var existing)) return (T)existing;
+        var made = create(world);
+        plain[typeof(T)] = made;
+        return made;
+    }
+
+    /// <summary>The world's <typeparamref name="T"/> made by <see cref="GetOrCreate"/>, or null before its first use.</summary>
+    public T? Find<T>() where T : class => plain.TryGetValue(typeof(T), out var existing) ? (T)existing : null;
 
     /// <summary>A removed component lets go of every entry it held.</summary>
     internal void Release(Component removed)

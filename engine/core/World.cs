@@ -124,6 +124,8 @@ public sealed class World : IDisposable
 
     /// <summary>The name of the scene last loaded; empty before the first.</summary>
     public string ActiveSceneName { get; private set; } = "";
+    /// <summary>How many scene loads there have been (a reload of the same scene counts too).</summary>
+    public int SceneLoads { get; private set; }
     /// <summary>Set by <see cref="Quit"/>; the runner stops after the frame.</summary>
     public bool QuitRequested { get; private set; }
     public IReadOnlyList<SceneObject> Objects => objects;
@@ -589,6 +591,7 @@ public sealed class World : IDisposable
         Compact();
 
         ActiveSceneName = name;
+        SceneLoads++;
         BeginBatch();
         try { build(this); }
         catch (Exception e) { Log.Error($"Building scene \"{name}\" failed: {e.GetType().Name}: {e.Message}\n{e.StackTrace}"); }

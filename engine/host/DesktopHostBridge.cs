@@ -13,6 +13,7 @@ public sealed class DesktopHostBridge : HostBridge
     readonly RewardedVideoOverlay video = new();
     readonly TipToast toast = new();
     bool blockingPointer;
+    Action? waitingReward;
 
     /// <summary>How long a rewarded video runs, in seconds of real time.</summary>
     public float VideoSeconds { get; set; } = 5f;
@@ -41,7 +42,8 @@ public sealed class DesktopHostBridge : HostBridge
     public override void ShowTip(string text)
     {
         if (string.IsNullOrEmpty(text)) return;
-        toast.Show(text, TipSeconds);
+        // the game's text is also the key of its wording in the player's language
+        toast.Show(Text(text, text), TipSeconds);
         World?.Log.Info($"Tip: {text}");
     }
 
@@ -65,10 +67,17 @@ public sealed class DesktopHostBridge : HostBridge
         float dt = world.Time.RealDeltaTime;
         toast.Advance(dt);
         var rewarded = video.Advance(dt);
-        if (rewarded == null) return;
-        BlockPointer(false);
-        world.Log.Info("Rewarded video watched");
-        Grant(rewarded);
+        if (rewarded != null)
+        {
+            BlockPointer(false);
+            world.Log.Info("Rewarded video watched");
+            waitingReward = rewarded;
+        }
+        // a reward earned while the game is paused waits for it to go on: nothing changes under the menu
+        if (waitingReward == null || world.Time.TimeScale <= 0f) return;
+        var grant = waitingReward;
+        waitingReward = null;
+        Grant(grant);
     }
 
     protected internal override void Draw()
@@ -78,7 +87,9 @@ public sealed class DesktopHostBridge : HostBridge
         // the user interface's face, so that Chinese tips show wherever the labels can show them
         var font = Font ?? world.Ui.DefaultFont;
         var measurer = world.Ui.TextMeasurer;
-        video.Draw(world.Render.DrawList, world.Screen, measurer, font);
+        if (video.IsShowing)
+            video.Draw(world.Render.DrawList, world.Screen, measurer, font,
+                Text(RewardedVideoOverlay.TitleKey, RewardedVideoOverlay.Title), Text(RewardedVideoOverlay.CountdownKey, RewardedVideoOverlay.Countdown));
         toast.Draw(world.Render.DrawList, world.Screen, measurer, font);   // a tip of the reward shows over the shade
     }
 

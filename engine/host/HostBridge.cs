@@ -11,7 +11,21 @@ public abstract class HostBridge
     /// <summary>The distribution channel (the command line's --channel).</summary>
     public string Channel { get; set; } = "default";
 
-    /// <summary>The world this bridge serves (set when the bridge becomes the world's <see cref="Engine.World.Host"/>).</summary>
+    /// <summary>
+    /// The game's texts for what the bridge shows itself (a video's title and countdown, a tip): a
+    /// lookup by key in the game's string table, answering null for a key it lacks. Without one the
+    /// bridge shows its own English, and a tip as given.
+    /// </summary>
+    public Func<string, string?>? Texts { get; set; }
+
+    /// <summary>The game's text for <paramref name="key"/>, or <paramref name="fallback"/>.</summary>
+    protected string Text(string key, string fallback)
+    {
+        var text = Texts?.Invoke(key);
+        return string.IsNullOrEmpty(text) ? fallback : text;
+    }
+
+    /// <summary>The world this bridge serves (set when the bridge becomes the world's <see cref="Engine.World.HostBridge"/>).</summary>
     protected World? World { get; private set; }
 
     /// <summary>Shows a rewarded video; <paramref name="onRewarded"/> runs once, on the main loop, only if it is watched to the end.</summary>

@@ -14,6 +14,9 @@ namespace Deckhand.Engine.Host;
 internal sealed class RewardedVideoOverlay
 {
     public const string Title = "Rewarded video";
+    public const string TitleKey = "video.title";
+    public const string Countdown = "Reward in {0} s";
+    public const string CountdownKey = "video.countdown";
 
     static readonly Color Shade = new(0f, 0f, 0f, 0.65f);
     static readonly Color Panel = Color.FromBytes(28, 32, 44);
@@ -27,6 +30,7 @@ internal sealed class RewardedVideoOverlay
     int shownFrame;
     bool closePressed;
     string[] countdownTexts = [];
+    string? countdownFormat;
 
     public bool IsShowing => callback != null;
     public float SecondsLeft => IsShowing ? Math.Max(0f, length - elapsed) : 0f;
@@ -38,13 +42,20 @@ internal sealed class RewardedVideoOverlay
         elapsed = 0f;
         shownFrame = frame;
         closePressed = false;
-        int whole = (int)MathF.Ceiling(seconds);
-        if (countdownTexts.Length != whole + 1)
+    }
+
+    // made once per length and wording, so that drawing the countdown allocates nothing
+    string CountdownText(int seconds, string format)
+    {
+        int whole = (int)MathF.Ceiling(length);
+        if (countdownTexts.Length != whole + 1 || !ReferenceEquals(format, countdownFormat))
         {
-            // made once per length, so that drawing the countdown allocates nothing
+            countdownFormat = format;
             countdownTexts = new string[whole + 1];
-            for (int i = 0; i <= whole; i++) countdownTexts[i] = $"Reward in {i} s";
+            for (int i = 0; i <= whole; i++)
+                countdownTexts[i] = format.Contains("{0}") ? format.Replace("{0}", i.ToString(System.Globalization.CultureInfo.InvariantCulture)) : format;
         }
+        return countdownTexts[Math.Clamp(seconds, 0, whole)];
     }
 
     /// <summary>Advances the countdown; returns the callback when the video has just been watched to its end.</summary>
@@ -63,16 +74,17 @@ internal sealed class RewardedVideoOverlay
     {
         if (callback == null || frame <= shownFrame) return false;
         var (center, size) = CloseButton(screen);
-        bool inside = Inside(input.PointerPosition, center, size);
-        if (input.PointerPressed) closePressed = inside;
-        if (!input.PointerReleased) return false;
+        var pointer = input.Unfiltered;
+        bool inside = Inside(pointer.PointerPosition, center, size);
+        if (pointer.PointerPressed) closePressed = inside;
+        if (!pointer.PointerReleased) return false;
         bool clicked = closePressed && inside;
         closePressed = false;
         if (clicked) callback = null;
         return clicked;
     }
 
-    public void Draw(DrawList list, Screen screen, ITextMeasurer measurer, FontFace? font)
+    public void Draw(DrawList list, Screen screen, ITextMeasurer measurer, FontFace? font, string title, string countdown)
     {
         if (callback == null) return;
         var full = new Vector2(screen.Width, screen.Height);
@@ -82,10 +94,9 @@ internal sealed class RewardedVideoOverlay
         list.Rect(panelCenter, panelSize, Panel, owner: this);
         float top = panelCenter.Y - panelSize.Y * 0.5f;
         float titleSize = Math.Max(14f, panelSize.Y * 0.12f);
-        TextDraw.Centered(list, measurer, Title, new Vector2(panelCenter.X, top + panelSize.Y * 0.12f), titleSize, Color.White, font, this);
+        TextDraw.Centered(list, measurer, title, new Vector2(panelCenter.X, top + panelSize.Y * 0.12f), titleSize, Color.White, font, this);
 
-        int seconds = Math.Clamp((int)MathF.Ceiling(SecondsLeft), 0, countdownTexts.Length - 1);
-        TextDraw.Centered(list, measurer, countdownTexts[seconds], new Vector2(panelCenter.X, top + panelSize.Y * 0.42f), titleSize * 0.8f, Color.White, font, this);
+        TextDraw.Centered(list, measurer, CountdownText((int)MathF.Ceiling(SecondsLeft), countdown), new Vector2(panelCenter.X, top + panelSize.Y * 0.42f), titleSize * 0.8f, Color.White, font, this);
 
         var barSize = new Vector2(panelSize.X * 0.8f, Math.Max(6f, panelSize.Y * 0.08f));
         var barCenter = new Vector2(panelCenter.X, top + panelSize.Y * 0.72f);

@@ -56,15 +56,15 @@ public sealed class InputRecorder : IInputDevice, IDisposable
     public void Poll(InputSystem input)
     {
         // what was held before this frame's changes tells a tap from a re-press when both happen at once
-        for (int i = 0; i < KeyNames.Length; i++) heldBefore[i] = input.GetKey((Key)i);
-        bool pointerHeldBefore = input.PointerHeld;
+        for (int i = 0; i < KeyNames.Length; i++) heldBefore[i] = input.Unfiltered.GetKey((Key)i);
+        bool pointerHeldBefore = input.Unfiltered.PointerHeld;
         source?.Poll(input);
         if (failed || finished) return;
         float time = world.Time.Time;
         lastTime = time;
 
         // the move first, so a click in the same frame lands where the pointer now is
-        var pointer = input.PointerPosition;
+        var pointer = input.Unfiltered.PointerPosition;
         if (pointer != recordedPointer)
         {
             recordedPointer = pointer;
@@ -73,13 +73,13 @@ public sealed class InputRecorder : IInputDevice, IDisposable
         for (int i = 0; i < KeyNames.Length; i++)
         {
             var key = (Key)i;
-            bool pressed = input.GetKeyDown(key), released = input.GetKeyUp(key);
-            if (pressed && released) WriteBoth(time, heldBefore[i], input.GetKey(key), "release", "tap", "press", KeyNames[i]);
+            bool pressed = input.Unfiltered.GetKeyDown(key), released = input.Unfiltered.GetKeyUp(key);
+            if (pressed && released) WriteBoth(time, heldBefore[i], input.Unfiltered.GetKey(key), "release", "tap", "press", KeyNames[i]);
             else if (pressed) Write(time, "press", KeyNames[i]);
             else if (released) Write(time, "release", KeyNames[i]);
         }
-        bool down = input.PointerPressed, up = input.PointerReleased;
-        if (down && up) WriteBoth(time, pointerHeldBefore, input.PointerHeld, "up", "click", "down", null);
+        bool down = input.Unfiltered.PointerPressed, up = input.Unfiltered.PointerReleased;
+        if (down && up) WriteBoth(time, pointerHeldBefore, input.Unfiltered.PointerHeld, "up", "click", "down", null);
         else if (down) Write(time, "down");
         else if (up) Write(time, "up");
     }

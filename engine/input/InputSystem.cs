@@ -14,7 +14,10 @@ public interface IInputDevice
 
 /// <summary>
 /// The keyboard and pointer as this frame sees them: held, pressed this frame, released this frame.
-/// A press and release within one frame count as both pressed and released that frame.
+/// A press and release within one frame count as both pressed and released that frame. While
+/// <see cref="Suspended"/> (a pause menu over the game), the game reads nothing touched and the
+/// pointer where it was; the menu itself, the user interface and the recorder read the devices
+/// through <see cref="Unfiltered"/>.
 /// </summary>
 public sealed class InputSystem : EngineModule
 {
@@ -22,29 +25,64 @@ public sealed class InputSystem : EngineModule
     readonly bool[] held = new bool[KeyCount];
     readonly bool[] pressed = new bool[KeyCount];
     readonly bool[] released = new bool[KeyCount];
+    Vector2 pointer, frozenPointer;
+    bool pointerHeld, pointerPressed, pointerReleased, suspended, anythingPressed;
+
+    public InputSystem() { Unfiltered = new UnfilteredInput(this); }
 
     public IInputDevice? Device { get; set; }
 
+    /// <summary>The devices as they are, whether or not the game is suspended.</summary>
+    public UnfilteredInput Unfiltered { get; }
+
+    /// <summary>While true the game's reads answer as if no key or button were touched, the pointer still.</summary>
+    public bool Suspended
+    {
+        get => suspended;
+        set
+        {
+            if (value && !suspended) frozenPointer = pointer;
+            suspended = value;
+        }
+    }
+
     /// <summary>Pointer position in screen pixels (y down).</summary>
-    public Vector2 PointerPosition { get; private set; }
-    public bool PointerHeld { get; private set; }
-    public bool PointerPressed { get; private set; }
-    public bool PointerReleased { get; private set; }
+    public Vector2 PointerPosition => suspended ? frozenPointer : pointer;
+    public bool PointerHeld => !suspended && pointerHeld;
+    public bool PointerPressed => !suspended && pointerPressed;
+    public bool PointerReleased => !suspended && pointerReleased;
 
     // a key outside the table (a cast from a number) reads as never held and is ignored when set,
     // rather than taking the frame down with an index error
     static bool Known(Key key) => (uint)key < (uint)KeyCount;
 
-    public bool GetKey(Key key) => Known(key) && held[(int)key];
-    public bool GetKeyDown(Key key) => Known(key) && pressed[(int)key];
-    public bool GetKeyUp(Key key) => Known(key) && released[(int)key];
+    public bool GetKey(Key key) => !suspended && Known(key) && held[(int)key];
+    public bool GetKeyDown(Key key) => !suspended && Known(key) && pressed[(int)key];
+    public bool GetKeyUp(Key key) => !suspended && Known(key) && released[(int)key];
 
     protected internal override void FrameBegin()
     {
         Array.Clear(pressed);
         Array.Clear(released);
-        PointerPressed = PointerReleased = false;
+        pointerPressed = pointerReleased = anythingPressed = false;
         Device?.Poll(this);
+    }
+
+    /// <summary>The keyboard and pointer as they are, suspended or not.</summary>
+    public sealed class UnfilteredInput
+    {
+        readonly InputSystem input;
+        internal UnfilteredInput(InputSystem input) { this.input = input; }
+
+        public bool GetKey(Key key) => Known(key) && input.held[(int)key];
+        public bool GetKeyDown(Key key) => Known(key) && input.pressed[(int)key];
+        public bool GetKeyUp(Key key) => Known(key) && input.released[(int)key];
+        public Vector2 PointerPosition => input.pointer;
+        public bool PointerHeld => input.pointerHeld;
+        public bool PointerPressed => input.pointerPressed;
+        public bool PointerReleased => input.pointerReleased;
+        /// <summary>A key or the pointer's button went down this frame.</summary>
+        public bool AnythingPressed => input.anythingPressed;
     }
 
     // ---- what devices call ----
@@ -54,6 +92,7 @@ public sealed class InputSystem : EngineModule
         if (!Known(key) || held[(int)key]) return;
         held[(int)key] = true;
         pressed[(int)key] = true;
+        anythingPressed = true;
     }
 
     public void KeyUp(Key key)
@@ -63,19 +102,20 @@ public sealed class InputSystem : EngineModule
         released[(int)key] = true;
     }
 
-    public void MovePointer(Vector2 screen) => PointerPosition = screen;
+    public void MovePointer(Vector2 screen) => pointer = screen;
 
     public void PointerDown()
     {
-        if (PointerHeld) return;
-        PointerHeld = true;
-        PointerPressed = true;
+        if (pointerHeld) return;
+        pointerHeld = true;
+        pointerPressed = true;
+        anythingPressed = true;
     }
 
     public void PointerUp()
     {
-        if (!PointerHeld) return;
-        PointerHeld = false;
-        PointerReleased = true;
+        if (!pointerHeld) return;
+        pointerHeld = false;
+        pointerReleased = true;
     }
 }

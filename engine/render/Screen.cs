@@ -1,12 +1,19 @@
 namespace Deckhand.Engine.Render;
 
-/// <summary>The size of the window (or of the headless frame) in pixels.</summary>
+/// <summary>
+/// The window (or the headless frame): its size in pixels, whether it has the keyboard's focus, and
+/// whether the game wants it to fill the monitor (the window runner carries that out).
+/// </summary>
 public sealed class Screen
 {
     public Screen(int width, int height) { Resize(width, height); }
 
     public int Width { get; private set; }
     public int Height { get; private set; }
+    /// <summary>False while another window has the keyboard (set by the window runner; a headless run always has it).</summary>
+    public bool Focused { get; set; } = true;
+    /// <summary>Whether the window should fill the monitor; the window runner follows it.</summary>
+    public bool Fullscreen { get; set; }
 
     public void Resize(int width, int height)
     {

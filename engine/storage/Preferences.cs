@@ -3,9 +3,10 @@ using System.Text.Json;
 namespace Deckhand.Engine.Storage;
 
 /// <summary>
-/// The player's preferences: string keys and values in "preferences.json" in the config folder.
-/// Every change is written at once, atomically (a new file is written beside the old one and moved
-/// over it), so a crash mid-write leaves the old file whole. A damaged file is kept aside as
+/// The player's preferences: string keys and values in "preferences.json" in the config folder (or
+/// another file of the same kind, such as the desktop's own settings). Every change is written at
+/// once, atomically (a new file is written beside the old one and moved over it), so a crash
+/// mid-write leaves the old file whole. A damaged file is kept aside as
 /// "preferences.damaged-TIME.json" with a warning, and the game goes on with defaults. A folder
 /// that can't be written gives one warning; the values then live in memory for the run.
 /// </summary>
@@ -25,10 +26,13 @@ public sealed class Preferences
 
     public string? FilePath => path;
 
-    /// <summary>Reads the store from <paramref name="folder"/>; a missing file is an empty store.</summary>
-    public static Preferences Load(string folder, Log log, DateTime? now = null)
+    // the word for the store in messages: "Preferences", or "Settings" for the desktop's settings file
+    string What => path != null && Path.GetFileName(path) != FileName ? "Settings" : "Preferences";
+
+    /// <summary>Reads the store from <paramref name="fileName"/> in <paramref name="folder"/>; a missing file is an empty store.</summary>
+    public static Preferences Load(string folder, Log log, DateTime? now = null, string fileName = FileName)
     {
-        var prefs = new Preferences(Path.Combine(folder, FileName), log);
+        var prefs = new Preferences(Path.Combine(folder, fileName), log);
         prefs.Read(now ?? DateTime.Now);
         return prefs;
     }
@@ -43,7 +47,7 @@ public sealed class Preferences
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            log!.Warning($"Preferences {path} can't be read ({e.Message}); using defaults");
+            log!.Warning($"{What} {path} can't be read ({e.Message}); using defaults");
             return;
         }
 
@@ -53,15 +57,15 @@ public sealed class Preferences
             return;
         }
 
-        var aside = Path.Combine(Path.GetDirectoryName(path!)!, $"preferences.damaged-{now:yyyyMMdd-HHmmss}.json");
+        var aside = Path.Combine(Path.GetDirectoryName(path!)!, $"{Path.GetFileNameWithoutExtension(path)}.damaged-{now:yyyyMMdd-HHmmss}.json");
         try
         {
             File.Move(path!, aside, overwrite: false);
-            log!.Warning($"Preferences {path} were damaged; kept them as {aside} and started with defaults");
+            log!.Warning($"{What} {path} were damaged; kept them as {aside} and started with defaults");
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            log!.Warning($"Preferences {path} were damaged and couldn't be moved aside ({e.Message}); started with defaults");
+            log!.Warning($"{What} {path} were damaged and couldn't be moved aside ({e.Message}); started with defaults");
         }
     }
 
@@ -122,7 +126,7 @@ public sealed class Preferences
             if (!warnedUnwritable)
             {
                 warnedUnwritable = true;
-                log?.Warning($"Preferences can't be saved to {path} ({e.Message}); changes last for this run only");
+                log?.Warning($"{What} can't be saved to {path} ({e.Message}); changes last for this run only");
             }
         }
     }

@@ -16,6 +16,12 @@ public sealed class TextResources
     /// <summary>Serves <paramref name="text"/> for <paramref name="path"/> instead of a file (tests, generated content).</summary>
     public void Provide(string path, string text) => overrides[path] = text;
 
+    /// <summary>Where the resource is read from, for messages: its file (or its path, when it is served from memory).</summary>
+    public string Describe(string path) =>
+        overrides.ContainsKey(path) || string.IsNullOrWhiteSpace(path) || Path.IsPathRooted(path)
+            ? path
+            : Path.Combine(root, path + ".txt");
+
     /// <summary>The text of the resource, or null (with the reason in <paramref name="error"/>).</summary>
     public string? Load(string path, out string? error)
     {

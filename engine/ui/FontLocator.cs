@@ -3,149 +3,219 @@ using Deckhand.Engine.Render;
 namespace Deckhand.Engine.UI;
 
 /// <summary>
-/// Finds the typeface for the interface's text: one that has the Chinese glyphs the game shows.
-/// The environment variable <c>DECKHAND_FONT</c> may name a font file (TrueType, OpenType or a
-/// collection), or "builtin" for the backend's own font; otherwise the usual font folders are
-/// searched for a known Chinese-capable face. A setting that doesn't lead to a usable file is
-/// reported and the search goes on; finding nothing gives the built-in face with one warning.
+/// Chooses the faces the interface's text is drawn with: a Latin face for Latin text and a face
+/// with Chinese glyphs behind it, character by character. The system is asked, as desktop
+/// programs ask it (fontconfig's sorted answer for a sans-serif face, and for one covering
+/// simplified Chinese); only where it has no font configuration are the usual font folders
+/// searched for known faces. The environment variable <c>DECKHAND_FONT</c> may name a font file to use before
+/// them (the system's faces still draw what it lacks), or "builtin" for the backend's own font.
+/// Every file is checked before it is taken (<see cref="OpenTypeFace"/>): a damaged one is reported
+/// and skipped, and the search goes on. Only when no face at all is usable does text fall back to
+/// the built-in font, with one warning.
 /// </summary>
 public sealed class FontLocator
 {
     public const string EnvironmentVariable = "DECKHAND_FONT";
     public const string BuiltInName = "builtin";
+    public const string LatinPattern = "sans-serif:lang=en";
+    public const string ChinesePattern = "sans-serif:lang=zh-cn";
+    /// <summary>A face serves a role only with every one of these characters.</summary>
+    public const string LatinSample = "ABCMWXYZabcmwxyz0123456789";
+    public const string ChineseSample = "中文的一是开始金币钓鱼";
+    /// <summary>Larger than any font file (the largest collections of Chinese faces are around 100 MB).</summary>
+    public const long LargestFontFile = 256L * 1024 * 1024;
+    const string NotAFont = "it is not a TrueType or OpenType font";
 
-    /// <summary>Files known to carry simplified Chinese, best first.</summary>
-    static readonly string[] preferred =
+    public FontLocator(IReadOnlyList<string>? folders = null, string? setting = null, SystemFontQuery? query = null)
     {
-        "NotoSansCJK-Regular.ttc", "NotoSansCJKsc-Regular.otf", "NotoSansSC-Regular.otf", "NotoSansSC-Regular.ttf",
-        "NotoSansSC-VariableFont_wght.ttf", "SourceHanSansSC-Regular.otf", "SourceHanSans-Regular.ttc",
-        "wqy-microhei.ttc", "wqy-zenhei.ttc", "DroidSansFallbackFull.ttf", "DroidSansFallback.ttf",
-        "NotoSerifCJK-Regular.ttc", "NotoSansCJK-Medium.ttc", "NotoSansCJK-Bold.ttc",
-        "msyh.ttc", "msyh.ttf", "simhei.ttf", "simsun.ttc", "PingFang.ttc", "Hiragino Sans GB.ttc", "STHeiti Medium.ttc",
-        "ArialUnicode.ttf", "Arial Unicode.ttf",
-    };
-
-    public FontLocator(IReadOnlyList<string>? folders = null, string? setting = null)
-    {
-        Folders = folders ?? DefaultFolders();
+        Folders = folders ?? FontFolders.Default();
         Setting = setting;
+        Query = query;
     }
 
-    /// <summary>The locator the game uses: the usual folders and the environment variable.</summary>
-    public static FontLocator FromEnvironment() => new(null, Environment.GetEnvironmentVariable(EnvironmentVariable));
+    /// <summary>The locator the game uses: fontconfig, the usual folders and the environment variable.</summary>
+    public static FontLocator FromEnvironment() => new(null, Environment.GetEnvironmentVariable(EnvironmentVariable), FontConfig.Match);
 
     public IReadOnlyList<string> Folders { get; }
     public string? Setting { get; }
+    /// <summary>The system's font configuration, or null to search the folders only.</summary>
+    public SystemFontQuery? Query { get; }
 
-    public static IReadOnlyList<string> DefaultFolders()
-    {
-        var list = new List<string> { "/usr/share/fonts", "/usr/local/share/fonts" };
-        var home = Environment.GetFolderPath(Environment.SpecialFolder.UserProfile);
-        if (!string.IsNullOrEmpty(home))
-        {
-            list.Add(Path.Combine(home, ".local", "share", "fonts"));
-            list.Add(Path.Combine(home, ".fonts"));
-            list.Add(Path.Combine(home, "Library", "Fonts"));
-        }
-        var windows = Environment.GetFolderPath(Environment.SpecialFolder.Fonts);
-        if (!string.IsNullOrEmpty(windows)) list.Add(windows);
-        list.Add("/System/Library/Fonts");
-        list.Add("/Library/Fonts");
-        return list;
-    }
-
-    /// <summary>The face to use; problems go to <paramref name="log"/> as warnings.</summary>
+    /// <summary>The head of the chain of faces to draw with; problems go to <paramref name="log"/> as warnings.</summary>
     public FontFace Locate(Log log)
     {
         var setting = Setting?.Trim();
+        if (string.Equals(setting, BuiltInName, StringComparison.OrdinalIgnoreCase))
+        {
+            log.Info($"Text uses the built-in font ({EnvironmentVariable}={BuiltInName})");
+            return UiSystem.BuiltInFont;
+        }
+
+        var search = new Search(this, log);
+        Found? own = null;
         if (!string.IsNullOrEmpty(setting))
         {
-            if (string.Equals(setting, BuiltInName, StringComparison.OrdinalIgnoreCase))
-            {
-                log.Info($"Text uses the built-in font ({EnvironmentVariable}={BuiltInName})");
-                return new FontFace("built-in", null);
-            }
-            var why = WhyUnusable(setting);
-            if (why == null)
-            {
-                log.Info($"Text uses the font {setting} (from {EnvironmentVariable})");
-                return new FontFace(Path.GetFileNameWithoutExtension(setting), Path.GetFullPath(setting));
-            }
-            log.Warning($"The font {setting} named by {EnvironmentVariable} can't be used: {why}; looking for a system font instead");
+            own = search.Open(setting, null, out var why);
+            if (own == null)
+                log.Warning($"The font {setting} named by {EnvironmentVariable} can't be used: {why}; looking for a system font instead");
         }
+        // the two questions go to fontconfig side by side: each is a process of its own, started in a few milliseconds
+        var chineseAnswer = Query == null ? null : Task.Run(() => Query(ChinesePattern));
+        var latin = search.Find(Query?.Invoke(LatinPattern), LatinSample, chinese: false);
+        var chinese = search.Find(chineseAnswer?.Result, ChineseSample, chinese: true);
 
-        var found = Search();
-        if (found != null)
+        var chain = new List<(Found Face, string Role)>();
+        void Add(Found? face, string role)
         {
-            log.Info($"Text uses the font {found}");
-            return new FontFace(Path.GetFileNameWithoutExtension(found), found);
+            if (face == null) return;
+            int same = chain.FindIndex(c => c.Face.File == face.File && c.Face.Index == face.Index);
+            if (same < 0) chain.Add((face, role));
+            else if (!chain[same].Role.StartsWith("from", StringComparison.Ordinal)) chain[same] = (face, chain[same].Role + " and " + role);
         }
-        log.Warning($"No font with Chinese characters was found on this system; text uses the built-in font, which shows no Chinese. Install one (for example fonts-noto-cjk) or name a font file in {EnvironmentVariable}.");
-        return new FontFace("built-in", null);
-    }
-
-    /// <summary>The best known Chinese-capable font file in the folders, or null.</summary>
-    public string? Search()
-    {
-        string? best = null;
-        int bestRank = int.MaxValue;
-        var options = new EnumerationOptions { RecurseSubdirectories = true, IgnoreInaccessible = true, MaxRecursionDepth = 8 };
-        foreach (var folder in Folders)
+        Add(own, $"from {EnvironmentVariable}");
+        Add(latin, "for Latin");
+        Add(chinese, "for Chinese");
+        if (chain.Count == 0)
         {
-            if (string.IsNullOrEmpty(folder) || !Directory.Exists(folder)) continue;
-            IEnumerable<string> files;
-            try { files = Directory.EnumerateFiles(folder, "*", options); }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException) { continue; }
-            try
-            {
-                foreach (var file in files)
-                {
-                    int rank = Rank(Path.GetFileName(file));
-                    if (rank >= bestRank || WhyUnusable(file) != null) continue;
-                    best = file;
-                    bestRank = rank;
-                }
-            }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
+            log.Warning($"No usable font was found on this system; text uses the built-in font, which has no Chinese characters (they show as boxes). " +
+                        $"Install one (for example fonts-dejavu-core and fonts-noto-cjk) or name a font file in {EnvironmentVariable}.");
+            return UiSystem.BuiltInFont;
         }
-        return best;
+
+        FontFace? head = null;
+        for (int i = chain.Count - 1; i >= 0; i--)
+        {
+            var f = chain[i].Face;
+            head = new FontFace(f.Name, f.File, f.Index, f.Tables.Characters, head) { FileData = f.Data };
+        }
+        log.Info("Text uses " + Describe(chain));
+        if (!head!.Covers(ChineseSample))
+            log.Warning($"No font with Chinese characters was found on this system; Chinese text shows as boxes. " +
+                        $"Install one (for example fonts-noto-cjk) or name a font file in {EnvironmentVariable}.");
+        return head;
     }
 
-    /// <summary>Lower is better; files that don't look Chinese-capable rank last (never chosen).</summary>
-    static int Rank(string fileName)
+    static string Describe(List<(Found Face, string Role)> chain)
     {
-        for (int i = 0; i < preferred.Length; i++)
-            if (string.Equals(fileName, preferred[i], StringComparison.OrdinalIgnoreCase)) return i;
-        // other faces of the known families (other weights, regional cuts) come after the known files
-        if (fileName.Contains("CJK", StringComparison.OrdinalIgnoreCase) || fileName.StartsWith("wqy", StringComparison.OrdinalIgnoreCase)
-            || fileName.Contains("SansSC", StringComparison.OrdinalIgnoreCase) || fileName.Contains("DroidSansFallback", StringComparison.OrdinalIgnoreCase))
-            return HasFontExtension(fileName) ? preferred.Length : int.MaxValue;
-        return int.MaxValue;
+        var parts = chain.Select(c =>
+            $"{c.Face.Name} ({c.Face.File}{(c.Face.Index > 0 ? $", face {c.Face.Index}" : "")}) {c.Role}").ToList();
+        return parts.Count == 1 ? parts[0] : string.Join(", ", parts.Take(parts.Count - 1)) + " and " + parts[^1];
     }
 
-    static bool HasFontExtension(string path)
+    /// <summary>A checked face: its file, its number there, its name, its tables and the bytes they were read from.</summary>
+    sealed record Found(string File, int Index, string Name, OpenTypeFace Tables, byte[] Data);
+
+    /// <summary>One search: each file is read and checked once, and a damaged one is reported once.</summary>
+    sealed class Search(FontLocator locator, Log log)
     {
-        var ext = Path.GetExtension(path);
-        return ext.Equals(".ttf", StringComparison.OrdinalIgnoreCase) || ext.Equals(".otf", StringComparison.OrdinalIgnoreCase)
-            || ext.Equals(".ttc", StringComparison.OrdinalIgnoreCase);
+        readonly Dictionary<(string, int), (Found?, string?)> checkedFaces = new();
+        readonly HashSet<string> reported = new();
+        readonly Dictionary<string, (byte[]?, string?)> files = new();
+        FontFolders? folders;
+
+        /// <summary>
+        /// The best face for a role: from the system's answer where it has a font configuration
+        /// (which knows every installed face, so the folders are not walked), else from the folders.
+        /// </summary>
+        public Found? Find(IReadOnlyList<FontCandidate>? answer, string sample, bool chinese)
+        {
+            if (answer != null)
+            {
+                foreach (var candidate in answer)
+                    if (Try(candidate.File, candidate.Index, candidate.Family, sample) is { } face) return face;
+                return null;
+            }
+            folders ??= new FontFolders(locator.Folders);
+            foreach (var file in chinese ? folders.ChineseFaces : folders.LatinFaces)
+                if (Try(file, null, "", sample) is { } face) return face;
+            return null;
+        }
+
+        /// <summary>A face that has every character of the sample; damage is reported, a face lacking characters just passed over.</summary>
+        Found? Try(string file, int? index, string family, string sample)
+        {
+            var face = Open(file, index, out var why, family);
+            if (face == null)
+            {
+                // a file of another format (a bitmap or Type 1 font the system also offers) is no fault of the file
+                if (why != null && why != NotAFont && reported.Add(file)) log.Warning($"The font {file} can't be used: {why}; skipping it");
+                return null;
+            }
+            foreach (var rune in sample.EnumerateRunes())
+                if (!face.Tables.Characters.Contains(rune.Value)) return null;
+            return face;
+        }
+
+        /// <summary>
+        /// The face, checked; null with the reason when it is damaged or unreadable, and with no
+        /// reason when it is simply not a TrueType or OpenType file (other formats are installed too).
+        /// </summary>
+        public Found? Open(string file, int? index, out string? why, string family = "")
+        {
+            why = null;
+            string path;
+            try { path = Path.GetFullPath(file); }
+            catch (Exception e) when (e is ArgumentException or NotSupportedException or PathTooLongException) { why = e.Message; return null; }
+            var data = Read(path, out why);
+            if (data == null) return null;
+            if (!OpenTypeFace.LooksLikeFont(data))
+            {
+                why = NotAFont;
+                return null;
+            }
+            int face = index ?? OpenTypeFace.PreferredFace(data);
+            if (!checkedFaces.TryGetValue((path, face), out var known))
+            {
+                var tables = OpenTypeFace.Read(data, face, out var problem);
+                var found = tables == null ? null
+                    : new Found(path, face, family.Length > 0 ? family : tables.FamilyName ?? Path.GetFileNameWithoutExtension(path), tables, data);
+                checkedFaces[(path, face)] = known = (found, problem);
+            }
+            why = known.Item2;
+            return known.Item1;
+        }
+
+        byte[]? Read(string path, out string? why)
+        {
+            if (!files.TryGetValue(path, out var known)) files[path] = known = (ReadFontFile(path, out var problem), problem);
+            why = known.Item2;
+            return known.Item1;
+        }
     }
 
-    /// <summary>Null when the file exists and starts like a font file; otherwise why not.</summary>
-    public static string? WhyUnusable(string path)
+    /// <summary>
+    /// A font file's bytes, or null with the reason. Only a plain file of a font's size is read: a
+    /// device, a pipe or an empty file reports no size and is refused before it is opened (reading
+    /// one could block, or never end).
+    /// </summary>
+    public static byte[]? ReadFontFile(string path, out string? why)
     {
+        why = null;
         try
         {
-            if (!File.Exists(path)) return "there is no such file";
-            Span<byte> head = stackalloc byte[4];
-            using var stream = File.OpenRead(path);
-            if (stream.ReadAtLeast(head, 4, throwOnEndOfStream: false) < 4) return "the file is too short to be a font";
-            uint tag = (uint)(head[0] << 24 | head[1] << 16 | head[2] << 8 | head[3]);
-            // TrueType outlines, OpenType with CFF outlines, an old Apple TrueType, a collection
-            return tag is 0x00010000 or 0x4F54544F or 0x74727565 or 0x74746366 ? null : "it is not a TrueType or OpenType font";
+            if (Directory.Exists(path)) { why = "it is a folder, not a font file"; return null; }
+            var info = new FileInfo(path);
+            if (!info.Exists) { why = "there is no such file"; return null; }
+            long length = info.Length;
+            if (length == 0) { why = "the file is empty or not a plain file"; return null; }
+            if (length > LargestFontFile) { why = $"the file is larger than any font ({length / (1024 * 1024)} MB)"; return null; }
+            var data = new byte[length];
+            using var handle = File.OpenHandle(path, FileMode.Open, FileAccess.Read, FileShare.Read);
+            int filled = 0;
+            while (filled < data.Length)
+            {
+                int read = RandomAccess.Read(handle, data.AsSpan(filled), filled);
+                if (read == 0) break;
+                filled += read;
+            }
+            // a file that shrank while it was read is one that is being written: it can't be trusted
+            if (filled < data.Length) { why = "the file changed while it was read"; return null; }
+            return data;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
-            return e.Message;
+            why = e.Message;
+            return null;
         }
     }
 }

@@ -19,7 +19,8 @@ public interface ITextMeasurer
 
 /// <summary>
 /// A font-free measure close to a typical sans face: Chinese, Japanese and Korean characters and
-/// full-width forms are one em wide, a space a quarter em, everything else 0.55 em.
+/// full-width forms are one em wide, a space a quarter em, everything else 0.55 em. A character no
+/// face of the chain has takes the width of its box (<see cref="MissingGlyph"/>), as in the window.
 /// </summary>
 public sealed class SimpleTextMeasurer : ITextMeasurer
 {
@@ -31,6 +32,7 @@ public sealed class SimpleTextMeasurer : ITextMeasurer
     {
         if (rune.Value == ' ') return fontSize * 0.25f;
         if (rune.Value < 0x20) return 0f;
+        if (font != null && font.FaceFor(rune.Value) == null) return MissingGlyph.Advance(rune.Value, fontSize);
         return IsWide(rune.Value) ? fontSize : fontSize * 0.55f;
     }
 

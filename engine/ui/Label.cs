@@ -35,7 +35,7 @@ public sealed class Label : UiElement, IHasColor
     public bool RichText { get; set; } = true;
     /// <summary>Distance between lines as a multiple of the font size.</summary>
     public float LineSpacing { get; set; } = 1.2f;
-    /// <summary>The face to draw with; the interface's default (the system's Chinese-capable font) when not set.</summary>
+    /// <summary>The face to draw with (and its fallbacks); the interface's default (the system's Latin face, then its Chinese one) when not set.</summary>
     public FontFace? Font { get; set; }
 
     /// <summary>The text as shown, tags removed (after the last layout).</summary>

@@ -48,7 +48,12 @@ public sealed class UiSystem : EngineModule
         set => defaultFont = value;
     }
 
-    /// <summary>Finds the system's Chinese-capable font (or the one the setting names) and makes it the default; one warning when there is none.</summary>
+    /// <summary>
+    /// Finds the system's faces (a Latin one, a Chinese one behind it, or the one the setting names
+    /// first) and makes their chain the default; a warning when there is none, or none with Chinese.
+    /// The window runner calls it before the first frame, so from the start hooks on
+    /// <c>DefaultFont.Covers("中文")</c> tells whether Chinese text will show as glyphs or as boxes.
+    /// </summary>
     public FontFace LoadSystemFont(FontLocator? locator = null) =>
         DefaultFont = (locator ?? FontLocator.FromEnvironment()).Locate(World.Log);
 
@@ -140,7 +145,8 @@ public sealed class UiSystem : EngineModule
 
     protected internal override void EventPass()
     {
-        var input = World.Input;
+        // the interface hears the pointer even while the game is suspended: the pause menu is made of it
+        var input = World.Input.Unfiltered;
         PointerPosition = input.PointerPosition;
         if (PointerBlocked)
         {

@@ -1,6 +1,5 @@
 using System.Globalization;
 using Deckhand.App;
-using Deckhand.Content.Audio;
 using Deckhand.Engine;
 using Deckhand.Engine.Input;
 using Deckhand.Game.State;
@@ -56,7 +55,7 @@ static (int, int, List<(float, string)>, string) Attempt(AppOptions options, Inp
     GameSetup.RegisterScenes(world, catalogue!);
     var bot = new AimingBot(new ScriptedInputDevice(script, world), world, style);
     world.Input.Device = bot;
-    MuteKey.AddTo(world);
+    GameSetup.AddDesktopPieces(world, options);
     world.LoadSceneNow(options.Scene ?? Deckhand.Content.GameContent.StartScene);
     new HeadlessRunner(world).Run(options.Frames ?? 60 * 60 * 10, options.FrameTime ?? HeadlessRunner.DefaultFrameTime);
     int hits = world.Log.Lines.Count(l => l.Message == "Hit a fish");

@@ -49,7 +49,6 @@ public class DesktopHostBridgeTests
     public void AWatchedVideoRewardsExactlyOnceInsideTheFrame()
     {
         var f = new Fixture();
-        f.World.Time.TimeScale = 0f;                 // the countdown runs on real time: a paused game still gets its reward
         f.Request();
         Assert.Empty(f.Rewards);                      // never inside the request
         f.Steps(1);
@@ -64,6 +63,25 @@ public class DesktopHostBridgeTests
         f.Steps(12);
         Assert.Equal([true], f.Rewards);
         Assert.Contains(new LogLine(LogLevel.Info, "Rewarded video watched"), f.World.Log.Lines);
+    }
+
+    [Fact]
+    public void AVideoWatchedWhileThePauseMenuIsUpRewardsWhenTheGameGoesOn()
+    {
+        var f = new Fixture();
+        f.World.Time.TimeScale = 0f;                  // the countdown runs on real time: the video ends under the menu
+        f.Request();
+        f.Steps(4);
+        Assert.False(f.Bridge.IsVideoShowing);
+        Assert.Contains(new LogLine(LogLevel.Info, "Rewarded video watched"), f.World.Log.Lines);
+        f.Steps(10);
+        Assert.Empty(f.Rewards);                      // nothing changes under the pause menu
+
+        f.World.Time.TimeScale = 1f;
+        f.Steps(1);
+        Assert.Equal([true], f.Rewards);
+        f.Steps(5);
+        Assert.Equal([true], f.Rewards);
     }
 
     [Fact]

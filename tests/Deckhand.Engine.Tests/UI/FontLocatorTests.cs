@@ -1,12 +1,21 @@
+using Deckhand.Engine.Render;
 using Deckhand.Engine.UI;
 
 namespace Deckhand.Engine.Tests.UI;
 
+/// <summary>
+/// The choice of faces, with a fake fontconfig answer and a fake folder tree: a Latin face first,
+/// a Chinese face behind it, damaged files skipped with a warning, the built-in font only when
+/// nothing at all is usable.
+/// </summary>
 public sealed class FontLocatorTests : IDisposable
 {
+    static readonly string Latin = new(Enumerable.Range(32, 95).Select(c => (char)c).ToArray());
+    static readonly byte[] LatinFace = TestFont.TrueType(Latin, "Plain Sans");
+    static readonly byte[] ChineseFace = TestFont.OpenType(Latin + FontLocator.ChineseSample + "获得顾客", "Test Sans SC");
+    static readonly byte[] Damaged = TestFont.TrueType(Latin, "Broken Sans")[..400];
+
     readonly string root = Path.Combine(Path.GetTempPath(), "deckhand-fonts-" + Guid.NewGuid().ToString("N"));
-    static readonly byte[] TrueTypeHead = [0x00, 0x01, 0x00, 0x00, 0, 0, 0, 0];
-    static readonly byte[] CollectionHead = "ttcf\0\0\0\0"u8.ToArray();
 
     public FontLocatorTests() => Directory.CreateDirectory(root);
     public void Dispose() { try { Directory.Delete(root, true); } catch (IOException) { } }
@@ -19,53 +28,148 @@ public sealed class FontLocatorTests : IDisposable
         return path;
     }
 
-    [Fact]
-    public void TheBestKnownChineseFontInTheFoldersIsChosen()
-    {
-        Put("truetype/dejavu/DejaVuSans.ttf", TrueTypeHead);
-        var wqy = Put("truetype/wqy/wqy-zenhei.ttc", CollectionHead);
-        Put("opentype/noto/NotoSansCJK-Regular.ttc", "not a font at all"u8.ToArray());   // damaged: skipped
-        var log = new Log();
-        var face = new FontLocator([root, Path.Combine(root, "missing")]).Locate(log);
-        Assert.Equal(wqy, face.FilePath);
-        Assert.Empty(log.Messages(LogLevel.Warning));
+    /// <summary>A fontconfig that answers each pattern with the given files (under the root), in order.</summary>
+    SystemFontQuery Answer(string[] latin, string[] chinese) => pattern =>
+        (pattern == FontLocator.LatinPattern ? latin : chinese).Select(f => new FontCandidate(Path.Combine(root, f), 0, "")).ToList();
 
-        var noto = Put("opentype/noto2/NotoSansCJK-Regular.ttc", CollectionHead);
-        Assert.Equal(noto, new FontLocator([root]).Search());
+    static List<string?> Chain(FontFace head)
+    {
+        var files = new List<string?>();
+        for (var f = head; f != null; f = f.Fallback) files.Add(f.FilePath == null ? null : Path.GetFileName(f.FilePath));
+        return files;
+    }
+
+    public static TheoryData<string, string[], string[], string[], string[]> Systems => new()
+    {
+        // what fontconfig answers for Latin | for Chinese | the chain chosen | the warnings
+        { "both", ["latin.ttf"], ["chinese.otf", "latin.ttf"], ["latin.ttf", "chinese.otf"], [] },
+        { "a Chinese face only", ["chinese.otf"], ["chinese.otf"], ["chinese.otf"], [] },
+        { "a Latin face only", ["latin.ttf"], ["latin.ttf"], ["latin.ttf"], ["No font with Chinese characters was found"] },
+        { "none", [], [], [null!], ["No usable font was found on this system; text uses the built-in font"] },
+        { "a damaged Chinese face first", ["latin.ttf"], ["broken.ttc", "chinese.otf"], ["latin.ttf", "chinese.otf"], ["The font ROOT/broken.ttc can't be used: its"] },
+        { "other formats passed over quietly", ["notes.pcf", "latin.ttf"], ["notes.pcf", "chinese.otf"], ["latin.ttf", "chinese.otf"], [] },
+        { "a vanished file", ["gone.ttf", "latin.ttf"], ["chinese.otf"], ["latin.ttf", "chinese.otf"], ["The font ROOT/gone.ttf can't be used: there is no such file"] },
+    };
+
+    [Theory]
+    [MemberData(nameof(Systems))]
+    public void TheSystemsAnswerGivesALatinFaceWithAChineseFaceBehindIt(string system, string[] latin, string[] chinese, string[] chain, string[] warnings)
+    {
+        Put("latin.ttf", LatinFace);
+        Put("chinese.otf", ChineseFace);
+        Put("broken.ttc", Damaged);
+        Put("notes.pcf", "a bitmap font of another format"u8.ToArray());
+        // fontconfig knows every face: the folders are not walked even when it has none to offer
+        Put("folders/NotoSansCJK-Regular.ttc", ChineseFace);
+        var log = new Log();
+        var head = new FontLocator([Path.Combine(root, "folders")], null, Answer(latin, chinese)).Locate(log);
+        Assert.True(chain.SequenceEqual(Chain(head)), $"{system}: {string.Join(", ", Chain(head))}");
+        var said = log.Messages(LogLevel.Warning);
+        Assert.Equal(warnings.Length, said.Count);
+        for (int i = 0; i < warnings.Length; i++) Assert.StartsWith(warnings[i].Replace("ROOT", root), said[i]);
+        if (chain[0] != null) Assert.StartsWith("Text uses ", Assert.Single(log.Messages(LogLevel.Info)));
     }
 
     [Fact]
-    public void NoChineseFontFallsBackToTheBuiltInFaceWithOneWarning()
+    public void TheLogNamesEachFaceAndWhatItIsFor()
     {
-        Put("DejaVuSans.ttf", TrueTypeHead);
+        var latin = Put("latin.ttf", LatinFace);
+        var chinese = Put("chinese.otf", ChineseFace);
         var log = new Log();
-        var face = new FontLocator([root]).Locate(log);
-        Assert.Null(face.FilePath);
-        Assert.Single(log.Messages(LogLevel.Warning));
-        Assert.Contains("built-in font", log.Messages(LogLevel.Warning)[0]);
+        new FontLocator([], null, Answer(["latin.ttf"], ["chinese.otf"])).Locate(log);
+        Assert.Equal($"Text uses Plain Sans ({latin}) for Latin and Test Sans SC ({chinese}) for Chinese", log.Messages(LogLevel.Info).Single());
+
+        var collection = Put("both.ttc", TestFont.Collection(LatinFace, ChineseFace));
+        var both = new FontLocator([], null, p => [new FontCandidate(collection, 1, "Test Sans SC")]).Locate(log = new Log());
+        Assert.Equal(1, both.FaceIndex);
+        Assert.Equal($"Text uses Test Sans SC ({collection}, face 1) for Latin and for Chinese", log.Messages(LogLevel.Info).Single());
+    }
+
+    [Fact]
+    public void WithoutFontconfigTheFoldersAreSearchedForKnownFaces()
+    {
+        Put("truetype/dejavu/DejaVuSans.ttf", LatinFace);
+        Put("truetype/dejavu/DejaVuSansMono.ttf", LatinFace);   // not a face it knows: never taken
+        Put("opentype/noto/NotoSansCJK-Regular.ttc", Damaged);  // the best Chinese name, but damaged: skipped
+        Put("truetype/wqy/wqy-zenhei.ttc", TestFont.Collection(ChineseFace));
+        var log = new Log();
+        var head = new FontLocator([root, Path.Combine(root, "missing")]).Locate(log);
+        Assert.Equal(["DejaVuSans.ttf", "wqy-zenhei.ttc"], Chain(head));
+        Assert.StartsWith($"The font {Path.Combine(root, "opentype/noto/NotoSansCJK-Regular.ttc")} can't be used", Assert.Single(log.Messages(LogLevel.Warning)));
+    }
+
+    public static TheoryData<string, Func<string, string>, string> Settings => new()
+    {
+        { "a missing file", dir => Path.Combine(dir, "missing.ttf"), "there is no such file" },
+        { "notes", dir => Write(dir, "notes.ttf", "hello, these are notes"u8.ToArray()), "it is not a TrueType or OpenType font" },
+        { "the first part of a real font", dir => Write(dir, "cut.ttf", LatinFace[..(LatinFace.Length / 2)]), "lies outside the file" },
+        { "20 bytes claiming 65535 tables", dir => Write(dir, "huge.ttf", [0, 1, 0, 0, 0xFF, 0xFF, .. new byte[14]]), "its table directory lies outside the file" },
+        { "an empty file", dir => Write(dir, "empty.ttf", []), "the file is empty or not a plain file" },
+        { "a folder", dir => Directory.CreateDirectory(Path.Combine(dir, "fonts.ttf")).FullName, "it is a folder" },
+        { "a device", _ => "/dev/zero", "the file is empty or not a plain file" },
+    };
+
+    static string Write(string dir, string name, byte[] content)
+    {
+        var path = Path.Combine(dir, name);
+        File.WriteAllBytes(path, content);
+        return path;
     }
 
     [Theory]
-    [InlineData("missing.ttf", "no such file")]
-    [InlineData("notes.ttf", "not a TrueType or OpenType font")]
-    public void ABadSettingIsReportedAndTheSearchGoesOn(string setting, string reason)
+    [MemberData(nameof(Settings))]
+    public void AFontSettingThatCantBeUsedIsReportedAndTheSearchGoesOn(string setting, Func<string, string> make, string reason)
     {
-        Put("notes.ttf", "hello, these are notes"u8.ToArray());
-        var droid = Put("DroidSansFallbackFull.ttf", TrueTypeHead);
+        Put("latin.ttf", LatinFace);
+        Put("chinese.otf", ChineseFace);
+        var path = make(root);
         var log = new Log();
-        var face = new FontLocator([root], Path.Combine(root, setting)).Locate(log);
-        Assert.Equal(droid, face.FilePath);
+        var head = new FontLocator([], path, Answer(["latin.ttf"], ["chinese.otf"])).Locate(log);
+        Assert.Equal(["latin.ttf", "chinese.otf"], Chain(head));
         var warning = Assert.Single(log.Messages(LogLevel.Warning));
-        Assert.Contains(FontLocator.EnvironmentVariable, warning);
-        Assert.Contains(reason, warning);
+        Assert.True(warning.StartsWith($"The font {path} named by {FontLocator.EnvironmentVariable} can't be used: ") && warning.Contains(reason), $"{setting}: {warning}");
     }
 
     [Fact]
-    public void TheSettingNamesAFileOrTheBuiltInFace()
+    public void TheSettingsFaceComesFirstAndTheSystemsFacesDrawWhatItLacks()
     {
-        var own = Put("fonts/My Font.otf", "OTTO\0\0\0\0"u8.ToArray());
-        Assert.Equal(own, new FontLocator([], own).Locate(new Log()).FilePath);
-        Assert.Null(new FontLocator([root], "builtin").Locate(new Log()).FilePath);
+        var own = Put("fonts/My Font.ttf", TestFont.TrueType("ABCabc", "My Font"));
+        Put("latin.ttf", LatinFace);
+        Put("chinese.otf", ChineseFace);
+        var log = new Log();
+        var head = new FontLocator([], own, Answer(["latin.ttf"], ["chinese.otf"])).Locate(log);
+        Assert.Equal(["My Font.ttf", "latin.ttf", "chinese.otf"], Chain(head));
+        Assert.StartsWith($"Text uses My Font ({own}) from {FontLocator.EnvironmentVariable}, Plain Sans", log.Messages(LogLevel.Info).Single());
+
+        var builtIn = new FontLocator([root], "BuiltIn", Answer(["latin.ttf"], ["chinese.otf"])).Locate(log = new Log());
+        Assert.Same(UiSystem.BuiltInFont, builtIn);
+        Assert.Empty(log.Messages(LogLevel.Warning));
+    }
+
+    [Fact]
+    public void EachCharacterOfAMixedLabelComesFromAFaceThatHasIt()
+    {
+        Put("latin.ttf", LatinFace);
+        Put("chinese.otf", ChineseFace);
+        var head = new FontLocator([], null, Answer(["latin.ttf"], ["chinese.otf"])).Locate(new Log());
+        var chinese = head.Fallback!;
+        const string text = "获得 300 金币! Hunger €";
+        foreach (char c in text)
+        {
+            var expected = c >= 0x4E00 ? chinese : c == '€' ? null : head;
+            Assert.True(expected == head.FaceFor(c), $"'{c}' drawn from {head.FaceFor(c)?.Name ?? "a box"}");
+        }
+        Assert.True(head.Covers("中文 OK"));
+        Assert.False(head.Covers("中文€"));
+        Assert.False(UiSystem.BuiltInFont.Covers("中文"));
+
+        // laid out headless: the missing euro takes its box's width, each other character its own
+        var world = new World();
+        world.Ui.DefaultFont = head;
+        var canvas = world.CreateObject("Canvas").AddComponent<Canvas>();
+        var label = world.CreateObject("Label", canvas.Transform).AddComponent<Label>(l => { l.Text = "金A€"; l.FontSize = 40; l.Wrap = false; });
+        world.Step(1f / 60f);
+        Assert.Equal(40f + 22f + MissingGlyph.Advance('€', 40f), label.Layout.LineWidths[0], 3);
     }
 
     [Fact]
@@ -78,10 +182,9 @@ public sealed class FontLocatorTests : IDisposable
         Assert.Same(UiSystem.BuiltInFont, world.Render.DrawList.Commands.Single(c => c.Owner == label).Font);
         Assert.Empty(world.Log.Lines);
 
-        var wqy = Put("wqy-microhei.ttc", CollectionHead);
-        world.Ui.LoadSystemFont(new FontLocator([root]));
+        var latin = Put("latin.ttf", LatinFace);
+        world.Ui.LoadSystemFont(new FontLocator([], null, Answer(["latin.ttf"], ["chinese.otf"])));
         world.Step(1f / 60f);
-        Assert.Equal(wqy, world.Render.DrawList.Commands.Single(c => c.Owner == label).Font!.FilePath);
+        Assert.Equal(latin, world.Render.DrawList.Commands.Single(c => c.Owner == label).Font!.FilePath);
     }
-
 }

@@ -1,0 +1,103 @@
+using Deckhand.Engine;
+using Deckhand.Engine.Input;
+using Deckhand.Engine.UI;
+
+namespace Deckhand.Content.Menu;
+
+/// <summary>
+/// The desktop's pause menu, over every scene: Esc (or the window losing the focus) pauses the game
+/// and shows Resume, Settings and Quit; Esc again goes back a step, and from the menu itself resumes.
+/// While it is open the game stands still (time scale 0) and reads no input, so nothing under the
+/// menu moves or answers; a scene load closes it, so a new scene starts at normal speed. F11 fills
+/// the monitor or gives the window back, in any scene.
+/// </summary>
+public sealed class PauseMenu : Component
+{
+    public const Key PauseKey = Key.Escape;
+    public const Key FullscreenKey = Key.F11;
+
+    /// <summary>The menu's own objects: the whole overlay, the first page and the settings page.</summary>
+    public SceneObject? overlay;
+    public SceneObject? mainPage;
+    public SceneObject? settingsPage;
+    /// <summary>Pause when the window loses the focus (off when a script plays, which no one watches).</summary>
+    public bool pauseOnFocusLoss = true;
+
+    float timeScaleBefore = 1f;
+    // a window that never had the focus (no window manager gives it one) never loses it either
+    bool focusedBefore;
+    // the focus going elsewhere pauses a game someone is playing, not one left running untouched
+    bool played;
+    int openedAtLoad;
+
+    public bool IsOpen { get; private set; }
+    public bool ShowsSettings => IsOpen && settingsPage != null && settingsPage.ActiveSelf;
+
+    protected override void OnStart() => Show(false);
+
+    protected override void OnFrame()
+    {
+        var keys = Input.Unfiltered;
+        played |= keys.AnythingPressed;
+        if (keys.GetKeyDown(FullscreenKey)) World.Screen.Fullscreen = !World.Screen.Fullscreen;
+
+        bool focused = World.Screen.Focused;
+        bool lostFocus = focusedBefore && !focused;
+        focusedBefore = focused;
+
+        if (IsOpen && World.SceneLoads != openedAtLoad)
+        {
+            Resume();
+            return;
+        }
+        if (keys.GetKeyDown(PauseKey))
+        {
+            if (!IsOpen) Pause();
+            else if (ShowsSettings) ShowSettings(false);
+            else Resume();
+        }
+        else if (lostFocus && played && pauseOnFocusLoss && !IsOpen) Pause();
+    }
+
+    Engine.Input.InputSystem Input => World.Input;
+
+    public void Pause()
+    {
+        if (IsOpen) return;
+        IsOpen = true;
+        openedAtLoad = World.SceneLoads;
+        timeScaleBefore = World.Time.TimeScale > 0f ? World.Time.TimeScale : 1f;
+        World.Time.TimeScale = 0f;
+        Input.Suspended = true;
+        Show(true);
+        Log.Info("Paused");
+    }
+
+    public void Resume()
+    {
+        if (!IsOpen) return;
+        IsOpen = false;
+        World.Time.TimeScale = timeScaleBefore;
+        Input.Suspended = false;
+        Show(false);
+        Log.Info("Resumed");
+    }
+
+    public void ShowSettings(bool settings)
+    {
+        mainPage?.SetActive(!settings);
+        settingsPage?.SetActive(settings);
+    }
+
+    public void QuitGame()
+    {
+        Log.Info("Quitting Game...");
+        World.Quit();
+    }
+
+    void Show(bool open)
+    {
+        overlay?.SetActive(open);
+        ShowSettings(false);
+    }
+}

@@ -1,0 +1,184 @@
+using System.Numerics;
+using Deckhand.Content.Art;
+using Deckhand.Content.Audio;
+using Deckhand.Content.Shop;
+using Deckhand.Content.UI;
+using Deckhand.Engine;
+using Deckhand.Engine.Render;
+using Deckhand.Engine.UI;
+
+namespace Deckhand.Content.Menu;
+
+/// <summary>
+/// Builds the pause menu: a shade over the whole game and a wooden board in the middle, with Resume,
+/// Settings and Quit, and a settings page with the volume, mute, full screen and the language. It is
+/// kept across scene loads, over everything but the bridge's own overlays (a video, a tip).
+/// </summary>
+public static class PauseMenuContent
+{
+    public const string ObjectName = "Pause Menu";
+    public const int SortOrder = 90;
+    public const string TitleKey = "pause.title", ResumeKey = "pause.resume", SettingsKey = "pause.settings", QuitKey = "pause.quit";
+    public const string HintKey = "pause.hint";
+    public const string SettingsTitleKey = "settings.title", VolumeKey = "settings.volume", MuteKey = "settings.mute",
+        FullscreenKey = "settings.fullscreen", LanguageKey = "settings.language", BackKey = "settings.back";
+    // the language's own name, the same in either language
+    public const string ChineseName = "中文", EnglishName = "English";
+
+    static readonly Vector2 BoardSize = new(600, 540);
+    static readonly Vector2 ButtonSize = new(320, 78);
+    static readonly Vector2 SmallButton = new(150, 60);
+    static readonly Color Green = ShopArt.BuyGreen, Blue = Color.FromBytes(52, 128, 196), Red = Color.FromBytes(196, 70, 56), Sand = Color.FromBytes(214, 170, 96);
+
+    sealed class Pictures
+    {
+        public readonly Sprite Board = ShopArt.Board((int)BoardSize.X, (int)BoardSize.Y);
+        public readonly Sprite Ribbon = ShopArt.Ribbon(420, 88);
+        public readonly Sprite Resume = ShopArt.Button((int)ButtonSize.X, (int)ButtonSize.Y, Green, "resume button");
+        public readonly Sprite Settings = ShopArt.Button((int)ButtonSize.X, (int)ButtonSize.Y, Blue, "settings button");
+        public readonly Sprite Quit = ShopArt.Button((int)ButtonSize.X, (int)ButtonSize.Y, Red, "quit button");
+        public readonly Sprite Switch = ShopArt.Button((int)SmallButton.X, (int)SmallButton.Y, Green, "switch button");
+        public readonly Sprite Choice = ShopArt.Button((int)SmallButton.X, (int)SmallButton.Y, Sand, "choice button");
+        public readonly Sprite Back = ShopArt.Button((int)ButtonSize.X, (int)ButtonSize.Y, Blue, "back button");
+    }
+
+    static readonly Lazy<Pictures> shared = new(() => new Pictures());
+
+    /// <summary>Adds the menu to <paramref name="world"/> for the whole run; it starts closed.</summary>
+    public static PauseMenu AddTo(World world, bool pauseOnFocusLoss = true)
+    {
+        var art = shared.Value;
+        var root = world.CreateObject(ObjectName);
+        root.KeepAcrossLoads();
+        root.AddComponent<Canvas>(c => c.SortOrder = SortOrder);
+        root.AddComponent<CanvasFit>();
+
+        var overlay = world.CreateObject("Pause Overlay", root.Transform);
+        overlay.AddComponent<UiRect>(r => r.Stretch(Vector2.Zero, Vector2.One));
+        // the shade takes every click: nothing under the menu hears the pointer
+        overlay.AddComponent<UiImage>(i => i.Color = Color.FromBytes(6, 20, 36, 180));
+
+        var board = world.CreateObject("Pause Board", overlay.Transform);
+        board.AddComponent<UiRect>(r => r.Pin(new Vector2(0.5f), Vector2.Zero, BoardSize));
+        board.AddComponent<UiImage>(i => i.Sprite = art.Board);
+
+        var main = Page(world, board, "Pause Page", TitleKey, art);
+        var resume = BigButton(world, main, "Resume Button", art.Resume, ResumeKey, 130);
+        var settings = BigButton(world, main, "Settings Button", art.Settings, SettingsKey, 230);
+        var quit = BigButton(world, main, "Quit Button", art.Quit, QuitKey, 330);
+        Text(world, main, HintKey, new Vector4(0, 440, BoardSize.X, 40), 24, ShopArt.SoftInk, TextAlignment.Center);
+
+        var page = Page(world, board, "Settings Page", SettingsTitleKey, art);
+        var volumeRow = Row(world, page, VolumeKey, 118);
+        var volume = world.CreateObject("Volume Slider", volumeRow.Transform);
+        volume.AddComponent<UiRect>(r => r.Pin(new Vector2(1, 0.5f), new Vector2(-10, 0), new Vector2(250, 26), new Vector2(1, 0.5f)));
+        volume.AddComponent<Slider>(s => { s.FillColor = Green; s.BackgroundColor = Color.FromBytes(226, 212, 186); s.HandleColor = ShopArt.Ink; s.HandleWidth = 14; });
+        volume.AddComponent<VolumeSetting>();
+        Switch(world, Row(world, page, MuteKey, 188), art, SettingSwitch.Setting.Mute);
+        Switch(world, Row(world, page, FullscreenKey, 258), art, SettingSwitch.Setting.Fullscreen);
+        var languageRow = Row(world, page, LanguageKey, 328);
+        var english = SmallChoice(world, languageRow, "English Button", art.Choice, EnglishName, 0f);
+        var chinese = SmallChoice(world, languageRow, "Chinese Button", art.Choice, ChineseName, -SmallButton.X - 12);
+        languageRow.AddComponent<LanguageChoice>(l => { l.chinese = chinese; l.english = english; });
+        var back = BigButton(world, page, "Back Button", art.Back, BackKey, 410);
+
+        var menu = root.AddComponent<PauseMenu>(m =>
+        {
+            m.overlay = overlay;
+            m.mainPage = main;
+            m.settingsPage = page;
+            m.pauseOnFocusLoss = pauseOnFocusLoss;
+        });
+        resume.OnClick.AddListener(menu.Resume);
+        settings.OnClick.AddListener(() => menu.ShowSettings(true));
+        back.OnClick.AddListener(() => menu.ShowSettings(false));
+        quit.OnClick.AddListener(menu.QuitGame);
+        return menu;
+    }
+
+    static SceneObject Page(World world, SceneObject board, string name, string titleKey, Pictures art)
+    {
+        var page = world.CreateObject(name, board.Transform);
+        page.AddComponent<UiRect>(r => r.Stretch(Vector2.Zero, Vector2.One));
+        var top = new Vector2(0.5f, 0f);
+        var ribbon = world.CreateObject("Ribbon", page.Transform);
+        ribbon.AddComponent<UiRect>(r => r.Pin(top, new Vector2(0, -30), new Vector2(420, 88), top));
+        ribbon.AddComponent<UiImage>(i => { i.Sprite = art.Ribbon; i.BlocksPointer = false; });
+        Text(world, ribbon, titleKey, new Vector4(0, 4, 420, 64), 40, Color.White, TextAlignment.Center);
+        return page;
+    }
+
+    static Button BigButton(World world, SceneObject page, string name, Sprite face, string key, float top)
+    {
+        var anchor = new Vector2(0.5f, 0f);
+        var obj = world.CreateObject(name, page.Transform);
+        obj.AddComponent<UiRect>(r => r.Pin(anchor, new Vector2(0, top), ButtonSize, anchor));
+        obj.AddComponent<UiImage>(i => i.Sprite = face);
+        var button = obj.AddComponent<Button>(b => { b.HoverColor = new Color(1f, 0.97f, 0.9f); b.PressedColor = new Color(0.82f, 0.8f, 0.74f); });
+        Clicks(world, button);
+        Text(world, obj, key, new Vector4(0, 2, ButtonSize.X, ButtonSize.Y - 12), 34, Color.White, TextAlignment.Center, shadow: true);
+        return button;
+    }
+
+    /// <summary>A row of the settings page: its name on the left; what sets it goes on the right.</summary>
+    static SceneObject Row(World world, SceneObject page, string key, float top)
+    {
+        var anchor = new Vector2(0.5f, 0f);
+        var row = world.CreateObject(key + " Row", page.Transform);
+        row.AddComponent<UiRect>(r => r.Pin(anchor, new Vector2(0, top), new Vector2(500, 60), anchor));
+        Text(world, row, key, new Vector4(10, 0, 200, 60), 30, ShopArt.Ink, TextAlignment.Left);
+        return row;
+    }
+
+    static void Switch(World world, SceneObject row, Pictures art, SettingSwitch.Setting setting)
+    {
+        var obj = world.CreateObject(setting + " Switch", row.Transform);
+        obj.AddComponent<UiRect>(r => r.Pin(new Vector2(1, 0.5f), new Vector2(-10, 0), SmallButton, new Vector2(1, 0.5f)));
+        obj.AddComponent<UiImage>(i => i.Sprite = art.Switch);
+        Clicks(world, obj.AddComponent<Button>());
+        var state = Text(world, obj, SettingSwitch.OffKey, new Vector4(0, 2, SmallButton.X, SmallButton.Y - 10), 28, Color.White, TextAlignment.Center);
+        obj.AddComponent<SettingSwitch>(s => { s.setting = setting; s.state = state; });
+    }
+
+    static Button SmallChoice(World world, SceneObject row, string name, Sprite face, string text, float offset)
+    {
+        var obj = world.CreateObject(name, row.Transform);
+        obj.AddComponent<UiRect>(r => r.Pin(new Vector2(1, 0.5f), new Vector2(-10 + offset, 0), SmallButton, new Vector2(1, 0.5f)));
+        obj.AddComponent<UiImage>(i => i.Sprite = face);
+        var button = obj.AddComponent<Button>();
+        Clicks(world, button);
+        var label = world.CreateObject("Text", obj.Transform);
+        label.AddComponent<UiRect>(r => r.Pin(Vector2.Zero, new Vector2(0, 2), new Vector2(SmallButton.X, SmallButton.Y - 10), Vector2.Zero));
+        var words = label.AddComponent<Label>(l => { l.Text = text; l.FontSize = 28; l.Color = Color.White; l.Alignment = TextAlignment.Center; l.Wrap = false; l.RichText = false; });
+        if (text == ChineseName)
+        {
+            // painted strokes stand in where no font on the system has Chinese characters
+            var picture = world.CreateObject("Painted Text", obj.Transform);
+            picture.AddComponent<UiRect>(r => r.Pin(new Vector2(0.5f), new Vector2(0, -4), new Vector2(64, 32)));
+            picture.AddComponent<UiImage>(i => { i.Sprite = LanguageArt.ChineseName(32); i.BlocksPointer = false; });
+            obj.AddComponent<FontOrPicture>(f => { f.label = words; f.picture = picture; });
+        }
+        return button;
+    }
+
+    static void Clicks(World world, Button button)
+    {
+        var click = SoundBank.Shared.ClickClip;
+        button.OnClick.AddListener(() => world.Audio.PlayClip(click, 0.8f));
+    }
+
+    /// <summary>The string table's text for <paramref name="key"/> in a box of its parent; with a soft dark copy under it when asked.</summary>
+    static TextKey Text(World world, SceneObject parent, string key, Vector4 box, float size, Color color, TextAlignment alignment, bool shadow = false)
+    {
+        if (shadow) Label(world, parent, key, box + new Vector4(0, 3, 0, 0), size, Color.FromBytes(30, 30, 30, 110), alignment);
+        return Label(world, parent, key, box, size, color, alignment);
+    }
+
+    static TextKey Label(World world, SceneObject parent, string key, Vector4 box, float size, Color color, TextAlignment alignment)
+    {
+        var obj = world.CreateObject("Text", parent.Transform);
+        obj.AddComponent<UiRect>(r => r.Pin(Vector2.Zero, new Vector2(box.X, box.Y), new Vector2(box.Z, box.W), Vector2.Zero));
+        obj.AddComponent<Label>(l => { l.FontSize = size; l.Color = color; l.Alignment = alignment; l.Wrap = false; });
+        return TextKey.On(obj, key);
+    }
+}

@@ -1,0 +1,55 @@
+using Deckhand.Engine;
+using Deckhand.Engine.UI;
+using Deckhand.Game.Util;
+
+namespace Deckhand.Content.UI;
+
+/// <summary>
+/// Shows the string table's text for <see cref="key"/> on the label of its object, in the language
+/// now chosen, and again in the same frame whenever the language changes. A key the table lacks is
+/// shown as itself, so a missing text is seen, not hidden. A carriage return left at a text's end by
+/// a file saved with Windows line ends is not drawn.
+/// </summary>
+public sealed class TextKey : Component
+{
+    public string key = "";
+
+    LocalizationManager? table;
+    Label? label;
+    string? shownLanguage, shownKey;
+
+    /// <summary>Gives the label on <paramref name="obj"/> the text for <paramref name="key"/>.</summary>
+    public static TextKey On(SceneObject obj, string key) => obj.AddComponent<TextKey>(t => t.key = key);
+
+    /// <summary>The table's text for <paramref name="key"/> in the language now chosen, as a label shows it.</summary>
+    public static string Lookup(string key) => Find(key) ?? key;
+
+    /// <summary>The table's text for <paramref name="key"/> as a label shows it, or null when the table has none (the host bridge's lookup).</summary>
+    public static string? Find(string key)
+    {
+        var text = LocalizationManager.GetInstance.GetValue(key);
+        return text == null ? null : Clean(text);
+    }
+
+    protected override void OnCreate()
+    {
+        label = GetComponent<Label>();
+        table = LocalizationManager.GetInstance;
+        Refresh();
+    }
+
+    // the language can change between two frames (the pause menu's switch, on the pointer pass)
+    protected override void OnFrame()
+    {
+        if (table!.language != shownLanguage || key != shownKey) Refresh();
+    }
+
+    void Refresh()
+    {
+        shownLanguage = table!.language;
+        shownKey = key;
+        if (label != null) label.Text = Clean(table.GetValue(key) ?? key);
+    }
+
+    static string Clean(string text) => text.EndsWith('\r') ? text[..^1] : text;
+}

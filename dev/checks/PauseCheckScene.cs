@@ -1,0 +1,36 @@
+using Deckhand.Content;
+using Deckhand.Content.Hub;
+using Deckhand.Content.Menu;
+using Deckhand.Engine;
+
+namespace Deckhand.Dev.Checks;
+
+/// <summary>
+/// The hub's start screen with the pause menu open over it, for looking at the menu in the window
+/// (an input script can't open it: a paused game holds its script back). "Pause Check Settings"
+/// opens the settings page.
+/// </summary>
+public static class PauseCheckScene
+{
+    public const string Name = "Pause Check";
+    public const string SettingsName = "Pause Check Settings";
+
+    public static void Build(World world, Catalogue catalogue, bool settings)
+    {
+        HubScene.Build(world, catalogue);
+        world.CreateObject("Pause Check Driver").AddComponent<PauseCheckDriver>(d => d.settings = settings);
+    }
+}
+
+/// <summary>Opens the run's pause menu (made here when the run has none) on its first frame.</summary>
+public sealed class PauseCheckDriver : Component
+{
+    public bool settings;
+
+    protected override void OnStart()
+    {
+        var menu = World.FindObjectOfType<PauseMenu>() ?? PauseMenuContent.AddTo(World);
+        menu.Pause();
+        menu.ShowSettings(settings);
+    }
+}
