@@ -11,7 +11,8 @@ namespace Deckhand.Content.Feeding;
 /// second after a new customer comes, the whoosh of every throw, the customer eating as its chunk
 /// lands (its kind's feeding sound) with crumbs flying, and the clink of coins, a burst of coins
 /// and the payment rising where a money bag lands. It watches the customer manager and the two
-/// throw managers beside it on the manager's object; outside the hub it stays quiet.
+/// throw managers beside it on the manager's object; outside the hub it stays quiet. The log
+/// follows the feeding too: a customer coming, each chunk thrown, each payment, each bag landing.
 /// </summary>
 public sealed class FeedingCues : Component
 {
@@ -24,6 +25,7 @@ public sealed class FeedingCues : Component
     public float BellDelay = 1f;
 
     SceneObject? seenChunk, seenBag, seenCustomer;
+    string? servedName;
     bool chunkFlying, bagFlying;
     float moneyBefore;
     int paid;
@@ -32,14 +34,17 @@ public sealed class FeedingCues : Component
 
     protected override void OnFrame()
     {
+        float money = Money();
+        if (Meat.IsLive()) WatchChunk(Meat!);
+        // the bag before the next customer: the one who pays is the one served so far
+        if (Bag.IsLive()) WatchBag(Bag!, money);
         if (Manager.IsLive() && Manager!.instantiatedCustomer != seenCustomer && Manager.instantiatedCustomer.IsLive())
         {
             seenCustomer = Manager.instantiatedCustomer;
+            servedName = Manager.currentCustomer?.customer_name;
+            Log.Info($"A customer comes: {servedName} (hunger {Manager.currentCustomerHunger})");
             CallLater(nameof(RingBell), BellDelay);
         }
-        float money = Money();
-        if (Meat.IsLive()) WatchChunk(Meat!);
-        if (Bag.IsLive()) WatchBag(Bag!, money);
         moneyBefore = money;
     }
 
@@ -49,6 +54,7 @@ public sealed class FeedingCues : Component
         {
             seenChunk = meat.currentMeatChunk;
             chunkFlying = true;
+            if (Manager.IsLive()) Log.Info($"A meat chunk flies to {servedName}: hunger {Math.Max(0, Manager!.currentCustomerHunger)} left");
             Play(meat.throwNoise);
         }
         if (chunkFlying && !meat.isMovingMeatChunk)
@@ -68,11 +74,13 @@ public sealed class FeedingCues : Component
             bagFlying = true;
             // the customer pays as it throws: what came in since the last frame is the payment
             paid = (int)MathF.Round(money - moneyBefore);
+            Log.Info($"{servedName} throws a money bag and pays {paid}");
             Play(bag.throwNoise);
         }
         if (bagFlying && !bag.isMovingBagOfMoney)
         {
             bagFlying = false;
+            Log.Info($"The money bag lands: money {money.ToString("0.##", System.Globalization.CultureInfo.InvariantCulture)}");
             if (!InHub()) return;
             Play(bag.moneyDropNoise);
             Sparkles?.Coins(bag.targetPos);

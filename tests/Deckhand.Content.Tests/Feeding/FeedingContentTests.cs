@@ -209,6 +209,11 @@ public class FeedingContentTests
         Assert.Null(popup.Showing);
         Until(runner, () => !gull.IsLive());
         Assert.Empty(world.Log.Messages(LogLevel.Warning));
+        // and the log follows it
+        Assert.Equal(
+            ["A customer comes: Hungry Gull (hunger 150)", "A meat chunk flies to Hungry Gull: hunger 90 left", "A meat chunk flies to Hungry Gull: hunger 0 left",
+             "Hungry Gull throws a money bag and pays 60", "A customer comes: Pelican (hunger 400)", "The money bag lands: money 60"],
+            world.Log.Messages(LogLevel.Info).Where(l => l.StartsWith("A ", StringComparison.Ordinal) || l.Contains("money bag")));
     }
 
     [Fact]
