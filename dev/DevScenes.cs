@@ -1,7 +1,9 @@
 using Deckhand.Content;
+using Deckhand.Dev.Animation;
 using Deckhand.Dev.Checks;
 using Deckhand.Dev.Fishing;
 using Deckhand.Dev.Placeholder;
+using Deckhand.Dev.Platformer;
 using Deckhand.Engine;
 
 namespace Deckhand.Dev;
@@ -34,6 +36,9 @@ public static class DevScenes
         scenes.Register(InterfaceCheckScene.Name, InterfaceCheckScene.Build);
         scenes.Register(HookDiveScene.Name, HookDiveScene.Build);
         scenes.Register(ControlsCheckScene.Name, ControlsCheckScene.Build);
+        scenes.Register(AnimationTestScene.Name, AnimationTestScene.Build);
+        scenes.Register(DeckhandFramesScene.Name, DeckhandFramesScene.Build);
+        scenes.Register(PlatformerCourseScene.Name, PlatformerCourseScene.Build);
         scenes.Register(FeedingCheckScene.Name, FeedingCheckScene.Build);
     }
 }

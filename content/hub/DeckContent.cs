@@ -40,7 +40,6 @@ public static class DeckContent
 
     sealed class Pictures
     {
-        public readonly Sprite Sailor = DeckArt.Sailor();
         // the interaction button's three zone pictures, on posts
         public readonly Sprite Fishing = DeckArt.ZoneSign(ControlsArt.Rod(180), "fishing sign");
         public readonly Sprite Scaling = DeckArt.ZoneSign(ControlsArt.Knife(180), "scaling sign");
@@ -66,7 +65,6 @@ public static class DeckContent
 
         var player = world.CreateObject(PlayerName, boat.Transform);
         player.Transform.LocalPosition = new Vector3(StartX, DeckAt(StartX), 0f);
-        var picture = player.AddComponent<SpriteRenderer>(s => { s.Sprite = art.Sailor; s.SortingOrder = PlayerOrder; });
         // the zones are triggers: a kinematic body lets the player's box touch them, and being solid it touches nothing else
         player.AddComponent<PhysicsBody>(b => { b.Kind = BodyKind.Kinematic; b.GravityScale = 0f; b.FreezeRotation = true; });
         player.AddComponent<BoxCollider>(b => { b.Size = new Vector2(0.5f, 1.3f); b.Offset = new Vector2(0f, 0.65f); });
@@ -85,7 +83,7 @@ public static class DeckContent
             m.rightBound = RightBound;
         });
         player.AddComponent<DeckFooting>(f => { f.SternX = SternX; f.SternHeight = SternDeck; f.BowX = BowX; f.BowHeight = BowDeck; });
-        player.AddComponent<WalkFacing>(f => { f.Movement = movement; f.Picture = picture; });
+        DeckhandAnimation.AddTo(player, PlayerOrder);
         return new DeckParts(player, movement, zones);
     }
 

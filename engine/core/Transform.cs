@@ -5,8 +5,10 @@ namespace Deckhand.Engine;
 /// <summary>
 /// Placement of a scene object: parent, ordered children, and local position, rotation (Euler
 /// angles in degrees, z is the 2D turn) and scale. World values are computed from the parents and
-/// cached until something above changes. World rotation composes by adding Euler angles, which is
-/// exact for turns about z alone, the only kind a 2D scene uses.
+/// cached until something above changes. World rotation composes Euler angles the way the world
+/// matrix does for the turns a 2D scene uses: any turn about z, and half turns about y or x, which
+/// mirror the object (a y-turn of 180 mirrors it left to right). Other turns about x or y add up
+/// as plain angles, which is only an approximation.
 /// </summary>
 public sealed class Transform
 {
@@ -44,8 +46,22 @@ public sealed class Transform
 
     public Vector3 EulerAngles
     {
-        get => Parent == null ? localEuler : Parent.EulerAngles + localEuler;
-        set => LocalEulerAngles = Parent == null ? value : value - Parent.EulerAngles;
+        get => Parent == null ? localEuler : Compose(Parent.EulerAngles, localEuler);
+        set => LocalEulerAngles = Parent == null ? value : LocalFor(Parent.EulerAngles, value);
+    }
+
+    // A mirrored object (one half turn about y or x, not both) sees its parent's z-turn the other way
+    // round: its own turn comes first in the matrix, then the mirror, then the parent's turn.
+    static float MirrorSign(Vector3 euler) => MathF.Cos(euler.X * (MathF.PI / 180f)) * MathF.Cos(euler.Y * (MathF.PI / 180f)) < 0 ? -1f : 1f;
+
+    static Vector3 Compose(Vector3 parent, Vector3 local) =>
+        new(parent.X + local.X, parent.Y + local.Y, local.Z + MirrorSign(local) * parent.Z);
+
+    static Vector3 LocalFor(Vector3 parent, Vector3 world)
+    {
+        var local = new Vector3(world.X - parent.X, world.Y - parent.Y, 0f);
+        local.Z = world.Z - MirrorSign(local) * parent.Z;
+        return local;
     }
 
     /// <summary>The 2D turn in degrees (counter-clockwise, world).</summary>
@@ -112,7 +128,7 @@ public sealed class Transform
         {
             var parentScale = parent?.LossyScale ?? Vector3.One;
             localScale = new Vector3(Div(scale.X, parentScale.X), Div(scale.Y, parentScale.Y), Div(scale.Z, parentScale.Z));
-            localEuler = parent == null ? euler : euler - parent.EulerAngles;
+            localEuler = parent == null ? euler : LocalFor(parent.EulerAngles, euler);
             Invalidate();
             Position = pos;
         }

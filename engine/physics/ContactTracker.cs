@@ -2,8 +2,9 @@ namespace Deckhand.Engine.Physics;
 
 /// <summary>
 /// Finds and reports the contacts of a physics world. It keeps the pairs of colliders whose
-/// broad-phase boxes overlap (at least one side on a body): a pair is added only when one of its
-/// colliders was filed anew in the broad phase, and dropped when their boxes part, so a step costs
+/// broad-phase boxes overlap (at least one side on a body, at least one a trigger): a pair is
+/// added only when one of its colliders was filed anew in the broad phase (or became a trigger),
+/// and dropped when their boxes part, so a step costs
 /// the pairs nearby plus the colliders that moved far, not a query per collider. Every step each
 /// pair is tested exactly; the changes become enter, stay and exit, sent in pair order (the side
 /// registered first, exits before enters).
@@ -78,6 +79,8 @@ internal sealed class ContactTracker
             var bodyB = other.AttachedBody;
             if (bodyA == null && bodyB == null) return true;
             if (bodyA == bodyB) return true;   // two colliders of one body never touch
+            // two solids never make a contact: a crowd of bodies side by side keeps no pairs
+            if (!self.IsTrigger && !other.IsTrigger) return true;
             var pair = new ContactPair(self, other);
             if (Known.Add(Identity(pair.A, pair.B)))
                 Candidates.Add(new Candidate { Pair = pair, GenerationA = pair.A.Generation, GenerationB = pair.B.Generation });
@@ -98,7 +101,8 @@ internal sealed class ContactTracker
             var cand = candidates[i];
             var a = cand.Pair.A;
             var b = cand.Pair.B;
-            bool current = a.Proxy >= 0 && b.Proxy >= 0 && a.Generation == cand.GenerationA && b.Generation == cand.GenerationB;
+            bool current = a.Proxy >= 0 && b.Proxy >= 0 && a.Generation == cand.GenerationA && b.Generation == cand.GenerationB
+                && (a.IsTrigger || b.IsTrigger);   // a trigger that turned solid leaves its pairs with other solids
             if (!current || !tree.FatBounds(a.Proxy).Overlaps(tree.FatBounds(b.Proxy)))
             {
                 known.Remove((a.Id, cand.GenerationA, b.Id, cand.GenerationB));

@@ -35,6 +35,10 @@ public sealed class PhysicsBody : Component
     /// <summary>The resting pass that last pushed this body out of a solid.</summary>
     internal int PushStamp;
 
+    /// <summary>This body's solid colliders, gathered for the step whose stamp is <see cref="SolidsStamp"/>.</summary>
+    internal readonly List<Collider> Solids = new();
+    internal int SolidsStamp;
+
     /// <summary>Where the body is, in world units (its object's world x and y).</summary>
     public Vector2 Position
     {

@@ -3,7 +3,8 @@ using System.Numerics;
 namespace Deckhand.Engine.Physics;
 
 /// <summary>
-/// The 2D physics of a world. Each fixed step it moves the bodies by their velocities, lets solid
+/// The 2D physics of a world. Each fixed step it moves the bodies by their velocities (dynamic
+/// bodies with solid colliders sweep along theirs and slide along what they meet), lets solid
 /// static colliders stop dynamic bodies, finds the trigger contacts and reports them (enter once,
 /// stay every step, exit once) to the components of both objects. Between steps it answers ray
 /// casts, circle casts and overlap tests against layer masks. Colliders follow their transforms
@@ -106,8 +107,12 @@ public sealed partial class PhysicsWorld : EngineModule
         if (c.Proxy >= 0) tree.SetStaticSolid(c.Proxy, c.IsStaticSolid);
     }
 
-    /// <summary>A collider became a trigger or solid.</summary>
-    internal void KindChanged(Collider c) => tree.SetStaticSolid(c.Proxy, c.IsStaticSolid);
+    /// <summary>A collider became a trigger or solid: as a trigger it has pairs to find.</summary>
+    internal void KindChanged(Collider c)
+    {
+        tree.SetStaticSolid(c.Proxy, c.IsStaticSolid);
+        contacts.Refiled(c);
+    }
 
     static PhysicsBody? FindBody(Collider c)
     {
@@ -197,6 +202,7 @@ public sealed partial class PhysicsWorld : EngineModule
     void Integrate(float dt)
     {
         var gravity = Gravity;
+        bool sweeping = GatherMovingSolids();
         for (int i = 0; i < bodies.Count; i++)
         {
             var b = bodies[i];
@@ -215,8 +221,12 @@ public sealed partial class PhysicsWorld : EngineModule
             var t = b.Transform;
             if (v != Vector2.Zero)
             {
-                var p = t.Position;
-                t.Position = new Vector3(p.X + v.X * dt, p.Y + v.Y * dt, p.Z);
+                if (sweeping && b.Kind == BodyKind.Dynamic && b.SolidsStamp == solidsStamp) SweepAndSlide(b, v * dt);
+                else
+                {
+                    var p = t.Position;
+                    t.Position = new Vector3(p.X + v.X * dt, p.Y + v.Y * dt, p.Z);
+                }
             }
             float w = b.AngularVelocity;
             if (!b.FreezeRotation && w != 0f && float.IsFinite(w)) t.Angle += w * dt;

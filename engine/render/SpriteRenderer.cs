@@ -5,7 +5,8 @@ namespace Deckhand.Engine.Render;
 /// <summary>
 /// Draws a <see cref="Sprite"/> at its object: the sprite's pivot on the object's position, its size
 /// from the sprite's pixels per unit times the object's scale, turned with the object. The colour
-/// (opacity included) multiplies the sprite's pixels; flips mirror it about the pivot.
+/// (opacity included) multiplies the sprite's pixels; flips mirror it about the pivot, and so do a
+/// negative scale and a half turn of the object about y (left to right) or x (top to bottom).
 /// </summary>
 public sealed class SpriteRenderer : Renderer, IHasColor
 {
@@ -22,10 +23,17 @@ public sealed class SpriteRenderer : Renderer, IHasColor
     {
         get
         {
+            if (Sprite == null) return Transform.Position2;
             var scale = Transform.LossyScale;
-            return Sprite == null ? Transform.Position2 : CenterAt(Sprite, Transform.Position2, scale, Transform.Angle, FlipX ^ (scale.X < 0), FlipY ^ (scale.Y < 0));
+            var euler = Transform.EulerAngles;
+            return CenterAt(Sprite, Transform.Position2, scale, euler.Z, MirroredX(scale, euler), MirroredY(scale, euler));
         }
     }
+
+    // a negative scale mirrors as a flip does, and so does a half turn about the other axis; pairs cancel
+    bool MirroredX(Vector3 scale, Vector3 euler) => FlipX ^ (scale.X < 0) ^ HalfTurned(euler.Y);
+    bool MirroredY(Vector3 scale, Vector3 euler) => FlipY ^ (scale.Y < 0) ^ HalfTurned(euler.X);
+    static bool HalfTurned(float degrees) => degrees != 0f && MathF.Cos(degrees * (MathF.PI / 180f)) < 0f;
 
     static Vector2 SizeAt(Sprite sprite, Vector3 scale) => sprite.Size * new Vector2(MathF.Abs(scale.X), MathF.Abs(scale.Y));
 
@@ -46,9 +54,9 @@ public sealed class SpriteRenderer : Renderer, IHasColor
         if (sprite == null) return;
         var transform = Transform;
         var scale = transform.LossyScale;
-        float angle = transform.Angle;
-        // a negative scale mirrors as a flip does; both together cancel
-        bool flipX = FlipX ^ (scale.X < 0), flipY = FlipY ^ (scale.Y < 0);
+        var euler = transform.EulerAngles;
+        float angle = euler.Z;
+        bool flipX = MirroredX(scale, euler), flipY = MirroredY(scale, euler);
         list.Add(new DrawCommand
         {
             Shape = DrawShape.Sprite,

@@ -28,6 +28,36 @@ public class TransformTests
         Near(new Vector3(-10, 0, 0), point.Transform.Position); // children follow a moved parent
     }
 
+    [Theory]
+    [InlineData(0f, 0f)]
+    [InlineData(6f, 0f)]
+    [InlineData(-6f, 25f)]
+    [InlineData(30f, -40f)]
+    public void AWorldHalfTurnAboutYUnderATurnedParentIsAMirrorAsTheMatrixDrawsIt(float parentTurn, float worldTurn)
+    {
+        var world = new World();
+        var boat = world.CreateObject("Boat");
+        boat.Transform.LocalEulerAngles = new Vector3(0, 0, parentTurn);
+        var sailor = world.CreateObject("Sailor", boat.Transform);
+        var hand = world.CreateObject("Hand", sailor.Transform);
+        hand.Transform.LocalPosition = new Vector3(1, 0, 0);
+
+        sailor.Transform.EulerAngles = new Vector3(0, 180, worldTurn);
+        Near(new Vector3(0, 180, worldTurn), sailor.Transform.EulerAngles);
+        // the matrix agrees: the hand, one unit along the sailor's own x, is turned by the world turn, then mirrored
+        float a = worldTurn * MathF.PI / 180f;
+        Near(new Vector3(-MathF.Cos(a), MathF.Sin(a), 0), hand.Transform.Position);
+        Near(new Vector3(0, 180, worldTurn), hand.Transform.EulerAngles);
+
+        // turned back, it is the plain turn again, reparenting keeps it
+        sailor.Transform.EulerAngles = new Vector3(0, 0, worldTurn);
+        Near(new Vector3(MathF.Cos(a), MathF.Sin(a), 0), hand.Transform.Position);
+        sailor.Transform.EulerAngles = new Vector3(0, 180, worldTurn);
+        sailor.Transform.SetParent(null);
+        Near(new Vector3(0, 180, worldTurn), sailor.Transform.EulerAngles);
+        Near(new Vector3(-MathF.Cos(a), MathF.Sin(a), 0), hand.Transform.Position);
+    }
+
     [Fact]
     public void ReparentingKeepsWorldOrLocalPlacementAsAsked()
     {

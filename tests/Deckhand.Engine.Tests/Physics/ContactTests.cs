@@ -54,6 +54,7 @@ public class ContactTests
         { "zone deactivated at frame 4, back at 6", "enter zone@2 stay zone@3 exit zone@4 enter zone@6 stay zone@7-8 exit zone@9", "enter mover@2 stay mover@3 enter mover@6 stay mover@7-8 exit mover@9" },
         { "zone deactivated and back within frame 4", "enter zone@2 stay zone@3 exit zone@4 enter zone@4 stay zone@5-8 exit zone@9", "enter mover@2 stay mover@3 exit mover@4 enter mover@4 stay mover@5-8 exit mover@9" },
         { "zone destroyed during frame 4", "enter zone@2 stay zone@3-4 exit zone@5", "enter mover@2 stay mover@3-4" },
+        { "zone turned solid at frame 4, a trigger again at 6", "enter zone@2 stay zone@3 exit zone@4 enter zone@6 stay zone@7-8 exit zone@9", "enter mover@2 stay mover@3 exit mover@4 enter mover@6 stay mover@7-8 exit mover@9" },
         { "mover's collider disabled at frame 5", "enter zone@2 stay zone@3-4 exit zone@5", "enter mover@2 stay mover@3-4 exit mover@5" },
         { "mover destroyed now at frame 5", "enter zone@2 stay zone@3-4", "enter mover@2 stay mover@3-4 exit mover@5" },
         { "the zone moved by its transform onto a still body", "enter zone@3 stay zone@4 exit zone@5", "enter mover@3 stay mover@4 exit mover@5" },
@@ -85,6 +86,10 @@ public class ContactTests
                     break;
                 case "zone deactivated and back within frame 4":
                     if (frame == 4) { stage.Zone.SetActive(false); stage.Zone.SetActive(true); }
+                    break;
+                case "zone turned solid at frame 4, a trigger again at 6":
+                    if (frame == 4) stage.ZoneShape.IsTrigger = false;
+                    if (frame == 6) stage.ZoneShape.IsTrigger = true;
                     break;
                 case "zone destroyed during frame 4":
                     if (frame == 4) stage.World.Destroy(stage.Zone);

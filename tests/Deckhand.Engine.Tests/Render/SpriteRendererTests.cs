@@ -30,6 +30,34 @@ public class SpriteRendererTests
         Assert.Equal(new Vector2(50 * MathF.Abs(sx), 50 * MathF.Abs(sy)), c.Size);
     }
 
+    public static TheoryData<float, float, float, bool, bool> TurnCases => new()
+    {
+        // parent's z-turn, own world turn about x, about y => drawn flipped x, drawn flipped y
+        { 0, 0, 0, false, false },
+        { 0, 0, 180, true, false },
+        { 6, 0, 180, true, false },
+        { 0, 180, 0, false, true },
+        { 0, 180, 180, true, true },
+        { 0, 0, 360, false, false },
+        { 0, 0, 60, false, false },
+    };
+
+    [Theory]
+    [MemberData(nameof(TurnCases))]
+    public void AHalfTurnAboutYOrXMirrorsTheSpriteAndKeepsItUprightInTheWorld(float parentTurn, float turnX, float turnY, bool drawnX, bool drawnY)
+    {
+        var f = new RenderFixture();
+        var boat = f.World.CreateObject("Boat");
+        boat.Transform.LocalEulerAngles = new Vector3(0, 0, parentTurn);
+        var obj = f.World.CreateObject("s", boat.Transform);
+        var r = obj.AddComponent<SpriteRenderer>(s => s.Sprite = RenderFixture.SquareSprite());
+        obj.Transform.EulerAngles = new Vector3(turnX, turnY, 0);
+        f.Step();
+        var c = f.Single(r);
+        Assert.Equal((drawnX, drawnY), (c.FlipX, c.FlipY));
+        Assert.Equal(0f, c.Rotation, 3);
+    }
+
     [Fact]
     public void TintAndOpacityTravelWithTheCommandAndFollowChanges()
     {
