@@ -5,6 +5,7 @@ using Deckhand.Engine;
 using Deckhand.Engine.Animation;
 using Deckhand.Engine.Render;
 using Deckhand.Engine.UI;
+using Deckhand.Game.Animation;
 using Deckhand.Game.Feeding;
 
 namespace Deckhand.Content.Feeding;
@@ -13,13 +14,16 @@ namespace Deckhand.Content.Feeding;
 /// The body of each catalogue customer kind, as the template the customer manager makes a customer
 /// from. Its root carries <see cref="CustomerMovement"/> and stands at mouth height (where the
 /// chunks land), <see cref="FeedingContent.MouthHeight"/> over the planks; under it the painted
-/// "Body" with an animator of four clips ("Idle", "Walk", "Eat": two seconds of catching then
-/// chewing, and "Leave": walking off content), its shadow, and the "Hunger Display", a world canvas
+/// "Body" with an animator of four clips ("Idle", "Walk", "Eat": catching then chewing, a little
+/// shorter than a feeding, and "Leave": walking off content), played by the customer's animation
+/// state master from its movement: "Eat" while feeding, "Walk Away" while leaving, "Walk In"
+/// while entering, and "Wait" otherwise; its shadow; and the "Hunger Display", a world canvas
 /// with the name label and the hunger bar above the head.
 /// </summary>
 public static class CustomerBodies
 {
     public const string IdleClip = "Idle", WalkClip = "Walk", EatClip = "Eat", LeaveClip = "Leave";
+    public const string EatState = "Eat", WalkAwayState = "Walk Away", WalkInState = "Walk In", WaitState = "Wait";
     public const string BodyName = "Body", ShadowName = "Shadow", DisplayName = "Hunger Display";
 
     /// <summary>The display's size in canvas units (a hundredth of a world unit each), its bubble's tail included.</summary>
@@ -67,13 +71,14 @@ public static class CustomerBodies
         var right = Pose(0f, 1f, 0f, CustomerEyes.Open, 0f, -1);
         var walk = AnimationClip.FromFrames(WalkClip, 8f, true, left, upLeft, right, upLeft);
 
-        // mouth wide and head back for the chunk in the air, then chewing, pleased
+        // mouth wide and head back for the chunk in the air, then chewing, pleased; it ends a frame or
+        // so before the feeding does, so that a feeding straight after starts it afresh
         var catching = Pose(0f, 0f, 1f, CustomerEyes.Open, 1f, -1);
         var chew = Pose(hop * 0.3f, 0f, 0.45f, CustomerEyes.Happy, 0f, -1);
         var swallow = Pose(0f, 0f, 0f, CustomerEyes.Happy, 0f, -1);
-        var eat = AnimationClip.FromFrames(EatClip, 8f, false,
+        var eat = AnimationClip.FromFrames(EatClip, 8f, true,
             catching, catching, catching, catching, catching, catching, catching, catching,
-            chew, swallow, chew, swallow, chew, swallow, chew, swallow);
+            chew, swallow, chew, swallow, chew, swallow, chew);
 
         var awayLeft = Pose(0f, -1f, 0f, CustomerEyes.Happy, 0f, 1);
         var awayUp = Pose(hop, 0f, 0f, CustomerEyes.Happy, 0f, 1);
@@ -105,14 +110,36 @@ public static class CustomerBodies
             var body = root.CreateChild(BodyName);
             body.Transform.LocalPosition = new Vector3(reach, -lift, 0f);
             var picture = body.AddComponent<SpriteRenderer>(s => { s.Sprite = firstFrame; s.SortingOrder = FeedingContent.CustomerOrder; });
-            var animator = body.AddComponent<Animator>(a => a.Controller = clips);
-            root.AddComponent<CustomerPoses>(p => { p.Movement = movement; p.Animator = animator; });
+            body.AddComponent<Animator>(a => a.Controller = clips);
+            // the first handler on the body: the master's default, which plays every block
+            body.AddComponent<EntityAnimationHandler>();
+            body.AddComponent<CustomerAnimationStateMaster>(m => m.DefaultStateStack.AddRange(States()));
             root.AddComponent<DoorwayFade>(f => { f.Movement = movement; f.Pictures = [picture, shadowPicture]; });
 
             var corner = new Vector2(DisplayRight, -lift + kind.Height + DisplayGap);
             AddDisplay(root, corner + DisplaySize * DisplayUnits * 0.5f, plate);
         });
     }
+
+    // highest first: a met state takes over from a lower one; the walks hold until their state ends
+    static AnimationState[] States() =>
+    [
+        State(EatState, CustomerAnimationStateMaster.FeedingCondition, Block(EatClip)),
+        State(WalkAwayState, CustomerAnimationStateMaster.LeavingCondition, Block(LeaveClip, CustomerAnimationStateMaster.LeavingCondition)),
+        State(WalkInState, CustomerAnimationStateMaster.EnteringCondition, Block(WalkClip, CustomerAnimationStateMaster.EnteringCondition)),
+        State(WaitState, "", Block(IdleClip)),
+    ];
+
+    // a clip of the default handler, for its length, or until the named condition no longer holds
+    static AnimationStateBlock Block(string clip, string? whileCondition = null) => new()
+    {
+        animation = new AnimationClip(clip, 0f),
+        playTillInterrupt = whileCondition != null,
+        interruptCondition = whileCondition != null ? new ConditionNameValuePair(whileCondition, false) : new ConditionNameValuePair(),
+    };
+
+    static AnimationState State(string name, string condition, params AnimationStateBlock[] blocks) =>
+        new(name, new ConditionNameValuePair(condition), blocks);
 
     static void AddDisplay(SceneObject root, Vector2 middle, Sprite plate)
     {

@@ -7,6 +7,7 @@ using Deckhand.Engine;
 using Deckhand.Engine.Animation;
 using Deckhand.Engine.Render;
 using Deckhand.Engine.UI;
+using Deckhand.Game.Animation;
 using Deckhand.Game.Feeding;
 using Deckhand.Game.State;
 using CustomerState = Deckhand.Game.Feeding.CustomerMovement.CustomerState;
@@ -96,8 +97,12 @@ public class FeedingContentTests
 
         var clips = body.GetComponent<Animator>()!.Controller!;
         Assert.Equal([CustomerBodies.IdleClip, CustomerBodies.WalkClip, CustomerBodies.EatClip, CustomerBodies.LeaveClip], clips.Clips.Select(c => c.name));
-        Assert.Equal(2f, clips.Find(CustomerBodies.EatClip)!.Length, 3);
-        Assert.False(clips.Find(CustomerBodies.EatClip)!.Loop);
+        // eating ends a little before the feeding's two seconds, so the next feeding eats afresh
+        Assert.InRange(clips.Find(CustomerBodies.EatClip)!.Length, 1.5f, 2f - 2f / 60f);
+        var master = body.GetComponent<CustomerAnimationStateMaster>()!;
+        Assert.Equal([CustomerBodies.EatState, CustomerBodies.WalkAwayState, CustomerBodies.WalkInState, CustomerBodies.WaitState],
+            master.DefaultStateStack.Select(s => s.name));
+        Assert.IsType<EntityAnimationHandler>(body.Components.OfType<AnimationHandler>().First());
         // walking in faces the boat (left), walking away faces the shed: the two are mirror pictures
         Assert.NotSame(clips.Find(CustomerBodies.WalkClip)!.Frames[0], clips.Find(CustomerBodies.LeaveClip)!.Frames[0]);
 
@@ -214,6 +219,23 @@ public class FeedingContentTests
             ["A customer comes: Hungry Gull (hunger 150)", "A meat chunk flies to Hungry Gull: hunger 90 left", "A meat chunk flies to Hungry Gull: hunger 0 left",
              "Hungry Gull throws a money bag and pays 60", "A customer comes: Pelican (hunger 400)", "The money bag lands: money 60"],
             world.Log.Messages(LogLevel.Info).Where(l => l.StartsWith("A ", StringComparison.Ordinal) || l.Contains("money bag")));
+    }
+
+    [Fact]
+    public void A_feeding_straight_after_another_plays_the_eating_again_from_its_start()
+    {
+        using var runner = OpenHub();
+        Until(runner, () => Body.currentState == CustomerState.Idle);
+        var inventory = PlayerInventory.Instance!;
+        for (int i = 0; i < 2; i++) inventory.AddScaledFish(new FishItem { fishName = "Sardine", scaled = true, value = 10 });
+        Manager.FeedCurrentCustomer(false);
+        Until(runner, () => !Manager.isFeeding);
+        Manager.FeedCurrentCustomer(false);
+        runner.Run(30);
+        Assert.Equal(CustomerBodies.EatState, Animator.GetComponent<CustomerAnimationStateMaster>()!.CurrentState?.name);
+        Assert.Equal(CustomerBodies.EatClip, Animator.CurrentState);
+        Assert.Equal(1f, Animator.Speed);
+        Assert.InRange(Animator.StateTime, 0.4f, 0.55f);
     }
 
     [Fact]
