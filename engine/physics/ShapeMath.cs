@@ -397,7 +397,7 @@ internal static class ShapeMath
     /// The axis of least overlap between two convex outlines: <paramref name="normal"/> pushes
     /// <paramref name="a"/> out of <paramref name="b"/> by <paramref name="depth"/>. False when an axis separates them.
     /// </summary>
-    static bool Sat(ReadOnlySpan<Vector2> a, ReadOnlySpan<Vector2> b, bool touchCounts, out Vector2 normal, out float depth)
+    internal static bool Sat(ReadOnlySpan<Vector2> a, ReadOnlySpan<Vector2> b, bool touchCounts, out Vector2 normal, out float depth)
     {
         normal = default;
         depth = float.PositiveInfinity;
@@ -427,7 +427,7 @@ internal static class ShapeMath
         return true;
     }
 
-    static void Project(ReadOnlySpan<Vector2> pts, Vector2 axis, out float min, out float max)
+    internal static void Project(ReadOnlySpan<Vector2> pts, Vector2 axis, out float min, out float max)
     {
         min = max = Vector2.Dot(pts[0], axis);
         for (int i = 1; i < pts.Length; i++)
