@@ -24,11 +24,11 @@ public sealed class SoundBank
     readonly Dictionary<string, AudioEvent> byName = new();
     readonly List<AudioEvent> events = new();
 
-    SoundBank(AudioClip[] clips, FeedingSounds feeding, TimeSpan took)
+    SoundBank(AudioClip[] clips, ScalingSounds scaling, FeedingSounds feeding, TimeSpan took)
     {
         SynthesisTime = took;
+        Scaling = scaling;
         Feeding = feeding;
-        foreach (var e in feeding.Events) Add(e);
         OceanAmbience = Add(new AudioEvent(OceanAmbienceName, clips[0]) { Looping = true, Volume = 0.9f, FadeIn = 1.5f, FadeOut = 1.5f });
         CalmMusic = Add(new AudioEvent(CalmMusicName, clips[1]) { Looping = true, Volume = 0.7f, FadeIn = 2f, FadeOut = 2f });
         UnderwaterAmbience = Add(new AudioEvent(UnderwaterAmbienceName, clips[2]) { Looping = true, Volume = 0.9f, FadeIn = 1f, FadeOut = 1.5f });
@@ -41,6 +41,8 @@ public sealed class SoundBank
         Splash = Add(new AudioEvent(SplashName, SplashClip) { FadeOut = 0.1f });
         PulloutSplash = Add(new AudioEvent(PulloutSplashName, PulloutSplashClip) { FadeOut = 0.1f });
         Click = Add(new AudioEvent(ClickName, ClickClip) { FadeOut = 0f });
+        foreach (var e in scaling.Events) Add(e);
+        foreach (var e in feeding.Events) Add(e);
     }
 
     static readonly Lazy<SoundBank> shared = new(() => Create());
@@ -67,7 +69,8 @@ public sealed class SoundBank
         var feeding = Task.Run(() => FeedingSounds.Create(seed));
         var clips = new AudioClip[recipes.Length];
         Parallel.For(0, recipes.Length, i => clips[i] = recipes[i](seed + i * 1000));
-        return new SoundBank(clips, feeding.Result, clock.Elapsed);
+        var scaling = ScalingSounds.Create(seed + 50000);
+        return new SoundBank(clips, scaling, feeding.Result, clock.Elapsed);
     }
 
     public AudioEvent OceanAmbience { get; }
@@ -81,6 +84,8 @@ public sealed class SoundBank
     public AudioEvent Splash { get; }
     public AudioEvent PulloutSplash { get; }
     public AudioEvent Click { get; }
+    /// <summary>The scaling scene's knife, scales and fish.</summary>
+    public ScalingSounds Scaling { get; }
     /// <summary>The feeding's bell, throws, eating and coins.</summary>
     public FeedingSounds Feeding { get; }
 

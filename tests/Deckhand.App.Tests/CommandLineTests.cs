@@ -48,7 +48,7 @@ public class CommandLineTests
     [InlineData("--log-level must be info, warning or error, not \"loud\"", "--log-level", "loud")]
     [InlineData("--seed must be a whole number, not \"\\x1B[2J\\x07\"", "--seed", "\u001b[2J\a")]
     [InlineData("--screenshot needs a file name ending in .png", "--screenshot", "shot.bmp")]
-    [InlineData("there is no scene \"Nowhere\"; the game's scenes are: Hub World; the development scenes are: Placeholder, ", "--scene", "Nowhere")]
+    [InlineData("there is no scene \"Nowhere\"; the game's scenes are: Hub World, Scaling; the development scenes are: Placeholder, ", "--scene", "Nowhere")]
     [InlineData("--window must be a size in pixels such as 1280x720, each side from 200 to 8192, not \"wide\"", "--window", "wide")]
     [InlineData("--window must be a size in pixels such as 1280x720, each side from 200 to 8192, not \"900x0\"", "--window", "900x0")]
     [InlineData("--window must be a size in pixels such as 1280x720, each side from 200 to 8192, not \"-900x720\"", "--window", "-900x720")]
@@ -66,7 +66,7 @@ public class CommandLineTests
         using var dir = new TempFolder();
         var run = AppProcess.Run(Timeout, "--headless", "--config-dir", dir.Path, "--scene", new string('S', 100_000));
         Assert.True(run.ExitCode == 2, run.ToString());
-        Assert.Contains($"deckhand: there is no scene \"{new string('S', 40)}...\" (100000 characters); the game's scenes are: Hub World;", run.Error);
+        Assert.Contains($"deckhand: there is no scene \"{new string('S', 40)}...\" (100000 characters); the game's scenes are: Hub World, Scaling;", run.Error);
         Assert.True(run.Error.Length < 1000, $"{run.Error.Length} characters on stderr");
         // the log says it as stderr does
         Assert.Contains("[error] there is no scene \"SSSS", run.Output);
