@@ -10,7 +10,7 @@ public class FeedingWindowTests
 {
     static bool HasDisplay => !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"));
 
-    // start, walk to the bow, and feed the gull (hunger 150) the small fish (worth 60) once it stands there
+    // start, walk to the bow, and feed the gull (hunger 90) the small fish (worth 60) once it stands there
     const string Script = """
         at 0.50 pointer 640 518
         at 1.00 click
@@ -38,12 +38,12 @@ public class FeedingWindowTests
     {
         Skip.IfNot(HasDisplay, "no display (DISPLAY is unset)");
         using var dir = new TempFolder();
-        // before the feeding the bar is full; a third of a second after the chunk landed it shows 90 of 150
+        // before the feeding the bar is full; just after the chunk has landed it shows 30 of 90
         var before = Bar(Shot(dir, 230));
         var eating = Shot(dir, 305);
         var after = Bar(eating);
         Assert.True(before.Fill > 0.95f, $"the bar before the feeding is {before.Fill:P0} full");
-        Assert.InRange(after.Fill, 0.52f, 0.68f);
+        Assert.InRange(after.Fill, 0.25f, 0.42f);
 
         // the chunk in the gull's beak, below and left of the display's bottom left corner
         int chunk = Count(eating, after.Left - 60, after.Bottom, after.Left + 30, after.Bottom + 70,

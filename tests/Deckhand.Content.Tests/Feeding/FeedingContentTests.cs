@@ -199,7 +199,7 @@ public class FeedingContentTests
         Manager.FeedCurrentCustomer(false);
         Assert.Equal("Medium Meat Chunk(Clone)", meat.currentMeatChunk!.Name);
         Until(runner, () => bag.isMovingBagOfMoney);
-        Assert.Equal(60f, stats.Money);
+        Assert.Equal(100f, stats.Money);
         Assert.Equal("Small Money Bag(Clone)", bag.currentBagOfMoney!.Name);
         Assert.Equal(CustomerState.Leaving, gull.currentState);
         runner.Step();
@@ -208,7 +208,7 @@ public class FeedingContentTests
 
         Until(runner, () => !bag.isMovingBagOfMoney);
         runner.Step();
-        Assert.Equal("+60", popup.Showing);
+        Assert.Equal("+100", popup.Showing);
         Assert.True(sparkles.Live > 0, "coins jump out of the landed bag");
         runner.RunFor(2f);
         Assert.Null(popup.Showing);
@@ -216,8 +216,8 @@ public class FeedingContentTests
         Assert.Empty(world.Log.Messages(LogLevel.Warning));
         // and the log follows it
         Assert.Equal(
-            ["A customer comes: Hungry Gull (hunger 150)", "A meat chunk flies to Hungry Gull: hunger 90 left", "A meat chunk flies to Hungry Gull: hunger 0 left",
-             "Hungry Gull throws a money bag and pays 60", "A customer comes: Pelican (hunger 400)", "The money bag lands: money 60"],
+            ["A customer comes: Hungry Gull (hunger 90)", "A meat chunk flies to Hungry Gull: hunger 30 left", "A meat chunk flies to Hungry Gull: hunger 0 left",
+             "Hungry Gull throws a money bag and pays 100", "A customer comes: Pelican (hunger 400)", "The money bag lands: money 100"],
             world.Log.Messages(LogLevel.Info).Where(l => l.StartsWith("A ", StringComparison.Ordinal) || l.Contains("money bag")));
     }
 
