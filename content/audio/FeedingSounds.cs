@@ -6,7 +6,9 @@ namespace Deckhand.Content.Audio;
 /// <summary>
 /// The sounds of the feeding at the bow, synthesised like the rest: the shed's bell when a new
 /// customer comes, the whoosh of a throw, the customers eating (a gull's or a pelican's gulps, the
-/// seal's and the sailor's chomps), and the clink of coins when a money bag lands.
+/// seal's and the sailor's chomps), and a money bag landing, a soft thud with coins shifting inside
+/// (the payment's own coins ring when the money comes in). Effects' levels, as
+/// <see cref="SoundLevels"/> has them.
 /// </summary>
 public sealed class FeedingSounds
 {
@@ -14,7 +16,7 @@ public sealed class FeedingSounds
     public const string ThrowName = "Throw";
     public const string GulpName = "Gulp";
     public const string MunchName = "Munch";
-    public const string CoinsName = "Coins";
+    public const string BagDropName = "Money Bag Drop";
 
     const int Rate = AudioMixer.SampleRate;
 
@@ -24,14 +26,14 @@ public sealed class FeedingSounds
         Throw = new AudioEvent(ThrowName, clips[1]) { FadeOut = 0.05f };
         Gulp = new AudioEvent(GulpName, clips[2]) { FadeOut = 0.1f };
         Munch = new AudioEvent(MunchName, clips[3]) { FadeOut = 0.1f };
-        Coins = new AudioEvent(CoinsName, clips[4]) { FadeOut = 0.1f };
-        Events = [Bell, Throw, Gulp, Munch, Coins];
+        BagDrop = new AudioEvent(BagDropName, clips[4]) { FadeOut = 0.1f };
+        Events = [Bell, Throw, Gulp, Munch, BagDrop];
     }
 
     /// <summary>Makes the set; the sounds are independent and made side by side.</summary>
     public static FeedingSounds Create(int seed)
     {
-        var recipes = new Func<int, AudioClip>[] { ShedBell, Whoosh, Gulps, Chomps, CoinClinks };
+        var recipes = new Func<int, AudioClip>[] { ShedBell, Whoosh, Gulps, Chomps, BagThud };
         var clips = new AudioClip[recipes.Length];
         Parallel.For(0, recipes.Length, i => clips[i] = recipes[i](seed + 7000 + i * 1000));
         return new FeedingSounds(clips);
@@ -43,7 +45,8 @@ public sealed class FeedingSounds
     public AudioEvent Gulp { get; }
     /// <summary>Chewing: four wet chomps.</summary>
     public AudioEvent Munch { get; }
-    public AudioEvent Coins { get; }
+    /// <summary>A money bag landing by the deckhand.</summary>
+    public AudioEvent BagDrop { get; }
     public IReadOnlyList<AudioEvent> Events { get; }
 
     /// <summary>The eating sound that suits the customer kind <paramref name="kind"/>: birds gulp, the others chew.</summary>
@@ -72,7 +75,7 @@ public sealed class FeedingSounds
                 }
             }
         }
-        return Finish(BellName, s, -8f, fadeOut: 0.3f);
+        return Finish(BellName, s, fadeOut: 0.3f);
     }
 
     /// <summary>The air past a thrown chunk: band-passed noise that sweeps up and falls away.</summary>
@@ -89,7 +92,7 @@ public sealed class FeedingSounds
             float swell = MathF.Sin(MathF.PI * Math.Min(1f, t / 0.4f));
             s[i] = band.Band * swell * swell;
         }
-        return Finish(ThrowName, s, -10f);
+        return Finish(ThrowName, s);
     }
 
     /// <summary>Three gulps: a wet throaty blip that drops in pitch, the last one longest.</summary>
@@ -114,7 +117,7 @@ public sealed class FeedingSounds
                 s[i] += env * (0.8f * MathF.Sin((float)(2 * Math.PI * phase)) + 0.25f * wet.Band);
             }
         }
-        return Finish(GulpName, s, -9f);
+        return Finish(GulpName, s);
     }
 
     /// <summary>Four chomps a quarter second apart: a soft thump, a crunch and a wet smack each.</summary>
@@ -140,13 +143,13 @@ public sealed class FeedingSounds
                               + 0.6f * smack.Band * AttackDecay(t - 0.03f, 0.01f, 0.05f));
             }
         }
-        return Finish(MunchName, s, -8f);
+        return Finish(MunchName, s);
     }
 
-    /// <summary>The bag's soft thud on landing, then coins clinking inside it, thinning out.</summary>
-    static AudioClip CoinClinks(int seed)
+    /// <summary>The bag's soft thud on landing, and the coins inside it settling, muffled by the cloth.</summary>
+    static AudioClip BagThud(int seed)
     {
-        var s = new float[Frames(0.9f)];
+        var s = new float[Frames(0.6f)];
         var dice = new NoiseSource(seed);
         var thud = new SineOscillator(85f);
         var cloth = new StateVariableFilter(700f, 0.9f);
@@ -154,14 +157,15 @@ public sealed class FeedingSounds
         {
             float t = i / (float)Rate;
             cloth.Process(dice.White());
-            s[i] += 0.7f * thud.Next() * AttackDecay(t, 0.003f, 0.04f) + 0.3f * cloth.Low * AttackDecay(t, 0.002f, 0.03f);
+            s[i] += 1f * thud.Next() * AttackDecay(t, 0.003f, 0.05f) + 0.4f * cloth.Low * AttackDecay(t, 0.002f, 0.03f);
         }
+        // a few coins shifting after the thud, lower and duller than coins in the open
         float[] ratios = [1f, 1.53f, 2.31f, 3.1f];
-        for (int k = 0; k < 9; k++)
+        for (int k = 0; k < 6; k++)
         {
-            float at = 0.02f + 0.6f * MathF.Pow(k / 9f, 1.4f) + 0.02f * dice.Unit();
-            float f0 = 2600f + 1800f * dice.Unit();
-            float level = 0.55f * MathF.Exp(-k * 0.16f) * (0.7f + 0.3f * dice.Unit());
+            float at = 0.03f + 0.32f * MathF.Pow(k / 6f, 1.3f) + 0.02f * dice.Unit();
+            float f0 = 1500f + 900f * dice.Unit();
+            float level = 0.3f * MathF.Exp(-k * 0.25f) * (0.7f + 0.3f * dice.Unit());
             int start = Frames(at);
             for (int r = 0; r < ratios.Length; r++)
             {
@@ -169,18 +173,18 @@ public sealed class FeedingSounds
                 for (int i = start; i < Math.Min(s.Length, start + Frames(0.12f)); i++)
                 {
                     float t = (i - start) / (float)Rate;
-                    s[i] += level / (1 + r) * tone.Next() * AttackDecay(t, 0.0008f, 0.018f + 0.01f * r);
+                    s[i] += level / (1 + 2 * r) * tone.Next() * AttackDecay(t, 0.0015f, 0.012f + 0.004f * r);
                 }
             }
         }
-        return Finish(CoinsName, s, -8f);
+        return Finish(BagDropName, s);
     }
 
-    static AudioClip Finish(string name, float[] s, float peakDb, float fadeOut = 0.08f)
+    static AudioClip Finish(string name, float[] s, float fadeOut = 0.08f)
     {
         HighPass(s, 1, 40f);
         FadeEdges(s, 1, 0.002f, fadeOut);
-        SetPeak(s, peakDb);
+        SetPeak(s, SoundLevels.EffectPeak);
         return new AudioClip(name, s);
     }
 }

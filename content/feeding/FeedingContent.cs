@@ -76,7 +76,7 @@ public static class FeedingContent
         var bag = world.CreateObject(BagOfMoneyManagerName, managerObject.Transform).AddComponent<BagOfMoneyManager>(t =>
         {
             t.throwNoise = sounds.Throw;
-            t.moneyDropNoise = sounds.Coins;
+            t.moneyDropNoise = sounds.BagDrop;
         });
         var sparkles = world.CreateObject("Feeding Sparkles", managerObject.Transform).AddComponent<Sparkles>(s => s.SortingOrder = SparkleOrder);
         var popup = AddPayPopup(world, managerObject);

@@ -1,3 +1,5 @@
+using System.Numerics;
+using Deckhand.Content.Audio;
 using Deckhand.Content.Hub;
 using Deckhand.Engine;
 using Deckhand.Engine.Audio;
@@ -9,8 +11,9 @@ namespace Deckhand.Content.Feeding;
 /// <summary>
 /// Answers the feeding's moments, which the feeding's own components leave silent: the bell a
 /// second after a new customer comes, the whoosh of every throw, the customer eating as its chunk
-/// lands (its kind's feeding sound) with crumbs flying, and the clink of coins, a burst of coins
-/// and the payment rising where a money bag lands. It watches the customer manager and the two
+/// lands (its kind's feeding sound) with crumbs flying, and the bag's thud, a burst of coins and
+/// the payment rising where a money bag lands. Each sound a little different every time, and
+/// heard from where it happens, left or right of the view's middle. It watches the customer manager and the two
 /// throw managers beside it on the manager's object; outside the hub it stays quiet. The log
 /// follows the feeding too: a customer coming, each chunk thrown, each payment, each bag landing.
 /// </summary>
@@ -55,13 +58,13 @@ public sealed class FeedingCues : Component
             seenChunk = meat.currentMeatChunk;
             chunkFlying = true;
             if (Manager.IsLive()) Log.Info($"A meat chunk flies to {servedName}: hunger {Math.Max(0, Manager!.currentCustomerHunger)} left");
-            Play(meat.throwNoise);
+            Play(meat.throwNoise, meat.startPos);
         }
         if (chunkFlying && !meat.isMovingMeatChunk)
         {
             chunkFlying = false;
             if (!InHub()) return;
-            Play(meat.feedingNoise);
+            Play(meat.feedingNoise, meat.targetPos);
             Sparkles?.Crumbs(meat.targetPos);
         }
     }
@@ -75,14 +78,14 @@ public sealed class FeedingCues : Component
             // the customer pays as it throws: what came in since the last frame is the payment
             paid = (int)MathF.Round(money - moneyBefore);
             Log.Info($"{servedName} throws a money bag and pays {paid}");
-            Play(bag.throwNoise);
+            Play(bag.throwNoise, bag.startPos);
         }
         if (bagFlying && !bag.isMovingBagOfMoney)
         {
             bagFlying = false;
             Log.Info($"The money bag lands: money {money.ToString("0.##", System.Globalization.CultureInfo.InvariantCulture)}");
             if (!InHub()) return;
-            Play(bag.moneyDropNoise);
+            Play(bag.moneyDropNoise, bag.targetPos);
             Sparkles?.Coins(bag.targetPos);
             if (paid > 0) Popup?.Show(paid, bag.targetPos);
         }
@@ -90,15 +93,20 @@ public sealed class FeedingCues : Component
 
     void RingBell()
     {
-        if (Manager.IsLive()) Play(Manager!.bellSound);
+        if (Manager.IsLive()) Play(Manager!.bellSound, Manager.customerStartPos?.Position ?? Vector3.Zero);
     }
 
-    void Play(AudioEvent? sound)
+    void Play(AudioEvent? sound, Vector3 at)
     {
         if (sound == null || !InHub()) return;
-        var instance = World.Audio.CreateInstance(sound);
-        instance.Start();
-        instance.Release();
+        VariedSound.Play(World, sound, Random, semitones: 0.6f, softer: 0.15f, pan: PanOf(at));
+    }
+
+    // the shed is off to the right of a deckhand at the bow: its bell comes from there
+    float PanOf(Vector3 at)
+    {
+        var camera = World.Render.MainCamera;
+        return camera == null ? 0f : Math.Clamp((at.X - camera.Transform.Position.X) / 12f, -0.8f, 0.8f);
     }
 
     bool InHub() => World.ActiveSceneName == HubScene.Name;

@@ -1,6 +1,7 @@
 using System.Numerics;
 using System.Runtime.CompilerServices;
 using Deckhand.Content.Art;
+using Deckhand.Content.Audio;
 using Deckhand.Engine;
 using Deckhand.Engine.Physics;
 using Deckhand.Engine.Render;
@@ -94,11 +95,14 @@ public static class FishContent
                 // a long fish looks further ahead, so its nose doesn't reach the rock before it turns
                 m.obstacleAvoidanceDistance = Math.Max(2f, length);
             });
+            var sounds = SoundBank.Shared;
             root.AddComponent<FishHealth>(h =>
             {
                 h.MaxHealth = species.Health;
                 h.FishItem = item;
+                h.hitSound = sounds.Hit;
             });
+            root.AddComponent<FishHitSounds>(f => f.catchSound = sounds.Catch);
 
             // a fish steers by rays from its centre, and a ray from inside a rock sees only that rock:
             // a small solid keel on a body of its own keeps the centre out of rocks and walls, so a

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Deckhand.Content.Art;
+using Deckhand.Content.Audio;
 using Deckhand.Engine;
 using Deckhand.Engine.Render;
 using Deckhand.Engine.UI;
@@ -57,6 +58,13 @@ public static class ControlsPane
         float rewardInset = Margin + (InteractSize - RewardSize) / 2f;
         var reward = MakeButton(world, pane, "Feeding Reward Button", art.Reward, bottomRight,
             new Vector2(-rewardInset, -(Margin + InteractSize + Gap)), RewardSize);
+
+        // the held controls tick as they go down; the others click like any button
+        ButtonSounds.AddPressClick(left);
+        ButtonSounds.AddPressClick(right);
+        ButtonSounds.AddPressClick(steer);
+        ButtonSounds.AddClick(interact);
+        ButtonSounds.AddClick(reward);
 
         var controller = canvas.AddComponent<InputController>(c =>
         {

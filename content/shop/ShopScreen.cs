@@ -1,5 +1,6 @@
 using System.Numerics;
 using Deckhand.Content.Art;
+using Deckhand.Content.Audio;
 using Deckhand.Content.UI;
 using Deckhand.Engine;
 using Deckhand.Engine.Render;
@@ -14,7 +15,8 @@ namespace Deckhand.Content.Shop;
 /// board with the title on a banner, the balance with a coin, the button that grants 300 coins for a
 /// video, the close button, and a card each for the hook, the rod and the knife (what it is, its
 /// picture, the tiers bought as a segmented bar, and a buy button showing the price). Laid out on
-/// the 1280x720 reference screen and kept whole on any window shape.
+/// the 1280x720 reference screen and kept whole on any window shape. Its buttons click, and the
+/// money's coming and going is heard (<see cref="MoneySounds"/>).
 /// </summary>
 public static class ShopScreen
 {
@@ -126,6 +128,8 @@ public static class ShopScreen
         rod.Buy.OnClick.AddListener(menu.OnRodUpgradeButtonPressed);
         knife.Buy.OnClick.AddListener(menu.OnKnifeUpgradeButtonPressed);
         exit.OnClick.AddListener(menu.OnExitButtonPressed);
+        ButtonSounds.AddClicks(canvasObject);
+        MoneySounds.AddTo(world);
         if (open) menu.EnableMenu();
         return menu;
     }

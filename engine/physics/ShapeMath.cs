@@ -401,6 +401,7 @@ internal static class ShapeMath
     {
         normal = default;
         depth = float.PositiveInfinity;
+        bool anyAxis = false;
         for (int pass = 0; pass < 2; pass++)
         {
             var edges = pass == 0 ? a : b;
@@ -410,6 +411,7 @@ internal static class ShapeMath
                 var e = edges[i + 1 == edges.Length ? 0 : i + 1] - edges[i];
                 float len = e.Length();
                 if (len <= Tiny) continue;
+                anyAxis = true;
                 var axis = new Vector2(-e.Y / len, e.X / len);
                 Project(a, axis, out float aMin, out float aMax);
                 Project(b, axis, out float bMin, out float bMax);
@@ -424,7 +426,9 @@ internal static class ShapeMath
                 }
             }
         }
-        return true;
+        // two outlines shrunk to points have no side to part them along, nor to push one out along
+        // (an endless depth along no direction would send a body nowhere): they are apart
+        return anyAxis;
     }
 
     internal static void Project(ReadOnlySpan<Vector2> pts, Vector2 axis, out float min, out float max)

@@ -8,7 +8,7 @@ public class FeedingSoundsTests
 {
     public static TheoryData<string> Names => new()
     {
-        FeedingSounds.BellName, FeedingSounds.ThrowName, FeedingSounds.GulpName, FeedingSounds.MunchName, FeedingSounds.CoinsName,
+        FeedingSounds.BellName, FeedingSounds.ThrowName, FeedingSounds.GulpName, FeedingSounds.MunchName, FeedingSounds.BagDropName,
     };
 
     [Theory, MemberData(nameof(Names))]
@@ -38,6 +38,6 @@ public class FeedingSoundsTests
         Assert.Same(a.Munch, a.EatingFor("seal"));
         Assert.Same(a.Munch, a.EatingFor("a kind nobody knows"));
         var b = FeedingSounds.Create(3);
-        Assert.Equal(a.Coins.Clip!.Samples, b.Coins.Clip!.Samples);
+        Assert.Equal(a.BagDrop.Clip!.Samples, b.BagDrop.Clip!.Samples);
     }
 }

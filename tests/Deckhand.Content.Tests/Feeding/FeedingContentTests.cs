@@ -167,22 +167,24 @@ public class FeedingContentTests
         var sounds = SoundBank.Shared.Feeding;
         Assert.Same(sounds.Bell, Manager.bellSound);
         Assert.Same(sounds.Throw, meat.throwNoise);
-        Assert.Same(sounds.Coins, bag.moneyDropNoise);
+        Assert.Same(sounds.BagDrop, bag.moneyDropNoise);
+
+        int Playing(Engine.Audio.AudioEvent sound) => world.Audio.Mixer.Playing(sound.Clip!);
 
         // the bell a second after the customer came
-        Assert.Equal(0, world.Audio.Mixer.ActiveVoices);
-        runner.RunFor(1.1f);
-        Assert.Equal(1, world.Audio.Mixer.ActiveVoices);
+        runner.RunFor(0.9f);
+        Assert.Equal(0, Playing(sounds.Bell));
+        runner.RunFor(0.2f);
+        Assert.Equal(1, Playing(sounds.Bell));
         Until(runner, () => Body.currentState == CustomerState.Idle);
         runner.RunFor(2f);
 
         var inventory = PlayerInventory.Instance!;
         inventory.AddScaledFish(new FishItem { fishName = "Sardine", scaled = true, value = 60 });
         inventory.AddScaledFish(new FishItem { fishName = "Snapper", scaled = true, value = 150 });
-        int voices = world.Audio.Mixer.ActiveVoices;
         Manager.FeedCurrentCustomer(false);
         runner.Step();
-        Assert.Equal(voices + 1, world.Audio.Mixer.ActiveVoices);   // the throw
+        Assert.Equal(1, Playing(sounds.Throw));
         Assert.Equal("Small Meat Chunk(Clone)", meat.currentMeatChunk!.Name);
         Assert.Equal(CustomerBodies.EatClip, Animator.CurrentState);
         Assert.Equal(0, sparkles.Live);
@@ -190,7 +192,8 @@ public class FeedingContentTests
         Until(runner, () => !meat.isMovingMeatChunk);
         runner.Step();
         Assert.True(sparkles.Live > 0, "crumbs fly as the chunk is eaten");
-        Assert.True(world.Audio.Mixer.ActiveVoices >= voices + 1, "the customer eats audibly");
+        // the gull gulps its chunk down
+        Assert.Equal(1, Playing(sounds.Gulp));
         Until(runner, () => !Manager.isFeeding);
         runner.Step();
         Assert.Equal(CustomerBodies.IdleClip, Animator.CurrentState);
@@ -209,6 +212,7 @@ public class FeedingContentTests
         Until(runner, () => !bag.isMovingBagOfMoney);
         runner.Step();
         Assert.Equal("+100", popup.Showing);
+        Assert.Equal(1, Playing(sounds.BagDrop));
         Assert.True(sparkles.Live > 0, "coins jump out of the landed bag");
         runner.RunFor(2f);
         Assert.Null(popup.Showing);
