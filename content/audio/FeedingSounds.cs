@@ -34,8 +34,9 @@ public sealed class FeedingSounds
     public static FeedingSounds Create(int seed)
     {
         var recipes = new Func<int, AudioClip>[] { ShedBell, Whoosh, Gulps, Chomps, BagThud };
+        string[] names = [BellName, ThrowName, GulpName, MunchName, BagDropName];
         var clips = new AudioClip[recipes.Length];
-        Parallel.For(0, recipes.Length, i => clips[i] = recipes[i](seed + 7000 + i * 1000));
+        Parallel.For(0, recipes.Length, i => clips[i] = SynthesisedOnce.Get(names[i], seed + 7000 + i * 1000, recipes[i]));
         return new FeedingSounds(clips);
     }
 
