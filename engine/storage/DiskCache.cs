@@ -25,25 +25,35 @@ public sealed class DiskCache
 
     readonly string folder;
     readonly Action<string>? report;
+    // the folder of an area's builds, whose old build folders this one may remove; null for a plain folder
+    readonly string? area;
     int touched, unwritable;
 
-    /// <param name="folder">The folder of this build's entries (made when first written).</param>
+    /// <summary>A cache in a folder of its own (made when first written); nothing else is ever removed.</summary>
     /// <param name="report">Where a damaged entry or an unwritable folder is told (the log).</param>
-    public DiskCache(string folder, Action<string>? report = null)
+    public DiskCache(string folder, Action<string>? report = null) : this(folder, null, report) { }
+
+    DiskCache(string folder, string? area, Action<string>? report)
     {
         this.folder = folder;
+        this.area = area;
         this.report = report;
     }
 
     /// <summary>
     /// The cache of one build of the code that makes an area's entries: a folder named by the hash of
-    /// <paramref name="build"/> in <paramref name="area"/> of the user's cache folder. Null when there
-    /// is no cache folder.
+    /// <paramref name="build"/> in <paramref name="areaFolder"/>. When it is made, the build folders
+    /// beside it that are old (see <see cref="KeepUnused"/>, <see cref="KeepBuilds"/>) are removed;
+    /// only folders named as builds are, so nothing else in the area folder is ever touched.
     /// </summary>
+    public static DiskCache InArea(string areaFolder, string build, Action<string>? report = null) =>
+        new(Path.Combine(areaFolder, HashName(build)), areaFolder, report);
+
+    /// <summary>The cache of one build in <paramref name="area"/> of the user's cache folder; null when there is no cache folder.</summary>
     public static DiskCache? ForBuild(string area, string build, Action<string>? report = null)
     {
         var root = CacheFolder.Resolve();
-        return root == null ? null : new DiskCache(Path.Combine(root, area, HashName(build)), report);
+        return root == null ? null : InArea(Path.Combine(root, area), build, report);
     }
 
     public string Folder => folder;
@@ -223,12 +233,11 @@ public sealed class DiskCache
     // rest only the most recently used are kept (a developer's rebuilds would fill the disk otherwise)
     void PruneOldBuilds()
     {
-        var area = Path.GetDirectoryName(folder);
         if (area == null) return;
         try
         {
             var others = Directory.EnumerateDirectories(area)
-                .Where(other => !string.Equals(other, folder, StringComparison.Ordinal))
+                .Where(other => !string.Equals(other, folder, StringComparison.Ordinal) && IsBuildName(Path.GetFileName(other)))
                 .Select(other => (Path: other, Used: Directory.GetLastWriteTimeUtc(other)))
                 .OrderByDescending(other => other.Used)
                 .ToList();
@@ -241,6 +250,9 @@ public sealed class DiskCache
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
     }
+
+    /// <summary>A build folder's name: the hash of a build, 32 hexadecimal digits.</summary>
+    static bool IsBuildName(string name) => name.Length == 32 && name.All(char.IsAsciiHexDigitLower);
 
     static string HashName(string text) => Convert.ToHexStringLower(XxHash128.Hash(Encoding.UTF8.GetBytes(text)));
 }

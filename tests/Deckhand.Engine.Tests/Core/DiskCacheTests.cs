@@ -12,7 +12,9 @@ public sealed class DiskCacheTests : IDisposable
         if (Directory.Exists(root)) Directory.Delete(root, recursive: true);
     }
 
-    DiskCache Cache(string build = "build-a") => new(Path.Combine(root, "art", build), reports.Add);
+    string Area => Path.Combine(root, "art");
+
+    DiskCache Cache(string build = "build-a") => DiskCache.InArea(Area, build, reports.Add);
 
     static readonly byte[] Header = [1, 2, 3];
     static readonly byte[] Payload = Enumerable.Range(0, 1000).Select(i => (byte)(i * 7)).ToArray();
@@ -91,7 +93,7 @@ public sealed class DiskCacheTests : IDisposable
         Directory.CreateDirectory(root);
         var blocked = Path.Combine(root, "art");
         File.WriteAllText(blocked, "not a folder");
-        var cache = new DiskCache(Path.Combine(blocked, "build-a"), reports.Add);
+        var cache = DiskCache.InArea(blocked, "build-a", reports.Add);
         cache.Write("sun", Header, Payload);
         cache.Write("moon", Header, Payload);
         Assert.False(Read(cache, "sun", out _, out _));
@@ -102,11 +104,12 @@ public sealed class DiskCacheTests : IDisposable
     [Fact]
     public void ANewBuildRemovesTheFoldersOfBuildsLongUnused()
     {
-        Cache("old").Write("sun", Header, Payload);
+        var old = Cache("old");
+        old.Write("sun", Header, Payload);
         Cache("recent").Write("sun", Header, Payload);
-        Directory.SetLastWriteTimeUtc(Path.Combine(root, "art", "old"), DateTime.UtcNow - DiskCache.KeepUnused - TimeSpan.FromHours(1));
+        Directory.SetLastWriteTimeUtc(old.Folder, DateTime.UtcNow - DiskCache.KeepUnused - TimeSpan.FromHours(1));
         Cache("new").Write("sun", Header, Payload);
-        Assert.False(Directory.Exists(Path.Combine(root, "art", "old")));
+        Assert.False(Directory.Exists(old.Folder));
         Assert.True(Read(Cache("recent"), "sun", out _, out _));
         Assert.True(Read(Cache("new"), "sun", out _, out _));
     }
@@ -114,16 +117,40 @@ public sealed class DiskCacheTests : IDisposable
     [Fact]
     public void OnlyTheMostRecentlyUsedBuildsAreKept()
     {
+        var caches = new List<DiskCache>();
         for (int i = 0; i < DiskCache.KeepBuilds + 2; i++)
         {
-            Cache($"build-{i}").Write("sun", Header, Payload);
-            Directory.SetLastWriteTimeUtc(Path.Combine(root, "art", $"build-{i}"), DateTime.UtcNow - TimeSpan.FromHours(20 - i));
+            var cache = Cache($"build-{i}");
+            cache.Write("sun", Header, Payload);
+            Directory.SetLastWriteTimeUtc(cache.Folder, DateTime.UtcNow - TimeSpan.FromHours(20 - i));
+            caches.Add(cache);
         }
-        var kept = Directory.GetDirectories(Path.Combine(root, "art")).Select(Path.GetFileName).Order().ToArray();
-        Assert.Equal(DiskCache.KeepBuilds, kept.Length);
+        Assert.Equal(DiskCache.KeepBuilds, Directory.GetDirectories(Area).Length);
         // the oldest went; the newest, just made, stays
-        Assert.DoesNotContain("build-0", kept);
-        Assert.Contains($"build-{DiskCache.KeepBuilds + 1}", kept);
+        Assert.False(Directory.Exists(caches[0].Folder));
+        Assert.True(Directory.Exists(caches[^1].Folder));
+    }
+
+    [Fact]
+    public void NothingButOldBuildFoldersIsEverRemoved()
+    {
+        // an area folder shared with things of others: their folders and files, however old, stay
+        Directory.CreateDirectory(Area);
+        var theirs = Path.Combine(Area, "someone-elses");
+        Directory.CreateDirectory(theirs);
+        File.WriteAllText(Path.Combine(theirs, "keep.txt"), "mine");
+        var ancient = DateTime.UtcNow - TimeSpan.FromDays(400);
+        Directory.SetLastWriteTimeUtc(theirs, ancient);
+        for (int i = 0; i < DiskCache.KeepBuilds + 3; i++) Cache($"build-{i}").Write("sun", Header, Payload);
+        Assert.True(File.Exists(Path.Combine(theirs, "keep.txt")));
+
+        // and a plain cache folder never removes anything beside itself
+        var plain = Path.Combine(root, "plain");
+        var besides = Path.Combine(root, "0123456789abcdef0123456789abcdef");
+        Directory.CreateDirectory(besides);
+        Directory.SetLastWriteTimeUtc(besides, ancient);
+        new DiskCache(plain, reports.Add).Write("sun", Header, Payload);
+        Assert.True(Directory.Exists(besides));
     }
 
     [Fact]
