@@ -237,7 +237,7 @@ public sealed class DiskCache
         try
         {
             var others = Directory.EnumerateDirectories(area)
-                .Where(other => !string.Equals(other, folder, StringComparison.Ordinal) && IsBuildName(Path.GetFileName(other)))
+                .Where(other => !string.Equals(other, folder, StringComparison.Ordinal) && IsBuildName(Path.GetFileName(other)) && !IsLink(other))
                 .Select(other => (Path: other, Used: Directory.GetLastWriteTimeUtc(other)))
                 .OrderByDescending(other => other.Used)
                 .ToList();
@@ -250,6 +250,9 @@ public sealed class DiskCache
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
     }
+
+    // a link is never one of ours, whatever its name: removing through it would reach outside the area
+    static bool IsLink(string path) => new DirectoryInfo(path).LinkTarget != null;
 
     /// <summary>A build folder's name: the hash of a build, 32 hexadecimal digits.</summary>
     static bool IsBuildName(string name) => name.Length == 32 && name.All(char.IsAsciiHexDigitLower);

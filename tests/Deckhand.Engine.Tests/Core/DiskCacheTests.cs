@@ -141,8 +141,15 @@ public sealed class DiskCacheTests : IDisposable
         File.WriteAllText(Path.Combine(theirs, "keep.txt"), "mine");
         var ancient = DateTime.UtcNow - TimeSpan.FromDays(400);
         Directory.SetLastWriteTimeUtc(theirs, ancient);
+        // a link named like a build leads out of the area: what it leads to stays
+        var outside = Path.Combine(root, "outside");
+        Directory.CreateDirectory(outside);
+        File.WriteAllText(Path.Combine(outside, "keep.txt"), "mine");
+        Directory.CreateSymbolicLink(Path.Combine(Area, "fedcba9876543210fedcba9876543210"), outside);
+        Directory.SetLastWriteTimeUtc(outside, ancient);
         for (int i = 0; i < DiskCache.KeepBuilds + 3; i++) Cache($"build-{i}").Write("sun", Header, Payload);
         Assert.True(File.Exists(Path.Combine(theirs, "keep.txt")));
+        Assert.True(File.Exists(Path.Combine(outside, "keep.txt")));
 
         // and a plain cache folder never removes anything beside itself
         var plain = Path.Combine(root, "plain");
