@@ -1,6 +1,7 @@
 using System.Numerics;
 using Deckhand.Content.Art;
 using Deckhand.Content.Audio;
+using Deckhand.Content.Menu;
 using Deckhand.Content.Shop;
 using Deckhand.Content.UI;
 using Deckhand.Engine;
@@ -127,6 +128,8 @@ public static class HudContent
         shop.OnClick.AddListener(hud.OnShopButtonPress);
         quit.OnClick.AddListener(hud.OnExitButtonPress);
         if (shopMenu != null) shopMenu.InGameButton = hud;
+        // the power button asks first, in the dialog the pause menu's Quit opens too
+        QuitDialogContent.AddTo(world);
         return hud;
     }
 

@@ -94,8 +94,16 @@ public sealed class InGameButton : Component
         World.HostBridge.ReportGameState(ShopOpenedState);
     }
 
-    /// <summary>The exit button: ends the game.</summary>
-    public void OnExitButtonPress() => World.Quit();
+    /// <summary>
+    /// The exit button: asks in the game's quit dialog first (a run keeps nothing), whose Quit ends
+    /// the game; in a world without that dialog it ends the game at once.
+    /// </summary>
+    public void OnExitButtonPress()
+    {
+        var confirmation = QuitConfirmation.Instance;
+        if (confirmation != null) confirmation.Ask();
+        else World.Quit();
+    }
 
     void DisableUI()
     {
@@ -117,7 +125,11 @@ public sealed class InGameButton : Component
     void HideShopMenu()
     {
         // called every frame while fishing: a missing menu was reported at start
-        if (shopMenu.IsLive()) shopMenu!.DisableUI();
+        if (!shopMenu.IsLive()) return;
+        bool wasOpen = shopMenu!.Object.ActiveSelf;
+        shopMenu.DisableUI();
+        // a cast that began under the open shop closes it: the controls it hid come back for the cast
+        if (wasOpen && InputController.Instance is { } controls) controls.OpenCharPane();
     }
 
     // ---- the two bonuses

@@ -128,7 +128,13 @@ public class HudContentTests
 
         hub.Menu.OnExitButtonPressed();
         hub.World.Step(Frame);
+        // the power button asks first; only the question's Quit ends the run
         hub.Click(hub.Hud.exitButton!);
+        Assert.False(hub.World.QuitRequested);
+        var question = QuitConfirmation.Instance!;
+        Assert.True(question.IsAsking);
+        hub.Click(hub.World.Find(Content.Menu.QuitDialogContent.ConfirmButtonName)!.GetComponent<Button>()!);
         Assert.True(hub.World.QuitRequested);
+        Assert.Contains("Quitting Game...", hub.World.Log.Messages(LogLevel.Info));
     }
 }
