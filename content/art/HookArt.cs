@@ -104,6 +104,8 @@ public static class HookArt
         var deep = Shade(metal, 0.42f);
         var bright = Color.Lerp(metal, Color.White, 0.55f);
         var water = Color.Lerp(metal, Color.FromBytes(120, 200, 230), 0.5f);
+        // the outline: the metal's own tone, very pale
+        var glow = Color.Lerp(metal, Color.FromBytes(255, 250, 232), 0.7f);
 
         for (int y = 0; y < Height; y++)
         {
@@ -113,7 +115,7 @@ public static class HookArt
                 if (!Nearest(wires, p, out float distance, out var across, out float halfWidth)) continue;
                 // a pale outline round the wire, so the hook stands out against the dark sea and the weed
                 float outline = Math.Clamp(OutlineWidth + 0.5f - distance, 0f, 1f);
-                if (outline > 0f) painter.BlendPixel(x, y, Outline, outline * Outline.A);
+                if (outline > 0f) painter.BlendPixel(x, y, glow, outline * 0.9f);
                 float coverage = Math.Clamp(0.5f - distance, 0f, 1f);
                 if (coverage <= 0f) continue;
 
@@ -171,7 +173,6 @@ public static class HookArt
 
     /// <summary>The pale rim round the wire, in pixels.</summary>
     const float OutlineWidth = 2.2f;
-    static readonly Color Outline = Color.FromBytes(255, 248, 222, 230);
 
     static Color Shade(Color c, float k) => new(c.R * k, c.G * k, c.B * k, c.A);
 }
