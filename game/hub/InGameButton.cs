@@ -17,6 +17,8 @@ public sealed class InGameButton : Component
 {
     public const int StartedState = 1;
     public const int ShopOpenedState = 4;
+    /// <summary>The text key of what the double-capacity video gives (the video says it before it plays).</summary>
+    public const string DoubleRewardKey = "video.reward.double";
 
     static readonly Color FullColor = new(1f, 0f, 0f, 1f);
     static readonly Color RoomColor = new(0f, 0f, 0f, 1f);
@@ -134,7 +136,7 @@ public sealed class InGameButton : Component
 
     // ---- the two bonuses
 
-    void RequestCoins() => World.HostBridge.ShowRewardedVideo(GrantCoins);
+    void RequestCoins() => World.HostBridge.ShowRewardedVideo(GrantCoins, ShopMenu.CoinRewardKey);
 
     void GrantCoins()
     {
@@ -149,7 +151,7 @@ public sealed class InGameButton : Component
         World.HostBridge.ShowTip(ShopMenu.CoinTip);
     }
 
-    void RequestDoubleCapacity() => World.HostBridge.ShowRewardedVideo(GrantDoubleCapacity);
+    void RequestDoubleCapacity() => World.HostBridge.ShowRewardedVideo(GrantDoubleCapacity, DoubleRewardKey);
 
     void GrantDoubleCapacity()
     {

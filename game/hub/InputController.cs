@@ -39,6 +39,9 @@ public sealed class InputController : Component
     /// <summary>Feeds the current customer after a rewarded video (click); shown in the feeding zone while there are scaled fish.</summary>
     public Button? FeedingRewardBtn;
 
+    /// <summary>The text key of what the feeding video gives (the video says it before it plays).</summary>
+    public const string FeedingRewardKey = "video.reward.feed";
+
     public bool IsPressingA { get; set; }
     public bool IsPressingD { get; set; }
 
@@ -126,7 +129,7 @@ public sealed class InputController : Component
 
     void RaiseEButtonClicked() => OnEButtonClicked?.Invoke();
 
-    void RequestFeedingReward() => World.HostBridge.ShowRewardedVideo(FeedingRewardWatched);
+    void RequestFeedingReward() => World.HostBridge.ShowRewardedVideo(FeedingRewardWatched, FeedingRewardKey);
 
     void FeedingRewardWatched() => onFeedingRewardClicked?.Invoke(true);
 

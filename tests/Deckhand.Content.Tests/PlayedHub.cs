@@ -37,13 +37,18 @@ sealed class PlayedHub : IDisposable
     public readonly World World;
     public readonly Hands Input = new();
     public readonly ScriptedHostBridge Host = new();
+    /// <summary>The bridge the world runs with: <see cref="Host"/>, unless another was given.</summary>
+    public readonly HostBridge Bridge;
     public readonly PauseMenu Pause;
 
-    public PlayedHub(int width = 1280, int height = 720, int seed = 3, string language = "en")
+    public PlayedHub(int width = 1280, int height = 720, int seed = 3, string language = "en", HostBridge? bridge = null)
     {
         var scenes = new SceneRegistry();
         GameContent.Register(scenes, catalogue);
-        World = new World(new WorldOptions { Scenes = scenes, Seed = seed, HostBridge = Host, ScreenWidth = width, ScreenHeight = height });
+        Bridge = bridge ?? Host;
+        World = new World(new WorldOptions { Scenes = scenes, Seed = seed, HostBridge = Bridge, ScreenWidth = width, ScreenHeight = height });
+        // the bridge's own texts speak the game's language, as the app sets it up
+        Bridge.Texts = UI.TextKey.Find;
         World.Preferences.SetString("lang", language);
         World.Input.Device = Input;
         MuteKey.AddTo(World);
