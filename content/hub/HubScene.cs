@@ -75,6 +75,8 @@ public static class HubScene
         // the ocean's ambience and music come with the launcher: they follow its casts
         LauncherContent.AddTo(boat, boat.Transform.FindChild(FiringPointName)!, deck.Player.Transform, hud);
         StartScreenContent.Build(world, hud);
+        // a new player's first steps, said one at a time until each is done
+        HintsContent.AddTo(world);
     }
 
     static void AddSkyAndSea(World world, out WaveLayer nearWaves)

@@ -72,6 +72,13 @@ sealed class PlayedHub : IDisposable
 
     public void Press(Key key) { Input.Tap(key); Step(); }
 
+    /// <summary>Steps until the hook is back and the launcher idle (a minute at most).</summary>
+    public void UntilTheHookIsBack()
+    {
+        for (int i = 0; i < 3600 && Launcher.launcherState != HookLauncher.HookLauncherState.Idle; i++) Step();
+        Assert.Equal(HookLauncher.HookLauncherState.Idle, Launcher.launcherState);
+    }
+
     /// <summary>Holds <paramref name="key"/> for <paramref name="seconds"/>, then lets go.</summary>
     public void Hold(Key key, float seconds)
     {

@@ -74,8 +74,7 @@ public class HudExplainsItselfTests
         Assert.All(hub.Hud.instructions.GetComponentsInChildren<Label>(), l => Assert.Equal(0f, l.Color.A));
 
         // the hook comes back: the walking arrow again; the next cast shows the instructions afresh
-        hub.RunFor(12f);
-        Assert.Equal(Game.Fishing.HookLauncher.HookLauncherState.Idle, hub.Launcher.launcherState);
+        hub.UntilTheHookIsBack();
         Assert.Null(left.OverrideSprite);
         hub.Press(Key.E);
         hub.RunFor(1f);

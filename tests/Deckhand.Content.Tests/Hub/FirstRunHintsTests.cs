@@ -1,0 +1,111 @@
+using Deckhand.Content.Hub;
+using Deckhand.Content.UI;
+using Deckhand.Engine;
+using Deckhand.Engine.Input;
+using Deckhand.Engine.UI;
+
+namespace Deckhand.Content.Tests.Hub;
+
+/// <summary>The first-run hints: one at a time, in a new player's order, each gone for the run once done.</summary>
+public class FirstRunHintsTests
+{
+    static FirstRunHints Hints(PlayedHub hub) => hub.World.FindObjectOfType<FirstRunHints>()!;
+
+    [Fact]
+    public void EachHintShowsUntilItsDeedIsDoneAndNeverAgainInTheRun()
+    {
+        using var hub = new PlayedHub();
+        var hints = Hints(hub);
+        hub.RunFor(2f);
+        Assert.Null(hints.Showing);                      // the start screen: no hint yet
+        hub.Started();
+        hub.RunFor(1f);
+        Assert.Equal(HintsContent.WalkKey, hints.Showing);
+
+        hub.Hold(Key.A, 0.5f);                           // into the fishing zone
+        hub.RunFor(1f);
+        Assert.True(hints.IsDone(HintsContent.WalkKey));
+        Assert.Equal(HintsContent.CastKey, hints.Showing);
+
+        hub.Press(Key.E);
+        hub.RunFor(1f);
+        Assert.True(hints.IsDone(HintsContent.CastKey));
+        Assert.Equal(HintsContent.SteerKey, hints.Showing);
+        hub.Hold(Key.D, 0.6f);
+        hub.Step();
+        Assert.True(hints.IsDone(HintsContent.SteerKey));
+        Assert.Null(hints.Showing);
+
+        // back on deck, out of the zone and in again: nothing is said twice
+        hub.UntilTheHookIsBack();
+        hub.Hold(Key.D, 0.4f);
+        hub.RunFor(1f);
+        Assert.Null(hints.Showing);
+        hub.Hold(Key.A, 0.4f);
+        hub.RunFor(1f);
+        Assert.Null(hints.Showing);
+
+        // nor after the hub is loaded again
+        hub.World.LoadScene(HubScene.Name);
+        hub.RunFor(2f);
+        Assert.Same(hints, Hints(hub));
+        Assert.Null(hints.Showing);
+    }
+
+    [Fact]
+    public void ADeedDoneBeforeItsHintCameUpIsDoneAllTheSame()
+    {
+        using var hub = new PlayedHub().Started();
+        var hints = Hints(hub);
+        // straight to the rod and casting before any hint had its moment
+        hub.Hold(Key.A, 0.5f);
+        hub.Press(Key.E);
+        hub.Step();
+        Assert.True(hints.IsDone(HintsContent.WalkKey));
+        Assert.True(hints.IsDone(HintsContent.CastKey));
+        hub.RunFor(1f);
+        Assert.Equal(HintsContent.SteerKey, hints.Showing);
+    }
+
+    [Fact]
+    public void WithMoneyForAnUpgradeTheShopIsSuggestedUntilItIsOpened()
+    {
+        using var hub = new PlayedHub().AtTheRod();
+        var hints = Hints(hub);
+        hub.Press(Key.E);
+        hub.Hold(Key.A, 0.6f);
+        hub.UntilTheHookIsBack();                        // the cast is over, the steering learnt
+        hub.Step();
+        Assert.Null(hints.Showing);
+        hub.Stats.AddFunds(80);                          // the fillet knife's price
+        hub.RunFor(1f);
+        Assert.Equal(HintsContent.ShopKey, hints.Showing);
+        hub.Click(hub.Hud.shopButton!);
+        Assert.Null(hints.Showing);                      // a dialog open: no hints under it
+        hub.Click(hub.Shop.exitButton!);
+        hub.RunFor(1f);
+        Assert.True(hints.IsDone(HintsContent.ShopKey));
+        Assert.Null(hints.Showing);
+    }
+
+    [Theory]
+    [InlineData(1280, 720)]
+    [InlineData(800, 600)]
+    public void TheHintBubbleCoversNoButtonAndSpeaksFromTheStringTable(int width, int height)
+    {
+        using var hub = new PlayedHub(width, height).Started();
+        var hints = Hints(hub);
+        hub.RunFor(1f);
+        Assert.NotNull(hints.Showing);
+        var bubble = hints.bubble!;
+        var r = bubble.GetComponent<UiRect>()!.ScreenRect;
+        foreach (var button in hub.World.FindObjectsOfType<Button>().Where(b => b.Object.ActiveInHierarchy))
+        {
+            var b = button.ScreenRect;
+            Assert.True(r.Right <= b.X || b.Right <= r.X || r.Bottom <= b.Y || b.Bottom <= r.Y, $"the hint {r} covers {button.Name} {b}");
+        }
+        foreach (var key in new[] { HintsContent.WalkKey, HintsContent.CastKey, HintsContent.SteerKey, HintsContent.ShopKey })
+            Assert.NotEqual(key, TextKey.Lookup(key));
+        Assert.All(bubble.GetComponentsInChildren<Label>(), l => Assert.Equal(TextKey.Lookup(hints.Showing!), l.Text));
+    }
+}
