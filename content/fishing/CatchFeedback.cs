@@ -31,7 +31,8 @@ public sealed class CatchFeedback : Component
             var item = inventory.unscaledFish[count - 1];
             string name = item.fishName ?? health.FishItem?.fishName ?? Name;
             shown = true;
-            Caught?.Invoke(CatchPopup.Show(World, Transform.Position, name));
+            var popup = CatchPopup.Show(World, Transform.Position, name);
+            Caught?.Invoke(popup);
             return;
         }
         countBefore = count;

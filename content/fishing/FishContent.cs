@@ -117,11 +117,11 @@ public static class FishContent
 
             // what a hit did and what a catch gave, seen where they happen
             var bar = root.CreateChild(HealthBarName);
-            var barCase = bar.AddComponent<SpriteRenderer>(s => { s.Sprite = FeedbackArt.BarCase(176, 30); s.SortingOrder = SortingOrder + 1; s.Enabled = false; });
+            var barCase = bar.AddComponent<SpriteRenderer>(s => { s.Sprite = FeedbackArt.BarCase(224, 40); s.SortingOrder = SortingOrder + 1; s.Enabled = false; });
             var fillObject = bar.CreateChild("Fill");
-            fillObject.Transform.LocalPosition = new Vector3(-0.5f, 0f, 0f);
-            var fill = fillObject.AddComponent<SpriteRenderer>(s => { s.Sprite = FeedbackArt.BarFill(160, 18); s.SortingOrder = SortingOrder + 2; s.Enabled = false; });
-            root.AddComponent<FishHealthBar>(h => { h.bar = bar; h.barCase = barCase; h.fill = fill; h.height = depth * 0.5f + 0.45f; });
+            fillObject.Transform.LocalPosition = new Vector3(-0.625f, 0f, 0f);
+            var fill = fillObject.AddComponent<SpriteRenderer>(s => { s.Sprite = FeedbackArt.BarFill(160, 24); s.SortingOrder = SortingOrder + 2; s.Enabled = false; });
+            root.AddComponent<FishHealthBar>(h => { h.bar = bar; h.barCase = barCase; h.fill = fill; h.width = 1.25f; h.height = depth * 0.5f + 0.5f; });
             root.AddComponent<CatchFeedback>();
         });
     }

@@ -173,7 +173,7 @@ public static class HudContent
         if (sign != null)
         {
             // the sign's own label, so the display writes the amount as the money is (the shop's "$" before it)
-            float signWidth = fontSize * 0.62f;
+            float signWidth = fontSize * 0.58f;
             Caption(world, obj, new Vector4(textLeft, 0, signWidth, box.W - 5), sign, fontSize, ink, TextAlignment.Left);
             textLeft += signWidth;
         }

@@ -56,14 +56,14 @@ public class CatchFeedbackTests
         health.dealDamage(3);                      // 7 of 10 left
         sea.Step();
         Assert.True(bar.IsShown);
-        Assert.Equal(0.7f, bar.fill!.Transform.LocalScale.X, 3);
+        Assert.Equal(0.7f * bar.width, bar.fill!.Transform.LocalScale.X, 3);
         Assert.Equal(FishHealthBar.Full.WithAlpha(1f), bar.fill.Color);
         Assert.Equal(0f, Wrap(bar.bar!.Transform.EulerAngles.Z), 3);
         Assert.True(bar.bar.Transform.Position.Y > fish.Transform.Position.Y);
 
         health.dealDamage(5);                      // 2 left: red
         sea.Step();
-        Assert.Equal(0.2f, bar.fill.Transform.LocalScale.X, 3);
+        Assert.Equal(0.2f * bar.width, bar.fill.Transform.LocalScale.X, 3);
         Assert.Equal(FishHealthBar.Low.WithAlpha(1f), bar.fill.Color);
         sea.Step((int)((FishHealthBar.ShowSeconds + 0.1f) / Frame));
         Assert.False(bar.IsShown);
@@ -85,6 +85,7 @@ public class CatchFeedbackTests
         fish.GetComponent<FishHealth>()!.dealDamage(2);
         sea.Step();
         Assert.NotNull(popup);
+        Assert.Same(popup, sea.World.FindObjectOfType<CatchPopup>());
         Assert.Single(sea.Inventory.unscaledFish);
         Assert.Equal("+1 Sardine", popup!.GetComponentInChildren<Label>()!.Text);
         var pulse = hud.fishText!.Transform.Parent!.Object.GetComponent<CounterPulse>()!;
@@ -104,6 +105,17 @@ public class CatchFeedbackTests
         Assert.False(popup.IsAlive);
         Assert.False(pulse.IsPulsing);
         Assert.Equal(Vector3.One, pulse.Transform.LocalScale);
+    }
+
+    [Fact]
+    public void ACatchShowsItsPopupWithNobodyListening()
+    {
+        var sea = new Sea();
+        var fish = sea.Fish("mackerel", Vector3.Zero);
+        sea.Step();
+        fish.GetComponent<FishHealth>()!.dealDamage(10);
+        sea.Step();
+        Assert.Equal("+1 Mackerel", sea.World.FindObjectOfType<CatchPopup>()!.GetComponentInChildren<Label>()!.Text);
     }
 
     [Fact]
