@@ -28,6 +28,8 @@ public sealed class HintState
     public bool OnDeck { get; private set; }
     /// <summary>A hook is out and steerable.</summary>
     public bool Fishing { get; private set; }
+    /// <summary>Seconds into the cast now out (0 on deck).</summary>
+    public float CastSeconds { get; private set; }
     /// <summary>Seconds the hook has been turned (A or D held) over the run.</summary>
     public float SteeredSeconds { get; private set; }
     public int Unscaled { get; private set; }
@@ -56,6 +58,7 @@ public sealed class HintState
         Zone = zones.IsLive() ? zones!.lastInteraction : null;
         OnDeck = started && state == HookLauncher.HookLauncherState.Idle && !world.Ui.Dialogs.AnyOpen;
         Fishing = state == HookLauncher.HookLauncherState.Firing && !world.Ui.Dialogs.AnyOpen;
+        CastSeconds = Fishing ? CastSeconds + world.Time.DeltaTime : 0f;
         if (Fishing && Steering(world)) SteeredSeconds += world.Time.DeltaTime;
 
         var inventory = PlayerInventory.Instance;

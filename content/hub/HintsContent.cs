@@ -22,6 +22,8 @@ public static class HintsContent
     public const string WalkKey = "hint.walk", CastKey = "hint.cast", SteerKey = "hint.steer", ShopKey = "hint.shop";
     static readonly Vector2 BubbleSize = new(520, 52);
     const float BubbleTop = 180f;
+    /// <summary>Seconds into a cast before the steering hint: the instructions say it first.</summary>
+    public const float SteerHintAfter = 4.5f;
 
     /// <summary>The run's hints: the ones there, or new ones kept across loads.</summary>
     public static FirstRunHints AddTo(World world)
@@ -53,7 +55,8 @@ public static class HintsContent
         const string fishing = InterationsHandler.FishingTrigger;
         hints.Add(WalkKey, s => s.OnDeck && s.Zone != fishing, s => s.Zone == fishing)
              .Add(CastKey, s => s.OnDeck && s.Zone == fishing && s.Room, s => s.Fishing)
-             .Add(SteerKey, s => s.Fishing, s => s.SteeredSeconds >= 0.5f)
+             // once the cast's own instructions have faded, for a player who hasn't steered yet
+             .Add(SteerKey, s => s.Fishing && s.CastSeconds > SteerHintAfter, s => s.SteeredSeconds >= 0.5f)
              .Add(ShopKey, s => s.OnDeck && s.CanAffordAnUpgrade, s => s.ShopOpen);
         return hints;
     }

@@ -30,6 +30,8 @@ public class FirstRunHintsTests
         hub.Press(Key.E);
         hub.RunFor(1f);
         Assert.True(hints.IsDone(HintsContent.CastKey));
+        Assert.Null(hints.Showing);                      // the cast's instructions say it first
+        hub.RunFor(HintsContent.SteerHintAfter);
         Assert.Equal(HintsContent.SteerKey, hints.Showing);
         hub.Hold(Key.D, 0.6f);
         hub.Step();
@@ -63,7 +65,7 @@ public class FirstRunHintsTests
         hub.Step();
         Assert.True(hints.IsDone(HintsContent.WalkKey));
         Assert.True(hints.IsDone(HintsContent.CastKey));
-        hub.RunFor(1f);
+        hub.RunFor(HintsContent.SteerHintAfter + 1f);
         Assert.Equal(HintsContent.SteerKey, hints.Showing);
     }
 
