@@ -149,6 +149,14 @@ sealed class Xdotool : IDisposable
         Thread.Sleep(300);
     }
 
+    /// <summary>A press and its release sent together, far quicker than a frame: a quick tap.</summary>
+    public void Tap(string key)
+    {
+        Run("windowfocus", "--sync", window);
+        Run("key", "--delay", "0", key);
+        Thread.Sleep(300);
+    }
+
     public void WaitForExit()
     {
         if (!process.WaitForExit(30_000)) throw new TimeoutException("the game didn't end\n" + Log);
