@@ -1,5 +1,6 @@
 using System.CommandLine;
 using System.CommandLine.Help;
+using System.CommandLine.Parsing;
 using System.Globalization;
 using Deckhand.Engine;
 
@@ -30,7 +31,8 @@ public static class CommandLine
 
         public Options()
         {
-            LogLevel.AcceptOnlyFromAmong("info", "warning", "error");
+            LogLevel.CustomParser = r => ParseNumber<string>(r, "--log-level", "info, warning or error",
+                t => t is "info" or "warning" or "error" ? t : null) ?? "info";
             // parsed by hand, so a bad number gets a message that says what a good one looks like
             Frames.CustomParser = r => ParseNumber<int?>(r, "--frames", "a whole number of at least 1",
                 t => int.TryParse(t, NumberStyles.Integer, CultureInfo.InvariantCulture, out var n) && n >= 1 ? n : null);
@@ -46,7 +48,7 @@ public static class CommandLine
                 if (string.IsNullOrWhiteSpace(path) || !path.EndsWith(".png", StringComparison.OrdinalIgnoreCase))
                     r.AddError("--screenshot needs a file name ending in .png");
                 else if (path.IndexOfAny(Path.GetInvalidPathChars()) >= 0)
-                    r.AddError($"--screenshot \"{path}\" is not a usable path");
+                    r.AddError($"--screenshot {Echo.Quote(path)} is not a usable path");
             });
             ConfigDir.Validators.Add(r =>
             {
@@ -68,9 +70,13 @@ public static class CommandLine
             if (string.IsNullOrWhiteSpace(path) || path.IndexOfAny(Path.GetInvalidPathChars()) >= 0) r.AddError(message);
         });
 
+        public IEnumerable<Option> All =>
+            [Headless, Frames, FrameTime, Seed, Screenshot, ConfigDir, LogLevel, Channel, Window, Scene, InputScript, RecordInput];
+
         public RootCommand Command()
         {
-            var root = new RootCommand("Deckhand: fish from a little boat, scrape the scales, feed the customers.");
+            // stray words are reported here, quoted as every echo of input is
+            var root = new RootCommand("Deckhand: fish from a little boat, scrape the scales, feed the customers.") { TreatUnmatchedTokensAsErrors = false };
             root.Options.Add(Headless);
             root.Options.Add(Frames);
             root.Options.Add(FrameTime);
@@ -95,12 +101,14 @@ public static class CommandLine
     {
         var o = new Options();
         var root = o.Command();
-        var result = root.Parse(args);
+        // no "@file" expansion: the game takes its options from the command line only
+        var result = root.Parse(args, new ParserConfiguration { ResponseFileTokenReplacer = null });
         exitCode = 0;
 
-        if (result.Errors.Count > 0)
+        var errors = Problems(o, result, args);
+        if (errors.Count > 0)
         {
-            foreach (var e in result.Errors) error.WriteLine($"deckhand: {e.Message}");
+            foreach (var e in errors) error.WriteLine($"deckhand: {e}");
             error.WriteLine("Run 'deckhand --help' for the options.");
             exitCode = ExitBadUsage;
             return null;
@@ -129,11 +137,52 @@ public static class CommandLine
         };
     }
 
+    /// <summary>
+    /// What is wrong with the command line, each naming its option: an option given more than once
+    /// (the parser would only say it "expects a single argument"), then the parser's own findings,
+    /// then the words that are no option. Input is quoted short, with control characters escaped.
+    /// </summary>
+    static List<string> Problems(Options o, ParseResult result, string[] args)
+    {
+        var problems = new List<string>();
+        var repeated = new HashSet<Option>();
+        foreach (var option in o.All)
+        {
+            if (result.GetResult(option) is OptionResult { IdentifierTokenCount: > 1 } r)
+            {
+                problems.Add($"{option.Name} is given {Times(r.IdentifierTokenCount)}; give it once");
+                repeated.Add(option);
+            }
+        }
+        foreach (var e in result.Errors)
+        {
+            if (e.SymbolResult is OptionResult r && repeated.Contains(r.Option)) continue;
+            if (e.SymbolResult is ArgumentResult { Parent: OptionResult p } && repeated.Contains(p.Option)) continue;
+            problems.Add(Shorten(e.Message, args));
+        }
+        foreach (var token in result.UnmatchedTokens)
+            problems.Add(token.StartsWith('-') ? $"there is no option {Echo.Quote(token)}" : $"{Echo.Quote(token)} is not an option (options start with --)");
+        return problems;
+    }
+
+    static string Times(int n) => n == 2 ? "twice" : $"{n} times";
+
+    // the parser's messages quote what was typed as it stands: put the short, escaped form in its place
+    static string Shorten(string message, string[] args)
+    {
+        foreach (var arg in args.Distinct().OrderByDescending(a => a.Length))
+        {
+            var shown = Echo.Quote(arg)[1..^1];
+            if (shown != arg && arg.Length > 0) message = message.Replace(arg, shown, StringComparison.Ordinal);
+        }
+        return Echo.Path(message);
+    }
+
     static T? ParseNumber<T>(System.CommandLine.Parsing.ArgumentResult r, string name, string expected, Func<string, T?> read)
     {
         var token = r.Tokens.Count > 0 ? r.Tokens[0].Value : "";
         var value = read(token);
-        if (value == null) r.AddError($"{name} must be {expected}, not \"{token}\"");
+        if (value == null) r.AddError($"{name} must be {expected}, not {Echo.Quote(token)}");
         return value;
     }
 

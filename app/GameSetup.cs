@@ -55,13 +55,14 @@ public static class GameSetup
         return settings;
     }
 
-    /// <summary>Reads the shipped catalogue; a bad one is logged with its file, line and reason, and the run stops.</summary>
-    public static bool TryLoadCatalogue(World world, out Catalogue? catalogue)
+    /// <summary>Reads the shipped catalogue; for a bad one, <paramref name="error"/> says why with its file, line and reason, and the run stops.</summary>
+    public static bool TryLoadCatalogue(World world, out Catalogue? catalogue, out string? error)
     {
+        error = null;
         try { catalogue = Catalogue.LoadShipped(); }
         catch (CatalogueError e)
         {
-            world.Log.Error($"The catalogue can't be used: {e.Message}");
+            error = $"The catalogue can't be used: {e.Message}";
             catalogue = null;
             return false;
         }
@@ -85,7 +86,7 @@ public static class GameSetup
     public static string UnknownSceneMessage(string scene, World world, IReadOnlyList<string> gameScenes)
     {
         var devScenes = world.Scenes.Names.Where(n => !gameScenes.Contains(n));
-        return $"there is no scene \"{scene}\"; the game's scenes are: {string.Join(", ", gameScenes)}; " +
+        return $"there is no scene {Echo.Quote(scene)}; the game's scenes are: {string.Join(", ", gameScenes)}; " +
                $"the development scenes are: {string.Join(", ", devScenes)}";
     }
 }

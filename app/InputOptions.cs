@@ -1,5 +1,6 @@
 using Deckhand.Engine;
 using Deckhand.Engine.Input;
+using Deckhand.Engine.Storage;
 
 namespace Deckhand.App;
 
@@ -20,10 +21,12 @@ public static class InputOptions
     {
         recorder = null;
         IInputDevice? device = live;
+        // by the file, not its name: a link or another spelling of the script's path is the script too
         if (scriptPath != null && recordPath != null
-            && string.Equals(Path.GetFullPath(scriptPath), Path.GetFullPath(recordPath), StringComparison.Ordinal))
+            && (FileFacts.SameFile(scriptPath, recordPath)
+                || string.Equals(Path.GetFullPath(scriptPath), Path.GetFullPath(recordPath), StringComparison.Ordinal)))
         {
-            error = $"--record-input names the input script itself ({recordPath}); recording would overwrite it";
+            error = $"--record-input names the input script itself ({Echo.Path(recordPath)}); recording would overwrite it";
             return false;
         }
         if (scriptPath != null)
@@ -34,7 +37,7 @@ public static class InputOptions
                 return false;
             }
             device = new ScriptedInputDevice(script!, world);
-            world.Log.Info($"Replaying the input script {scriptPath} ({script!.Events.Count} events)");
+            world.Log.Info($"Replaying the input script {Echo.Path(scriptPath)} ({script!.Events.Count} events)");
         }
         if (recordPath != null)
         {
@@ -45,7 +48,7 @@ public static class InputOptions
                 return false;
             }
             device = recorder;
-            world.Log.Info($"Recording the input to {recordPath}");
+            world.Log.Info($"Recording the input to {Echo.Path(recordPath)}");
         }
         world.Input.Device = device;
         error = null;

@@ -7,23 +7,18 @@ var options = CommandLine.Parse(args, Console.Out, Console.Error, out int exitCo
 if (options == null) return exitCode;
 
 using var world = GameSetup.CreateWorld(options);
+// from here on SIGTERM, SIGINT and SIGHUP end the run at the end of a frame, cleanly
+using var signals = StopSignals.Watch(world);
+
 // the designer's catalogue beside the executable: a bad one stops the game here, naming file, line and reason
-if (!GameSetup.TryLoadCatalogue(world, out var catalogue)) return GameSetup.ExitBadCatalogue;
+if (!GameSetup.TryLoadCatalogue(world, out var catalogue, out var catalogueError)) return Refuse(catalogueError!, GameSetup.ExitBadCatalogue);
 var gameScenes = GameSetup.RegisterScenes(world, catalogue!);
 var scene = options.Scene ?? GameContent.StartScene;
-if (!world.Scenes.Contains(scene))
-{
-    Console.Error.WriteLine($"deckhand: {GameSetup.UnknownSceneMessage(scene, world, gameScenes)}");
-    return CommandLine.ExitBadUsage;
-}
+if (!world.Scenes.Contains(scene)) return Refuse(GameSetup.UnknownSceneMessage(scene, world, gameScenes), CommandLine.ExitBadUsage);
 // an input script or a recorder goes in before the first frame; a bad script stops the game here
 if (!InputOptions.Apply(world, options.InputScriptPath, options.RecordInputPath,
         options.Headless ? null : WindowRunner.KeyboardAndPointer(), out var recorder, out var inputError))
-{
-    world.Log.Error(inputError!);
-    Console.Error.WriteLine($"deckhand: {inputError}");
-    return CommandLine.ExitBadUsage;
-}
+    return Refuse(inputError!, CommandLine.ExitBadUsage);
 
 try
 {
@@ -34,32 +29,47 @@ try
         if (options.ScreenshotPath != null) world.Log.Warning("--screenshot is ignored in a headless run: there is no window to capture");
         var runner = new HeadlessRunner(world);
         runner.Run(options.Frames ?? int.MaxValue, options.FrameTime ?? HeadlessRunner.DefaultFrameTime);
-        RunSummary.Log(world);
-        return 0;
+        exitCode = 0;
     }
-    int windowExit = WindowRunner.Run(world, new WindowSettings
+    else
     {
-        Frames = options.Frames,
-        FixedFrameTime = options.FrameTime,
-        ScreenshotPath = options.ScreenshotPath,
-        Width = (options.WindowSize ?? settings.WindowSize)?.Width ?? WindowSettings.DefaultWidth,
-        Height = (options.WindowSize ?? settings.WindowSize)?.Height ?? WindowSettings.DefaultHeight,
-    });
-    settings.Remember(world);
-    settings.RememberWindow(world);
+        exitCode = WindowRunner.Run(world, new WindowSettings
+        {
+            Frames = options.Frames,
+            FixedFrameTime = options.FrameTime,
+            ScreenshotPath = options.ScreenshotPath,
+            Width = (options.WindowSize ?? settings.WindowSize)?.Width ?? WindowSettings.DefaultWidth,
+            Height = (options.WindowSize ?? settings.WindowSize)?.Height ?? WindowSettings.DefaultHeight,
+        });
+        settings.Remember(world);
+        settings.RememberWindow(world);
+    }
+    if (signals.Received != 0) world.Log.Info($"Stopped by {signals.ReceivedName} at the end of frame {world.Time.FrameCount}");
     RunSummary.Log(world);
-    return windowExit;
 }
 catch (Exception e)
 {
     // the hooks already catch their own failures; this is the last line before a crash dump
     world.Log.Error($"The game stopped on an unexpected failure: {e.GetType().Name}: {e.Message}\n{e.StackTrace}");
-    return 1;
+    exitCode = 1;
 }
 finally
 {
     // the recording ends where the run did, and reaches the disk however the run ended
     recorder?.Dispose();
-    // a repeat count still pending reaches the console and the file
-    world.Log.Dispose();
+}
+// a recording that stopped early was reported when it did; the run that lost it doesn't end as a success
+if (recorder is { Failed: true } && exitCode == 0) exitCode = CommandLine.ExitBadUsage;
+// a signal's run ends as the signal asks, whatever else happened on the way out
+if (signals.Received != 0) exitCode = signals.ExitCode;
+// a repeat count still pending reaches the console and the file
+world.Log.Dispose();
+return exitCode;
+
+// a run that can't start: the reason in the log and on stderr, and the documented exit code
+int Refuse(string message, int code)
+{
+    world.Log.Error(message);
+    Console.Error.WriteLine($"deckhand: {message}");
+    return code;
 }

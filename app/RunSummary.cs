@@ -9,12 +9,14 @@ namespace Deckhand.App;
 /// One info line at the end of a run with what the player leaves with: the money, the equipped
 /// hook, rod and knife, and the two fish counts with their room. Nothing of it is kept between runs,
 /// so this line is the only record of how a run went (a playthrough script checks its outcome here).
-/// A scene without the player's state (a development scene) ends without the line.
+/// A scene without the player's state (a development scene) ends without the line, and so does a
+/// run that never played a frame (no window could be opened): there is no game to tell of.
 /// </summary>
 public static class RunSummary
 {
     public static void Log(World world)
     {
+        if (world.Time.FrameCount == 0) return;
         var line = Describe(PlayerStats.Instance, PlayerInventory.Instance);
         if (line != null) world.Log.Info(line);
     }

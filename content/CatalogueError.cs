@@ -7,7 +7,7 @@ namespace Deckhand.Content;
 public sealed class CatalogueError : Exception
 {
     public CatalogueError(string file, int line, string reason)
-        : base(line > 0 ? $"{file}:{line}: {reason}" : $"{file}: {reason}")
+        : base(line > 0 ? $"{Engine.Echo.Path(file)}:{line}: {reason}" : $"{Engine.Echo.Path(file)}: {reason}")
     {
         File = file;
         Line = line;

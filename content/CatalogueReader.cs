@@ -50,15 +50,14 @@ public sealed class CatalogueReader
 
     CatalogueReader(string file) { this.file = file; }
 
-    /// <summary>Reads a catalogue file; its name (as given) is what the errors show.</summary>
+    /// <summary>The largest catalogue read, 1 MB: a hand-edited file of a few kilobytes has room to grow a hundredfold.</summary>
+    public const long MaxFileBytes = 1024 * 1024;
+
+    /// <summary>Reads a catalogue file; its name (as given) is what the errors show. Only a plain file of at most <see cref="MaxFileBytes"/> is read.</summary>
     public static Catalogue ReadFile(string path)
     {
-        string text;
-        try { text = File.ReadAllText(path); }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException or ArgumentException)
-        {
-            throw new CatalogueError(path, 0, $"can't be read: {e.Message}");
-        }
+        if (!Engine.Storage.PlainTextFile.TryRead(path, MaxFileBytes, out var text, out var reason))
+            throw new CatalogueError(path, 0, reason!);
         return Parse(text, path);
     }
 
@@ -72,6 +71,12 @@ public sealed class CatalogueReader
     }
 
     CatalogueError Error(int line, string reason) => new(file, line, reason);
+
+    // what the file says, as a message shows it: a few dozen characters at most, nothing unprintable
+    static string Q(string text) => Echo.Quote(text);
+
+    // an id is letters, digits, '_' and '-', and shown bare unless it is too long to show whole
+    static string ShortId(string id) => id.Length <= Echo.MaxShown ? id : Echo.Quote(id);
 
     // ================================================================ lines into sections
 
@@ -96,23 +101,23 @@ public sealed class CatalogueReader
             }
 
             int eq = line.IndexOf('=');
-            if (eq < 0) throw Error(number, $"expected \"field = value\" or a [section], not \"{line}\"");
+            if (eq < 0) throw Error(number, $"expected \"field = value\" or a [section], not {Q(line)}");
             var name = line[..eq].Trim();
             var value = line[(eq + 1)..].Trim();
             if (name.Length == 0) throw Error(number, "a field needs a name before '='");
-            if (current == null) throw Error(number, $"field \"{name}\" comes before any [section]");
+            if (current == null) throw Error(number, $"field {Q(name)} comes before any [section]");
             current.Entries.Add(new Entry(name, value, number));
         }
     }
 
     Section Header(string line, int number)
     {
-        if (line[^1] != ']') throw Error(number, $"a section header ends with ']': \"{line}\"");
+        if (line[^1] != ']') throw Error(number, $"a section header ends with ']': {Q(line)}");
         var parts = line[1..^1].Split((char[]?)null, StringSplitOptions.RemoveEmptyEntries);
         if (parts.Length == 0) throw Error(number, "empty section header \"[]\"");
         var kind = parts[0];
         if (Array.IndexOf(SectionKinds, kind) < 0)
-            throw Error(number, $"unknown section kind \"{kind}\": expected fish, hook, rod, knife, customer, start or shop");
+            throw Error(number, $"unknown section kind {Q(kind)}: expected fish, hook, rod, knife, customer, start or shop");
 
         bool single = kind is "start" or "shop";
         if (single)
@@ -125,9 +130,9 @@ public sealed class CatalogueReader
 
         if (parts.Length != 2) throw Error(number, $"a {kind} header is [{kind} ID], with one id of letters, digits, '_' or '-'");
         var id = parts[1];
-        if (!IsId(id)) throw Error(number, $"\"{id}\" is not an id: use letters, digits, '_' or '-'");
+        if (!IsId(id)) throw Error(number, $"{Q(id)} is not an id: use letters, digits, '_' or '-'");
         foreach (var s in sections)
-            if (s.Kind == kind && s.Id == id) throw Error(number, $"a second {kind} \"{id}\" (the first is at line {s.Line})");
+            if (s.Kind == kind && s.Id == id) throw Error(number, $"a second {kind} {Q(id)} (the first is at line {s.Line})");
         return new Section { Kind = kind, Id = id, Line = number };
     }
 
@@ -252,9 +257,9 @@ public sealed class CatalogueReader
         foreach (var e in s.Entries)
         {
             if (e.Name is not ("hook" or "rod" or "knife"))
-                throw Error(e.Line, $"unknown field \"{e.Name}\" in [shop]: a tier is hook, rod or knife = ID COST");
+                throw Error(e.Line, $"unknown field {Q(e.Name)} in [shop]: a tier is hook, rod or knife = ID COST");
             var parts = e.Value.Split((char[]?)null, StringSplitOptions.RemoveEmptyEntries);
-            if (parts.Length != 2) throw Error(e.Line, $"a {e.Name} tier is \"{e.Name} = ID COST\", not \"{e.Value}\"");
+            if (parts.Length != 2) throw Error(e.Line, $"a {e.Name} tier is \"{e.Name} = ID COST\", not {Q(e.Value)}");
             float cost = ParseFloat(e.Name + " cost", parts[1], e.Line, min: 0f);
             switch (e.Name)
             {
@@ -272,7 +277,7 @@ public sealed class CatalogueReader
     T Find<T>(List<EquipmentEntry<T>> entries, string kind, string id, int line) where T : Item
     {
         foreach (var e in entries) if (e.Id == id) return e.Item;
-        throw Error(line, $"no {kind} \"{id}\" in the catalogue");
+        throw Error(line, $"no {kind} {Q(id)} in the catalogue");
     }
 
     // ================================================================ values
@@ -280,7 +285,7 @@ public sealed class CatalogueReader
     int ParseInt(string field, string value, int line, int min)
     {
         if (!int.TryParse(value, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out int v))
-            throw Error(line, $"{field} is a whole number, not \"{value}\"");
+            throw Error(line, $"{field} is a whole number, not {Q(value)}");
         if (v < min) throw Error(line, $"{field} is {v}, below its least value {min}");
         return v;
     }
@@ -289,7 +294,7 @@ public sealed class CatalogueReader
     {
         if (!float.TryParse(value, NumberStyles.AllowLeadingSign | NumberStyles.AllowDecimalPoint | NumberStyles.AllowExponent,
                 CultureInfo.InvariantCulture, out float v) || !float.IsFinite(v))
-            throw Error(line, $"{field} is a number, not \"{value}\"");
+            throw Error(line, $"{field} is a number, not {Q(value)}");
         if (v < min) throw Error(line, $"{field} is {v.ToString(CultureInfo.InvariantCulture)}, below its least value {min.ToString(CultureInfo.InvariantCulture)}");
         return v;
     }
@@ -308,14 +313,14 @@ public sealed class CatalogueReader
             foreach (var e in section.Entries)
             {
                 if (Array.IndexOf(known, e.Name) < 0)
-                    throw reader.Error(e.Line, $"unknown field \"{e.Name}\" in {Title}: it takes {string.Join(", ", known)}");
+                    throw reader.Error(e.Line, $"unknown field {Q(e.Name)} in {Title}: it takes {string.Join(", ", known)}");
                 if (byName.TryGetValue(e.Name, out var first))
-                    throw reader.Error(e.Line, $"field \"{e.Name}\" given twice in {Title} (first at line {first.Line})");
+                    throw reader.Error(e.Line, $"field {Q(e.Name)} given twice in {Title} (first at line {first.Line})");
                 byName[e.Name] = e;
             }
         }
 
-        string Title => section.Id.Length > 0 ? $"[{section.Kind} {section.Id}]" : $"[{section.Kind}]";
+        string Title => section.Id.Length > 0 ? $"[{section.Kind} {ShortId(section.Id)}]" : $"[{section.Kind}]";
 
         public Entry Require(string name) =>
             byName.TryGetValue(name, out var e) ? e : throw reader.Error(section.Line, $"{Title} is missing field \"{name}\"");
@@ -346,7 +351,7 @@ public sealed class CatalogueReader
         {
             var e = Require(name);
             if (!Color.TryParseHex(e.Value, out var c) || e.Value.Length == 0 || e.Value[0] != '#')
-                throw reader.Error(e.Line, $"{name} is a colour like #RRGGBB or #RRGGBBAA, not \"{e.Value}\"");
+                throw reader.Error(e.Line, $"{name} is a colour like #RRGGBB or #RRGGBBAA, not {Q(e.Value)}");
             return c;
         }
     }

@@ -9,16 +9,25 @@ namespace Deckhand.Backends.Raylib;
 
 /// <summary>
 /// Plays the world's mixer on the sound card: a 48 kHz stereo float stream whose callback, on the
-/// sound system's own thread, drains the ring the main loop mixes ahead into. Without a device
-/// (none present, or the library refuses) the game runs silent and the log says so once.
+/// sound system's own thread, mixes each buffer the moment the device asks for it. The main loop
+/// only starts and stops sounds, so a slow frame can't leave the device without samples, and a
+/// sound started in a frame is heard from the device's next buffer. Without a device (none
+/// present, or the library refuses) the game runs silent and the log says so once.
 /// </summary>
 public sealed class AudioDevice : IDisposable
 {
-    /// <summary>The mixer's lead over the device to begin with (64 ms); it grows if slow frames still run the device dry.</summary>
-    const int LeadFrames = 3072;
+    /// <summary>
+    /// The sound library pans every stream with a sine law that sends a centred stream out 3.3 dB
+    /// down on each side (0.6875 of it); the stream's volume gives that back, so the device plays the
+    /// mix at the level it was mixed to, limiter ceiling included.
+    /// </summary>
+    const float CentrePanLoss = 0.6875f;
+
+    /// <summary>How long the last buffers take to play out once the output ramps to silence at the close.</summary>
+    const int PlayOutMilliseconds = 150;
 
     // the callback is a plain native function, so what it reads lives here; there is one device per process
-    static SampleRing? playing;
+    static AudioSystem? playing;
 
     readonly AudioSystem audio;
     AudioStream stream;
@@ -45,6 +54,7 @@ public sealed class AudioDevice : IDisposable
         }
         try
         {
+            SoundServerLatency.Ask();
             // the library prints its own warning when there is no device; the one in our log is enough
             RL.SetTraceLogLevel(TraceLogLevel.Error);
             RL.InitAudioDevice();
@@ -63,7 +73,9 @@ public sealed class AudioDevice : IDisposable
                 return;
             }
             streamOpen = true;
-            playing = audio.OpenOutput(LeadFrames);
+            audio.AttachDevice();
+            Volatile.Write(ref playing, audio);
+            RL.SetAudioStreamVolume(stream, 1f / CentrePanLoss);
             RL.SetAudioStreamCallback(stream, &Fill);
             RL.PlayAudioStream(stream);
         }
@@ -74,27 +86,27 @@ public sealed class AudioDevice : IDisposable
         }
     }
 
-    /// <summary>Called by the sound system on its own thread: copy out what the main loop has mixed (silence if it fell behind).</summary>
+    /// <summary>Called by the sound system on its own thread whenever it needs more: mix that much now.</summary>
     [UnmanagedCallersOnly(CallConvs = new[] { typeof(CallConvCdecl) })]
     static unsafe void Fill(void* buffer, uint frames)
     {
         var into = new Span<float>(buffer, (int)frames * AudioMixer.Channels);
-        var ring = Volatile.Read(ref playing);
-        if (ring == null) into.Clear();
-        else ring.Read(into);
+        var audio = Volatile.Read(ref playing);
+        if (audio == null) into.Clear();
+        else audio.Mix(into);
     }
 
     void Close()
     {
         if (streamOpen)
         {
-            FadeOutQueued();
+            FadeOut();
+            Volatile.Write(ref playing, null);
             RL.StopAudioStream(stream);
             RL.UnloadAudioStream(stream);
             streamOpen = false;
         }
-        Volatile.Write(ref playing, null);
-        audio.CloseOutput();
+        audio.DetachDevice();
         if (deviceOpen)
         {
             RL.CloseAudioDevice();
@@ -103,17 +115,14 @@ public sealed class AudioDevice : IDisposable
     }
 
     /// <summary>
-    /// Lets the device play out what is queued and a short ramp to silence, then a moment more for the
-    /// sound system's own buffer, which is dropped, not played, when the device closes.
+    /// Ramps the output to silence and lets the device play that out: the sound system drops, rather
+    /// than plays, what its buffer still holds when it closes.
     /// </summary>
-    void FadeOutQueued()
+    void FadeOut()
     {
-        var ring = Volatile.Read(ref playing);
-        if (ring == null) return;
-        audio.QueueFadeToSilence(AudioMixer.SampleRate / 50);
-        var clock = System.Diagnostics.Stopwatch.StartNew();
-        while (ring.AvailableFrames > 0 && clock.ElapsedMilliseconds < 250) Thread.Sleep(5);
-        Thread.Sleep(150);
+        if (Volatile.Read(ref playing) == null) return;
+        audio.FadeToSilence();
+        Thread.Sleep(PlayOutMilliseconds);
     }
 
     public void Dispose() => Close();

@@ -69,6 +69,7 @@ sealed class RaylibInput : IInputDevice
 
         bool touching = RL.GetTouchPointCount() > 0;
         input.MovePointer(touching ? RL.GetTouchPosition(0) : RL.GetMousePosition());
+        input.SetPointerInWindow(touching || RL.IsCursorOnScreen());
         bool held = touching || RL.IsMouseButtonDown(MouseButton.Left);
         if (held || RL.IsMouseButtonPressed(MouseButton.Left)) input.PointerDown();
         if (!held) input.PointerUp();

@@ -1,6 +1,7 @@
 using Deckhand.Engine;
 using Deckhand.Engine.Input;
 using Deckhand.Engine.Render;
+using Deckhand.Engine.Storage;
 using Deckhand.Engine.UI;
 using RL = Raylib_cs.Raylib;
 using Raylib_cs;
@@ -151,7 +152,9 @@ public static class WindowRunner
 
     /// <summary>
     /// Draws the final draw list once more and reads it back before it is shown: once a frame is
-    /// swapped to the screen, its pixels can no longer be read reliably.
+    /// swapped to the screen, its pixels can no longer be read reliably. The PNG is made in memory
+    /// and written whole or not at all (see <see cref="AtomicFile"/>): the native library's own
+    /// writer reports a file cut short by a full disk as saved.
     /// </summary>
     static bool SaveLastFrame(World world, FramePainter painter, string path)
     {
@@ -159,11 +162,11 @@ public static class WindowRunner
         painter.Paint(world.Render.DrawList);
         Rlgl.DrawRenderBatchActive();
         var shot = RL.LoadImageFromScreen();
-        bool saved = RL.ExportImage(shot, path);
+        string? failure = Screenshot.Save(shot, path);
         RL.UnloadImage(shot);
         RL.EndDrawing();
-        if (saved) world.Log.Info($"Saved the last frame to {path}");
-        else world.Log.Error($"The last frame can't be saved to {path}");
-        return saved;
+        if (failure == null) world.Log.Info($"Saved the last frame to {Echo.Path(path)}");
+        else world.Log.Error($"The last frame can't be saved to {Echo.Path(path)}: {Echo.Path(failure)}");
+        return failure == null;
     }
 }

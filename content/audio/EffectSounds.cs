@@ -8,13 +8,14 @@ static class EffectSounds
 {
     const int Rate = AudioMixer.SampleRate;
 
-    /// <summary>The hook going in: a soft-fronted burst of water whose brightness falls away, with droplets after.</summary>
+    /// <summary>The hook going in: a deep plunk and a soft-fronted burst of water whose brightness falls away, with droplets after.</summary>
     public static AudioClip SplashIn(int seed)
     {
         var s = new float[Frames(1f)];
         var noise = new NoiseSource(seed * 43);
         var spray = new StateVariableFilter(7000f, 0.8f);
         var body = new StateVariableFilter(500f, 1.4f);
+        double plunk = 0;
         for (int i = 0; i < s.Length; i++)
         {
             float t = i / (float)Rate;
@@ -26,10 +27,16 @@ static class EffectSounds
             float w = noise.White();
             spray.Process(w);
             body.Process(w);
-            s[i] = spray.Low * AttackDecay(t, 0.007f, 0.15f) + 0.9f * body.Band * AttackDecay(t, 0.015f, 0.22f);
+            // the hook breaking the surface: a deep plunk under the rush
+            plunk += (55f + 140f * MathF.Exp(-t / 0.03f)) / Rate;
+            s[i] = spray.Low * AttackDecay(t, 0.005f, 0.11f) + 1.1f * body.Band * AttackDecay(t, 0.012f, 0.16f)
+                 + 0.6f * MathF.Sin((float)(2 * Math.PI * plunk)) * AttackDecay(t, 0.004f, 0.07f);
         }
         AddDroplets(s, seed * 47, 10, 0.08f, 0.55f, 0.12f);
-        return Finish("Splash", s, -3f);
+        // a touch of saturation rounds off the noise's spikes, so the burst carries over the sea's own noise
+        float drive = 2.5f / Math.Max(1e-6f, SoundShaping.Peak(s));
+        for (int i = 0; i < s.Length; i++) s[i] = MathF.Tanh(s[i] * drive);
+        return Finish("Splash", s, SoundLevels.EffectPeak);
     }
 
     /// <summary>The hook coming out: a lighter rush that rises and falls, then a few drops falling back.</summary>
@@ -50,7 +57,7 @@ static class EffectSounds
             s[i] = rush.Band * AttackDecay(t, 0.03f, 0.1f);
         }
         AddDroplets(s, seed * 59, 8, 0.12f, 0.6f, 0.15f);
-        return Finish("Pull-out Splash", s, -5f);
+        return Finish("Pull-out Splash", s, SoundLevels.EffectPeak - 2f);
     }
 
     /// <summary>A short, soft tick for buttons: a rounded little knock, no snap.</summary>
@@ -69,46 +76,58 @@ static class EffectSounds
                  + 0.35f * low.Next() * AttackDecay(t, 0.001f, 0.01f)
                  + 0.2f * air.Band * AttackDecay(t, 0.0005f, 0.003f);
         }
-        return Finish("Click", s, -9f, fadeOut: 0.015f);
+        return Finish("Click", s, SoundLevels.ClickPeak, fadeOut: 0.015f);
     }
 
     /// <summary>
-    /// A reel turning: ratchet ticks at <paramref name="ticksPerSecond"/> over a soft whir. One second
-    /// holds a whole number of ticks, so the loop is seamless.
+    /// A reel turning: ratchet ticks over a soft whir. The ticks' rate drifts as a spool's does, and
+    /// each tick differs a little in pitch, time and weight; the drift runs whole cycles within the
+    /// loop (<paramref name="loopSeconds"/> long), so the loop is seamless and no second sounds like the last.
     /// </summary>
-    public static AudioClip Reel(string name, int seed, int ticksPerSecond, float pitch, float whirHz, float level)
+    public static AudioClip Reel(string name, int seed, float loopSeconds, float ticksPerSecond, float pitch, float whirHz, float level)
     {
-        int loop = Frames(1f), fade = Frames(0.25f), total = loop + fade;
+        int loop = Frames(loopSeconds), fade = Frames(0.25f), total = loop + fade;
         var bed = new float[total];
         var noise = new NoiseSource(seed * 67);
         var whir = new StateVariableFilter(whirHz, 1.2f);
         for (int i = 0; i < total; i++)
         {
-            float t = i / (float)Rate;
-            float pulse = 0.6f + 0.4f * (0.5f + 0.5f * MathF.Cos(2f * MathF.PI * ticksPerSecond * t));
+            float t = (i % loop) / (float)Rate;
+            float swell = 0.75f + 0.25f * MathF.Sin(2f * MathF.PI * 2f * t / loopSeconds);
             whir.Process(noise.White());
-            bed[i] = 0.35f * whir.Band * pulse;
+            bed[i] = 0.3f * whir.Band * swell;
         }
         var clip = FoldTailIntoHead(bed, 1, loop, fade);
 
         var dice = new NoiseSource(seed * 71 + 1);
-        var click = new StateVariableFilter(pitch, 3f);
-        for (int k = 0; k < ticksPerSecond; k++)
+        var click = new StateVariableFilter(pitch, 1.8f);
+        var tick = new float[Frames(0.012f)];
+        double beat = 0;
+        for (int i = 0; i < loop; i++)
         {
-            var tick = new float[Frames(0.012f)];
-            var tone = new SineOscillator(pitch * (1.22f + 0.06f * dice.Unit()));
-            for (int i = 0; i < tick.Length; i++)
+            float t = i / (float)Rate;
+            float rate = ticksPerSecond * (1f + 0.16f * MathF.Sin(2f * MathF.PI * t / loopSeconds) + 0.06f * MathF.Sin(2f * MathF.PI * 3f * t / loopSeconds + 1f));
+            beat += rate / Rate;
+            if (beat < 1.0) continue;
+            beat -= 1.0;
+            float hz = pitch * (0.9f + 0.2f * dice.Unit());
+            click.Tune(hz, 1.8f);
+            var tone = new SineOscillator(hz * (1.2f + 0.08f * dice.Unit()));
+            for (int k = 0; k < tick.Length; k++)
             {
-                float t = i / (float)Rate;
+                float tt = k / (float)Rate;
                 click.Process(dice.White());
-                tick[i] = click.Band * AttackDecay(t, 0.0006f, 0.0025f) + 0.3f * tone.Next() * AttackDecay(t, 0.0004f, 0.002f);
+                tick[k] = click.Band * AttackDecay(tt, 0.0006f, 0.0022f) + 0.2f * tone.Next() * AttackDecay(tt, 0.0004f, 0.0018f);
             }
             FadeEdges(tick, 1, 0f, 0.004f);
-            float gain = (k % 2 == 0 ? 1f : 0.8f) * (0.9f + 0.1f * dice.Unit());
-            AddWrapped(clip, 1, k * loop / ticksPerSecond, tick, gain);
+            float gain = (dice.Unit() < 0.3f ? 1f : 0.65f) * (0.75f + 0.25f * dice.Unit());
+            // a pawl doesn't fall on the beat exactly
+            int at = i + (int)((dice.Unit() - 0.5f) * 0.15f * Rate / rate);
+            AddWrapped(clip, 1, at, tick, gain);
         }
         RemoveOffset(clip, 1);
-        SetLevel(clip, level, -8f);
+        // ticks are sharp: their peaks, not their average, are what stands out over the sea
+        SetLevel(clip, level, level + 23f);
         return new AudioClip(name, clip);
     }
 

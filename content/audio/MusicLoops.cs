@@ -29,7 +29,7 @@ static class MusicLoops
         Echo = 0.28f,
         Cutoff = 5200f,
         Vibrato = 0f,
-        Level = -22f,
+        Level = SoundLevels.MusicRms,
     }, seed);
 
     /// <summary>Below the surface: slower, lower and darker, sparse notes with a long echo and a slight waver.</summary>
@@ -49,7 +49,7 @@ static class MusicLoops
         Echo = 0.42f,
         Cutoff = 1600f,
         Vibrato = 0.004f,
-        Level = -24f,
+        Level = SoundLevels.DeepMusicRms,
     }, seed);
 
     sealed class Piece

@@ -19,6 +19,11 @@ public sealed class CatchPopup : Component
     public const int SortOrder = 9;
     public const string TextKeyName = "catch.plus";
     public const float Seconds = 1.4f, RisePixels = 70f, FontSize = 28f;
+    /// <summary>The plate's width, room for "+1" and a name as long as "Bluefin Tuna".</summary>
+    public const int PlateWidth = 300;
+
+    /// <summary>Paints the plate ahead of the first catch, so a catch paints nothing.</summary>
+    public static void PaintAhead() => HudArt.Plate(PlateWidth, 54);
 
     /// <summary>Where the fish was caught, in the world.</summary>
     public Vector3 at;
@@ -37,8 +42,8 @@ public sealed class CatchPopup : Component
         var canvas = world.Find(CanvasName) ?? MakeCanvas(world);
         string text = TextFor(fishName);
         float textWidth = Measure(world, text, FontSize);
-        // the plate painted to its width (in steps of ten), so its round ends stay round
-        float width = MathF.Ceiling((12 + 40 + 8 + textWidth + 18) / 10f) * 10f;
+        // one plate for every catch (a name too long for it gets a wider one), painted to its width so its round ends stay round
+        float width = MathF.Max(PlateWidth, MathF.Ceiling((12 + 40 + 8 + textWidth + 18) / 60f) * 60f);
         var popup = world.CreateObject("Catch Popup", canvas.Transform);
         popup.AddComponent<UiRect>(r => r.Pin(Vector2.Zero, Vector2.Zero, new Vector2(width, 54), new Vector2(0.5f, 1f)));
         popup.AddComponent<UiImage>(i => { i.Sprite = HudArt.Plate((int)width, 54); i.BlocksPointer = false; });
@@ -46,11 +51,11 @@ public sealed class CatchPopup : Component
         fish.AddComponent<UiRect>(r => r.Pin(Vector2.Zero, new Vector2(12, 5), new Vector2(40), Vector2.Zero));
         fish.AddComponent<UiImage>(i => { i.Sprite = HudArt.CaughtFish(40); i.PreserveAspect = true; i.BlocksPointer = false; });
         var words = world.CreateObject("Catch Text", popup.Transform);
-        words.AddComponent<UiRect>(r => r.Pin(Vector2.Zero, new Vector2(60, 0), new Vector2(textWidth + 10, 50), Vector2.Zero));
+        words.AddComponent<UiRect>(r => r.Pin(Vector2.Zero, new Vector2(56, 0), new Vector2(width - 56 - 12, 50), Vector2.Zero));
         words.AddComponent<Label>(l =>
         {
             l.Text = text; l.FontSize = FontSize; l.Color = Color.FromBytes(72, 44, 12);
-            l.Alignment = TextAlignment.Left; l.Wrap = false; l.RichText = false;
+            l.Alignment = TextAlignment.Center; l.Wrap = false; l.RichText = false;
         });
         return popup.AddComponent<CatchPopup>(p => p.at = where);
     }

@@ -1,6 +1,7 @@
 using System.Numerics;
 using System.Runtime.CompilerServices;
 using Deckhand.Content.Art;
+using Deckhand.Content.Audio;
 using Deckhand.Engine;
 using Deckhand.Engine.Physics;
 using Deckhand.Engine.Render;
@@ -79,6 +80,7 @@ public static class FishContent
         var look = FishLook.FromColours(species.BodyColour, species.FinColour);
         var sprite = FishArt.Make(look, species.BodyRatio, species.Size, name);
         item.sprite = sprite;
+        CatchPopup.PaintAhead();
 
         float length = species.Size;
         float depth = length / Math.Max(species.BodyRatio, 1.1f);
@@ -96,11 +98,14 @@ public static class FishContent
                 // a long fish looks further ahead, so its nose doesn't reach the rock before it turns
                 m.obstacleAvoidanceDistance = Math.Max(2f, length);
             });
+            var sounds = SoundBank.Shared;
             root.AddComponent<FishHealth>(h =>
             {
                 h.MaxHealth = species.Health;
                 h.FishItem = item;
+                h.hitSound = sounds.Hit;
             });
+            root.AddComponent<FishHitSounds>(f => f.catchSound = sounds.Catch);
 
             // a fish steers by rays from its centre, and a ray from inside a rock sees only that rock:
             // a small solid keel on a body of its own keeps the centre out of rocks and walls, so a

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Deckhand.Content.Art;
+using Deckhand.Content.Audio;
 using Deckhand.Engine;
 using Deckhand.Engine.Render;
 using Deckhand.Engine.UI;
@@ -63,6 +64,13 @@ public static class ControlsPane
 
         // while fishing the left button turns the hook: it shows the steer arrow, mirrored
         left.Object.AddComponent<SteerPicture>(p => { p.steerButton = steer; p.steering = art.SteerLeft; });
+        // the held controls tick as they go down; the others click like any button
+        ButtonSounds.AddPressClick(left);
+        ButtonSounds.AddPressClick(right);
+        ButtonSounds.AddPressClick(steer);
+        ButtonSounds.AddClick(interact);
+        ButtonSounds.AddClick(reward);
+
         var controller = canvas.AddComponent<InputController>(c =>
         {
             c.Abtn = left;

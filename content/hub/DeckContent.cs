@@ -1,5 +1,6 @@
 using System.Numerics;
 using Deckhand.Content.Art;
+using Deckhand.Content.Audio;
 using Deckhand.Engine;
 using Deckhand.Engine.Physics;
 using Deckhand.Engine.Render;
@@ -29,6 +30,8 @@ public static class DeckContent
     /// <summary>The walk's bounds (world x: the boat stays at x 0).</summary>
     public const float LeftBound = -2.75f, RightBound = 3.05f;
     public const float WalkSpeed = 3f;
+    /// <summary>Seconds between two steps at that speed: a brisk deckhand's pace.</summary>
+    public const float StepInterval = 0.34f;
 
     // the deck line the boots stand on, rising from stern to bow
     const float SternX = -3.12f, SternDeck = 0.64f, BowX = 3.58f, BowDeck = 0.9f;
@@ -81,7 +84,10 @@ public static class DeckContent
             m.scalingScene = new SceneRef(ScalingSceneName);
             m.leftBound = LeftBound;
             m.rightBound = RightBound;
+            m.walkSound = SoundBank.Shared.Footstep;
+            m.walkIntervalSpeed = StepInterval;
         });
+        player.AddComponent<Footsteps>(f => f.movement = movement);
         player.AddComponent<DeckFooting>(f => { f.SternX = SternX; f.SternHeight = SternDeck; f.BowX = BowX; f.BowHeight = BowDeck; });
         DeckhandAnimation.AddTo(player, PlayerOrder);
         return new DeckParts(player, movement, zones);

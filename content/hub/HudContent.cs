@@ -238,8 +238,7 @@ public static class HudContent
         obj.AddComponent<UiRect>(r => r.Pin(corner, position, size, corner));
         obj.AddComponent<UiImage>(i => i.Sprite = face);
         var button = obj.AddComponent<Button>(b => { b.HoverColor = new Color(1f, 0.97f, 0.9f); b.DisabledColor = new Color(0.6f, 0.6f, 0.6f, 0.6f); });
-        var click = SoundBank.Shared.ClickClip;
-        button.OnClick.AddListener(() => world.Audio.PlayClip(click, 0.8f));
+        ButtonSounds.AddClick(button);
         return button;
     }
 

@@ -13,7 +13,7 @@ namespace Deckhand.Content.Hub;
 /// <summary>
 /// The start screen over the hub's view: a soft shade across the sky with the game's title and a
 /// line on what it is about, and a big gold start button over the sea below the boat with a hint
-/// of the keys. The camera looks at a point just above the boat meanwhile. Positions are in pixels
+/// of the keys. The sea and the music play from its first frame. The camera looks at a point just above the boat meanwhile. Positions are in pixels
 /// of the 1280x720 reference screen, anchored to the top and the bottom edges, so the title stays
 /// in the sky and the button in the sea at other window sizes.
 /// </summary>
@@ -85,8 +85,7 @@ public static class StartScreenContent
         buttonObject.AddComponent<UiRect>(r => r.Pin(bottom, new Vector2(0, -ButtonFromBottom), ButtonSize, bottom));
         buttonObject.AddComponent<UiImage>(i => i.Sprite = art.Button);
         var button = buttonObject.AddComponent<Button>(b => { b.HoverColor = new Color(1f, 0.97f, 0.88f); b.PressedColor = new Color(0.85f, 0.8f, 0.7f); });
-        var click = SoundBank.Shared.ClickClip;
-        button.OnClick.AddListener(() => world.Audio.PlayClip(click, 0.8f));
+        ButtonSounds.AddClick(button);
         Text(world, buttonObject, Vector2.Zero, new Vector2(0, 2), new Vector2(ButtonSize.X, ButtonSize.Y - 8), StartKey, 46, Color.White, shadowOffset: 3, stretch: true);
 
         // the keys on a plate of dark glass of their own: the fish that swim by pass behind it, not through the words
@@ -97,6 +96,8 @@ public static class StartScreenContent
 
         // the keyboard's way to the same click
         screen.AddComponent<StartKey>(k => k.button = button);
+        var sounds = SoundBank.Shared;
+        screen.AddComponent<StartScreenSound>(s => { s.ambience = sounds.OceanAmbience; s.music = sounds.CalmMusic; });
         return screen.AddComponent<MainMenu>(m =>
         {
             m.startBtn = button;

@@ -163,11 +163,7 @@ public static class PauseMenuContent
         return button;
     }
 
-    static void Clicks(World world, Button button)
-    {
-        var click = SoundBank.Shared.ClickClip;
-        button.OnClick.AddListener(() => world.Audio.PlayClip(click, 0.8f));
-    }
+    static void Clicks(World world, Button button) => ButtonSounds.AddClick(button);
 
     /// <summary>The string table's text for <paramref name="key"/> in a box of its parent; with a soft dark copy under it when asked.</summary>
     static TextKey Text(World world, SceneObject parent, string key, Vector4 box, float size, Color color, TextAlignment alignment, bool shadow = false)

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Deckhand.Content.Art;
+using Deckhand.Content.Audio;
 using Deckhand.Content.UI;
 using Deckhand.Engine;
 using Deckhand.Engine.Render;
@@ -14,8 +15,9 @@ namespace Deckhand.Content.Shop;
 /// board with the title on a banner, the balance with a coin, the button that grants 300 coins for a
 /// video, the close button, and a card each for the hook, the rod and the knife (what it is, its
 /// picture, what the next tier gives, the tiers bought as a segmented bar, and a buy button showing
-/// the price, or that it plays a video when the money is short). Laid out on
-/// the 1280x720 reference screen and kept whole on any window shape.
+/// the price, or that it plays a video when the money is short). Laid out on the 1280x720
+/// reference screen and kept whole on any window shape. Its buttons click, and the money's coming
+/// and going is heard (<see cref="MoneySounds"/>).
 /// </summary>
 public static class ShopScreen
 {
@@ -129,6 +131,8 @@ public static class ShopScreen
         exit.OnClick.AddListener(menu.OnExitButtonPressed);
         // the open shop is a dialog: Esc closes it, as its close button does, before anything else hears Esc
         Dialog.On(menuObject, menu.OnExitButtonPressed);
+        ButtonSounds.AddClicks(canvasObject);
+        MoneySounds.AddTo(world);
         if (open) menu.EnableMenu();
         return menu;
     }

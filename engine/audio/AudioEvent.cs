@@ -29,6 +29,13 @@ public sealed class AudioEvent : DataAsset
 
     public bool Looping { get; init; }
 
+    /// <summary>
+    /// A new instance carries on where the event's sound was when its last instance went silent (or
+    /// joins one still fading out), rather than starting from the top: music that picks up where it
+    /// left off. Each world keeps its own place.
+    /// </summary>
+    public bool Resumes { get; init; }
+
     /// <summary>The event's own loudness, 0 or more (1 as made); an instance's volume multiplies it. Not a number reads as 1.</summary>
     public float Volume { get => volume; init => volume = float.IsNaN(value) ? 1f : Math.Clamp(value, 0f, 16f); }
 

@@ -5,7 +5,9 @@ namespace Deckhand.Engine.Audio;
 /// <see cref="AudioSystem.CreateInstance"/>. It holds a mixer voice only while its sound plays: the
 /// voice is given back when a one-shot runs out, when a fade-out reaches silence, or at an immediate
 /// stop. A released instance plays on to its end (a loop until it is stopped) and can't be started
-/// again; once its sound has ended it is no longer valid.
+/// again; once its sound has ended it is no longer valid. Its state follows the mixer, which may run
+/// on the sound device's thread: <see cref="PlaybackState"/> turns to stopped when the device has
+/// played the sound out.
 /// </summary>
 public sealed class AudioEventInstance
 {
@@ -35,13 +37,17 @@ public sealed class AudioEventInstance
         {
             if (!float.IsFinite(value)) return;
             volume = Math.Max(0f, value);
-            if (voice != null) voice.Gain = Gain;
+            lock (system.Mixer.Sync)
+                if (voice != null) voice.Gain = Gain;
         }
     }
 
     internal float Gain => Event.Volume * volume;
 
-    /// <summary>Plays from the start (again, when already playing), fading in over the event's fade-in time.</summary>
+    /// <summary>
+    /// Plays from the start (again, when already playing), fading in over the event's fade-in time.
+    /// An event that resumes (<see cref="AudioEvent.Resumes"/>) carries on where its sound is or was instead.
+    /// </summary>
     public void Start()
     {
         if (IsReleased)
@@ -51,41 +57,51 @@ public sealed class AudioEventInstance
         }
         var clip = system.ClipToPlay(Event);
         if (clip == null) return;
-        if (voice != null)
+        bool refused = false;
+        lock (system.Mixer.Sync)
         {
-            voice.Gain = Gain;
-            AudioMixer.Rewind(voice, Event.FadeIn);
-        }
-        else
-        {
-            voice = system.Mixer.Allocate(clip, Event.Looping, Gain, Event.FadeIn, this);
-            if (voice == null)
+            if (voice != null)
             {
-                system.Log.Warning($"Audio event \"{Event}\" is not played: all {system.Mixer.VoiceLimit} voices are playing loops");
-                return;
+                voice.Gain = Gain;
+                if (Event.Resumes) AudioMixer.Refresh(voice, Event.FadeIn);
+                else AudioMixer.Rewind(voice, Event.FadeIn);
+                PlaybackState = AudioPlaybackState.Playing;
+            }
+            else
+            {
+                voice = system.Mixer.Allocate(clip, Event.Looping, Gain, Event.FadeIn, this);
+                if (voice == null) refused = true;
+                else
+                {
+                    if (Event.Resumes) system.Mixer.Resume(voice, Event);
+                    PlaybackState = AudioPlaybackState.Playing;
+                }
             }
         }
-        PlaybackState = AudioPlaybackState.Playing;
+        if (refused) system.Log.Warning($"Audio event \"{Event}\" is not played: all {system.Mixer.VoiceLimit} voices are playing loops");
     }
 
     /// <summary>Stops: with fade-out, the sound ramps to silence over the event's fade-out time; at once, it stops now. Does nothing when not playing.</summary>
     public void Stop(AudioStopMode mode = AudioStopMode.AllowFadeOut)
     {
-        if (voice == null) return;
-        if (mode == AudioStopMode.Immediate || Event.FadeOut <= 0f)
+        lock (system.Mixer.Sync)
         {
-            system.Mixer.Free(voice);
-            return;
+            if (voice == null) return;
+            if (mode == AudioStopMode.Immediate || Event.FadeOut <= 0f)
+            {
+                system.Mixer.Free(voice);
+                return;
+            }
+            if (PlaybackState == AudioPlaybackState.Stopping) return;
+            PlaybackState = AudioPlaybackState.Stopping;
+            system.Mixer.FadeOut(voice, Event.FadeOut);
         }
-        if (PlaybackState == AudioPlaybackState.Stopping) return;
-        PlaybackState = AudioPlaybackState.Stopping;
-        system.Mixer.FadeOut(voice, Event.FadeOut);
     }
 
     /// <summary>Lets the instance go: it plays on to its end, then gives back its voice and becomes invalid.</summary>
     public void Release() => IsReleased = true;
 
-    /// <summary>The mixer took the voice back (the sound ended, faded out, was stopped or was taken for another sound).</summary>
+    /// <summary>The mixer took the voice back (the sound ended, faded out, was stopped or was taken for another sound); under the mixer's lock, from either thread.</summary>
     internal void VoiceEnded(Voice ended)
     {
         if (voice != ended) return;

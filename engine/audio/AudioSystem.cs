@@ -1,20 +1,15 @@
-
 namespace Deckhand.Engine.Audio;
 
 /// <summary>
-/// The audio of a world: makes instances of audio events, plays clips once, and runs the mixer.
-/// Everything here happens on the main loop. In the drawing stage of each frame the mixer moves on:
-/// with a device attached (<see cref="OpenOutput"/>) it mixes ahead into the ring the device drains,
-/// keeping a short lead; without one (headless) it mixes the frame's real time and drops the
-/// samples, so sounds still end and fades still finish on time. Tests read samples with
-/// <see cref="Mix"/>. The M key toggles mute.
+/// The audio of a world: makes instances of audio events, plays sounds once, and owns the mixer.
+/// Game code calls in from the main loop. With a sound device attached (<see cref="AttachDevice"/>)
+/// the device pulls the mix from its own thread whenever it needs more, so a slow frame never runs
+/// it dry; without one (headless) each frame moves the mixer on by the frame's real time and drops
+/// the samples, so sounds still end and fades still finish on time. Tests read samples with
+/// <see cref="Mix"/>.
 /// </summary>
 public sealed class AudioSystem : EngineModule
 {
-    /// <summary>The shortest lead the main loop keeps in the device's ring (about 43 ms).</summary>
-    public const int DefaultLeadFrames = 2048;
-    /// <summary>The longest lead it grows to when the device keeps running dry (about 170 ms).</summary>
-    public const int MaxLeadFrames = 8192;
     const int ChunkFrames = 1024;
     /// <summary>A headless frame longer than this moves the mixer on by this much only.</summary>
     const float MaxHeadlessAdvance = 1f;
@@ -22,15 +17,13 @@ public sealed class AudioSystem : EngineModule
     static readonly AudioEvent NoEvent = new("(no audio event)", () => null!) { FailureReported = true };
 
     readonly float[] chunk = new float[ChunkFrames * AudioMixer.Channels];
-    SampleRing? output;
-    int leadFrames;
-    // underruns already answered; below zero until the first mix (the device may wait for the first frame)
-    int underrunsSeen = -1;
+    volatile bool deviceAttached;
     double headlessFrames;
     bool noDeviceReported;
 
     public AudioMixer Mixer { get; } = new();
 
+    /// <summary>The loudness of the whole game, 0 (silent) to 1 (as mixed), ramped in a few milliseconds; for a volume setting.</summary>
     public float MasterVolume
     {
         get => Mixer.MasterVolume;
@@ -43,9 +36,8 @@ public sealed class AudioSystem : EngineModule
         set => Mixer.Muted = value;
     }
 
-    /// <summary>How far (sample frames) the mixer now keeps ahead of the device.</summary>
-    public int LeadFrames => leadFrames;
-
+    /// <summary>True while a sound device pulls the mix (frames then leave the mixer alone).</summary>
+    public bool DeviceAttached => deviceAttached;
 
     internal Log Log => World.Log;
 
@@ -60,34 +52,55 @@ public sealed class AudioSystem : EngineModule
         return new AudioEventInstance(this, audioEvent);
     }
 
-    /// <summary>Plays a clip once at <paramref name="volume"/> (0 or more); false when no voice could be had.</summary>
-    public bool PlayClip(AudioClip? clip, float volume = 1f)
+    /// <summary>
+    /// Plays a clip once at <paramref name="volume"/> (0 or more), at a playback speed
+    /// (<paramref name="pitch"/>, 1 as made) and a place between left (-1) and right (1); false when
+    /// no voice could be had.
+    /// </summary>
+    public bool PlayClip(AudioClip? clip, float volume = 1f, float pitch = 1f, float pan = 0f)
     {
         if (clip == null) return false;
         float gain = float.IsFinite(volume) ? Math.Max(0f, volume) : 1f;
-        if (Mixer.Allocate(clip, false, gain, 0f, null) != null) return true;
+        lock (Mixer.Sync)
+        {
+            var voice = Mixer.Allocate(clip, false, gain, 0f, null);
+            if (voice != null)
+            {
+                AudioMixer.Place(voice, pitch, pan);
+                return true;
+            }
+        }
         Log.Warning($"Clip \"{clip}\" is not played: all {Mixer.VoiceLimit} voices are playing loops");
         return false;
     }
 
-    /// <summary>Mixes the next samples into <paramref name="buffer"/> (stereo, interleaved); returns the frames mixed.</summary>
-    public int Mix(Span<float> buffer) => Mixer.Mix(buffer);
-
     /// <summary>
-    /// For the window backend: from now on the mixer runs ahead of the device by at least
-    /// <paramref name="lead"/> frames, into the returned ring, which the device drains (from any one
-    /// thread).
+    /// Plays <paramref name="audioEvent"/>'s sound through once, at the event's volume times
+    /// <paramref name="volume"/>, with nothing to hold on to (a hit, a click); like
+    /// <see cref="PlayClip"/> otherwise. A looping event plays once too. False when nothing played.
     /// </summary>
-    public SampleRing OpenOutput(int lead = DefaultLeadFrames)
+    public bool PlayOneShot(AudioEvent? audioEvent, float volume = 1f, float pitch = 1f, float pan = 0f)
     {
-        leadFrames = Math.Clamp(lead, ChunkFrames, MaxLeadFrames);
-        underrunsSeen = -1;
-        // room for a long frame's worth on top of the lead
-        output = new SampleRing(leadFrames * 4 + AudioMixer.SampleRate / 2);
-        return output;
+        if (audioEvent == null) return false;
+        var clip = ClipToPlay(audioEvent);
+        return clip != null && PlayClip(clip, audioEvent.Volume * (float.IsFinite(volume) ? Math.Max(0f, volume) : 1f), pitch, pan);
     }
 
-    public void CloseOutput() => output = null;
+    /// <summary>Mixes the next samples into <paramref name="buffer"/> (stereo, interleaved); returns the frames mixed. Safe from the device's thread.</summary>
+    public int Mix(Span<float> buffer) => Mixer.Mix(buffer);
+
+    /// <summary>For the window backend: a device now pulls the mix (<see cref="Mix"/>, from its own thread), and frames stop moving the mixer on.</summary>
+    public void AttachDevice()
+    {
+        Mixer.Silenced = false;
+        deviceAttached = true;
+    }
+
+    /// <summary>For the window backend: the device is gone; frames move the mixer on again.</summary>
+    public void DetachDevice() => deviceAttached = false;
+
+    /// <summary>For the window backend, as the device closes: the output ramps down to silence within <see cref="AudioMixer.MasterRampSeconds"/>, so the sound ends without a click.</summary>
+    public void FadeToSilence() => Mixer.Silenced = true;
 
     /// <summary>For the window backend: there is no device to play on. Logged once; the game goes on silent.</summary>
     public void ReportNoDevice(string reason)
@@ -111,33 +124,7 @@ public sealed class AudioSystem : EngineModule
 
     protected internal override void Draw()
     {
-        if (output != null) MixAhead(output);
-        else AdvanceHeadless();
-    }
-
-    void MixAhead(SampleRing ring)
-    {
-        // the device ran dry since the last frame (a slow frame outlasted the lead): keep more ahead from now on
-        if (ring.Underruns != underrunsSeen)
-        {
-            if (underrunsSeen >= 0) leadFrames = Math.Min(leadFrames + ChunkFrames, MaxLeadFrames);
-            underrunsSeen = ring.Underruns;
-        }
-        // keep at least two frames' worth ahead, so one slow frame doesn't run the device dry
-        int lead = Math.Max(leadFrames, (int)(World.Time.RealDeltaTime * 2f * AudioMixer.SampleRate));
-        lead = Math.Min(lead, ring.CapacityFrames);
-        MixFrames(lead - ring.AvailableFrames, ring);
-    }
-
-    /// <summary>
-    /// For the window backend, as the device closes: mutes and queues <paramref name="frames"/> more
-    /// frames, which ramp down to silence, so the sound ends softly rather than with a click.
-    /// </summary>
-    internal void QueueFadeToSilence(int frames)
-    {
-        if (output == null) return;
-        Muted = true;
-        MixFrames(Math.Min(frames, output.CapacityFrames - output.AvailableFrames), output);
+        if (!deviceAttached) AdvanceHeadless();
     }
 
     void AdvanceHeadless()
@@ -145,18 +132,11 @@ public sealed class AudioSystem : EngineModule
         headlessFrames += Math.Clamp(World.Time.RealDeltaTime, 0f, MaxHeadlessAdvance) * (double)AudioMixer.SampleRate;
         int frames = (int)headlessFrames;
         headlessFrames -= frames;
-        if (Mixer.ActiveVoices > 0) MixFrames(frames, null);
-    }
-
-    /// <summary>Mixes <paramref name="frames"/> frames a chunk at a time into the ring (or, without one, lets them go).</summary>
-    void MixFrames(int frames, SampleRing? into)
-    {
+        if (Mixer.ActiveVoices == 0) return;
         while (frames > 0)
         {
             int n = Math.Min(frames, ChunkFrames);
-            var span = chunk.AsSpan(0, n * AudioMixer.Channels);
-            Mixer.Mix(span);
-            into?.Write(span);
+            Mixer.Mix(chunk.AsSpan(0, n * AudioMixer.Channels));
             frames -= n;
         }
     }

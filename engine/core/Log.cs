@@ -15,14 +15,19 @@ public readonly record struct LogLine(LogLevel Level, string Message)
 }
 
 /// <summary>
-/// The engine's log. Every line is kept in memory (tests read them exactly) and written to the
-/// console and an optional file when it is at or above the chosen level. The two printed copies fold
-/// a run of identical lines into the first one and a count, as system loggers do, so a trace written
-/// every frame doesn't drown the rest; the kept lines are never folded.
+/// The engine's log. Lines are kept in memory (tests read them exactly) and written to the console
+/// and an optional file when they are at or above the chosen level. The two printed copies fold a
+/// run of identical lines into the first one and a count, as system loggers do, so a trace written
+/// every frame doesn't drown the rest; the kept lines are never folded. Memory keeps the latest
+/// <see cref="KeptLineLimit"/> lines: a trace written every frame would otherwise grow it for as
+/// long as the game runs, when only the printed copies need the whole story.
 /// </summary>
 public sealed class Log : IDisposable
 {
-    readonly List<LogLine> lines = new();
+    /// <summary>The lines memory keeps by default: half an hour of a trace every frame, far more than any test reads.</summary>
+    public const int DefaultKeptLines = 100_000;
+
+    readonly KeptLines lines = new(DefaultKeptLines);
     readonly FoldingWriter console = new();
     readonly FoldingWriter file = new();
     string? filePath;
@@ -30,8 +35,18 @@ public sealed class Log : IDisposable
     /// <summary>Lines below this level are kept in memory but not printed or written to the file.</summary>
     public LogLevel Level { get; set; } = LogLevel.Info;
 
-    /// <summary>Every line logged since the start (or since <see cref="Clear"/>).</summary>
+    /// <summary>The lines logged since the start (or since <see cref="Clear"/>), the latest <see cref="KeptLineLimit"/> of them.</summary>
     public IReadOnlyList<LogLine> Lines => lines;
+
+    /// <summary>How many lines memory keeps; when more are logged, the oldest are let go (a lower limit lets go of them at once).</summary>
+    public int KeptLineLimit
+    {
+        get => lines.Limit;
+        set => lines.Limit = value >= 1 ? value : throw new ArgumentOutOfRangeException(nameof(value), "at least one line is kept");
+    }
+
+    /// <summary>How many lines memory has let go of to stay within <see cref="KeptLineLimit"/>.</summary>
+    public long DroppedLines => lines.Dropped;
 
     /// <summary>Raised for every line, whatever the level filter.</summary>
     public event Action<LogLine>? Written;
@@ -51,7 +66,9 @@ public sealed class Log : IDisposable
         {
             var dir = Path.GetDirectoryName(path);
             if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
-            if (File.Exists(path)) File.Copy(path, Path.ChangeExtension(path, ".previous.log"), overwrite: true);
+            // only a plain file is kept as the previous run's: copying a device (/dev/full) would never end
+            if (Storage.FileFacts.Of(path).Kind == Storage.FileKind.Regular)
+                File.Copy(path, Path.ChangeExtension(path, ".previous.log"), overwrite: true);
             CloseFile();
             file.Writer = new StreamWriter(new FileStream(path, FileMode.Create, FileAccess.Write, FileShare.Read)) { AutoFlush = true };
             filePath = path;
@@ -87,13 +104,13 @@ public sealed class Log : IDisposable
     public List<string> Messages(LogLevel level)
     {
         var result = new List<string>();
-        foreach (var l in lines) if (l.Level == level) result.Add(l.Message);
+        for (int i = 0; i < lines.Count; i++) if (lines[i].Level == level) result.Add(lines[i].Message);
         return result;
     }
 
     public bool Contains(string message)
     {
-        foreach (var l in lines) if (l.Message == message) return true;
+        for (int i = 0; i < lines.Count; i++) if (lines[i].Message == message) return true;
         return false;
     }
 
@@ -102,7 +119,9 @@ public sealed class Log : IDisposable
     void CloseFile()
     {
         file.Finish();
-        file.Writer?.Dispose();
+        // a writer whose last line failed still holds it, and closing tries to write it once more
+        try { file.Writer?.Dispose(); }
+        catch (Exception e) when (e is IOException or ArgumentOutOfRangeException) { }
         file.Writer = null;
         filePath = null;
     }
@@ -144,14 +163,15 @@ public sealed class Log : IDisposable
                 hasLast = true;
                 return true;
             }
-            catch (Exception e) when (e is IOException or ObjectDisposedException) { return false; }
+            // a file size limit (EFBIG) surfaces as an out-of-range length, not as an IOException
+            catch (Exception e) when (e is IOException or ObjectDisposedException or ArgumentOutOfRangeException) { return false; }
         }
 
         public void Finish()
         {
             if (Writer == null) return;
             try { WriteRepeats(); }
-            catch (Exception e) when (e is IOException or ObjectDisposedException) { }
+            catch (Exception e) when (e is IOException or ObjectDisposedException or ArgumentOutOfRangeException) { }
             hasLast = false;
         }
 
@@ -165,4 +185,86 @@ public sealed class Log : IDisposable
                 : $"[{LogLine.LevelName(last.Level)}] (the line above repeated {n} times)");
         }
     }
+}
+
+/// <summary>
+/// The log's memory: the latest lines, oldest first, in a ring that grows by doubling up to its
+/// limit and then overwrites its oldest line, so a long run holds a fixed amount and a steady one
+/// allocates nothing.
+/// </summary>
+sealed class KeptLines : IReadOnlyList<LogLine>
+{
+    // never longer than the limit: a full ring is a ring at its limit
+    LogLine[] ring;
+    int start, count, limit;
+
+    public KeptLines(int limit)
+    {
+        this.limit = limit;
+        ring = new LogLine[Math.Min(64, limit)];
+    }
+
+    public long Dropped { get; private set; }
+    public int Count => count;
+
+    public int Limit
+    {
+        get => limit;
+        set
+        {
+            limit = value;
+            if (count > limit) Keep(count - limit);
+            if (ring.Length > limit) Resize(limit);
+        }
+    }
+
+    public LogLine this[int index] =>
+        (uint)index < (uint)count ? ring[(start + index) % ring.Length] : throw new ArgumentOutOfRangeException(nameof(index));
+
+    public void Add(LogLine line)
+    {
+        if (count == ring.Length)
+        {
+            if (ring.Length < limit) Resize((int)Math.Min(limit, ring.Length * 2L));
+            else
+            {
+                ring[start] = line;
+                start = (start + 1) % ring.Length;
+                Dropped++;
+                return;
+            }
+        }
+        ring[(start + count) % ring.Length] = line;
+        count++;
+    }
+
+    public void Clear()
+    {
+        Array.Clear(ring);
+        start = count = 0;
+    }
+
+    // lets go of the oldest lines
+    void Keep(int drop)
+    {
+        for (int i = 0; i < drop; i++) ring[(start + i) % ring.Length] = default;
+        start = (start + drop) % ring.Length;
+        count -= drop;
+        Dropped += drop;
+    }
+
+    void Resize(int size)
+    {
+        var bigger = new LogLine[size];
+        for (int i = 0; i < count; i++) bigger[i] = ring[(start + i) % ring.Length];
+        ring = bigger;
+        start = 0;
+    }
+
+    public IEnumerator<LogLine> GetEnumerator()
+    {
+        for (int i = 0; i < count; i++) yield return this[i];
+    }
+
+    System.Collections.IEnumerator System.Collections.IEnumerable.GetEnumerator() => GetEnumerator();
 }

@@ -127,7 +127,9 @@ public sealed class World : IDisposable
     /// <summary>How many scene loads there have been (a reload of the same scene counts too).</summary>
     public int SceneLoads { get; private set; }
     /// <summary>Set by <see cref="Quit"/>; the runner stops after the frame.</summary>
-    public bool QuitRequested { get; private set; }
+    public bool QuitRequested => quitRequested;
+    // volatile: a stop signal asks from another thread, and the frame loop must see it
+    volatile bool quitRequested;
     public IReadOnlyList<SceneObject> Objects => objects;
 
     /// <summary>Goes up whenever any transform of this world moves, so modules that cache world
@@ -135,7 +137,8 @@ public sealed class World : IDisposable
     internal int TransformChanges;
     public IReadOnlyList<SceneObject> Roots => roots;
 
-    public void Quit() => QuitRequested = true;
+    /// <summary>Ends the run after the current frame; safe to call from any thread.</summary>
+    public void Quit() => quitRequested = true;
 
     // ================================================================ the frame
 

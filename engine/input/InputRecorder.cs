@@ -1,6 +1,7 @@
+using System.Diagnostics;
 using System.Globalization;
 using System.Numerics;
-using System.Text;
+using Deckhand.Engine.Storage;
 
 namespace Deckhand.Engine.Input;
 
@@ -8,8 +9,13 @@ namespace Deckhand.Engine.Input;
 /// Records play as an input script: wraps the device the game reads (the window's keyboard and
 /// pointer, or a script being replayed), lets it poll, then writes what changed this frame, stamped
 /// with the frame's game time. Times are written exactly (every digit a float needs), so replaying
-/// the recording with the same frame times gives the same input frame by frame. When the run ends
-/// the recording closes with a quit at the last frame's time and is flushed.
+/// the recording with the same frame times gives the same input frame by frame. What is recorded
+/// reaches the file at least once a second of real time, so a killed game loses at most that; when
+/// the run ends the recording closes with a quit at the last frame's time. A write that fails ends
+/// the recording (never the game) with an error, and <see cref="Failed"/> tells the run to say so.
+/// While the game is suspended under a pause menu nothing is recorded, and neither is the Esc that
+/// opened the menu: a paused game holds a script back, so a replay leaves the pause out, and the
+/// keys that changed meanwhile are written as the game goes on.
 /// </summary>
 public sealed class InputRecorder : IInputDevice, IDisposable
 {
@@ -18,12 +24,22 @@ public sealed class InputRecorder : IInputDevice, IDisposable
 
     readonly IInputDevice? source;
     readonly TextWriter output;
+    readonly RecordingFile? file;
     readonly World world;
     readonly char[] line = new char[96];
     readonly bool[] heldBefore = new bool[KeyNames.Length];
+    // what the recording says is held, to catch up with what changed while the game was paused
+    readonly bool[] recordedHeld = new bool[KeyNames.Length];
+    readonly char[] pausingKey = new char[3 * 96];
+    int pausingKeyLength;
+    bool recordedPointerHeld, wasSuspended, pointerHeldBeforeCatchUp;
     Vector2 recordedPointer;
     float lastTime;
+    long lastFlush = Stopwatch.GetTimestamp();
     bool failed, finished;
+
+    /// <summary>At most this long (of real time) passes between two flushes while the game runs.</summary>
+    public TimeSpan FlushInterval { get; set; } = TimeSpan.FromSeconds(1);
 
     /// <param name="source">The device whose input is recorded; null records nothing but the end.</param>
     public InputRecorder(IInputDevice? source, TextWriter output, World world)
@@ -31,24 +47,31 @@ public sealed class InputRecorder : IInputDevice, IDisposable
         this.source = source;
         this.output = output;
         this.world = world;
+        file = output as RecordingFile;
         Guard(() => { output.Write(Header); output.Write('\n'); });
     }
 
+    /// <summary>True once a write has failed (the recording stopped there) or the file couldn't be moved into place: the run should end saying so.</summary>
+    public bool Failed => failed;
+
     /// <summary>
-    /// Creates (or replaces) the recording file at <paramref name="path"/> and nothing else; null
-    /// with the reason when it can't be written.
+    /// Creates (or replaces) the recording file at <paramref name="path"/>: it is written as
+    /// "<paramref name="path"/>.partial" while the game runs and moved into place when the recording
+    /// closes. A symbolic link is followed, so the recording lands where it points. Null with the
+    /// reason when the file can't be written, or <paramref name="path"/> is something other than a
+    /// plain file (a folder, a device).
     /// </summary>
     public static InputRecorder? Create(IInputDevice? source, string path, World world, out string? error)
     {
         try
         {
-            var stream = new FileStream(path, FileMode.Create, FileAccess.Write, FileShare.Read);
+            var file = RecordingFile.Open(AtomicFile.Target(path));
             error = null;
-            return new InputRecorder(source, new StreamWriter(stream, new UTF8Encoding(false)), world);
+            return new InputRecorder(source, file, world);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
-            error = $"{path}: can't be written: {e.Message}";
+            error = $"{Echo.Path(path)}: can't be written: {Echo.Path(e.Message)}";
             return null;
         }
     }
@@ -58,10 +81,30 @@ public sealed class InputRecorder : IInputDevice, IDisposable
         // what was held before this frame's changes tells a tap from a re-press when both happen at once
         for (int i = 0; i < KeyNames.Length; i++) heldBefore[i] = input.Unfiltered.GetKey((Key)i);
         bool pointerHeldBefore = input.Unfiltered.PointerHeld;
+        pointerHeldBeforeCatchUp = pointerHeldBefore;
         source?.Poll(input);
         if (failed || finished) return;
         float time = world.Time.Time;
         lastTime = time;
+        FlushWhenDue();
+
+        // the last frame's Esc opened the pause menu (it is left out) or didn't (it is written now)
+        if (input.Suspended)
+        {
+            pausingKeyLength = 0;
+            wasSuspended = true;
+            return;
+        }
+        if (pausingKeyLength > 0)
+        {
+            Emit(pausingKey, pausingKeyLength);
+            pausingKeyLength = 0;
+        }
+        if (wasSuspended)
+        {
+            wasSuspended = false;
+            CatchUp(time);
+        }
 
         // the move first, so a click in the same frame lands where the pointer now is
         var pointer = input.Unfiltered.PointerPosition;
@@ -84,6 +127,14 @@ public sealed class InputRecorder : IInputDevice, IDisposable
         else if (up) Write(time, "up");
     }
 
+    /// <summary>After a pause: the keys and the button whose state changed meanwhile, as of before this frame.</summary>
+    void CatchUp(float time)
+    {
+        for (int i = 0; i < KeyNames.Length; i++)
+            if (heldBefore[i] != recordedHeld[i]) Write(time, heldBefore[i] ? "press" : "release", KeyNames[i]);
+        if (pointerHeldBeforeCatchUp != recordedPointerHeld) Write(time, pointerHeldBeforeCatchUp ? "down" : "up");
+    }
+
     /// <summary>
     /// A frame that both pressed and released: the shortest sequence that leads from the state before
     /// to the state after (held before: an up first; held after: a down last; a tap in between when neither).
@@ -95,19 +146,40 @@ public sealed class InputRecorder : IInputDevice, IDisposable
         if (after) Write(time, down, key);
     }
 
+    // the frame's writes are done by the next poll: flushing here writes whole frames
+    void FlushWhenDue()
+    {
+        long now = Stopwatch.GetTimestamp();
+        if (Stopwatch.GetElapsedTime(lastFlush, now) < FlushInterval) return;
+        lastFlush = now;
+        try { output.Flush(); }
+        catch (Exception e) when (IsWriteFailure(e)) { Fail(e); }
+    }
+
     /// <summary>Ends the recording with a quit at the last frame's time and flushes it. Safe to call twice.</summary>
     public void Finish()
     {
         if (finished) return;
+        if (pausingKeyLength > 0 && !failed) Emit(pausingKey, pausingKeyLength);
+        pausingKeyLength = 0;
         if (!failed) Write(lastTime, "quit");
-        finished = true;
         Guard(output.Flush);
+        finished = true;
     }
 
+    /// <summary>Finishes the recording and closes it; a recording file is moved into place, even one that stopped early.</summary>
     public void Dispose()
     {
         Finish();
-        try { output.Dispose(); } catch (IOException) { }
+        if (file == null)
+        {
+            try { output.Dispose(); } catch (IOException) { }
+            return;
+        }
+        var error = file.Close(flush: false);
+        if (error == null) return;
+        failed = true;
+        world.Log.Error($"The input recording can't be moved into place ({Echo.Path(error)}): it is in {Echo.Path(file.PartialPath)}");
     }
 
     void Write(float time, string verb, string? key = null, Vector2? at = null)
@@ -127,8 +199,29 @@ public sealed class InputRecorder : IInputDevice, IDisposable
             AppendNumber(p.Y, atLeastTwoDecimals: false, ref n);
         }
         line[n++] = '\n';
-        try { output.Write(line, 0, n); }
+        Track(verb, key);
+        // an Esc may be what opens the pause menu: it waits a frame to be written or left out
+        if (key == nameof(Key.Escape) && verb != "quit")
+        {
+            line.AsSpan(0, n).CopyTo(pausingKey.AsSpan(pausingKeyLength));
+            pausingKeyLength += n;
+            return;
+        }
+        Emit(line, n);
+    }
+
+    void Emit(char[] text, int length)
+    {
+        try { output.Write(text, 0, length); }
         catch (Exception e) when (IsWriteFailure(e)) { Fail(e); }
+    }
+
+    void Track(string verb, string? key)
+    {
+        bool? held = verb switch { "press" or "down" => true, "release" or "up" or "tap" or "click" => false, _ => null };
+        if (held is not bool h) return;
+        if (key == null) recordedPointerHeld = h;
+        else recordedHeld[Array.IndexOf(KeyNames, key)] = h;
     }
 
     void Append(string text, ref int n)
@@ -150,7 +243,7 @@ public sealed class InputRecorder : IInputDevice, IDisposable
         for (; decimals < 2; decimals++) line[n++] = '0';
     }
 
-    // a disk that fills up or goes away ends the recording with a warning, never the game
+    // a disk that fills up or goes away ends the recording with an error, never the game
     void Guard(Action write)
     {
         if (failed) return;
@@ -163,6 +256,7 @@ public sealed class InputRecorder : IInputDevice, IDisposable
     void Fail(Exception e)
     {
         failed = true;
-        world.Log.Warning($"The input recording stopped: it can't be written ({e.Message})");
+        var kept = file == null ? "" : $"; what was recorded until then is kept in {Echo.Path(file.Path)}";
+        world.Log.Error($"The input recording stopped at {lastTime.ToString("0.00", CultureInfo.InvariantCulture)} s: it can't be written ({Echo.Path(e.Message)}){kept}");
     }
 }

@@ -19,15 +19,22 @@ public sealed class InputScript
     public IReadOnlyList<InputEvent> Events => events;
     internal InputEvent[] EventArray => events;
 
-    /// <summary>Reads and parses a script file; a file that can't be read is an error like a bad line.</summary>
+    /// <summary>
+    /// The largest script file read, 32 MB: about four hours of recorded play with the pointer
+    /// moving every frame. Anything larger is refused rather than read into memory.
+    /// </summary>
+    public const long MaxFileBytes = 32L * 1024 * 1024;
+
+    /// <summary>
+    /// Reads and parses a script file; a file that can't be read, isn't a plain file or is larger
+    /// than <see cref="MaxFileBytes"/> is an error like a bad line.
+    /// </summary>
     public static bool TryLoad(string path, out InputScript? script, out InputScriptError? error)
     {
-        string text;
-        try { text = System.IO.File.ReadAllText(path); }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        if (!Storage.PlainTextFile.TryRead(path, MaxFileBytes, out var text, out var reason))
         {
             script = null;
-            error = new InputScriptError(path, 0, $"can't be read: {e.Message}");
+            error = new InputScriptError(path, 0, reason!);
             return false;
         }
         return InputScriptParser.TryParse(text, path, out script, out error);

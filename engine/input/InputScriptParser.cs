@@ -69,13 +69,13 @@ public static class InputScriptParser
     {
         e = default;
         if (!words[0].Equals("at", StringComparison.OrdinalIgnoreCase))
-            return $"a line starts with \"at\" and a time, like \"at 1.50 press D\", not \"{words[0]}\"";
+            return $"a line starts with \"at\" and a time, like \"at 1.50 press D\", not {Echo.Quote(words[0])}";
         if (words.Count < 2) return "\"at\" needs a time in seconds";
         if (!TryNumber(words[1], out float time) || time < 0f)
-            return $"\"{words[1]}\" is not a time in seconds (a number of 0 or more, like 1.50)";
+            return $"{Echo.Quote(words[1])} is not a time in seconds (a number of 0 or more, like 1.50)";
         if (time < previous)
-            return $"time {words[1]} comes before the previous event's {previous.ToString(CultureInfo.InvariantCulture)}: times never go backwards";
-        if (words.Count < 3) return $"nothing happens at {words[1]}: say what ({Verbs})";
+            return $"time {time.ToString(CultureInfo.InvariantCulture)} comes before the previous event's {previous.ToString(CultureInfo.InvariantCulture)}: times never go backwards";
+        if (words.Count < 3) return $"nothing happens at {time.ToString(CultureInfo.InvariantCulture)}: say what ({Verbs})";
 
         var verb = words[2].ToLowerInvariant();
         int arguments;
@@ -85,15 +85,15 @@ public static class InputScriptParser
             case "release":
             case "tap":
                 if (words.Count < 4) return $"{verb} needs a key, like \"{verb} D\"";
-                if (!KeysByName.TryGetValue(words[3], out var key)) return $"unknown key \"{words[3]}\"";
+                if (!KeysByName.TryGetValue(words[3], out var key)) return $"unknown key {Echo.Quote(words[3])}";
                 var kind = verb == "press" ? InputEventKind.Press : verb == "release" ? InputEventKind.Release : InputEventKind.Tap;
                 e = new InputEvent(time, kind, key);
                 arguments = 1;
                 break;
             case "pointer":
                 if (words.Count < 5) return "pointer needs x and y in screen pixels, like \"pointer 640 360\"";
-                if (!TryNumber(words[3], out float x)) return $"\"{words[3]}\" is not a pixel position";
-                if (!TryNumber(words[4], out float y)) return $"\"{words[4]}\" is not a pixel position";
+                if (!TryNumber(words[3], out float x)) return $"{Echo.Quote(words[3])} is not a pixel position";
+                if (!TryNumber(words[4], out float y)) return $"{Echo.Quote(words[4])} is not a pixel position";
                 e = new InputEvent(time, InputEventKind.Pointer, Position: new Vector2(x, y));
                 arguments = 2;
                 break;
@@ -101,9 +101,9 @@ public static class InputScriptParser
             case "down": e = new InputEvent(time, InputEventKind.Down); arguments = 0; break;
             case "up": e = new InputEvent(time, InputEventKind.Up); arguments = 0; break;
             case "quit": e = new InputEvent(time, InputEventKind.Quit); arguments = 0; break;
-            default: return $"unknown event \"{words[2]}\" (the events are {Verbs})";
+            default: return $"unknown event {Echo.Quote(words[2])} (the events are {Verbs})";
         }
-        if (words.Count > 3 + arguments) return $"{verb} takes {Arguments(arguments)}, but \"{words[3 + arguments]}\" follows";
+        if (words.Count > 3 + arguments) return $"{verb} takes {Arguments(arguments)}, but {Echo.Quote(words[3 + arguments])} follows";
         return null;
     }
 

@@ -51,6 +51,8 @@ public sealed class InputSystem : EngineModule
     public bool PointerHeld => !suspended && pointerHeld;
     public bool PointerPressed => !suspended && pointerPressed;
     public bool PointerReleased => !suspended && pointerReleased;
+    /// <summary>False while a mouse pointer is outside the window; a touch and a script are always in it.</summary>
+    public bool PointerInWindow { get; private set; } = true;
 
     // a key outside the table (a cast from a number) reads as never held and is ignored when set,
     // rather than taking the frame down with an index error
@@ -103,6 +105,9 @@ public sealed class InputSystem : EngineModule
     }
 
     public void MovePointer(Vector2 screen) => pointer = screen;
+
+    /// <summary>Whether the pointer is over the window: one that comes back has jumped, it hasn't moved there.</summary>
+    public void SetPointerInWindow(bool inside) => PointerInWindow = inside;
 
     public void PointerDown()
     {

@@ -397,10 +397,11 @@ internal static class ShapeMath
     /// The axis of least overlap between two convex outlines: <paramref name="normal"/> pushes
     /// <paramref name="a"/> out of <paramref name="b"/> by <paramref name="depth"/>. False when an axis separates them.
     /// </summary>
-    static bool Sat(ReadOnlySpan<Vector2> a, ReadOnlySpan<Vector2> b, bool touchCounts, out Vector2 normal, out float depth)
+    internal static bool Sat(ReadOnlySpan<Vector2> a, ReadOnlySpan<Vector2> b, bool touchCounts, out Vector2 normal, out float depth)
     {
         normal = default;
         depth = float.PositiveInfinity;
+        bool anyAxis = false;
         for (int pass = 0; pass < 2; pass++)
         {
             var edges = pass == 0 ? a : b;
@@ -410,6 +411,7 @@ internal static class ShapeMath
                 var e = edges[i + 1 == edges.Length ? 0 : i + 1] - edges[i];
                 float len = e.Length();
                 if (len <= Tiny) continue;
+                anyAxis = true;
                 var axis = new Vector2(-e.Y / len, e.X / len);
                 Project(a, axis, out float aMin, out float aMax);
                 Project(b, axis, out float bMin, out float bMax);
@@ -424,10 +426,12 @@ internal static class ShapeMath
                 }
             }
         }
-        return true;
+        // two outlines shrunk to points have no side to part them along, nor to push one out along
+        // (an endless depth along no direction would send a body nowhere): they are apart
+        return anyAxis;
     }
 
-    static void Project(ReadOnlySpan<Vector2> pts, Vector2 axis, out float min, out float max)
+    internal static void Project(ReadOnlySpan<Vector2> pts, Vector2 axis, out float min, out float max)
     {
         min = max = Vector2.Dot(pts[0], axis);
         for (int i = 1; i < pts.Length; i++)

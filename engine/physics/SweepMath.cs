@@ -116,42 +116,10 @@ internal static class SweepMath
         return Vector2.Dot(delta, normal) < 0f;
     }
 
-    /// <summary>The unit axis along which <paramref name="moving"/> leaves <paramref name="standing"/> soonest.</summary>
-    static void LeastOverlap(ReadOnlySpan<Vector2> moving, ReadOnlySpan<Vector2> standing, out Vector2 normal)
-    {
-        normal = default;
-        float least = float.PositiveInfinity;
-        for (int pass = 0; pass < 2; pass++)
-        {
-            var edges = pass == 0 ? moving : standing;
-            int n = edges.Length == 2 ? 1 : edges.Length;
-            for (int i = 0; i < n; i++)
-            {
-                var e = edges[i + 1 == edges.Length ? 0 : i + 1] - edges[i];
-                float len = e.Length();
-                if (len <= Tiny) continue;
-                var axis = new Vector2(-e.Y / len, e.X / len);
-                Project(moving, axis, out float mMin, out float mMax);
-                Project(standing, axis, out float sMin, out float sMax);
-                float up = sMax - mMin, down = mMax - sMin;
-                float overlap = MathF.Min(up, down);
-                if (overlap < least)
-                {
-                    least = overlap;
-                    normal = up <= down ? axis : -axis;
-                }
-            }
-        }
-    }
+    /// <summary>The unit axis along which <paramref name="moving"/> leaves <paramref name="standing"/> soonest (the two overlap).</summary>
+    static void LeastOverlap(ReadOnlySpan<Vector2> moving, ReadOnlySpan<Vector2> standing, out Vector2 normal) =>
+        ShapeMath.Sat(moving, standing, touchCounts: true, out normal, out _);
 
-    static void Project(ReadOnlySpan<Vector2> points, Vector2 axis, out float min, out float max)
-    {
-        min = max = Vector2.Dot(points[0], axis);
-        for (int i = 1; i < points.Length; i++)
-        {
-            float p = Vector2.Dot(points[i], axis);
-            if (p < min) min = p;
-            else if (p > max) max = p;
-        }
-    }
+    static void Project(ReadOnlySpan<Vector2> points, Vector2 axis, out float min, out float max) =>
+        ShapeMath.Project(points, axis, out min, out max);
 }

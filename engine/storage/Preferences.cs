@@ -6,7 +6,8 @@ namespace Deckhand.Engine.Storage;
 /// The player's preferences: string keys and values in "preferences.json" in the config folder (or
 /// another file of the same kind, such as the desktop's own settings). Every change is written at
 /// once, atomically (a new file is written beside the old one and moved over it), so a crash
-/// mid-write leaves the old file whole. A damaged file is kept aside as
+/// mid-write leaves the old file whole. A damaged file, or anything in its place that isn't a plain
+/// file of at most <see cref="MaxFileBytes"/> (a folder, a named pipe), is kept aside as
 /// "preferences.damaged-TIME.json" with a warning, and the game goes on with defaults. A folder
 /// that can't be written gives one warning; the values then live in memory for the run.
 /// </summary>
@@ -37,17 +38,24 @@ public sealed class Preferences
         return prefs;
     }
 
+    /// <summary>The largest preferences file read, 1 MB; a few settings take a few hundred bytes.</summary>
+    public const long MaxFileBytes = 1024 * 1024;
+
     void Read(DateTime now)
     {
-        string text;
-        try
+        var facts = FileFacts.Of(path!);
+        if (facts.Kind == FileKind.Missing && !File.Exists(path) && !Directory.Exists(path)) return;
+
+        // a pipe, a device, a folder or a giant in the file's place is no store: put it out of the way
+        var refusal = PlainTextFile.Refusal(facts, MaxFileBytes);
+        if (refusal != null)
         {
-            if (!File.Exists(path)) return;
-            text = File.ReadAllText(path!);
+            SetAside(now, $"{What} {Echo.Path(path)} {refusal}");
+            return;
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        if (!PlainTextFile.TryRead(path!, MaxFileBytes, out var text, out var reason))
         {
-            log!.Warning($"{What} {path} can't be read ({e.Message}); using defaults");
+            log!.Warning($"{What} {Echo.Path(path)} {reason}; using defaults");
             return;
         }
 
@@ -56,16 +64,22 @@ public sealed class Preferences
             foreach (var (k, v) in read) values[k] = v;
             return;
         }
+        SetAside(now, $"{What} {Echo.Path(path)} were damaged");
+    }
 
+    /// <summary>Moves what stands at the file's place aside (kept for the player to look at), so the next save can write a good one.</summary>
+    void SetAside(DateTime now, string what)
+    {
         var aside = Path.Combine(Path.GetDirectoryName(path!)!, $"{Path.GetFileNameWithoutExtension(path)}.damaged-{now:yyyyMMdd-HHmmss}.json");
         try
         {
-            File.Move(path!, aside, overwrite: false);
-            log!.Warning($"{What} {path} were damaged; kept them as {aside} and started with defaults");
+            if (Directory.Exists(path)) Directory.Move(path!, aside);
+            else File.Move(path!, aside, overwrite: false);
+            log!.Warning($"{what}; moved aside to {Echo.Path(aside)}; started with defaults");
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            log!.Warning($"{What} {path} were damaged and couldn't be moved aside ({e.Message}); started with defaults");
+            log!.Warning($"{what} and couldn't be moved aside ({Echo.Path(e.Message)}); started with defaults");
         }
     }
 
@@ -126,7 +140,7 @@ public sealed class Preferences
             if (!warnedUnwritable)
             {
                 warnedUnwritable = true;
-                log?.Warning($"{What} can't be saved to {path} ({e.Message}); changes last for this run only");
+                log?.Warning($"{What} can't be saved to {Echo.Path(path)} ({Echo.Path(e.Message)}); changes last for this run only");
             }
         }
     }

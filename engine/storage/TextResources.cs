@@ -9,6 +9,9 @@ public sealed class TextResources
     readonly string root;
     readonly Dictionary<string, string> overrides = new(StringComparer.Ordinal);
 
+    /// <summary>The largest resource read, 4 MB: a string table of every language the game may ship is a fraction of it.</summary>
+    public const long MaxFileBytes = 4L * 1024 * 1024;
+
     public TextResources(string root) { this.root = Path.GetFullPath(root); }
 
     public string Root => root;
@@ -29,20 +32,17 @@ public sealed class TextResources
         if (overrides.TryGetValue(path, out var given)) return given;
         if (string.IsNullOrWhiteSpace(path) || Path.IsPathRooted(path))
         {
-            error = $"\"{path}\" is not a resource path";
+            error = $"{Echo.Quote(path)} is not a resource path";
             return null;
         }
         var full = Path.GetFullPath(Path.Combine(root, path + ".txt"));
         if (!full.StartsWith(root + Path.DirectorySeparatorChar, StringComparison.Ordinal))
         {
-            error = $"\"{path}\" points outside the resources folder";
+            error = $"{Echo.Quote(path)} points outside the resources folder";
             return null;
         }
-        try { return File.ReadAllText(full); }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            error = $"resource \"{path}\" can't be read: {e.Message}";
-            return null;
-        }
+        if (PlainTextFile.TryRead(full, MaxFileBytes, out var text, out var reason)) return text;
+        error = $"resource {Echo.Quote(path)} {reason}";
+        return null;
     }
 }

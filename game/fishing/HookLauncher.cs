@@ -47,7 +47,7 @@ public sealed class HookLauncher : Component
     public HookTrailManager? currentHookTrail;
     /// <summary>Seconds spent in Firing so far.</summary>
     public float currentDepth;
-    /// <summary>The camera's target while Idle.</summary>
+    /// <summary>The camera's target while Idle; without one the view stays where the last cast left it, on the boat.</summary>
     public Transform? playerTransform;
 
     public GameEvent enterIdleStateEvent = new();
@@ -55,7 +55,7 @@ public sealed class HookLauncher : Component
     public GameEvent enterRetractStateEvent = new();
 
     // each missing piece of the scene is reported once, not on every frame of every cast
-    bool warnedNoCamera, warnedNoControls, warnedNoInventory, warnedNoRod, warnedNoHud;
+    bool warnedNoCamera, warnedNoControls, warnedNoInventory, warnedNoRod, warnedNoHud, warnedNoPlayer;
 
     protected override void OnStart() => setLauncherState(HookLauncherState.Inactive);
 
@@ -96,7 +96,21 @@ public sealed class HookLauncher : Component
         if (launcherState == HookLauncherState.Retracting) RetractingState();
     }
 
-    public void enterIdleState() => ChangeCamera(playerTransform, CameraBlendStyle.EaseInOut);
+    public void enterIdleState()
+    {
+        // with nobody to watch, the view stays where it is: on the boat at the end of a cast, rather
+        // than on the camera rig's own spot, where a target of nothing would send it
+        if (!playerTransform.IsLive())
+        {
+            if (!warnedNoPlayer)
+            {
+                warnedNoPlayer = true;
+                Log.Warning($"{Name} has no player for the view to follow between casts: the view stays where it is");
+            }
+            return;
+        }
+        ChangeCamera(playerTransform, CameraBlendStyle.EaseInOut);
+    }
 
     public void IdleState() { }
 

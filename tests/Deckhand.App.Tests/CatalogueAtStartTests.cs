@@ -10,6 +10,9 @@ public sealed class CatalogueAtStartTests : IClassFixture<GameCopy>
     {
         this.game = game;
         Directory.CreateDirectory(Path.GetDirectoryName(game.CataloguePath)!);
+        // whatever a test left in the catalogue's place (writing into a pipe would wait for a reader)
+        if (Directory.Exists(game.CataloguePath)) Directory.Delete(game.CataloguePath);
+        File.Delete(game.CataloguePath);
         File.WriteAllText(game.CataloguePath, game.ShippedCatalogue);
     }
 
@@ -41,8 +44,38 @@ public sealed class CatalogueAtStartTests : IClassFixture<GameCopy>
         var run = Run(config);
 
         Assert.True(run.ExitCode == 2, run.ToString());
-        Assert.Contains($"[error] The catalogue can't be used: {game.CataloguePath}:{index + 1}: {reason}", run.Output);
+        var message = $"The catalogue can't be used: {game.CataloguePath}:{index + 1}: {reason}";
+        Assert.Contains($"[error] {message}", run.Output);
+        // the same as a bad input script: on stderr too
+        Assert.Contains($"deckhand: {message}", run.Error);
         Assert.DoesNotContain("[info] Catalogue:", run.Output);
+    }
+
+    [SkippableTheory]
+    [InlineData("named pipe", "is a named pipe, not a plain file")]
+    [InlineData("folder", "is a folder, not a file")]
+    [InlineData("huge", "is 5 MB, larger than 1 MB, the most it may be")]
+    public void ACatalogueThatIsNoPlainFileOfSensibleSizeStopsTheGameAtOnce(string what, string reason)
+    {
+        File.Delete(game.CataloguePath);
+        switch (what)
+        {
+            case "named pipe":
+                Skip.IfNot(SpecialFiles.CanMakePipes, "no named pipes here");
+                SpecialFiles.MakePipe(game.CataloguePath);
+                break;
+            case "folder": Directory.CreateDirectory(game.CataloguePath); break;
+            default:
+                using (var f = File.Create(game.CataloguePath)) f.SetLength(5 * 1024 * 1024);
+                break;
+        }
+        using var config = new TempFolder();
+
+        // a pipe with no writer would hold the game forever; the run's time limit is the check
+        var run = Run(config);
+
+        Assert.True(run.ExitCode == 2, run.ToString());
+        Assert.Contains($"deckhand: The catalogue can't be used: {game.CataloguePath}: {reason}", run.Error);
     }
 
     [Fact]

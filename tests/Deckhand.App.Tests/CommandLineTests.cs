@@ -33,14 +33,22 @@ public class CommandLineTests
     }
 
     [Theory]
-    [InlineData("Unrecognized command or argument '--no-such-option'", "--no-such-option")]
+    [InlineData("there is no option \"--no-such-option\"", "--no-such-option")]
+    [InlineData("\"stray\" is not an option (options start with --)", "stray")]
+    // no response files: "@FILE" is a word like any other, never a file to read (/dev/zero would end it)
+    [InlineData("\"@/dev/zero\" is not an option (options start with --)", "@/dev/zero")]
+    [InlineData("--seed is given twice; give it once", "--seed", "1", "--seed", "2")]
+    [InlineData("--frames is given 3 times; give it once", "--frames", "1", "--frames", "2", "--frames", "3")]
+    [InlineData("--log-level must be info, warning or error, not \"debug\"", "--log-level", "debug")]
+    [InlineData("--scene is given twice; give it once", "--scene", "Hub World", "--scene", "Hook Dive")]
     [InlineData("--frames must be a whole number of at least 1, not \"ten\"", "--frames", "ten")]
     [InlineData("--frames must be a whole number of at least 1, not \"0\"", "--frames", "0")]
     [InlineData("--dt must be a number of seconds above 0", "--dt", "-0.5")]
     [InlineData("--seed must be a whole number, not \"1.5\"", "--seed", "1.5")]
-    [InlineData("Argument 'loud' not recognized", "--log-level", "loud")]
+    [InlineData("--log-level must be info, warning or error, not \"loud\"", "--log-level", "loud")]
+    [InlineData("--seed must be a whole number, not \"\\x1B[2J\\x07\"", "--seed", "\u001b[2J\a")]
     [InlineData("--screenshot needs a file name ending in .png", "--screenshot", "shot.bmp")]
-    [InlineData("there is no scene \"Nowhere\"; the game's scenes are: Hub World; the development scenes are: Placeholder, ", "--scene", "Nowhere")]
+    [InlineData("there is no scene \"Nowhere\"; the game's scenes are: Hub World, Scaling; the development scenes are: Placeholder, ", "--scene", "Nowhere")]
     [InlineData("--window must be a size in pixels such as 1280x720, each side from 200 to 8192, not \"wide\"", "--window", "wide")]
     [InlineData("--window must be a size in pixels such as 1280x720, each side from 200 to 8192, not \"900x0\"", "--window", "900x0")]
     [InlineData("--window must be a size in pixels such as 1280x720, each side from 200 to 8192, not \"-900x720\"", "--window", "-900x720")]
@@ -50,6 +58,18 @@ public class CommandLineTests
         var run = AppProcess.Run(Timeout, [.. args, "--headless", "--config-dir", dir.Path]);
         Assert.True(run.ExitCode == 2, run.ToString());
         Assert.Contains(message, run.Error);
+    }
+
+    [Fact]
+    public void A_command_line_word_of_a_hundred_thousand_characters_is_quoted_by_its_first_few_dozen_characters()
+    {
+        using var dir = new TempFolder();
+        var run = AppProcess.Run(Timeout, "--headless", "--config-dir", dir.Path, "--scene", new string('S', 100_000));
+        Assert.True(run.ExitCode == 2, run.ToString());
+        Assert.Contains($"deckhand: there is no scene \"{new string('S', 40)}...\" (100000 characters); the game's scenes are: Hub World, Scaling;", run.Error);
+        Assert.True(run.Error.Length < 1000, $"{run.Error.Length} characters on stderr");
+        // the log says it as stderr does
+        Assert.Contains("[error] there is no scene \"SSSS", run.Output);
     }
 
     [Fact]
@@ -70,5 +90,16 @@ public class CommandLineTests
         Assert.True(run.ExitCode == 0, run.ToString());
         Assert.Contains("were damaged", run.Output);
         Assert.Single(Directory.GetFiles(dir.Path, "preferences.damaged-*.json"));
+    }
+
+    [Fact]
+    public void A_preferences_file_that_is_a_folder_is_moved_aside_with_a_warning_and_the_game_runs_on()
+    {
+        using var dir = new TempFolder();
+        Directory.CreateDirectory(dir.File("preferences.json"));
+        var run = AppProcess.Run(Timeout, "--headless", "--frames", "2", "--config-dir", dir.Path);
+        Assert.True(run.ExitCode == 0, run.ToString());
+        Assert.Contains($"[warning] Preferences {dir.File("preferences.json")} is a folder, not a file; moved aside to ", run.Output);
+        Assert.Single(Directory.GetDirectories(dir.Path, "preferences.damaged-*.json"));
     }
 }

@@ -60,6 +60,64 @@ public class PlaythroughTests
         Assert.DoesNotContain(log, l => l.StartsWith("[info] Purchase") && l.Contains("Failed"));
     }
 
+    [Fact]
+    public void CatchAndScaleTwo_TwoCastsTheKnifeTwoFishScrapedAndFinishedAndBackOnDeck()
+    {
+        using var dir = new TempFolder();
+        var script = Playthrough("catch-and-scale-two.txt");
+        var run = AppProcess.Run(Timeout, "--headless", "--seed", "1", "--log-level", "info", "--input-script", script, "--config-dir", dir.Path);
+
+        Assert.True(run.ExitCode == 0, run.ToString());
+        Assert.Equal("", run.Error);
+        var log = File.ReadAllLines(dir.File("deckhand.log"));
+        Assert.DoesNotContain(log, l => l.StartsWith("[error]"));
+        // the only warning: back on deck, the ocean's sounds find the hub's new launcher
+        Assert.All(log.Where(l => l.StartsWith("[warning]")), l => Assert.Equal("[warning] HookLauncher is null, reacquiring...", l));
+
+        int cursor = 0;
+        string Next(string step, string line)
+        {
+            bool start = line.EndsWith("...");
+            string want = "[info] " + (start ? line[..^3] : line);
+            int at = Array.FindIndex(log, cursor, l => start ? l.StartsWith(want, StringComparison.Ordinal) : l == want);
+            Assert.True(at >= 0, $"{step}: no \"{line}\" after line {cursor + 1} of the log\n{Tail(log, cursor)}");
+            cursor = at + 1;
+            return log[at]["[info] ".Length..];
+        }
+        Next("the start button is clicked", "Game state 2");
+        Next("the hub wakes up", "in game");
+        Next("E in the fishing zone casts", "hook spawn");
+        Next("the hook is back: E casts again", "hook spawn");
+        var first = Next("E at the knife opens the scaling scene with the oldest fish", "Top fish: ...")["Top fish: ".Length..];
+        Next("one fish waits behind it", "unscaledFish fish count after: 1");
+        Next("the equipped knife is put in the scene", "Instantiated knife: Butter Knife with speed 800 and damage 1");
+        Next("the done button opens the dialog", "Done button clicked!");
+        Next("the dialog offers the next fish", "Next Fish clicked!");
+        var firstScaled = Next("the first fish is finished", first + " scaled: ...");
+        var second = Next("the scene opens again with the second fish", "Top fish: ...")["Top fish: ".Length..];
+        Next("none waits behind it", "unscaledFish fish count after: 0");
+        Next("done again", "Done button clicked!");
+        Next("the dialog takes the player back to the boat", "Return to Boat clicked!");
+        var secondScaled = Next("the second fish is finished", second + " scaled: ...");
+        Next("the hub wakes at once, without its start screen", "in game");
+        Next("the run ends with both fish scaled and none left to scale", "Run ended: money 0, hook Bent Pin, rod Willow Rod, knife Butter Knife, unscaled fish 0/5, scaled fish 2/5");
+        // the start button was pressed once: the return to the hub showed no start screen
+        Assert.Single(log, l => l == "[info] Game state 2");
+
+        // each fish is worth what its scraped scales gave (at least 5): the scales off times the species' value of one
+        var catalogue = Deckhand.Content.CatalogueReader.ReadFile(Path.Combine(AppContext.BaseDirectory, "content", "catalogue.txt"));
+        foreach (var record in new[] { firstScaled, secondScaled })
+        {
+            var m = System.Text.RegularExpressions.Regex.Match(record, @"^(.+) scaled: (\d+) of (\d+) scales off, (\d+) cracked, worth (\d+)$");
+            Assert.True(m.Success, record);
+            var species = catalogue.Species.Single(s => s.Item.fishName == m.Groups[1].Value);
+            int off = int.Parse(m.Groups[2].Value), all = int.Parse(m.Groups[3].Value), worth = int.Parse(m.Groups[5].Value);
+            Assert.Equal(species.ScaleCount, all);
+            Assert.True(off > 0, $"the strokes scraped nothing off: {record}");
+            Assert.Equal(Math.Max(5, off * species.Item.scaleValue), worth);
+        }
+    }
+
     [SkippableFact]
     public void FirstCatchAndUpgrade_InTheWindow_TheStartButtonAndTheWalkToTheRodShowTheHubWithItsDisplay()
     {

@@ -43,6 +43,22 @@ public class WindowTests
         Assert.True(hull.R > hull.B + 40, $"centre pixel {hull} is not the hull's brown");
     }
 
+    [SkippableFact]
+    public void A_screenshot_that_meets_a_full_disk_exits_1_with_an_error_and_leaves_no_cut_short_picture()
+    {
+        Skip.IfNot(HasDisplay, "no display (DISPLAY is unset)");
+        Skip.IfNot(OperatingSystem.IsLinux(), "the file size limit is set by a POSIX shell");
+        using var dir = new TempFolder();
+        var shot = dir.File("shot.png");
+        // a picture of the start screen is some 300 KB; no file may grow past 64 KB
+        var run = AppProcess.RunWithFileSizeLimit(64, Timeout, "--frames", "5", "--screenshot", shot, "--config-dir", dir.Path);
+
+        Assert.True(run.ExitCode == 1, run.ToString());
+        Assert.Contains($"[error] The last frame can't be saved to {shot}: ", run.Output);
+        Assert.False(File.Exists(shot), "a cut-short picture was left");
+        Assert.False(File.Exists(shot + ".partial"));
+    }
+
     [Fact]
     public void Without_a_display_the_window_fails_cleanly_with_exit_code_1()
     {
@@ -50,6 +66,8 @@ public class WindowTests
         var run = AppProcess.RunWithout("DISPLAY", TimeSpan.FromSeconds(60), "--frames", "5", "--config-dir", dir.Path);
         Assert.True(run.ExitCode == 1, run.ToString());
         Assert.Contains("No window can be opened: DISPLAY is not set", run.Output);
+        // no game ran, so there is no run to sum up
+        Assert.DoesNotContain("Run ended", run.Output);
     }
 
     [SkippableFact]
@@ -69,6 +87,7 @@ public class WindowTests
             var run = AppProcess.RunWith([new("DISPLAY", ":" + number.Trim())], TimeSpan.FromSeconds(60), "--frames", "5", "--config-dir", dir.Path);
             Assert.True(run.ExitCode == 1, run.ToString());
             Assert.Contains("No window can be opened: the display refused it", run.Output);
+            Assert.DoesNotContain("Run ended", run.Output);
         }
         finally
         {

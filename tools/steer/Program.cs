@@ -51,7 +51,7 @@ static (int, int, List<(float, string)>, string) Attempt(AppOptions options, Inp
 {
     using var world = GameSetup.CreateWorld(options);
     world.Log.WriteToConsole(null);
-    if (!GameSetup.TryLoadCatalogue(world, out var catalogue)) throw new InvalidOperationException("the catalogue can't be used");
+    if (!GameSetup.TryLoadCatalogue(world, out var catalogue, out var catalogueError)) throw new InvalidOperationException(catalogueError);
     GameSetup.RegisterScenes(world, catalogue!);
     var bot = new AimingBot(new ScriptedInputDevice(script, world), world, style);
     world.Input.Device = bot;

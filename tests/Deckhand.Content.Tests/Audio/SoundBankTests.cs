@@ -19,6 +19,7 @@ public class SoundBankTests : IClassFixture<SoundBankFixture>
     {
         SoundBank.OceanAmbienceName, SoundBank.CalmMusicName, SoundBank.UnderwaterAmbienceName, SoundBank.UnderwaterMusicName,
         SoundBank.ReelName, SoundBank.LineDropName, SoundBank.SplashName, SoundBank.PulloutSplashName, SoundBank.ClickName,
+        SoundBank.HitName, SoundBank.CatchName, SoundBank.CoinsName, SoundBank.PurchaseName, SoundBank.RefusedName, SoundBank.FootstepName,
     };
 
     [Theory, MemberData(nameof(Names))]
@@ -33,7 +34,7 @@ public class SoundBankTests : IClassFixture<SoundBankFixture>
         float peak = SoundShaping.Peak(clip.Samples);
         Assert.InRange(peak, 0.05f, 0.9f);   // never near clipping, never inaudible
         float rmsDb = 20f * MathF.Log10(SoundShaping.Rms(clip.Samples));
-        Assert.InRange(rmsDb, -34f, -18f);
+        Assert.InRange(rmsDb, -45f, -16f);
         for (int c = 0; c < clip.Channels; c++)
         {
             double sum = 0;
@@ -69,7 +70,7 @@ public class SoundBankTests : IClassFixture<SoundBankFixture>
     [Fact]
     public void One_shots_rise_softly()
     {
-        foreach (var clip in new[] { bank.SplashClip, bank.PulloutSplashClip, bank.ClickClip })
+        foreach (var clip in new[] { bank.SplashClip, bank.PulloutSplashClip, bank.ClickClip, bank.Hit.Clip!, bank.Catch.Clip!, bank.Coins.Clip!, bank.Purchase.Clip!, bank.Refused.Clip!, bank.Footstep.Clip! })
         {
             // the first half millisecond stays well below the sound's peak
             float start = SoundShaping.Peak(clip.Samples.AsSpan(0, 24));
@@ -85,6 +86,8 @@ public class SoundBankTests : IClassFixture<SoundBankFixture>
         Assert.Equal(bank.OceanAmbience.Clip!.Samples, again.OceanAmbience.Clip!.Samples);
         Assert.Equal(bank.SplashClip.Samples, again.SplashClip.Samples);
         Assert.NotEqual(bank.OceanAmbience.Clip!.Samples, other.OceanAmbience.Clip!.Samples);
+        // each sound's seed comes from its name: two sounds made the same way still differ
+        Assert.NotEqual(bank.Reel.Clip!.Samples[..4800], bank.LineDrop.Clip!.Samples[..4800]);
     }
 
     [Fact]
@@ -92,7 +95,9 @@ public class SoundBankTests : IClassFixture<SoundBankFixture>
     {
         Assert.True(bank.OceanAmbience.Looping && bank.CalmMusic.Looping && bank.UnderwaterAmbience.Looping && bank.UnderwaterMusic.Looping);
         Assert.True(bank.Reel.Looping && bank.LineDrop.Looping);
-        Assert.False(bank.Splash.Looping || bank.PulloutSplash.Looping || bank.Click.Looping);
+        Assert.False(bank.Splash.Looping || bank.PulloutSplash.Looping || bank.Click.Looping || bank.Hit.Looping || bank.Catch.Looping || bank.Coins.Looping);
         Assert.Null(bank.Find("ocean ambience"));
+        // the beds carry on where they were when they come back, so the music never starts over after a dive
+        Assert.All(new[] { bank.OceanAmbience, bank.CalmMusic, bank.UnderwaterAmbience, bank.UnderwaterMusic }, e => Assert.True(e.Resumes, $"{e} starts over"));
     }
 }

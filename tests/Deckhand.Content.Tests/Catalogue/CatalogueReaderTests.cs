@@ -101,6 +101,12 @@ public class CatalogueReaderTests
         { "no [shop]", With((34, ""), (35, ""), (36, ""), (37, "")), 37, "no [shop] section: it lists the hook, rod and knife tiers on sale" },
         { "no fish", With((1, "# no fish"), (2, ""), (3, ""), (4, ""), (5, ""), (6, ""), (7, ""), (8, ""), (9, "")), 37, "no fish species: the sea needs at least one [fish ID]" },
         { "no customers", With((26, ""), (27, ""), (28, ""), (29, "")), 37, "no customers: the boat needs at least one [customer ID]" },
+        // what the file holds is quoted a few dozen characters at most, with nothing unprintable in it
+        { "control characters in a value", With((8, "health = 4\u001b[2J\0")), 8, "health is a whole number, not \"4\\x1B[2J\\0\"" },
+        { "a line of binary", With((5, "\u0001\u0002\u00ff")), 5, "expected \"field = value\" or a [section], not \"\\x01\\x02\u00ff\"" },
+        { "a huge value", With((7, "speed = " + new string('9', 5000) + "x")), 7, $"speed is a number, not \"{new string('9', 40)}...\" (5001 characters)" },
+        { "a huge id given twice", With((10, $"[hook {new string('p', 300)}]"), (14, $"[hook {new string('p', 300)}]")), 14,
+            $"a second hook \"{new string('p', 40)}...\" (300 characters) (the first is at line 10)" },
     };
 
     [Theory]

@@ -90,6 +90,28 @@ public class FirstRunHintsTests
         Assert.Null(hints.Showing);
     }
 
+    [Fact]
+    public void WithACatchTheKnifeIsSuggestedUntilTheScalingSceneHasOpened()
+    {
+        using var hub = new PlayedHub().AtTheRod();
+        var hints = Hints(hub);
+        hub.Press(Key.E);
+        hub.Hold(Key.A, 0.6f);
+        hub.UntilTheHookIsBack();
+        hub.Inventory.AddUnScaledFish(Content.Catalogue.LoadShipped().Species[0].Item.Clone());
+        hub.RunFor(1f);
+        Assert.Equal(HintsContent.ScaleKey, hints.Showing);
+        // to the knife by the mast, and E there opens the scaling scene
+        hub.Hold(Key.D, 0.95f);
+        hub.Press(Key.E);
+        hub.Step(2);
+        Assert.Equal(Content.Scaling.ScalingScene.Name, hub.World.ActiveSceneName);
+        Assert.True(hints.IsDone(HintsContent.ScaleKey));
+        hub.World.LoadScene(HubScene.Name);
+        hub.RunFor(2f);
+        Assert.NotEqual(HintsContent.ScaleKey, hints.Showing);
+    }
+
     [Theory]
     [InlineData(1280, 720)]
     [InlineData(800, 600)]
@@ -106,7 +128,7 @@ public class FirstRunHintsTests
             var b = button.ScreenRect;
             Assert.True(r.Right <= b.X || b.Right <= r.X || r.Bottom <= b.Y || b.Bottom <= r.Y, $"the hint {r} covers {button.Name} {b}");
         }
-        foreach (var key in new[] { HintsContent.WalkKey, HintsContent.CastKey, HintsContent.SteerKey, HintsContent.ShopKey })
+        foreach (var key in new[] { HintsContent.WalkKey, HintsContent.CastKey, HintsContent.SteerKey, HintsContent.ScaleKey, HintsContent.ShopKey })
             Assert.NotEqual(key, TextKey.Lookup(key));
         Assert.All(bubble.GetComponentsInChildren<Label>(), l => Assert.Equal(TextKey.Lookup(hints.Showing!), l.Text));
     }

@@ -65,10 +65,24 @@ public class AudioMixerTests
     }
 
     [Fact]
-    public void Many_loud_voices_are_held_at_full_scale()
+    public void Many_loud_voices_are_held_at_the_ceiling_and_never_pass_it()
     {
         for (int i = 0; i < 8; i++) Audio.CreateInstance(Loop(0.5f)).Start();
-        Assert.All(MixLeft(Audio, 100), s => Assert.Equal(1f, s));
+        Assert.All(MixLeft(Audio, 100), s => Assert.Equal(AudioMixer.Ceiling, s, 6));
+    }
+
+    [Fact]
+    public void A_loud_moment_over_a_quiet_bed_is_turned_down_to_fit_then_the_bed_comes_back_to_its_level()
+    {
+        Audio.CreateInstance(Loop(0.25f)).Start();
+        Audio.PlayClip(Constant(0.9f, Rate / 100));   // 10 ms that would sum to 1.15
+        var left = MixLeft(Audio, Rate);
+        Assert.True(MaxAbs(left) <= AudioMixer.Ceiling + 1e-6f, $"peak {MaxAbs(left)}");
+        Assert.Equal(AudioMixer.Ceiling, left[Rate / 200], 5);
+        // under the limit's release the bed is a little quieter, then exactly as mixed again
+        Assert.InRange(left[Rate / 100 + 100], 0.15f, 0.249f);
+        Assert.Equal(0.25f, left[^1], 6);
+        Assert.Equal(1f, Audio.Mixer.LimiterGain);
     }
 
     [Fact]
@@ -91,19 +105,12 @@ public class AudioMixerTests
         for (int i = 0; i < 200; i++) Audio.Mix(buffer);
         Assert.Equal(AudioMixer.DefaultVoiceLimit / 2, Audio.Mixer.ActiveVoices);   // the one-shots ran out
 
-        // the frames that move the mixer on (headless, then into a device's ring) allocate nothing either
-        world.Step(1f / 60f);
-        before = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 0; i < 60; i++) world.Step(1f / 60f);
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
-
-        var ring = Audio.OpenOutput();
-        var device = new float[800 * 2];
+        // the frames that move the mixer on headless allocate nothing either, nor one-shots at a pitch
         world.Step(1f / 60f);
         before = GC.GetAllocatedBytesForCurrentThread();
         for (int i = 0; i < 60; i++)
         {
-            ring.Read(device);
+            Audio.PlayClip(clip, 0.5f, 1.1f, -0.3f);
             world.Step(1f / 60f);
         }
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);

@@ -3,7 +3,7 @@ using static Deckhand.Engine.Tests.Audio.AudioFixture;
 
 namespace Deckhand.Engine.Tests.Audio;
 
-/// <summary>The hand-over to a device: the frame mixes ahead into the ring, the device drains it.</summary>
+/// <summary>The hand-over to a device, which pulls the mix from a thread of its own while the main loop plays sounds.</summary>
 public sealed class AudioOutputTests : IDisposable
 {
     readonly HeadlessRunner runner = new();
@@ -12,58 +12,80 @@ public sealed class AudioOutputTests : IDisposable
     public void Dispose() => runner.Dispose();
 
     [Fact]
-    public void Each_frame_tops_the_ring_up_to_the_lead_with_the_mix()
+    public void With_a_device_attached_frames_leave_the_mixer_to_it()
     {
-        var ring = Audio.OpenOutput(2048);
-        Audio.CreateInstance(Loop(0.5f)).Start();
-        runner.Step();
-        Assert.Equal(2048, ring.AvailableFrames);
+        Audio.AttachDevice();
+        var shot = Audio.CreateInstance(OneShot(Rate / 10));
+        shot.Start();
+        runner.RunFor(0.5f);   // five times the sound's length: only the device moves it on now
+        Assert.True(shot.IsPlaying);
+        Assert.Equal(0.5f, MixLeft(Audio, 10)[0], 5);
+        MixLeft(Audio, Rate / 10);
+        Assert.False(shot.IsPlaying);
 
-        var device = new float[800 * 2];   // what a device takes in one 60th of a second
-        ring.Read(device);
-        Assert.All(device, s => Assert.Equal(0.5f, s, 5));
-        runner.Step();
-        Assert.Equal(2048, ring.AvailableFrames);
-        Assert.Equal(0, ring.Underruns);
+        Audio.DetachDevice();
+        shot.Start();
+        runner.RunFor(0.2f);
+        Assert.False(shot.IsPlaying);
     }
 
     [Fact]
-    public void A_device_that_ran_dry_gets_a_longer_lead_up_to_a_limit()
+    public void A_device_mixing_on_its_own_thread_while_the_main_loop_starts_and_stops_sounds_stays_consistent()
     {
-        var ring = Audio.OpenOutput(2048);
-        runner.Step();
-        var greedy = new float[(ring.CapacityFrames) * 2];
-        for (int i = 0; i < 12; i++)
+        Audio.AttachDevice();
+        var loops = new List<AudioEventInstance>();
+        for (int i = 0; i < 8; i++) loops.Add(Audio.CreateInstance(Loop(0.01f, fadeOut: 0.002f, fadeIn: 0.001f)));
+        var blip = Constant(0.01f, 300);
+        using var stop = new CancellationTokenSource();
+        long buffers = 0;
+        var device = new Thread(() =>
         {
-            ring.Read(greedy);   // takes everything and more: an underrun every frame
-            runner.Step();
+            var buffer = new float[256 * 2];
+            while (!stop.IsCancellationRequested)
+            {
+                Audio.Mix(buffer);
+                Interlocked.Increment(ref buffers);
+            }
+        });
+        device.Start();
+
+        // every kind of command, thousands of times, against a mix that never waits for the main loop
+        for (int round = 0; round < 4000; round++)
+        {
+            var loop = loops[round % loops.Count];
+            switch (round % 5)
+            {
+                case 0: loop.Start(); break;
+                case 1: loop.Volume = 0.5f + (round & 7) * 0.1f; break;
+                case 2: loop.Stop(); break;
+                case 3: Audio.PlayClip(blip, 1f, 0.9f + (round & 3) * 0.1f, (round & 1) - 0.5f); break;
+                default: if ((round & 64) != 0) loop.Stop(AudioStopMode.Immediate); break;
+            }
         }
-        Assert.Equal(AudioSystem.MaxLeadFrames, Audio.LeadFrames);
-        Assert.Equal(AudioSystem.MaxLeadFrames, ring.AvailableFrames);
+        foreach (var loop in loops) loop.Stop(AudioStopMode.Immediate);
+        SpinWait.SpinUntil(() => Audio.Mixer.ActiveVoices == 0, TimeSpan.FromSeconds(10));
+        stop.Cancel();
+        device.Join();
+
+        Assert.True(Interlocked.Read(ref buffers) > 10, "the device thread mixed alongside");
+        Assert.Equal(0, Audio.Mixer.ActiveVoices);
+        Assert.All(loops, l => Assert.Equal(AudioPlaybackState.Stopped, l.PlaybackState));
+        Assert.Equal(0f, MaxAbs(MixLeft(Audio, 1024)));
     }
 
     [Fact]
-    public void Silence_before_the_first_frame_does_not_lengthen_the_lead()
+    public void Closing_ramps_the_output_to_silence_without_touching_mute_and_a_new_device_plays_again()
     {
-        var ring = Audio.OpenOutput(2048);
-        ring.Read(new float[256]);   // the device starts before the game's first frame
-        runner.Step();
-        runner.Step();
-        Assert.Equal(2048, Audio.LeadFrames);
-    }
-
-    [Fact]
-    public void Closing_queues_a_ramp_down_to_silence_after_what_is_already_queued()
-    {
-        var ring = Audio.OpenOutput(2048);
+        Audio.AttachDevice();
         Audio.CreateInstance(Loop(0.5f)).Start();
-        runner.Step();
-        Audio.QueueFadeToSilence(960);
-        var all = new float[ring.AvailableFrames * 2];
-        ring.Read(all);
-        Assert.Equal(2048 + 960, all.Length / 2);
-        Assert.Equal(0.5f, all[2047 * 2], 5);                 // what was queued plays as it was
-        for (int i = 2049; i < all.Length / 2; i++) Assert.True(all[i * 2] <= all[(i - 1) * 2]);
-        Assert.Equal(0f, all[^2]);
+        Audio.FadeToSilence();
+        var left = MixLeft(Audio, Rate / 20);
+        for (int i = 1; i < left.Length; i++) Assert.True(left[i] <= left[i - 1] + 1e-7f);
+        Assert.True(left[0] > 0.45f);
+        Assert.Equal(0f, left[(int)(AudioMixer.MasterRampSeconds * Rate) + 1]);
+        Assert.False(Audio.Muted);
+
+        Audio.AttachDevice();
+        Assert.Equal(0.5f, MixLeft(Audio, Rate / 20)[^1], 5);
     }
 }

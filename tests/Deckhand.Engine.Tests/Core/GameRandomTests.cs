@@ -17,16 +17,58 @@ public class GameRandomTests
         Assert.Equal((first, second, third), (random.NextUInt(), random.NextUInt(), random.NextUInt()));
     }
 
+    // the first numbers hang on a part of the state only; every step of the generator shows by the
+    // fourth, and these keep the course pinned far into the stream (worked out the same way)
+    [Theory]
+    [InlineData(1, "", 2104621829u, 4240917040u, 4020342576u)]
+    [InlineData(1, "FishMovement", 2296479345u, 1172936375u, 2877710320u)]
+    public void AStreamKeepsItsCourseFarIntoItsNumbers(int seed, string stream, uint fourth, uint hundredth, uint thousandth)
+    {
+        var random = new GameRandom(seed, stream);
+        var numbers = new uint[1000];
+        for (int i = 0; i < numbers.Length; i++) numbers[i] = random.NextUInt();
+        Assert.Equal((fourth, hundredth, thousandth), (numbers[3], numbers[99], numbers[999]));
+    }
+
     [Fact]
-    public void RangesStayInsideTheirBounds()
+    public void ASeedThatCancelsAStreamsNameStillGivesRunningNumbers()
+    {
+        // 1156902458 is the name's own hash: seed and name spread to the same four words, whose mix is all zero
+        var random = new GameRandom(1156902458, "FishMovement");
+        var numbers = new HashSet<uint>();
+        for (int i = 0; i < 16; i++) numbers.Add(random.NextUInt());
+        Assert.True(numbers.Count > 12, $"only {numbers.Count} different numbers in 16");
+    }
+
+    [Fact]
+    public void RangesStayInsideTheirBoundsAndReachAllOfThemEvenly()
     {
         var r = new GameRandom(1);
-        for (int i = 0; i < 10_000; i++)
+        var counts = new int[3];
+        float low = 4f, high = 2f;
+        for (int i = 0; i < 9_000; i++)
         {
-            Assert.InRange(r.Range(3, 6), 3, 5);
-            Assert.InRange(r.Range(2f, 4f), 2f, 4f);
+            int n = r.Range(3, 6);
+            Assert.InRange(n, 3, 5);
+            counts[n - 3]++;
+            float x = r.Range(2f, 4f);
+            Assert.InRange(x, 2f, 4f);
+            low = Math.Min(low, x);
+            high = Math.Max(high, x);
         }
+        // 3000 each expected; the bounds lie some ten standard deviations out
+        Assert.All(counts, c => Assert.InRange(c, 2_600, 3_400));
+        Assert.True(low < 2.01f && high > 3.99f, $"floats only from {low} to {high}");
+    }
+
+    [Fact]
+    public void AnEmptyIntegerRangeGivesItsMinimumAndDrawsNothing()
+    {
+        var r = new GameRandom(7);
+        var untouched = new GameRandom(7);
         Assert.Equal(3, r.Range(3, 3));
+        Assert.Equal(5, r.Range(5, 2));
+        Assert.Equal(untouched.NextUInt(), r.NextUInt());
     }
 
     [Fact]

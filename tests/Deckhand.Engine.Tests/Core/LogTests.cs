@@ -77,3 +77,55 @@ public class LogTests
         finally { dir.Delete(recursive: true); }
     }
 }
+
+public class LogFaultTests
+{
+    [SkippableFact]
+    public void ALogFileOnAFullDiskSaysSoOnceOnTheConsoleAndTheLogGoesOn()
+    {
+        Skip.IfNot(File.Exists("/dev/full"), "no /dev/full here");
+        var console = new StringWriter();
+        var log = new Log(console);
+        log.OpenFile("/dev/full");
+        log.Info("cast");
+        log.Info("reel");
+        log.Dispose();
+
+        Assert.Equal(new[]
+        {
+            "[info] cast",
+            "[warning] The log file /dev/full can't be written any more; logging to the console only",
+            "[info] reel",
+        }, console.ToString().Split(Environment.NewLine, StringSplitOptions.RemoveEmptyEntries));
+        Assert.Equal(2, log.Lines.Count);
+    }
+
+    [Theory]
+    [InlineData(10, 4, 4, 6, "line 6")]       // over the limit: the latest four, the six before let go
+    [InlineData(3, 4, 3, 0, "line 0")]        // under it: every line, exactly
+    [InlineData(200, 64, 64, 136, "line 136")] // past the first growth of the ring
+    public void MemoryKeepsTheLatestLinesUpToItsLimit(int logged, int limit, int kept, long dropped, string oldest)
+    {
+        var log = new Log { KeptLineLimit = limit };
+        for (int i = 0; i < logged; i++) log.Info($"line {i}");
+
+        Assert.Equal(kept, log.Lines.Count);
+        Assert.Equal(dropped, log.DroppedLines);
+        Assert.Equal(oldest, log.Lines[0].Message);
+        Assert.Equal($"line {logged - 1}", log.Lines[^1].Message);
+        Assert.Equal(Enumerable.Range(logged - kept, kept).Select(i => $"line {i}"), log.Lines.Select(l => l.Message));
+    }
+
+    [Fact]
+    public void ATraceEveryFrameForAMillionFramesHoldsNoMoreThanTheLimitAndAllocatesNothingOnceFull()
+    {
+        var log = new Log { KeptLineLimit = 1000 };
+        for (int i = 0; i < 1000; i++) log.Info("warm");
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 1_000_000; i++) log.Info("Sea Floor");
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(1000, log.Lines.Count);
+        Assert.Equal(1_000_000, log.DroppedLines);
+        Assert.Equal("Sea Floor", log.Lines[0].Message);
+    }
+}

@@ -1,4 +1,5 @@
 using Deckhand.Engine.Storage;
+using Deckhand.Engine.Tests.Storage;
 
 namespace Deckhand.Engine.Tests.Core;
 
@@ -49,6 +50,37 @@ public sealed class PreferencesTests : IDisposable
         Assert.Equal(LogLevel.Warning, warning.Level);
         Assert.Contains(aside, warning.Message);
 
+        prefs.SetString("lang", "en");
+        Assert.Equal("en", Preferences.Load(folder, new Log()).GetString("lang"));
+    }
+
+    [SkippableTheory]
+    [InlineData("folder", "is a folder, not a file")]
+    [InlineData("named pipe", "is a named pipe, not a plain file")]
+    [InlineData("huge", "is 1.5 MB, larger than 1 MB, the most it may be")]
+    public void AnythingButAPlainFileOfSensibleSizeIsSetAsideWithAWarningAndDefaultsAreUsed(string what, string reason)
+    {
+        switch (what)
+        {
+            case "folder": Directory.CreateDirectory(FilePath); break;
+            case "named pipe":
+                Skip.IfNot(SpecialFiles.CanMakePipes, "no named pipes in the file system here");
+                SpecialFiles.MakePipe(FilePath);
+                break;
+            default:
+                using (var f = File.Create(FilePath)) f.SetLength(Preferences.MaxFileBytes * 3 / 2);
+                break;
+        }
+
+        // a pipe with no writer would hold the game here forever; the test's time limit is the check
+        var prefs = Preferences.Load(folder, log, new DateTime(2026, 12, 23, 7, 45, 3));
+
+        var aside = Path.Combine(folder, "preferences.damaged-20261223-074503.json");
+        var warning = Assert.Single(log.Lines);
+        Assert.Equal(LogLevel.Warning, warning.Level);
+        Assert.Equal($"Preferences {FilePath} {reason}; moved aside to {aside}; started with defaults", warning.Message);
+        Assert.True(File.Exists(aside) || Directory.Exists(aside), what);
+        // the place is free again, so the next change is stored
         prefs.SetString("lang", "en");
         Assert.Equal("en", Preferences.Load(folder, new Log()).GetString("lang"));
     }

@@ -127,6 +127,52 @@ public class InputRecorderTests
         finally { Directory.Delete(folder, recursive: true); }
     }
 
+    [Fact]
+    public void A_recording_file_is_written_beside_its_name_as_the_game_runs_and_moved_into_place_when_it_ends()
+    {
+        var folder = Directory.CreateTempSubdirectory("deckhand-rec-");
+        try
+        {
+            var path = Path.Combine(folder.FullName, "play.txt");
+            File.WriteAllText(path, "an older recording");
+            var world = new World();
+            Assert.True(InputScriptParser.TryParse("at 0.25 press D\nat 0.5 release D", "s", out var script, out _));
+            var recorder = InputRecorder.Create(new ScriptedInputDevice(script!, world), path, world, out var error)!;
+            // every frame's lines reach the file by the next frame (a killed game loses at most the flush interval)
+            recorder.FlushInterval = TimeSpan.Zero;
+            world.Input.Device = recorder;
+            for (int f = 0; f < 4; f++) world.Step(0.25f);
+
+            var partial = path + ".partial";
+            Assert.Equal([InputRecorder.Header, "at 0.25 press D", "at 0.50 release D"], File.ReadAllLines(partial));
+            Assert.Equal("an older recording", File.ReadAllText(path));
+
+            recorder.Dispose();
+            Assert.False(File.Exists(partial));
+            Assert.Equal("at 1.00 quit", File.ReadAllLines(path)[^1]);
+        }
+        finally { folder.Delete(recursive: true); }
+    }
+
+    [SkippableTheory]
+    [InlineData("a folder", "it is a folder, not a plain file")]
+    [InlineData("/dev/null", "it is a device, not a plain file")]
+    public void A_recording_is_never_written_over_something_that_is_not_a_plain_file(string what, string reason)
+    {
+        var folder = Directory.CreateTempSubdirectory("deckhand-rec-");
+        try
+        {
+            var path = what;
+            if (what == "a folder") Directory.CreateDirectory(path = Path.Combine(folder.FullName, "play.txt"));
+            else Skip.IfNot(File.Exists(what), $"no {what} here");
+
+            Assert.Null(InputRecorder.Create(null, path, new World(), out var error));
+            Assert.Equal($"{path}: can't be written: {reason}", error);
+            Assert.False(File.Exists(path + ".partial"));
+        }
+        finally { folder.Delete(recursive: true); }
+    }
+
     sealed class FullDisk : TextWriter
     {
         public int Writes;
@@ -140,7 +186,7 @@ public class InputRecorderTests
     }
 
     [Fact]
-    public void A_recording_that_cannot_be_written_stops_with_one_warning_and_the_game_keeps_its_input()
+    public void A_recording_that_cannot_be_written_stops_with_one_error_and_the_game_keeps_its_input()
     {
         var world = new World();
         var disk = new FullDisk();
@@ -153,7 +199,70 @@ public class InputRecorderTests
         recorder.Dispose();
 
         Assert.Equal(Run(reference, 200), played);
-        Assert.Equal(["The input recording stopped: it can't be written (No space left on device)"], world.Log.Messages(LogLevel.Warning));
         Assert.Equal(3, disk.Writes);
+        Assert.True(recorder.Failed);
+        var error = Assert.Single(world.Log.Messages(LogLevel.Error));
+        Assert.Matches(@"^The input recording stopped at \d+\.\d\d s: it can't be written \(No space left on device\)$", error);
+    }
+
+    /// <summary>Esc suspends the game's input and stands time still, as the pause menu does; Esc again goes on.</summary>
+    sealed class PauseOnEscape : Component
+    {
+        protected internal override void OnFrame()
+        {
+            if (!World.Input.Unfiltered.GetKeyDown(Key.Escape)) return;
+            bool pause = !World.Input.Suspended;
+            World.Input.Suspended = pause;
+            World.Time.TimeScale = pause ? 0f : 1f;
+        }
+    }
+
+    /// <summary>Changes queued by frame number.</summary>
+    sealed class Timeline(Dictionary<int, Action<InputSystem>> changes) : IInputDevice
+    {
+        int frame;
+        public void Poll(InputSystem input) { if (changes.TryGetValue(frame++, out var change)) change(input); }
+    }
+
+    [Fact]
+    public void A_pause_is_left_out_of_the_recording_and_the_keys_that_changed_under_it_are_written_as_the_game_goes_on()
+    {
+        var live = new World();
+        var text = new StringWriter();
+        live.CreateObject("Menu").AddComponent<PauseOnEscape>();
+        var player = new Timeline(new()
+        {
+            [5] = i => i.KeyDown(Key.A),
+            [10] = i => { i.KeyDown(Key.Escape); i.KeyUp(Key.Escape); },     // pauses
+            [12] = i => { i.KeyDown(Key.D); i.KeyUp(Key.A); },               // under the menu
+            [15] = i => { i.KeyDown(Key.Escape); i.KeyUp(Key.Escape); },     // goes on
+            [20] = i => i.KeyUp(Key.D),
+        });
+        using (var recorder = new InputRecorder(player, text, live))
+        {
+            live.Input.Device = recorder;
+            for (int f = 0; f < 25; f++) live.Step(0.1f);
+        }
+
+        var lines = text.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries)[1..];
+        // frames of 0.1 s from 0.1: the game stood still at 1.1 s from frame 10 to 15, so frame 16 plays at 1.2 s
+        Assert.Equal(new[] { "at 0.60 press A", "at 1.20 release A", "at 1.20 press D", "at 1.60 release D", "at 2.00 quit" }, lines);
+
+        // replayed, the game meets the same keys at the same game time, and no pause
+        Assert.True(InputScriptParser.TryParse(text.ToString(), "recording", out var script, out var error), error?.ToString());
+        var replay = new World();
+        replay.CreateObject("Menu").AddComponent<PauseOnEscape>();
+        replay.Input.Device = new ScriptedInputDevice(script!, replay);
+        var held = new List<(float, bool, bool)>();
+        for (int f = 0; f < 19; f++)
+        {
+            replay.Step(0.1f);
+            held.Add((replay.Time.Time, replay.Input.GetKey(Key.A), replay.Input.GetKey(Key.D)));
+        }
+        Assert.Equal(1f, replay.Time.TimeScale);
+        var seen = held.Select(h => (MathF.Round(h.Item1, 2), h.Item2, h.Item3)).ToList();
+        Assert.Contains((1.1f, true, false), seen);
+        Assert.Contains((1.2f, false, true), seen);
+        Assert.Contains((1.6f, false, false), seen);
     }
 }

@@ -74,6 +74,12 @@ public class InputScriptParserTests
     [InlineData("at 2 pointer 1 2 3", "pointer takes x and y, but \"3\" follows")]
     [InlineData("at 2 click now", "click takes nothing more, but \"now\" follows")]
     [InlineData("at 0.5 press D", "time 0.5 comes before the previous event's 1: times never go backwards")]
+    // what the line holds is quoted a few dozen characters at most, and nothing unprintable reaches the terminal
+    [InlineData("at 2 press A\0", "unknown key \"A\\0\"")]
+    [InlineData("at 2 press \u001b[2J\u001b[31m", "unknown key \"\\x1B[2J\\x1B[31m\"")]
+    [InlineData("\u00ff\u00fe\u0001\u0002 binary", "a line starts with \"at\" and a time, like \"at 1.50 press D\", not \"\u00ff\u00fe\\x01\\x02\"")]
+    [InlineData("at 2 press AAAAAAAAAAAAAAAAAAAAAAAAAAAAAAAAAAAAAAAAAAAAAAAAAAAAAAAAAAAAAAAAAAAAAAAAAAAAAAAAAAAAAAAA",
+        "unknown key \"AAAAAAAAAAAAAAAAAAAAAAAAAAAAAAAAAAAAAAAA...\" (88 characters)")]
     public void A_bad_line_is_reported_with_the_file_its_line_number_and_the_reason(string badLine, string reason)
     {
         var text = "# a script\nat 1.00 pointer 10 10\n\n" + badLine + "\nat 5 quit\n";
@@ -83,6 +89,14 @@ public class InputScriptParserTests
         Assert.Null(script);
         Assert.Equal(new InputScriptError("play.txt", 4, reason), error);
         Assert.Equal($"play.txt:4: {reason}", error!.ToString());
+    }
+
+    [Fact]
+    public void A_twenty_million_character_key_name_gives_a_line_of_a_few_dozen()
+    {
+        var text = "at 1 press " + new string('K', 20_000_000) + "\n";
+        Assert.False(InputScriptParser.TryParse(text, "play.txt", out _, out var error));
+        Assert.Equal($"play.txt:1: unknown key \"{new string('K', Echo.MaxShown)}...\" (20000000 characters)", error!.ToString());
     }
 
     [Fact]

@@ -6,8 +6,10 @@ namespace Deckhand.Engine.Tests.Input;
 
 public class SteadyInputTests
 {
-    [Fact]
-    public void Replaying_and_recording_allocate_nothing_per_frame_once_warm()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Replaying_and_recording_allocate_nothing_per_frame_once_warm(bool intoAFile)
     {
         // something changes in every frame: keys, taps, pointer moves and clicks
         var text = new StringBuilder();
@@ -19,7 +21,12 @@ public class SteadyInputTests
         }
         Assert.True(InputScriptParser.TryParse(text.ToString(), "busy", out var script, out var error), error?.ToString());
         var world = new World();
-        using var recorder = new InputRecorder(new ScriptedInputDevice(script!, world), new StreamWriter(Stream.Null), world);
+        var folder = Directory.CreateTempSubdirectory("deckhand-steady-");
+        using var recorder = intoAFile
+            ? InputRecorder.Create(new ScriptedInputDevice(script!, world), Path.Combine(folder.FullName, "play.txt"), world, out _)!
+            : new InputRecorder(new ScriptedInputDevice(script!, world), new StreamWriter(Stream.Null), world);
+        // the file's flush, due once a second, happens every frame here
+        if (intoAFile) recorder.FlushInterval = TimeSpan.Zero;
         world.Input.Device = recorder;
         for (int i = 0; i < 120; i++) world.Step(1f / 60f);
 
@@ -29,5 +36,7 @@ public class SteadyInputTests
 
         Assert.True(world.Input.GetKeyDown(Key.E) || world.Input.GetKeyUp(Key.D));
         Assert.Equal(0, allocated);
+        recorder.Dispose();
+        folder.Delete(recursive: true);
     }
 }

@@ -49,6 +49,22 @@ public sealed class FishMovementTests : IDisposable
         Near(Vector2.UnitX, fish.moveDirection);   // the wander itself is left alone
     }
 
+    // a fish far from the origin with no wander of its own, so only the flight moves it
+    [Theory]
+    [InlineData(0f, -1f, 0f, 1f)]
+    [InlineData(0f, 2f, 0f, -1f)]
+    [InlineData(1.5f, 0f, -1f, 0f)]
+    [InlineData(-2f, 1.5f, 0.8f, -0.6f)]
+    public void FleesStraightAwayFromTheHookInBothAxes(float hookX, float hookY, float awayX, float awayY)
+    {
+        var start = new Vector2(4f, -7f);
+        var fish = sea.SteadyFish(start, Vector2.Zero, m => m.moveSpeed = 1f);
+        sea.Hook(start + new Vector2(hookX, hookY));
+
+        sea.World.Step(Dt);
+        Near(start + new Vector2(awayX, awayY) * Dt, At(fish));
+    }
+
     [Fact]
     public void RemembersAHookItSensedBeforeItComesNearAndForgetsItWhenItIsGone()
     {

@@ -133,6 +133,22 @@ public sealed class FishingAudioTests : IDisposable
     }
 
     [Fact]
+    public void WhenItsObjectGoesBothLoopsFadeOutAndAreLetGo()
+    {
+        Launcher.setLauncherState(LaunchState.Idle);
+        AudioEventInstance[] loops = [ambience.ambientEventInstance!, ambience.MusicEvent!];
+
+        world.Destroy(ambience.Object);
+        world.Step(Dt);
+        Assert.All(loops, l => Assert.Equal((AudioPlaybackState.Stopping, true), (l.PlaybackState, l.IsReleased)));
+
+        // past the half-second fade: silent, their voices back and nothing left to hold on to
+        world.Step(1f);
+        Assert.All(loops, l => Assert.False(l.IsValid));
+        Assert.Equal(0, world.Audio.Mixer.ActiveVoices);
+    }
+
+    [Fact]
     public void TheReelPlaysOneSoundAtATime()
     {
         var reelSounds = world.CreateObject("Reel").AddComponent<FishingSoundManger>(m => { m.reelingSound = reel; m.reelingDropSound = drop; });

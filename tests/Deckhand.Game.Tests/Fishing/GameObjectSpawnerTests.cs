@@ -48,6 +48,24 @@ public sealed class GameObjectSpawnerTests : IDisposable
     }
 
     [Fact]
+    public void ItsPointsCoverTheWholeBox()
+    {
+        var spawner = Spawner(1f, pebble);
+        world.Step(Dt);
+        var points = new List<Vector2>();
+        for (int i = 0; i < 400; i++) points.Add(spawner.GetRandomPointInCollider());
+
+        // the box runs from (8, -9) to (12, -7): every point inside it, and each edge nearly reached
+        Assert.All(points, p => { Assert.InRange(p.X, 8f, 12f); Assert.InRange(p.Y, -9f, -7f); });
+        Assert.True(points.Min(p => p.X) < 8.2f && points.Max(p => p.X) > 11.8f, "x does not span the box");
+        Assert.True(points.Min(p => p.Y) < -8.9f && points.Max(p => p.Y) > -7.1f, "y does not span the box");
+        // and its four quarters get a fair share each
+        var quarters = points.GroupBy(p => (p.X > 10f, p.Y > -8f)).Select(g => g.Count()).ToList();
+        Assert.Equal(4, quarters.Count);
+        Assert.All(quarters, n => Assert.InRange(n, 70, 130));
+    }
+
+    [Fact]
     public void AtTheLimitItWaitsAndRefillsOnTheSecondFrameAfterALoss()
     {
         var spawner = Spawner(0f, pebble);

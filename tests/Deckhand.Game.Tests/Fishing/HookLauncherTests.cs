@@ -374,4 +374,29 @@ public sealed class HookLauncherTests
             LauncherName + " finds no equipped rod: the hook is pulled back at once",
         }, boat.World.Log.Messages(LogLevel.Warning).FindAll(m => m.StartsWith(LauncherName, StringComparison.Ordinal)));
     }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void WithNoPlayerToFollowTheEndOfACastTakesTheViewBackToTheBoat(bool playerGone)
+    {
+        using var boat = new LauncherFixture();
+        if (playerGone) boat.World.DestroyNow(boat.Player);
+        else boat.Launcher.playerTransform = null;
+        boat.Started();
+        // nothing to follow on entering Idle: the view stays on the boat it started on
+        Assert.Same(boat.Boat.Transform, boat.Lens.Follow);
+
+        boat.Cast();
+        boat.Step();
+        Assert.Same(boat.Launcher.currnetHook!.Transform, boat.Lens.Follow);
+        boat.Blender.DefaultBlend = CameraBlend.Cut;
+        boat.StepUntil(LaunchState.Idle);
+        boat.Step();
+
+        Assert.Same(boat.Boat.Transform, boat.Lens.Follow);
+        Assert.Equal(new CameraBlend(CameraBlendStyle.Linear, 1.0f), boat.Blender.DefaultBlend);
+        Assert.Equal([LauncherName + " has no player for the view to follow between casts: the view stays where it is"],
+            boat.World.Log.Messages(LogLevel.Warning).FindAll(m => m.StartsWith(LauncherName, StringComparison.Ordinal)));
+    }
 }

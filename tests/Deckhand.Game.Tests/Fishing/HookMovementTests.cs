@@ -202,6 +202,32 @@ public sealed class HookMovementTests : IDisposable
         Assert.Equal(-9f, hook.Position.Y, 4);
     }
 
+    [Theory]
+    [InlineData(false)]   // told to retract without a point
+    [InlineData(true)]    // its point destroyed on the way back
+    public void ARetractingHookWithNoPointToGoToStopsWhereItIsAndSaysSoOnce(bool pointDestroyed)
+    {
+        var hook = sea.MakeHook(new Vector2(3f, -10f));
+        sea.Step();
+        if (pointDestroyed)
+        {
+            var point = sea.World.CreateObject("Firing Point").Transform;
+            point.Position = new Vector3(0f, 0f, 0f);
+            hook.Movement.RetractHook(point);
+            sea.Step(3);
+            sea.World.DestroyNow(point.Object);
+        }
+        else hook.Movement.isRetracting = true;
+        // this frame's physics still moves on the old velocity; its frame hook stops the hook
+        sea.Step();
+        var stoppedAt = hook.Position;
+
+        sea.Step(5);
+        Near(stoppedAt, hook.Position, 1e-5f);
+        Assert.Equal((Vector2.Zero, Vector2.Zero), (hook.Body.Velocity, hook.Movement.moveDirection));
+        Assert.Equal(["The hook \"Hook\" is retracting with no point to go to: it stops where it is"], sea.World.Log.Messages(LogLevel.Warning));
+    }
+
     [Fact]
     public void EveryForwardFrameLogsWhatTheProbeFoundAndAnEmptyLineForNothing()
     {

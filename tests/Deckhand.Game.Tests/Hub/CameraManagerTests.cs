@@ -125,6 +125,21 @@ public class CameraManagerTests
     }
 
     [Fact]
+    public void AZoomKeepsThePaceOfTheZoomCurve()
+    {
+        using var world = HalfSecondSteps();
+        var manager = CameraManager.Instance!;
+        var lens = Lens(world);
+        // three quarters of the way in the first half of the time, the last quarter in the second
+        manager.curve = new AnimationCurve(new Keyframe(0f, 0f), new Keyframe(0.5f, 0.75f), new Keyframe(1f, 1f));
+
+        manager.ChangeCameraZoom(4.5f, 1f);
+        Assert.Equal(5.5f, lens.OrthographicSize, 4);
+        world.Step(0.5f);
+        Assert.Equal(4.5f, lens.OrthographicSize, 4);
+    }
+
+    [Fact]
     public void ASecondZoomStopsTheFirst()
     {
         using var world = HalfSecondSteps();

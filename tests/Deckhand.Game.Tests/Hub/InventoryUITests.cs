@@ -52,6 +52,34 @@ public class InventoryUITests
         Assert.EndsWith("Scaled Fish: 1 / 10\nValue of Next Fish: 12", r.Text.Text);
     }
 
+    [Theory]
+    [InlineData("money", "Money: $25\nUnscaled Fish: 2 / 5\nScaled Fish: 1 / 5\nValue of Next Fish: 30")]
+    [InlineData("unscaled", "Money: $10\nUnscaled Fish: 3 / 5\nScaled Fish: 1 / 5\nValue of Next Fish: 30")]
+    [InlineData("scaled", "Money: $10\nUnscaled Fish: 2 / 5\nScaled Fish: 2 / 5\nValue of Next Fish: 30")]
+    [InlineData("capacity", "Money: $10\nUnscaled Fish: 2 / 8\nScaled Fish: 1 / 8\nValue of Next Fish: 30")]
+    [InlineData("next value", "Money: $10\nUnscaled Fish: 2 / 5\nScaled Fish: 1 / 5\nValue of Next Fish: 45")]
+    public void FollowsAChangeOfAnyOneValueAlone(string change, string text)
+    {
+        var r = new Readout();
+        r.Stats.Money = 10f;
+        r.Inventory.unscaledFish.Add(new FishItem { fishName = "Cod" });
+        r.Inventory.unscaledFish.Add(new FishItem { fishName = "Eel" });
+        r.Inventory.AddScaledFish(new FishItem { fishName = "Cod", scaled = true, value = 30 });
+        r.Step();
+        Assert.Equal("Money: $10\nUnscaled Fish: 2 / 5\nScaled Fish: 1 / 5\nValue of Next Fish: 30", r.Text.Text);
+
+        switch (change)
+        {
+            case "money": r.Stats.Money = 25f; break;
+            case "unscaled": r.Inventory.unscaledFish.Add(new FishItem { fishName = "Ray" }); break;
+            case "scaled": r.Inventory.AddScaledFish(new FishItem { fishName = "Ray", scaled = true, value = 5 }); break;
+            case "capacity": r.Inventory.maxFishInInventory = 8; break;
+            case "next value": r.Inventory.scaledFish[0].value = 45; break;
+        }
+        r.Step();
+        Assert.Equal(text, r.Text.Text);
+    }
+
     [Fact]
     public void SwitchedOffItKeepsItsLastText()
     {

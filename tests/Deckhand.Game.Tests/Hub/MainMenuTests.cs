@@ -91,6 +91,10 @@ public class MainMenuTests
         Assert.True(f.Controls.Abtn!.Object.ActiveInHierarchy);
         Assert.Same(f.Player.Transform, f.Lens.Follow);
         Assert.Equal(1, Count(f.Host.GameStates, MainMenu.StartPressedState));
+        // nothing listens to this visit's start button: a press, were it ever shown, would start nothing again
+        f.Menu.startBtn!.OnClick.Invoke();
+        Assert.Equal(1, Count(f.Host.GameStates, MainMenu.StartPressedState));
+        Assert.Equal(2, InGameLines(f.World));
 
         // and the player walks at once
         f.Input.Down(Key.D);

@@ -2,8 +2,10 @@ using System.Numerics;
 using Deckhand.Engine;
 using Deckhand.Engine.Host;
 using Deckhand.Engine.Input;
+using Deckhand.Engine.UI;
 using Deckhand.Game.Fishing;
 using Deckhand.Game.Hub;
+using Deckhand.Game.State;
 using LaunchState = Deckhand.Game.Fishing.HookLauncher.HookLauncherState;
 
 namespace Deckhand.Game.Tests.Hub;
@@ -176,7 +178,9 @@ public class PlayerMovementTests
         var player = world.CreateObject("Player", boat.Transform);
         player.AddComponent<InterationsHandler>();
         var movement = player.AddComponent<PlayerMovement>(m => m.playerSpeed = 4f);
-        var controls = world.CreateObject("Controls").AddComponent<InputController>();
+        world.CreateObject("Player Inventory").AddComponent<PlayerInventory>();
+        var interact = world.CreateObject("E").AddComponent<Button>();
+        var controls = world.CreateObject("Controls").AddComponent<InputController>(c => c.Ebtn = interact);
         var launcher = world.CreateObject("Hook Launcher", boat.Transform).AddComponent<HookLauncher>();
         world.Step(DeckFixture.Dt);
         launcher.setLauncherState(LaunchState.Idle);
@@ -187,6 +191,34 @@ public class PlayerMovementTests
         Assert.Same(launcher, movement.HookLauncher);
         Assert.Equal(2f, player.Transform.Position.X, 4);
         Assert.DoesNotContain(world.Log.Lines, l => l.Message.StartsWith("PlayerMovement", StringComparison.Ordinal));
+
+        // the interaction button of those controls is heard too
+        player.GetComponent<InterationsHandler>()!.lastInteraction = InterationsHandler.FishingTrigger;
+        interact.OnClick.Invoke();
+        Assert.Equal(LaunchState.Firing, launcher.launcherState);
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_removed_player_no_longer_hears_the_interaction_button_or_the_feeding_reward(bool reward)
+    {
+        using var f = new DeckFixture().Started();
+        f.Host.Mode = ScriptedHostBridge.RewardMode.Manual;
+        f.AddScaled();
+        int feedings = 0;
+        f.Player.FeedingCustomer.AddListener(() => feedings++);
+        f.StandAt(reward ? DeckFixture.FeedingX : DeckFixture.FishingX);
+        if (reward) f.Click(DeckFixture.RewardAt);
+
+        f.World.Destroy(f.Player.Object);
+        f.Step();
+        if (reward) f.Host.Reward();
+        else f.Click(DeckFixture.EAt);
+        f.Step();
+
+        Assert.Equal(LaunchState.Idle, f.Launcher.launcherState);
+        Assert.Equal(0, feedings);
     }
 
     [Fact]

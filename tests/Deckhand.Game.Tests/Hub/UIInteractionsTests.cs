@@ -65,20 +65,25 @@ public class UIInteractionsTests
         var f = new SignFixture();
         f.Pop.OnTriggerInteractions();
         f.Step(2);
-        var pinIn = f.Pop.scaleTweener!.Value;
+        var popIn = new[] { f.Pop.scaleTweener!.Value, f.Pop.fadeTweener!.Value, f.Pop.moveTweener!.Value };
         float midway = f.Scale.X;
         float midY = f.Y;
+        float midAlpha = f.Sprite.Color.A;
         Assert.InRange(midway, 2.01f, 2.39f);
 
         f.Pop.ExitTriggerInteractions();
-        Assert.False(pinIn.IsActive);
+        // the growth, the fade and the rise of the pop in all stop: only the pop out's three run
+        Assert.All(popIn, t => Assert.False(t.IsActive));
+        Assert.Equal(3, f.World.Tweens.ActiveCount);
         Assert.Equal(midway, f.Scale.X);
         f.Step();
         Assert.InRange(f.Scale.X, 2f, midway);
         Assert.InRange(f.Y, 1f, midY);
+        Assert.InRange(f.Sprite.Color.A, 0.4f, midAlpha);
         f.Step(6);
         Assert.Equal(2f, f.Scale.X, 5);
         Assert.Equal(1f, f.Y, 5);
+        Assert.Equal(0.4f, f.Sprite.Color.A, 5);
     }
 
     [Fact]

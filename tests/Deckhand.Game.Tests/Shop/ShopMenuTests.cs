@@ -52,6 +52,30 @@ public class ShopMenuTests
         Assert.True(m.HookBuy.Interactable && m.RodBuy.Interactable);
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void ATierListWithNothingInItShowsSoldOutPanels(bool leftOut)
+    {
+        var m = new MenuFixture(50f);
+        var shop = m.Shop.Shop;
+        if (leftOut) { shop.KnifeUpgrades = null!; shop.RodUpgrades = null!; shop.HookUpgrades = null!; }
+        else { shop.KnifeUpgrades.Clear(); shop.RodUpgrades.Clear(); shop.HookUpgrades.Clear(); }
+        int from = m.World.Log.Lines.Count;
+
+        m.Menu.DisableUI();
+        m.Menu.EnableMenu();
+        m.KnifeBuy.OnClick.Invoke();
+        m.RodBuy.OnClick.Invoke();
+
+        // the knife and hook panels show what the player holds; with no rod on sale nor bought, the rod panel is empty
+        Assert.Equal("Butter Knife |  | 1 | no | Butter Knife", m.Panel("knife"));
+        Assert.Equal(" |  | 1 | no | none", m.Panel("rod"));
+        Assert.Equal("Bent Pin |  | 1 | no | Bent Pin", m.Panel("hook"));
+        Assert.Equal("$50", m.Balance.Text);
+        Assert.Equal(["[info] Purchase Failed! | Player Balance: $50", "[info] Purchase Failed! | Player Balance: $50"], m.Shop.LinesFrom(from));
+    }
+
     [Fact]
     public void APaidPurchaseIsAnnouncedBeforeItsPanelShowsIt()
     {

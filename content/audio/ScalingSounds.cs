@@ -1,0 +1,186 @@
+using Deckhand.Engine.Audio;
+using static Deckhand.Engine.Audio.SoundShaping;
+
+namespace Deckhand.Content.Audio;
+
+/// <summary>
+/// The scaling scene's sounds, synthesised like the rest: the rasp of the knife over a scale, the
+/// small tick of a scale loosening, the crisp pop of one coming off, the crack of one splitting,
+/// the swish of a knife swung too fast, and two wet slaps of a fish landing on the board.
+/// </summary>
+public sealed class ScalingSounds
+{
+    public const string ScrapeName = "Scale Scrape";
+    public const string LoosenName = "Scale Loosen";
+    public const string PopOffName = "Scale Pop";
+    public const string CrackName = "Scale Crack";
+    public const string SwishName = "Knife Swish";
+    public const string SquishName = "Fish Squish";
+    public const string SquishWetName = "Fish Squish Wet";
+
+    const int Rate = AudioMixer.SampleRate;
+
+    ScalingSounds(AudioClip[] clips)
+    {
+        Scrape = new AudioEvent(ScrapeName, clips[0]) { FadeOut = 0.05f, Volume = 0.8f };
+        Loosen = new AudioEvent(LoosenName, clips[1]) { FadeOut = 0.02f, Volume = 0.7f };
+        PopOff = new AudioEvent(PopOffName, clips[2]) { FadeOut = 0.03f };
+        Crack = new AudioEvent(CrackName, clips[3]) { FadeOut = 0.05f };
+        Swish = new AudioEvent(SwishName, clips[4]) { FadeOut = 0.05f, Volume = 0.8f };
+        Squish = new AudioEvent(SquishName, clips[5]) { FadeOut = 0.1f };
+        SquishWet = new AudioEvent(SquishWetName, clips[6]) { FadeOut = 0.1f };
+        Events = [Scrape, Loosen, PopOff, Crack, Swish, Squish, SquishWet];
+    }
+
+    /// <summary>Makes the set, each sound on a thread of its own.</summary>
+    public static ScalingSounds Create(int seed)
+    {
+        var recipes = new Func<int, AudioClip>[] { MakeScrape, MakeLoosen, MakePopOff, MakeCrack, MakeSwish, s => MakeSquish(SquishName, s, 1f), s => MakeSquish(SquishWetName, s, 1.35f) };
+        var clips = new AudioClip[recipes.Length];
+        Parallel.For(0, recipes.Length, i => clips[i] = recipes[i](seed + i * 100));
+        return new ScalingSounds(clips);
+    }
+
+    public AudioEvent Scrape { get; }
+    public AudioEvent Loosen { get; }
+    public AudioEvent PopOff { get; }
+    public AudioEvent Crack { get; }
+    public AudioEvent Swish { get; }
+    public AudioEvent Squish { get; }
+    public AudioEvent SquishWet { get; }
+    public IReadOnlyList<AudioEvent> Events { get; }
+
+    /// <summary>The knife dragged over scales: a quick run of rough, bright ticks over a short rasp.</summary>
+    static AudioClip MakeScrape(int seed)
+    {
+        var s = new float[Frames(0.22f)];
+        var noise = new NoiseSource(seed * 13);
+        var rasp = new StateVariableFilter(3800f, 2.2f);
+        var grit = new StateVariableFilter(6500f, 1.2f);
+        for (int i = 0; i < s.Length; i++)
+        {
+            float t = i / (float)Rate;
+            // the edge catching on ridge after ridge, 70 times a second
+            float catchers = 0.5f + 0.5f * MathF.Pow(0.5f + 0.5f * MathF.Sin(2f * MathF.PI * 70f * t), 6f);
+            float w = noise.White();
+            rasp.Process(w);
+            grit.Process(w);
+            s[i] = (rasp.Band * catchers + 0.4f * grit.High) * AttackDecay(t, 0.012f, 0.07f);
+        }
+        return Finish(ScrapeName, s, -8f, 0.04f);
+    }
+
+    /// <summary>A scale loosening under the knife: one small dry tick.</summary>
+    static AudioClip MakeLoosen(int seed)
+    {
+        var s = new float[Frames(0.06f)];
+        var noise = new NoiseSource(seed * 17);
+        var tick = new StateVariableFilter(2600f, 3f);
+        var tone = new SineOscillator(1900f);
+        for (int i = 0; i < s.Length; i++)
+        {
+            float t = i / (float)Rate;
+            tick.Process(noise.White());
+            s[i] = tick.Band * AttackDecay(t, 0.0008f, 0.008f) + 0.25f * tone.Next() * AttackDecay(t, 0.001f, 0.012f);
+        }
+        return Finish(LoosenName, s, -10f, 0.02f);
+    }
+
+    /// <summary>A scale coming off: a crisp click and a little rising glassy plink as it flies.</summary>
+    static AudioClip MakePopOff(int seed)
+    {
+        var s = new float[Frames(0.2f)];
+        var noise = new NoiseSource(seed * 19);
+        var snap = new StateVariableFilter(5200f, 2f);
+        double phase = 0, phase2 = 0;
+        for (int i = 0; i < s.Length; i++)
+        {
+            float t = i / (float)Rate;
+            snap.Process(noise.White());
+            // the plink rises a little, as a flicked thing does
+            float f = 1450f * (1f + 0.35f * (1f - MathF.Exp(-t / 0.03f)));
+            phase += f / Rate;
+            phase2 += f * 2.76f / Rate;
+            float plink = MathF.Sin((float)(2 * Math.PI * phase)) + 0.35f * MathF.Sin((float)(2 * Math.PI * phase2));
+            s[i] = snap.Band * AttackDecay(t, 0.0005f, 0.006f) + 0.45f * plink * AttackDecay(t - 0.004f, 0.002f, 0.045f);
+        }
+        return Finish(PopOffName, s, -4f, 0.05f);
+    }
+
+    /// <summary>A scale splitting: a sharp crackle of a few quick snaps with a dull knock under them.</summary>
+    static AudioClip MakeCrack(int seed)
+    {
+        var s = new float[Frames(0.28f)];
+        var noise = new NoiseSource(seed * 23);
+        var dice = new NoiseSource(seed * 29 + 1);
+        var bright = new StateVariableFilter(3000f, 1.5f);
+        var knock = new StateVariableFilter(320f, 2.5f);
+        float[] snaps = [0f, 0.018f + 0.01f * dice.Unit(), 0.045f + 0.015f * dice.Unit(), 0.08f + 0.02f * dice.Unit()];
+        for (int i = 0; i < s.Length; i++)
+        {
+            float t = i / (float)Rate;
+            float w = noise.White();
+            bright.Process(w);
+            knock.Process(w);
+            float crackle = 0f;
+            for (int k = 0; k < snaps.Length; k++) crackle += AttackDecay(t - snaps[k], 0.0004f, 0.005f + 0.002f * k) * (1f - 0.18f * k);
+            s[i] = bright.High * crackle + 1.6f * knock.Band * AttackDecay(t, 0.002f, 0.05f);
+        }
+        return Finish(CrackName, s, -3f, 0.06f);
+    }
+
+    /// <summary>A knife swung too fast: a breathy whoosh that rises and falls in pitch.</summary>
+    static AudioClip MakeSwish(int seed)
+    {
+        var s = new float[Frames(0.32f)];
+        var noise = new NoiseSource(seed * 31);
+        var air = new StateVariableFilter(900f, 1.8f);
+        for (int i = 0; i < s.Length; i++)
+        {
+            float t = i / (float)Rate;
+            float x = t / 0.32f;
+            if ((i & 15) == 0) air.Tune(700f + 3200f * MathF.Sin(MathF.PI * x), 1.8f);
+            air.Process(noise.White());
+            s[i] = air.Band * MathF.Pow(MathF.Sin(MathF.PI * x), 1.6f);
+        }
+        return Finish(SwishName, s, -7f, 0.05f);
+    }
+
+    /// <summary>A fish landing on the board: a wet, low slap whose body falls in pitch, then a little drip.</summary>
+    static AudioClip MakeSquish(string name, int seed, float wetness)
+    {
+        var s = new float[Frames(0.45f)];
+        var noise = new NoiseSource(seed * 37);
+        var body = new StateVariableFilter(900f, 2.4f);
+        var slap = new StateVariableFilter(2400f, 1.1f);
+        for (int i = 0; i < s.Length; i++)
+        {
+            float t = i / (float)Rate;
+            if ((i & 15) == 0) body.Tune(180f + 900f * MathF.Exp(-t / (0.05f * wetness)), 2.4f + wetness);
+            float w = noise.White();
+            body.Process(w);
+            slap.Process(w);
+            // a wobble of the flesh settling
+            float wobble = 1f + 0.4f * MathF.Sin(2f * MathF.PI * 18f * t) * MathF.Exp(-t / 0.12f);
+            s[i] = 1.2f * body.Band * AttackDecay(t, 0.004f, 0.09f * wetness) * wobble + 0.5f * slap.Band * AttackDecay(t, 0.001f, 0.018f);
+        }
+        // a drip falling back
+        var drip = new SineOscillator(1200f * wetness);
+        int from = Frames(0.2f);
+        for (int i = from; i < s.Length; i++)
+        {
+            float t = (i - from) / (float)Rate;
+            s[i] += 0.18f * drip.Next() * AttackDecay(t, 0.002f, 0.02f);
+        }
+        return Finish(name, s, -3f, 0.08f);
+    }
+
+    static AudioClip Finish(string name, float[] s, float peakDb, float fadeOut)
+    {
+        HighPass(s, 1, 60f);
+        FadeEdges(s, 1, 0.001f, fadeOut);
+        RemoveOffset(s, 1);
+        SetPeak(s, peakDb);
+        return new AudioClip(name, s);
+    }
+}

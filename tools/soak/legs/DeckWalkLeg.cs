@@ -1,0 +1,20 @@
+using Deckhand.Engine.Input;
+using Deckhand.Game.Hub;
+
+namespace Deckhand.Tools.Soak;
+
+/// <summary>A stroll along the deck: into the scaling and feeding zones without using them, to the bow and back, and the mute key twice on the way.</summary>
+sealed class DeckWalkLeg : SoakLeg
+{
+    public override string Name => "deck walk";
+
+    public override IEnumerable<int> Play(SoakBot bot)
+    {
+        foreach (var f in Deck.WalkInto(bot, InterationsHandler.ScalingTrigger)) yield return f;
+        bot.Tap(Key.M);
+        foreach (var f in Deck.WalkInto(bot, InterationsHandler.FeedingTrigger)) yield return f;
+        bot.Tap(Key.M);
+        var player = Deck.Player(bot.World);
+        if (player != null) foreach (var f in Deck.WalkTo(bot, player.rightBound, "the bow")) yield return f;
+    }
+}

@@ -1,0 +1,51 @@
+using Deckhand.Engine;
+using Deckhand.Engine.Host;
+using Deckhand.Game.Shop;
+
+namespace Deckhand.Tools.Soak;
+
+/// <summary>
+/// The shop: its button on the heads-up display, the shop's own coin video watched to its end, each
+/// card's buy button (a card the money doesn't reach offers a video for its upgrade), and the close
+/// button back to the hub.
+/// </summary>
+sealed class ShopLeg : SoakLeg
+{
+    public override string Name => "shop";
+
+    public override IEnumerable<int> Play(SoakBot bot)
+    {
+        var hud = Deck.Hud(bot.World);
+        foreach (var f in bot.Until(() => SoakBot.Pressable(hud?.shopButton), 5f, "the shop button never showed")) yield return f;
+        var menu = hud?.shopMenu;
+        if (hud?.shopButton == null || menu == null) yield break;
+        bot.Click(hud.shopButton);
+        yield return 0;
+        foreach (var f in bot.Until(() => menu.IsActiveAndEnabled, 2f, "the shop button opened no shop")) yield return f;
+        bot.Counts.ShopVisits++;
+
+        foreach (var f in VideoLeg.Watch(bot, menu.addCoinsBtn, "the shop's coin video")) yield return f;
+        // a card the money doesn't reach offers its upgrade for a video instead: watched to its end too
+        foreach (var button in new[] { menu.hookUpgradeButton, menu.rodUpgradeButton, menu.knifeUpgradeButton })
+        {
+            if (!SoakBot.Pressable(button)) continue;
+            int bought = Bought();
+            bot.Click(button!);
+            yield return 0;
+            foreach (var f in VideoLeg.WaitForTheEnd(bot, "the video for an upgrade")) yield return f;
+            if (Bought() > bought) bot.Counts.Purchases++;
+        }
+
+        foreach (var f in bot.Until(() => SoakBot.Pressable(menu.exitButton), 2f, "the shop has no close button")) yield return f;
+        if (menu.exitButton == null) yield break;
+        bot.Click(menu.exitButton);
+        yield return 0;
+        foreach (var f in bot.Until(() => !menu.IsActiveAndEnabled && SoakBot.Pressable(hud.shopButton), 2f, "the shop didn't close")) yield return f;
+    }
+
+    static int Bought()
+    {
+        var shop = ShopManager.Instance;
+        return shop == null ? 0 : shop.currentHookUpgradeIndex + shop.currentRodUpgradeIndex + shop.currentKnifeUpgradeIndex;
+    }
+}
