@@ -65,9 +65,7 @@ public sealed class PauseMenu : Component
             Resume();
             return;
         }
-        // a game that something else holds still already (the quit dialog) is not paused again
-        bool held = World.Time.TimeScale <= 0f && Input.Suspended;
-        if (lostFocus && played && pauseOnFocusLoss && !IsOpen && !held) Pause();
+        if (lostFocus && played && pauseOnFocusLoss && !IsOpen) Pause();
     }
 
     Engine.Input.InputSystem Input => World.Input;

@@ -7,9 +7,10 @@ namespace Deckhand.Game.Hub;
 /// <summary>
 /// Asks before the game ends, since nothing of a run is kept: the display's power button and the
 /// pause menu's Quit both open this one dialog, and only its Quit ends the game ("Quitting Game..."
-/// in the log). While it asks, the game stands still and hears no keys (the dialog itself still
-/// takes the pointer and Esc, which cancels); Cancel gives back what it found, so a dialog opened
-/// from the pause menu goes back to a paused game. One per run, kept across scene loads.
+/// in the log). It is a dialog: while it asks, the deck under it neither walks nor interacts, and
+/// Esc cancels. It leaves the game's clock and input alone (a pause menu under it keeps the game
+/// paused), so a recorded play that asks and answers replays as it was played. One per run, kept
+/// across scene loads.
 /// </summary>
 public sealed class QuitConfirmation : Component
 {
@@ -19,8 +20,6 @@ public sealed class QuitConfirmation : Component
     /// <summary>The dialog's object, shown while asking.</summary>
     public SceneObject? dialog;
 
-    float timeScaleBefore = 1f;
-    bool suspendedBefore;
     int askedAtLoad;
 
     public bool IsAsking => dialog.IsLive() && dialog!.ActiveSelf;
@@ -42,7 +41,7 @@ public sealed class QuitConfirmation : Component
         if (IsAsking && World.SceneLoads != askedAtLoad) Cancel();
     }
 
-    /// <summary>Shows the question and holds the game still until it is answered.</summary>
+    /// <summary>Shows the question.</summary>
     public void Ask()
     {
         if (!dialog.IsLive())
@@ -52,10 +51,6 @@ public sealed class QuitConfirmation : Component
         }
         if (IsAsking) return;
         askedAtLoad = World.SceneLoads;
-        timeScaleBefore = World.Time.TimeScale;
-        suspendedBefore = World.Input.Suspended;
-        World.Time.TimeScale = 0f;
-        World.Input.Suspended = true;
         dialog!.SetActive(true);
         Log.Info("Asked whether to quit");
     }
@@ -67,13 +62,11 @@ public sealed class QuitConfirmation : Component
         World.Quit();
     }
 
-    /// <summary>Cancel: the question goes, and the game is as it was.</summary>
+    /// <summary>Cancel: the question goes, and the game goes on.</summary>
     public void Cancel()
     {
         if (!IsAsking) return;
         dialog!.SetActive(false);
-        World.Time.TimeScale = timeScaleBefore;
-        World.Input.Suspended = suspendedBefore;
         Log.Info("Quit cancelled");
     }
 }

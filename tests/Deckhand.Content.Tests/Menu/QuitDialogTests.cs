@@ -19,19 +19,21 @@ public class QuitDialogTests
         {
             hub.Click(hub.Hud.exitButton!);
             Assert.True(question.IsAsking);
-            Assert.Equal(0f, hub.World.Time.TimeScale);
-            Assert.True(hub.World.Input.Suspended);
-            // nothing under the question answers: E casts nothing
+            // the deck under the question answers nothing: E casts nothing, D walks nowhere
+            float x = hub.Player.Transform.LocalPosition.X;
             hub.Press(Key.E);
+            hub.Hold(Key.D, 0.3f);
             Assert.Equal(HookLauncher.HookLauncherState.Idle, hub.Launcher.launcherState);
+            Assert.Equal(x, hub.Player.Transform.LocalPosition.X, 2);
 
             if (cancel == "button") hub.Click(QuitDialogContent.CancelButtonName);
             else hub.Press(Key.Escape);
             Assert.False(question.IsAsking, cancel);
             Assert.False(hub.Pause.IsOpen, cancel);
-            Assert.Equal(1f, hub.World.Time.TimeScale);
-            Assert.False(hub.World.Input.Suspended);
         }
+        hub.Press(Key.E);
+        Assert.Equal(HookLauncher.HookLauncherState.Firing, hub.Launcher.launcherState);
+        hub.UntilTheHookIsBack();
         Assert.False(hub.World.QuitRequested);
         Assert.DoesNotContain("Quitting Game...", hub.World.Log.Messages(LogLevel.Info));
 
