@@ -21,7 +21,8 @@ public static class HintsContent
     public const int SortOrder = 14;
     public const string WalkKey = "hint.walk", CastKey = "hint.cast", SteerKey = "hint.steer", ScaleKey = "hint.scale", ShopKey = "hint.shop";
     static readonly Vector2 BubbleSize = new(600, 52);
-    const float BubbleTop = 180f;
+    // under the display's second row, above the deck's signs
+    const float BubbleTop = 150f;
     /// <summary>Seconds into a cast before the steering hint: the instructions say it first.</summary>
     public const float SteerHintAfter = 4.5f;
 
@@ -56,7 +57,7 @@ public static class HintsContent
         hints.Add(WalkKey, s => s.OnDeck && s.Zone != fishing, s => s.Zone == fishing)
              .Add(CastKey, s => s.OnDeck && s.Zone == fishing && s.Room, s => s.Fishing)
              // once the cast's own instructions have faded, for a player who hasn't steered yet
-             .Add(SteerKey, s => s.Fishing && s.CastSeconds > SteerHintAfter, s => s.SteeredSeconds >= 0.5f)
+             .Add(SteerKey, s => s.Fishing && s.CastSeconds > SteerHintAfter, s => s.SteeredSeconds >= 0.25f)
              .Add(ScaleKey, s => s.OnDeck && s.Unscaled > 0, s => s.Scene == Scaling.ScalingScene.Name)
              .Add(ShopKey, s => s.OnDeck && s.CanAffordAnUpgrade, s => s.ShopOpen);
         return hints;

@@ -7,7 +7,8 @@ namespace Deckhand.Content.Hub;
 
 /// <summary>
 /// Dims the interaction button while the deckhand stands in no zone, where it does nothing, and
-/// gives it its full colour as soon as he steps into one.
+/// gives it its full colour as soon as he steps into one. A zone forgotten for a moment (the
+/// returning hook brushing past him ends a contact) doesn't flicker it.
 /// </summary>
 public sealed class ZoneDimmer : Component
 {
@@ -16,6 +17,10 @@ public sealed class ZoneDimmer : Component
     InterationsHandler? zones;
     UiImage? image;
     int lookAgainIn;
+    float outsideFor = float.MaxValue;
+
+    /// <summary>How long the deckhand must stand in no zone before the button dims.</summary>
+    public const float DimAfterSeconds = 0.15f;
 
     public bool IsDimmed => image != null && image.Color == Dimmed;
 
@@ -30,7 +35,9 @@ public sealed class ZoneDimmer : Component
             lookAgainIn = 30;
         }
         if (image == null) return;
-        var wanted = zones != null && zones.lastInteraction != null ? Color.White : Dimmed;
+        bool inZone = zones != null && zones.lastInteraction != null;
+        outsideFor = inZone ? 0f : outsideFor + Time.DeltaTime;
+        var wanted = outsideFor >= DimAfterSeconds ? Dimmed : Color.White;
         if (image.Color != wanted) image.Color = wanted;
     }
 }

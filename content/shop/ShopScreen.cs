@@ -129,8 +129,8 @@ public static class ShopScreen
         rod.Buy.OnClick.AddListener(menu.OnRodUpgradeButtonPressed);
         knife.Buy.OnClick.AddListener(menu.OnKnifeUpgradeButtonPressed);
         exit.OnClick.AddListener(menu.OnExitButtonPressed);
-        // the open shop is a dialog: Esc closes it, as its close button does, before anything else hears Esc
-        Dialog.On(menuObject, menu.OnExitButtonPressed);
+        // the open shop is a dialog: Esc presses its close button, before anything else hears Esc
+        Dialog.On(menuObject, exit);
         ButtonSounds.AddClicks(canvasObject);
         MoneySounds.AddTo(world);
         if (open) menu.EnableMenu();

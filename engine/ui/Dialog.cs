@@ -2,12 +2,15 @@ namespace Deckhand.Engine.UI;
 
 /// <summary>
 /// Marks its object as a dialog: while the object is active it is open, on top of the dialogs
-/// opened before it, and Esc runs its <see cref="onEscape"/> (close, or back a page) while it is the
-/// topmost. A dialog whose <see cref="onEscape"/> is null holds Esc: nothing under it hears it.
+/// opened before it, and while it is the topmost Esc clicks its <see cref="escapeButton"/> (its
+/// close, cancel or back button, sounds and all) or, without one, runs its <see cref="onEscape"/>.
+/// A dialog with neither holds Esc: nothing under it hears it.
 /// </summary>
 public sealed class Dialog : Component
 {
-    /// <summary>What Esc does while this dialog is on top.</summary>
+    /// <summary>The button Esc clicks while this dialog is on top (a template's copy keeps its own).</summary>
+    public Button? escapeButton;
+    /// <summary>What Esc does while this dialog is on top, when it has no <see cref="escapeButton"/>.</summary>
     public Action? onEscape;
 
     protected internal override void OnEnable() => World.Ui.Dialogs.Opened(this);
@@ -16,4 +19,19 @@ public sealed class Dialog : Component
 
     /// <summary>Makes <paramref name="obj"/> a dialog that Esc answers with <paramref name="onEscape"/>.</summary>
     public static Dialog On(SceneObject obj, Action? onEscape) => obj.AddComponent<Dialog>(d => d.onEscape = onEscape);
+
+    /// <summary>Makes <paramref name="obj"/> a dialog whose Esc clicks <paramref name="button"/>.</summary>
+    public static Dialog On(SceneObject obj, Button button) => obj.AddComponent<Dialog>(d => d.escapeButton = button);
+
+    /// <summary>What one press of Esc does while this dialog is on top.</summary>
+    internal void Escape()
+    {
+        if (escapeButton.IsLive())
+        {
+            // a button that can't be pressed now (greyed, hidden) can't be pressed by Esc either
+            if (escapeButton!.Interactable && escapeButton.IsActiveAndEnabled) escapeButton.OnClick.Invoke(World.Log);
+            return;
+        }
+        onEscape?.Invoke();
+    }
 }

@@ -38,7 +38,7 @@ public sealed class DialogStack
         var top = Topmost;
         try
         {
-            if (top != null) top.onEscape?.Invoke();
+            if (top != null) top.Escape();
             else EscapeWithNothingOpen?.Invoke();
         }
         catch (Exception e)
