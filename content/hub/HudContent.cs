@@ -121,10 +121,6 @@ public static class HudContent
         Icon(world, doubling.Object, art.SmallFish, new Vector2(8, 4), 40);
         Raised(world, doubling.Object, new Vector4(48, 0, DoubleBox.Z - 52, DoubleBox.W - 4), DoubleButtonText, 30);
         Badge(world, doubling.Object, art.Badge);
-        // what the two video buttons give, said while the pointer rests on them; beside or under
-        // each button, never over another one
-        Tip(world, panel, coins, art, new Vector2(CoinsBox.X + CoinsBox.Z + 10, CoinsBox.Y + (CoinsBox.W - TipSize.Y) / 2), CoinsTipKey);
-        Tip(world, panel, doubling, art, new Vector2(DoubleBox.X, DoubleBox.Y + DoubleBox.W + 8), DoubleTipKey);
 
         var quit = MakeButton(world, panel, "Exit Button", art.Quit, topRight, new Vector2(-Margin, 16), new Vector2(QuitSize));
         var shop = MakeButton(world, panel, "Shop Button", art.ShopFace, topRight, new Vector2(-(Margin + QuitSize + 12), 16), ShopSize);
@@ -135,6 +131,10 @@ public static class HudContent
         sound.Object.AddComponent<MuteButton>(m => { m.soundOn = art.SoundOn; m.soundOff = art.SoundOff; });
 
         var instructions = Instructions(world, panel, art);
+        // what the two video buttons give, said while the pointer rests on them: right of each
+        // button, over no other button nor under the hints; made last, so they lie over the rest
+        Tip(world, panel, coins, art, new Vector2(CoinsBox.X + CoinsBox.Z + 10, CoinsBox.Y + (CoinsBox.W - TipSize.Y) / 2), CoinsTipKey);
+        Tip(world, panel, doubling, art, new Vector2(DoubleBox.X + DoubleBox.Z + 10, DoubleBox.Y + (DoubleBox.W - TipSize.Y) / 2), DoubleTipKey);
 
         var hud = panel.AddComponent<InGameButton>(h =>
         {

@@ -128,6 +128,16 @@ public class FirstRunHintsTests
             var b = button.ScreenRect;
             Assert.True(r.Right <= b.X || b.Right <= r.X || r.Bottom <= b.Y || b.Bottom <= r.Y, $"the hint {r} covers {button.Name} {b}");
         }
+        // nor does it hide the display's tips, which come up beside their buttons
+        foreach (var button in new[] { hub.Hud.addCoinsBtn!, hub.Hud.doubleReward! })
+        {
+            hub.Input.Move(button.ScreenRect.Center);
+            hub.Step(2);
+            var tip = button.GetComponent<Tooltip>()!.tip!;
+            Assert.True(tip.ActiveSelf);
+            var t = tip.GetComponent<UiRect>()!.ScreenRect;
+            Assert.True(r.Right <= t.X || t.Right <= r.X || r.Bottom <= t.Y || t.Bottom <= r.Y, $"the hint {r} hides the tip {t}");
+        }
         foreach (var key in new[] { HintsContent.WalkKey, HintsContent.CastKey, HintsContent.SteerKey, HintsContent.ScaleKey, HintsContent.ShopKey })
             Assert.NotEqual(key, TextKey.Lookup(key));
         Assert.All(bubble.GetComponentsInChildren<Label>(), l => Assert.Equal(TextKey.Lookup(hints.Showing!), l.Text));
