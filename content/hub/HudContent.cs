@@ -180,11 +180,13 @@ public static class HudContent
         return Caption(world, obj, new Vector4(textLeft, 0, box.Z - textLeft - 12, box.W - 5), "", fontSize, ink, TextAlignment.Left);
     }
 
-    /// <summary>A counter's caption under its plate: white on a soft dark copy, so it reads over the sky and the sea.</summary>
+    /// <summary>A counter's caption under its plate: white, ringed in deep blue, so it reads over a white cloud as over the sea.</summary>
     static void CounterCaption(World world, SceneObject panel, Vector4 plate, string key)
     {
         var box = new Vector4(plate.X, CaptionTop, plate.Z, CaptionHeight);
-        Keyed(Caption(world, panel, box + new Vector4(0, 2, 0, 0), key, 20, Color.FromBytes(16, 30, 56, 170)), key);
+        var ring = Color.FromBytes(16, 40, 76, 210);
+        foreach (var (dx, dy) in new[] { (-1.5f, 0f), (1.5f, 0f), (0f, -1.5f), (0f, 1.5f), (0f, 2.5f) })
+            Keyed(Caption(world, panel, box + new Vector4(dx, dy, 0, 0), key, 20, ring), key);
         Keyed(Caption(world, panel, box, key, 20, Color.White), key);
     }
 

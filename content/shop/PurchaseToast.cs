@@ -22,7 +22,8 @@ public sealed class PurchaseToast : Component
     /// <summary>Over the shop (30), under the start screen (50) and the pause menu.</summary>
     public const int SortOrder = 40;
     public const float Seconds = 2.2f;
-    static readonly Vector2 Size = new(440, 56);
+    // as wide as the gap between the display's two top corners leaves, so it lies over none of their buttons
+    static readonly Vector2 Size = new(380, 56);
 
     public SceneObject? plate;
     public UiImage? picture;
@@ -57,7 +58,7 @@ public sealed class PurchaseToast : Component
         {
             var obj = world.CreateObject("Purchase Text", plate.Transform);
             obj.AddComponent<UiRect>(r => r.Pin(Vector2.Zero, at, new Vector2(Size.X - 76, Size.Y - 8), Vector2.Zero));
-            return obj.AddComponent<Label>(l => { l.FontSize = 28; l.Color = colour; l.Alignment = TextAlignment.Center; l.Wrap = false; l.RichText = false; });
+            return obj.AddComponent<Label>(l => { l.FontSize = 26; l.Color = colour; l.Alignment = TextAlignment.Center; l.Wrap = false; l.RichText = false; });
         }
         Line(new Vector2(64, 2), Color.FromBytes(20, 60, 20, 120));
         var words = Line(new Vector2(64, 0), Color.White);

@@ -71,12 +71,16 @@ public class ShopSaysWhatYouGetTests
         hub.Press(Key.J);
         Assert.Equal("Bought: Iron Hook", toast.Showing);
         Assert.Same(hub.Stats.currentHook!.DisplayImage, toast.picture!.Sprite);
+        hub.Step();
+        AssertCoversNoButton(hub, toast.plate!.GetComponent<UiRect>()!.ScreenRect, "on deck");
         hub.RunFor(PurchaseToast.Seconds + 0.1f);
         Assert.Null(toast.Showing);
         // in the shop, for a video when the money is short
         hub.Click(hub.Hud.shopButton!);
         hub.Click(hub.Shop.knifeUpgradeButton!);
         Assert.Equal("Bought: Fillet Knife", toast.Showing);
+        hub.Step();
+        AssertCoversNoButton(hub, toast.plate!.GetComponent<UiRect>()!.ScreenRect, "in the shop");
         Assert.Equal("Fillet Knife", hub.Host.Rewards[^1]);
         // a refused purchase says nothing of the kind
         hub.RunFor(PurchaseToast.Seconds + 0.1f);
@@ -84,6 +88,15 @@ public class ShopSaysWhatYouGetTests
         hub.Host.Mode = ScriptedHostBridge.RewardMode.Never;
         hub.Click(hub.Shop.rodUpgradeButton!);
         Assert.Null(toast.Showing);
+    }
+
+    static void AssertCoversNoButton(PlayedHub hub, PixelRect r, string where)
+    {
+        foreach (var button in hub.World.FindObjectsOfType<Button>().Where(b => b.Object.ActiveInHierarchy))
+        {
+            var b = button.ScreenRect;
+            Assert.True(r.Right <= b.X || b.Right <= r.X || r.Bottom <= b.Y || b.Bottom <= r.Y, $"{where} {r} covers {button.Name} {b}");
+        }
     }
 
     [Fact]
