@@ -41,5 +41,6 @@ public static class DevScenes
         scenes.Register(AnimationTestScene.Name, AnimationTestScene.Build);
         scenes.Register(DeckhandFramesScene.Name, DeckhandFramesScene.Build);
         scenes.Register(PlatformerCourseScene.Name, PlatformerCourseScene.Build);
+        scenes.Register(FeedingCheckScene.Name, FeedingCheckScene.Build);
     }
 }

@@ -57,11 +57,12 @@ public sealed class SoundBank
     readonly List<AudioEvent> events = new();
     readonly IReadOnlyDictionary<string, AudioClip> clips;
 
-    SoundBank(IReadOnlyDictionary<string, AudioClip> clips, ScalingSounds scaling, TimeSpan took)
+    SoundBank(IReadOnlyDictionary<string, AudioClip> clips, ScalingSounds scaling, FeedingSounds feeding, TimeSpan took)
     {
         this.clips = clips;
         SynthesisTime = took;
         Scaling = scaling;
+        Feeding = feeding;
         // the beds resume: the sea and the music carry on where they were after a dive, and the game's start takes over the start screen's
         OceanAmbience = Add(new AudioEvent(OceanAmbienceName, clips[OceanAmbienceName]) { Looping = true, Resumes = true, FadeIn = 1.5f, FadeOut = 1.5f });
         CalmMusic = Add(new AudioEvent(CalmMusicName, clips[CalmMusicName]) { Looping = true, Resumes = true, FadeIn = 2f, FadeOut = 2f });
@@ -79,6 +80,7 @@ public sealed class SoundBank
         Refused = Add(new AudioEvent(RefusedName, clips[RefusedName]) { FadeOut = 0.05f });
         Footstep = Add(new AudioEvent(FootstepName, clips[FootstepName]) { FadeOut = 0.05f });
         foreach (var e in scaling.Events) Add(e);
+        foreach (var e in feeding.Events) Add(e);
     }
 
     static readonly Lazy<SoundBank> shared = new(() => Create());
@@ -93,7 +95,8 @@ public sealed class SoundBank
         var made = new ConcurrentDictionary<string, AudioClip>();
         Parallel.ForEach(Recipes, r => made[r.Name] = r.Make(Seed(seed, r.Name)));
         var scaling = ScalingSounds.Create(Seed(seed, "Scaling"));
-        return new SoundBank(made, scaling, clock.Elapsed);
+        var feeding = FeedingSounds.Create(Seed(seed, "Feeding"));
+        return new SoundBank(made, scaling, feeding, clock.Elapsed);
     }
 
     /// <summary>A sound's own seed: the set's seed mixed with its name (FNV-1a), the same on every machine.</summary>
@@ -117,6 +120,8 @@ public sealed class SoundBank
     public AudioEvent Click { get; }
     /// <summary>The scaling scene's knife, scales and fish.</summary>
     public ScalingSounds Scaling { get; }
+    /// <summary>The feeding's bell, throws, eating and the money bag landing.</summary>
+    public FeedingSounds Feeding { get; }
     /// <summary>The hook striking a fish that lives on.</summary>
     public AudioEvent Hit { get; }
     /// <summary>A fish killed and caught.</summary>

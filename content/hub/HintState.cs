@@ -40,6 +40,9 @@ public sealed class HintState
     public bool CanAffordAnUpgrade { get; private set; }
     /// <summary>The shop's screen is open now.</summary>
     public bool ShopOpen { get; private set; }
+    /// <summary>A scaled fish has been fed in this run: the scaled fish went down in the hub (only a feeding takes one).</summary>
+    public bool FedOnce { get; private set; }
+    int scaledSeen = -1, scaledSeenAtLoad = -1;
 
     public void Refresh(World world)
     {
@@ -64,6 +67,9 @@ public sealed class HintState
         var inventory = PlayerInventory.Instance;
         Unscaled = inventory?.unscaledFish.Count ?? 0;
         Scaled = inventory?.scaledFish.Count ?? 0;
+        if (Scene == HubScene.Name && scaledSeenAtLoad == world.SceneLoads && Scaled < scaledSeen) FedOnce = true;
+        scaledSeen = Scaled;
+        scaledSeenAtLoad = world.SceneLoads;
         Room = inventory != null && !inventory.isUnscaledFishFull();
         CanAffordAnUpgrade = Affordable(ShopManager.Instance, PlayerStats.Instance);
     }

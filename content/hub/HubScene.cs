@@ -1,5 +1,6 @@
 using System.Numerics;
 using Deckhand.Content.Audio;
+using Deckhand.Content.Feeding;
 using Deckhand.Content.Fishing;
 using Deckhand.Content.Shop;
 using Deckhand.Content.Art;
@@ -74,6 +75,7 @@ public static class HubScene
         var deck = DeckContent.AddPlayerAndZones(boat);
         // the ocean's ambience and music come with the launcher: they follow its casts
         LauncherContent.AddTo(boat, boat.Transform.FindChild(FiringPointName)!, deck.Player.Transform, hud);
+        FeedingContent.Build(world, catalogue);
         StartScreenContent.Build(world, hud);
         // a new player's first steps, said one at a time until each is done
         HintsContent.AddTo(world);

@@ -1,5 +1,6 @@
 using Deckhand.Engine;
 using Deckhand.Engine.UI;
+using Deckhand.Game.Feeding;
 using Deckhand.Game.State;
 
 namespace Deckhand.Game.Hub;
@@ -99,8 +100,9 @@ public sealed class InputController : Component
     public void CloseCharPane() => SetPaneActive(false);
 
     /// <summary>
-    /// Puts the zone's picture on the interaction button; in the feeding zone with scaled fish the
-    /// reward button follows <paramref name="isActive"/>, and leaving any zone hides it.
+    /// Puts the zone's picture on the interaction button; in the feeding zone the reward button
+    /// follows <paramref name="isActive"/> while a feeding can happen (a scaled fish waits, none is
+    /// under way) and is hidden otherwise, and leaving any zone hides it.
     /// </summary>
     public void ChangeInputType(InputType type, bool isActive)
     {
@@ -110,7 +112,8 @@ public sealed class InputController : Component
             if (picture != null) picture.ChangeInputType(type);
             else Log.Error($"InputController on \"{Name}\": the interaction button \"{Ebtn.Name}\" has no InputSprite, its picture stays as it was");
         }
-        if (type == InputType.TOUWEI && HasScaledFish()) SetShown(FeedingRewardBtn, isActive, nameof(FeedingRewardBtn));
+        // a watched video must find a feeding to give: the button stays only while one can happen
+        if (type == InputType.TOUWEI) SetShown(FeedingRewardBtn, isActive && FeedingCanHappen(), nameof(FeedingRewardBtn));
         if (!isActive) SetShown(FeedingRewardBtn, false, nameof(FeedingRewardBtn));
     }
 
@@ -129,15 +132,27 @@ public sealed class InputController : Component
 
     void RaiseEButtonClicked() => OnEButtonClicked?.Invoke();
 
-    void RequestFeedingReward() => World.HostBridge.ShowRewardedVideo(FeedingRewardWatched, FeedingRewardKey);
+    void RequestFeedingReward()
+    {
+        // the feeding may have begun (or the last fish gone) since the button was last put right
+        if (!FeedingCanHappen())
+        {
+            SetShown(FeedingRewardBtn, false, nameof(FeedingRewardBtn));
+            return;
+        }
+        World.HostBridge.ShowRewardedVideo(FeedingRewardWatched, FeedingRewardKey);
+    }
 
     void FeedingRewardWatched() => onFeedingRewardClicked?.Invoke(true);
+
+    /// <summary>A scaled fish waits and no feeding is under way.</summary>
+    bool FeedingCanHappen() => HasScaledFish() && CustomerManager.Instance is not { isFeeding: true };
 
     bool HasScaledFish()
     {
         var inventory = PlayerInventory.Instance;
         if (inventory != null) return !inventory.scaledFishEmpty();
-        Log.Warning($"InputController on \"{Name}\" finds no player inventory: the feeding reward button stays as it was");
+        Log.Warning($"InputController on \"{Name}\" finds no player inventory: the feeding reward button is hidden");
         return false;
     }
 

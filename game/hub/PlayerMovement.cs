@@ -3,6 +3,7 @@ using Deckhand.Engine;
 using Deckhand.Engine.Audio;
 using Deckhand.Engine.Input;
 using Deckhand.Engine.UI;
+using Deckhand.Game.Feeding;
 using Deckhand.Game.Fishing;
 using Deckhand.Game.State;
 
@@ -36,6 +37,8 @@ public sealed class PlayerMovement : Component
     public float walkIntervalSpeed = 0.5f;
     public AudioEvent? walkSound;
     public float walkTimer;
+    /// <summary>Receives the feeding requests; found at creation, may be absent.</summary>
+    public CustomerManager? customerManager;
     /// <summary>Raised on every feeding request that has a scaled fish to give; the player's animation listens.</summary>
     public GameEvent FeedingCustomer = new();
 
@@ -48,6 +51,7 @@ public sealed class PlayerMovement : Component
         var boat = Transform.Parent;
         HookLauncher = boat != null ? boat.Object.GetComponentInChildren<HookLauncher>(includeInactive: true) : null;
         interactionsHandler = Object.GetComponentInChildren<InterationsHandler>(includeInactive: true);
+        customerManager = FindCustomerManager();
         // listeners come from code only (the player's animation adds its own)
         FeedingCustomer = new GameEvent();
 
@@ -74,6 +78,7 @@ public sealed class PlayerMovement : Component
             HookLauncher = boat != null ? boat.Object.GetComponentInChildren<HookLauncher>(includeInactive: true) : null;
         }
         interactionsHandler ??= Object.GetComponentInChildren<InterationsHandler>(includeInactive: true);
+        if (!customerManager.IsLive()) customerManager = FindCustomerManager();
         if (!HookLauncher.IsLive()) WarnNoLauncher();
         if (interactionsHandler == null)
             Log.Error($"PlayerMovement on \"{Name}\" finds no InterationsHandler on the player: no zone can be used");
@@ -187,11 +192,13 @@ public sealed class PlayerMovement : Component
     {
         var inventory = Inventory();
         if (inventory == null || inventory.scaledFishEmpty()) return;
+        // raised even when the manager then refuses because a feeding is under way
         FeedingCustomer.Invoke(Log);
-        // The customer queue comes with the feeding of customers: until the hub carries a customer
-        // manager there is nobody to hand the fish to (nor to tell whether it was a reward), and a
-        // feeding request ends with the event above.
+        if (customerManager.IsLive()) customerManager!.FeedCurrentCustomer(isFeedingReward);
     }
+
+    // the run's manager: a later hub's copy removes itself, so the registered one comes first
+    CustomerManager? FindCustomerManager() => CustomerManager.Instance ?? World.FindObjectOfType<CustomerManager>();
 
     bool LauncherIdle()
     {

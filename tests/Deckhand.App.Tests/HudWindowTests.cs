@@ -13,7 +13,12 @@ public class HudWindowTests
         Skip.IfNot(HasDisplay, "no display (DISPLAY is unset)");
         using var dir = new TempFolder();
         var shot = dir.File("hud.png");
-        var run = AppProcess.Run(TimeSpan.FromSeconds(120), "--scene", "HUD Check Fishing", "--frames", "60", "--screenshot", shot, "--config-dir", dir.Path);
+        // a fixed frame time and a still pointer, so the picture doesn't depend on how busy the machine is
+        // or where other windows' tests move the shared screen's pointer
+        var still = dir.File("still.txt");
+        File.WriteAllText(still, "at 0 pointer 640 360\nat 1000 quit\n");
+        var run = AppProcess.Run(TimeSpan.FromSeconds(120), "--scene", "HUD Check Fishing", "--frames", "60", "--dt", "0.016666668",
+            "--input-script", still, "--screenshot", shot, "--config-dir", dir.Path);
         Assert.True(run.ExitCode == 0, run.ToString());
         Assert.DoesNotContain("[error]", run.ToString());
         var image = ImageResult.FromMemory(File.ReadAllBytes(shot), ColorComponents.RedGreenBlue);

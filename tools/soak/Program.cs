@@ -30,10 +30,17 @@ try
     // every line still reaches the log file; the console gets the report
     world.Log.WriteToConsole(null);
     var problems = new List<string>();
-    long warnings = 0, errors = 0;
+    long warnings = 0, errors = 0, expected = 0;
     world.Log.Written += line =>
     {
         if (line.Level == LogLevel.Info) return;
+        // the one warning the game's design writes on purpose: the ocean's sound finding the new
+        // launcher after each trip to the knife (checked against the trips below)
+        if (line.Level == LogLevel.Warning && line.Message == ReturnFromScalingWarning)
+        {
+            expected++;
+            return;
+        }
         if (line.Level == LogLevel.Warning) warnings++; else errors++;
         if (problems.Count < 20) problems.Add(line.ToString());
     };
@@ -77,7 +84,8 @@ try
     Console.WriteLine($"soak: {scene}, seed {options.Seed}, {frame.ToString("N0", c)} frames of {dt.ToString("0.######", c)} s " +
                       $"({(frame * (double)dt).ToString("N0", c)} s of game time) in {clock.Elapsed.TotalSeconds.ToString("0", c)} s");
     if (bot != null) Console.WriteLine($"play: {bot.Counts}");
-    Console.WriteLine($"log: {warnings} warning lines, {errors} error lines ({world.Log.Lines.Count + world.Log.DroppedLines} lines in all)");
+    Console.WriteLine($"log: {warnings} warning lines, {errors} error lines ({world.Log.Lines.Count + world.Log.DroppedLines} lines in all; " +
+                      $"\"{ReturnFromScalingWarning}\" {expected} times, one a trip to the knife)");
     foreach (var p in problems) Console.WriteLine($"  {p}");
     if (bot != null) foreach (var s in bot.Stuck) Console.WriteLine($"  stuck {s}");
     Console.WriteLine($"managed memory: {memory.Describe()}");
@@ -88,6 +96,7 @@ try
     var failures = new List<string>();
     if (world.QuitRequested) failures.Add($"the game quit after {frame} frames");
     if (warnings + errors > 0) failures.Add($"{warnings + errors} warning or error lines");
+    if (expected > (bot?.Counts.ScalingVisits ?? 0)) failures.Add($"\"{ReturnFromScalingWarning}\" {expected} times for {bot?.Counts.ScalingVisits ?? 0} trips to the knife");
     if (bot is { Counts.Stuck: > 0 }) failures.Add($"the bot got stuck {bot.Counts.Stuck} times");
     if (!memory.Enough) failures.Add("too few frames after warm-up to judge the memory (run more frames)");
     else if (memory.Climbs) failures.Add($"managed memory grew by {MemoryTrend.Mb(memory.Growth())} after warm-up");
@@ -107,3 +116,8 @@ static string? Take(List<string> args, string name)
 
 static int? TakeInt(List<string> args, string name) =>
     Take(args, name) is string text && int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out int n) && n > 0 ? n : null;
+
+partial class Program
+{
+    const string ReturnFromScalingWarning = "HookLauncher is null, reacquiring...";
+}

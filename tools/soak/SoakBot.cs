@@ -77,6 +77,8 @@ sealed class SoakBot : IInputDevice
     }
 
     public void MovePointer(Vector2 at) => input.MovePointer(at);
+    public void PointerDown() => input.PointerDown();
+    public void PointerUp() => input.PointerUp();
 
     // ---- waiting
 
@@ -117,11 +119,11 @@ sealed class SoakBot : IInputDevice
 sealed class SoakCounts
 {
     readonly Dictionary<string, int> legs = new();
-    public int Rounds, Casts, FishLetGo, ShopVisits, Purchases, Videos, Stuck;
+    public int Rounds, Casts, ScalingVisits, FishScaled, FishFed, ShopVisits, Purchases, Videos, Stuck;
 
     public void Add(string leg) => legs[leg] = legs.GetValueOrDefault(leg) + 1;
 
     public override string ToString() =>
         $"{Rounds} rounds ({string.Join(", ", legs.Select(l => $"{l.Key} {l.Value}"))}), {Casts} casts, " +
-        $"{FishLetGo} fish caught, {ShopVisits} shop visits, {Purchases} purchases, {Videos} videos watched";
+        $"{FishScaled} fish scaled, {FishFed} fed, {ShopVisits} shop visits, {Purchases} purchases, {Videos} videos watched";
 }

@@ -159,9 +159,7 @@ public class DeckhandAnimationTests
 
         // a minute first: the sea's own lists take their last growth (fish turning in new places) within it
         Play(3600);
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        Play(1440);
-        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        long allocated = SteadyAllocation.Of(() => Play(1440));
         Assert.Equal(0, allocated);
     }
 }

@@ -112,6 +112,32 @@ public class FirstRunHintsTests
         Assert.NotEqual(HintsContent.ScaleKey, hints.Showing);
     }
 
+    [Fact]
+    public void WithAScaledFishTheBowIsSuggestedUntilAFishIsFed()
+    {
+        using var hub = new PlayedHub().Started();
+        var hints = Hints(hub);
+        var fish = Content.Catalogue.LoadShipped().Species[0].Item.Clone();
+        fish.scaled = true;
+        fish.value = 60;
+        hub.Inventory.AddScaledFish(fish);
+        // the walk and the cast are done, so the bow is what is left to say
+        hub.Hold(Key.A, 0.5f);
+        hub.Press(Key.E);
+        hub.Hold(Key.D, 0.3f);
+        hub.UntilTheHookIsBack();
+        hub.RunFor(1f);
+        Assert.Equal(HintsContent.FeedKey, hints.Showing);
+
+        // to the bow, and E there until the customer on the jetty has taken the fish
+        hub.Hold(Key.D, 2.5f);
+        for (int i = 0; i < 20 && hub.Inventory.scaledFish.Count > 0; i++) { hub.Press(Key.E); hub.RunFor(0.5f); }
+        Assert.Empty(hub.Inventory.scaledFish);
+        hub.Step();
+        Assert.True(hints.IsDone(HintsContent.FeedKey));
+        Assert.NotEqual(HintsContent.FeedKey, hints.Showing);
+    }
+
     [Theory]
     [InlineData(1280, 720)]
     [InlineData(800, 600)]
@@ -138,7 +164,7 @@ public class FirstRunHintsTests
             var t = tip.GetComponent<UiRect>()!.ScreenRect;
             Assert.True(r.Right <= t.X || t.Right <= r.X || r.Bottom <= t.Y || t.Bottom <= r.Y, $"the hint {r} hides the tip {t}");
         }
-        foreach (var key in new[] { HintsContent.WalkKey, HintsContent.CastKey, HintsContent.SteerKey, HintsContent.ScaleKey, HintsContent.ShopKey })
+        foreach (var key in new[] { HintsContent.WalkKey, HintsContent.CastKey, HintsContent.SteerKey, HintsContent.ScaleKey, HintsContent.FeedKey, HintsContent.ShopKey })
             Assert.NotEqual(key, TextKey.Lookup(key));
         Assert.All(bubble.GetComponentsInChildren<Label>(), l => Assert.Equal(TextKey.Lookup(hints.Showing!), l.Text));
     }

@@ -144,9 +144,7 @@ public class ShopScreenTests
     {
         var s = new Screen(money: 450f);
         s.Step(30);
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        s.Step(120);
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(0, SteadyAllocation.Of(() => s.Step(120)));
     }
 
     [Fact]

@@ -53,9 +53,7 @@ public sealed class FishingSceneTests
         using var runner = new HeadlessRunner(new WorldOptions { Scenes = scenes, Seed = 4 });
         runner.LoadScene(FishTankScene.Name);
         runner.Run(600);
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        runner.Run(120);
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(0, SteadyAllocation.Of(() => runner.Run(120)));
     }
 
     [Fact]

@@ -153,8 +153,6 @@ public sealed partial class PlatformerCourseTests
             }
         }
         Frames(600);
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        Frames(240);
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(0, SteadyAllocation.Of(() => Frames(240)));
     }
 }

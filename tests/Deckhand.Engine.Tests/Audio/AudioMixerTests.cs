@@ -97,23 +97,22 @@ public class AudioMixerTests
         }
         var buffer = new float[1024 * 2];
         Audio.Mix(buffer);
-        // all 64 sound through these buffers (0.4 s of the one-shots' second)
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 0; i < 20; i++) Audio.Mix(buffer);
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        // all 64 sound through these buffers (at most 0.4 s of the one-shots' second)
+        Assert.Equal(0, SteadyAllocation.Of(() => { for (int i = 0; i < 6; i++) Audio.Mix(buffer); }));
         Assert.Equal(AudioMixer.DefaultVoiceLimit, Audio.Mixer.ActiveVoices);
         for (int i = 0; i < 200; i++) Audio.Mix(buffer);
         Assert.Equal(AudioMixer.DefaultVoiceLimit / 2, Audio.Mixer.ActiveVoices);   // the one-shots ran out
 
         // the frames that move the mixer on headless allocate nothing either, nor one-shots at a pitch
         world.Step(1f / 60f);
-        before = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 0; i < 60; i++)
+        Assert.Equal(0, SteadyAllocation.Of(() =>
         {
-            Audio.PlayClip(clip, 0.5f, 1.1f, -0.3f);
-            world.Step(1f / 60f);
-        }
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+            for (int i = 0; i < 60; i++)
+            {
+                Audio.PlayClip(clip, 0.5f, 1.1f, -0.3f);
+                world.Step(1f / 60f);
+            }
+        }));
     }
 }
 

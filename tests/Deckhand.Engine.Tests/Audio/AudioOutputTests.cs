@@ -50,7 +50,8 @@ public sealed class AudioOutputTests : IDisposable
         device.Start();
 
         // every kind of command, thousands of times, against a mix that never waits for the main loop
-        for (int round = 0; round < 4000; round++)
+        // (on a busy machine the device thread may start late: the commands go on until it has mixed a while)
+        for (int round = 0; round < 4000 || (Interlocked.Read(ref buffers) <= 10 && round < 4_000_000); round++)
         {
             var loop = loops[round % loops.Count];
             switch (round % 5)

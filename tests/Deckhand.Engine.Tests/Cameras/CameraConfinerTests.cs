@@ -163,8 +163,6 @@ public class CameraConfinerTests
             rig.Step();
         }
         for (int i = 0; i < 100; i++) Frame(i);
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 100; i < 400; i++) Frame(i);
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(0, SteadyAllocation.Of(() => { for (int i = 100; i < 400; i++) Frame(i); }));
     }
 }

@@ -20,9 +20,11 @@ public class LogTests
         var log = new Log();
         for (int i = 0; i < 100; i++) log.Info("warm");
         log.Clear();
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 0; i < 100; i++) log.Info("steady");
-        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        long allocated = SteadyAllocation.Of(() =>
+        {
+            log.Clear();
+            for (int i = 0; i < 100; i++) log.Info("steady");
+        });
         Assert.Equal(0, allocated);
         Assert.Equal(100, log.Lines.Count);
     }
@@ -121,11 +123,10 @@ public class LogFaultTests
     {
         var log = new Log { KeptLineLimit = 1000 };
         for (int i = 0; i < 1000; i++) log.Info("warm");
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 0; i < 1_000_000; i++) log.Info("Sea Floor");
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        int stretches = 0;
+        Assert.Equal(0, SteadyAllocation.Of(() => { stretches++; for (int i = 0; i < 1_000_000; i++) log.Info("Sea Floor"); }));
         Assert.Equal(1000, log.Lines.Count);
-        Assert.Equal(1_000_000, log.DroppedLines);
+        Assert.Equal(stretches * 1_000_000L, log.DroppedLines);
         Assert.Equal("Sea Floor", log.Lines[0].Message);
     }
 }

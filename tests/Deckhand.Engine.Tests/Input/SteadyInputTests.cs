@@ -30,9 +30,7 @@ public class SteadyInputTests
         world.Input.Device = recorder;
         for (int i = 0; i < 120; i++) world.Step(1f / 60f);
 
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 0; i < 240; i++) world.Step(1f / 60f);
-        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        long allocated = SteadyAllocation.Of(() => { for (int i = 0; i < 240; i++) world.Step(1f / 60f); });
 
         Assert.True(world.Input.GetKeyDown(Key.E) || world.Input.GetKeyUp(Key.D));
         Assert.Equal(0, allocated);

@@ -36,9 +36,7 @@ public class SteadyFrameTests
         }
         for (int i = 0; i < 300; i++) f.Step();
 
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 0; i < 120; i++) f.Step();
-        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        long allocated = SteadyAllocation.Of(() => { for (int i = 0; i < 120; i++) f.Step(); });
 
         Assert.True(f.DrawList.Count >= 80);
         Assert.Equal(0, allocated);

@@ -176,8 +176,6 @@ public class TweenRunnerTests
             world.Step(1f / 60f);
         }
         for (int i = 0; i < 200; i++) PopCycle(i);       // warm up the pool and the lists
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 0; i < 600; i++) PopCycle(i);
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(0, SteadyAllocation.Of(() => { for (int i = 0; i < 600; i++) PopCycle(i); }));
     }
 }

@@ -90,9 +90,7 @@ public class LabelTests
         f.Step(60);
         // the same text set again each frame (as a HUD does) is not laid out again
         string same = "Hunger: <color=#FF0000>700</color> 获得 300 金币!";
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 0; i < 120; i++) { label.Text = same; f.Step(); }
-        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        long allocated = SteadyAllocation.Of(() => { for (int i = 0; i < 120; i++) { label.Text = same; f.Step(); } });
         Assert.True(f.CommandsOf(label).Count >= 3);
         Assert.Equal(0, allocated);
     }

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Deckhand.Engine;
 using Deckhand.Game.Animation;
 using Deckhand.Game.Feeding;
@@ -35,6 +36,9 @@ public class CustomerAnimationStateMasterTests
             Make("Waddle In", "Entering", Block("in")),
             Make("Wait", "", Block("wait")),
         ]));
+        // the customer really walks: one at its feeding position is idle at once, one far from it walks on
+        movement.SetFeedingPos(state == CustomerState.Idle ? Vector3.Zero : new Vector3(10f, 0f, 0f));
+        movement.SetLeavePos(new Vector3(-10f, 0f, 0f));
         switch (state)
         {
             case CustomerState.Entering: movement.SetEntering(); break;

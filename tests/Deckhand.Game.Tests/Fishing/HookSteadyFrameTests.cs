@@ -41,9 +41,11 @@ public sealed class HookSteadyFrameTests
         // the log keeps its room when cleared, so the measured frames only fill it
         sea.World.Log.Clear();
 
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        Play(300);
-        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        long allocated = SteadyAllocation.Of(() =>
+        {
+            sea.World.Log.Clear();
+            Play(300);
+        });
 
         Assert.Contains(sea.World.Log.Lines, l => l.Message == "Hit a fish");
         Assert.Contains(sea.World.Log.Lines, l => l.Message.Contains("Floor"));

@@ -51,13 +51,14 @@ sealed class DeckFixture : IDisposable
     public readonly RodItem Rod = new() { name = "Test Rod", maxDepthTime = 30, speed = 4, retractionSpeed = 12 };
     public readonly HookItem Hook = new() { name = "Test Hook", damage = 1 };
 
-    public DeckFixture(bool registerScaling = false, bool startScreen = true)
+    /// <param name="alsoBuild">more of the hub, built with it on every load (after the rest)</param>
+    public DeckFixture(bool registerScaling = false, bool startScreen = true, Action<World>? alsoBuild = null)
     {
         for (int i = 0; i < Pictures.Length; i++) Pictures[i] = new Sprite(new Image(4, 4, "zone " + i));
         Hook.gameObjectProjectile = HookTemplate();
         World = new World(new WorldOptions { HostBridge = Host });
         World.Input.Device = Input;
-        World.Scenes.Register(HubName, w => Build(w, startScreen));
+        World.Scenes.Register(HubName, w => { Build(w, startScreen); alsoBuild?.Invoke(w); });
         if (registerScaling) World.Scenes.Register(ScalingName, w => w.CreateObject("Scaling Bench"));
         World.LoadSceneNow(HubName);
         Step();

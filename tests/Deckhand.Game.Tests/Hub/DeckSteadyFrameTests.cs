@@ -26,9 +26,7 @@ public sealed class DeckSteadyFrameTests
         }
 
         Walk(600);
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        Walk(600);
-        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        long allocated = SteadyAllocation.Of(() => Walk(600));
 
         Assert.Equal(0, allocated);
     }

@@ -252,12 +252,13 @@ public class InGameButtonTests
         f.AddUnscaled(2);
         f.Stats.Money = 99.5f;
         f.Step(5);
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 0; i < 60; i++)
+        Assert.Equal(0, SteadyAllocation.Of(() =>
         {
-            f.Hud.DisbaleFishingButton();
-            f.Step();
-        }
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+            for (int i = 0; i < 60; i++)
+            {
+                f.Hud.DisbaleFishingButton();
+                f.Step();
+            }
+        }));
     }
 }

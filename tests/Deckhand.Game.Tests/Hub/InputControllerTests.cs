@@ -109,7 +109,8 @@ public class InputControllerTests
         { InputType.GUAYU, true, true, true, 1, true },
         { InputType.TOUWEI, true, true, false, 2, true },
         { InputType.TOUWEI, true, false, false, 2, false },
-        { InputType.TOUWEI, true, false, true, 2, true },
+        // with no fish left to feed a video would be wasted: the offer goes, also when it was up before
+        { InputType.TOUWEI, true, false, true, 2, false },
         { InputType.TOUWEI, false, true, true, 2, false },
         { InputType.DIAOYU, false, false, true, 0, false },
         { InputType.NONE, true, true, true, -1, true },
@@ -169,6 +170,16 @@ public class InputControllerTests
         Assert.Equal(watched ? new[] { true } : Array.Empty<bool>(), raised);
         f.Step(10);
         Assert.Equal(watched ? 1 : 0, raised.Count);
+    }
+
+    [Fact]
+    public void ARewardButtonLeftUpWithNothingToFeedRequestsNoVideoAndGoes()
+    {
+        var f = new ControlsFixture().Opened();
+        f.Reward.Object.SetActive(true);
+        f.Click(ControlsFixture.RewardAt);
+        Assert.Equal(0, f.Host.VideosRequested);
+        Assert.False(f.Shown(f.Reward));
     }
 
     [Fact]

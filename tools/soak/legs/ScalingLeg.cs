@@ -1,0 +1,120 @@
+using System.Numerics;
+using Deckhand.Engine;
+using Deckhand.Engine.Input;
+using Deckhand.Engine.Render;
+using Deckhand.Engine.UI;
+using Deckhand.Game.Hub;
+using Deckhand.Game.Scaling;
+using Deckhand.Game.State;
+
+namespace Deckhand.Tools.Soak;
+
+/// <summary>
+/// The catch at the knife: into the scaling zone, E, and for each caught fish strokes from tail to
+/// head across its rows at a safe speed until its scales are off, then done; next fish while there
+/// is one, else back to the boat.
+/// </summary>
+sealed class ScalingLeg : SoakLeg
+{
+    const string ScalingScene = "Scaling";
+    // pixels a second, under the softest knife's safe speed, so no scale cracks
+    const float StrokeSpeed = 600f;
+    readonly List<ScaleHealth> scales = new();
+
+    public override string Name => "scaling";
+
+    public override IEnumerable<int> Play(SoakBot bot)
+    {
+        if ((PlayerInventory.Instance?.unscaledFish.Count ?? 0) == 0) yield break;
+        foreach (var f in Deck.WalkInto(bot, InterationsHandler.ScalingTrigger)) yield return f;
+        foreach (var f in bot.Until(() => Deck.LauncherIdle(bot.World), 5f, "the launcher never came to idle at the knife")) yield return f;
+        bot.Tap(Key.E);
+        bot.Counts.ScalingVisits++;
+        yield return 0;
+
+        while (true)
+        {
+            foreach (var f in bot.Until(() => bot.World.ActiveSceneName == ScalingScene && Manager(bot.World) != null, 5f, "E at the knife opened no scaling scene")) yield return f;
+            var manager = Manager(bot.World);
+            if (manager == null) yield break;
+            // the fish slides in, and its scales feel the knife after a moment
+            foreach (var f in bot.For(1.5f)) yield return f;
+            foreach (var f in Scrape(bot)) yield return f;
+            bot.Counts.FishScaled++;
+
+            var done = bot.World.FindObjectOfType<DoneScalingButton>()?.GetComponent<Button>();
+            foreach (var f in bot.Until(() => SoakBot.Pressable(done), 2f, "the done button never showed")) yield return f;
+            if (done == null) yield break;
+            bot.Click(done);
+            yield return 0;
+            ConfirmDoneUI? dialog = null;
+            foreach (var f in bot.Until(() => (dialog = bot.World.FindObjectOfType<ConfirmDoneUI>()) != null, 2f, "done opened no dialog")) yield return f;
+            if (dialog == null) yield break;
+            bool another = SoakBot.Pressable(dialog.nextFishButton);
+            foreach (var f in bot.For(0.2f)) yield return f;
+            bot.Click(another ? dialog.nextFishButton! : dialog.returnToBoatButton!);
+            yield return 0;
+            // the scene loads at the end of the frame: the next frame is the new scene's
+            yield return 0;
+            if (!another) break;
+        }
+        foreach (var f in bot.Until(() => bot.World.ActiveSceneName == "Hub World" && Deck.LauncherIdle(bot.World), 5f, "back to the boat never came")) yield return f;
+    }
+
+    static ScalingSceneManager? Manager(World world) => world.FindObjectOfType<ScalingSceneManager>();
+
+    /// <summary>Strokes across the fish, a row lower each time, until no scale is left on it (or a minute of trying).</summary>
+    IEnumerable<int> Scrape(SoakBot bot)
+    {
+        float give = bot.Now + 60f;
+        while (Remaining(bot.World, out var top, out var bottom, out var left, out var right) > 0)
+        {
+            if (bot.Now > give)
+            {
+                bot.GotStuck("a fish's scales never came off");
+                yield break;
+            }
+            for (float y = top; y <= bottom; y += 18f)
+                foreach (var f in Stroke(bot, new Vector2(left - 40f, y), new Vector2(right + 40f, y))) yield return f;
+        }
+    }
+
+    static IEnumerable<int> Stroke(SoakBot bot, Vector2 from, Vector2 to)
+    {
+        bot.MovePointer(from);
+        yield return 0;
+        bot.PointerDown();
+        float length = Vector2.Distance(from, to);
+        float start = bot.Now;
+        while (true)
+        {
+            float travelled = (bot.Now - start) * StrokeSpeed;
+            if (travelled >= length) break;
+            bot.MovePointer(Vector2.Lerp(from, to, travelled / length));
+            yield return 0;
+        }
+        bot.MovePointer(to);
+        bot.PointerUp();
+        yield return 0;
+    }
+
+    /// <summary>The scales still on the fish, and the screen box they lie in.</summary>
+    int Remaining(World world, out float top, out float bottom, out float left, out float right)
+    {
+        top = left = float.MaxValue;
+        bottom = right = float.MinValue;
+        scales.Clear();
+        world.FindObjectsOfType(into: scales);
+        var camera = world.FindWithTag(Camera.MainTag)?.GetComponent<Camera>();
+        int count = 0;
+        foreach (var s in scales)
+        {
+            if (s.isBroken || camera == null) continue;
+            count++;
+            var at = camera.WorldToScreen(s.Transform.Position);
+            top = MathF.Min(top, at.Y); bottom = MathF.Max(bottom, at.Y);
+            left = MathF.Min(left, at.X); right = MathF.Max(right, at.X);
+        }
+        return count;
+    }
+}
