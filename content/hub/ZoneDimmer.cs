@@ -7,7 +7,8 @@ namespace Deckhand.Content.Hub;
 
 /// <summary>
 /// Dims the interaction button while the deckhand stands in no zone, where it does nothing, and
-/// gives it its full colour as soon as he steps into one. A zone forgotten for a moment (the
+/// gives it its full colour as soon as he steps into one. A scene without a deckhand (the controls'
+/// check) leaves it as it is. A zone forgotten for a moment (the
 /// returning hook brushing past him ends a contact) doesn't flicker it.
 /// </summary>
 public sealed class ZoneDimmer : Component
@@ -35,7 +36,8 @@ public sealed class ZoneDimmer : Component
             lookAgainIn = 30;
         }
         if (image == null) return;
-        bool inZone = zones != null && zones.lastInteraction != null;
+        // with nobody to stand in a zone there is nothing to dim for
+        bool inZone = zones == null || zones.lastInteraction != null;
         outsideFor = inZone ? 0f : outsideFor + Time.DeltaTime;
         var wanted = outsideFor >= DimAfterSeconds ? Dimmed : Color.White;
         if (image.Color != wanted) image.Color = wanted;

@@ -54,9 +54,11 @@ public class LanguageWindowTests
             // the settings page, as laid out at 1280x720: English is the right button of the language row
             game.Click(805, 448);
             game.WaitForLog("Language: en");
-            // back to the menu's first page, and its Quit button
+            // back to the menu's first page, its Quit button, and the question's Quit
             game.Key("Escape");
             game.Click(640, 459);
+            game.WaitForLog("Asked whether to quit");
+            game.Click(510, 450);
             game.WaitForExit();
             Assert.Equal(0, game.ExitCode);
         }
