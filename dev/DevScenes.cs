@@ -21,6 +21,7 @@ public static class DevScenes
         Register(scenes);
         scenes.Register(ShopCheckScene.Name, world => ShopCheckScene.Build(world, catalogue));
         scenes.Register(CastCheckScene.Name, world => CastCheckScene.Build(world, catalogue));
+        scenes.Register(CatchCheckScene.Name, world => CatchCheckScene.Build(world, catalogue));
         scenes.Register(FishTankScene.Name, world => FishTankScene.Build(world, catalogue));
         scenes.Register(FishGalleryScene.Name, world => FishGalleryScene.Build(world, catalogue));
         scenes.Register(HudCheckScene.Name, world => HudCheckScene.Build(world, catalogue, fishing: false));

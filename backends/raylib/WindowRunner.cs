@@ -138,6 +138,7 @@ public static class WindowRunner
             log.Error($"No window can be opened: the graphics library failed to load ({e.Message})");
             return false;
         }
+        FitToMonitor(log, settings);
         // the frame loop keeps its own pace (see FrameLoop)
         RL.SetTargetFPS(0);
         // Esc opens the game's pause menu; only closing the window ends the run at once
@@ -145,6 +146,17 @@ public static class WindowRunner
         // 2D shapes come in either winding; none of them should vanish for facing away
         Rlgl.DisableBackfaceCulling();
         return true;
+    }
+
+    /// <summary>A window larger than its monitor is cut to it, with a note in the log.</summary>
+    static void FitToMonitor(Log log, WindowSettings settings)
+    {
+        int monitor = RL.GetCurrentMonitor();
+        var (width, height, note) = WindowFit.Clamp(settings.Width, settings.Height, RL.GetMonitorWidth(monitor), RL.GetMonitorHeight(monitor));
+        if (note == null) return;
+        RL.SetWindowSize(width, height);
+        RL.SetWindowPosition(0, 0);
+        log.Info(note);
     }
 
     /// <summary>Fills the monitor without a border (or goes back to the window) when the game's wish and the window differ.</summary>

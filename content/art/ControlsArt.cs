@@ -35,22 +35,25 @@ public static class ControlsArt
         return Finish(image, name);
     }
 
-    /// <summary>A clockwise arrow round the top: turn the hook the other way.</summary>
+    /// <summary>A clockwise arrow round the top: turn the hook to the right (D).</summary>
     public static Sprite Steer(int size) =>
-        PaintedOnce.Get(PaintedOnce.Key("ControlsArt.Steer", size), () => PaintSteer(size));
+        PaintedOnce.Get(PaintedOnce.Key("ControlsArt.Steer", size), () => PaintSteer(size, 1, "steer"));
 
-    static Sprite PaintSteer(int size)
+    /// <summary>The same turning arrow mirrored, anticlockwise: turn the hook to the left (A).</summary>
+    public static Sprite SteerLeft(int size) =>
+        PaintedOnce.Get(PaintedOnce.Key("ControlsArt.SteerLeft", size), () => PaintSteer(size, -1, "steer left"));
+
+    static Sprite PaintSteer(int size, int direction, string name)
     {
-        const string name = "steer";
         var (p, image, c, k) = Base(size, SteerBase, name);
         var arc = new Vector2[16];
         var centre = c + new Vector2(0, 6) * k;
         float radius = 26 * k;
         for (int i = 0; i < arc.Length; i++)
         {
-            // from the lower left, over the top, down to the right
+            // from the lower left, over the top, down to the right (mirrored: from the lower right to the left)
             float a = MathF.PI * (1.15f - 1.05f * i / (arc.Length - 1));
-            arc[i] = centre + new Vector2(MathF.Cos(a), -MathF.Sin(a)) * radius;
+            arc[i] = centre + new Vector2(MathF.Cos(a) * direction, -MathF.Sin(a)) * radius;
         }
         p.Polyline(arc, 15 * k, Ink);
         p.Polyline(arc, 10 * k, Color.White);

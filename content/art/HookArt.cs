@@ -8,7 +8,8 @@ namespace Deckhand.Content.Art;
 /// Paints a J-hook of shiny round wire in a metal's colour: an eye ring at the top, a straight
 /// shank, a round bend, a point that tapers up to a sharp tip, and a barb just under the tip. The
 /// wire is lit as a cylinder (light from the upper left, a hard highlight along it, a dim bounce
-/// from the water below) inside a dark rim, so it reads as metal at any size. The sprite is
+/// from the water below) inside a dark rim, so it reads as metal at any size, and a pale outline
+/// round it all, so it stands out against the sea and the weed. The sprite is
 /// <see cref="Width"/> x <see cref="Height"/> pixels, <see cref="PixelsPerUnit"/> to the unit, and
 /// pivoted at the eye's centre (<see cref="Pivot"/>), where the line is tied: the hook hangs from its
 /// line and turns about that point, so the line it trails stays smooth through every turn.
@@ -44,7 +45,9 @@ public static class HookArt
             ShankBendAndPoint(),
             Barb(),
         };
-        PaintWire(new ImagePainter(image), wires, new Color(metal.R, metal.G, metal.B, 1f));
+        // a little brighter than the metal's own tone: the hook is what the eye follows in the sea
+        var lit = Color.Lerp(new Color(metal.R, metal.G, metal.B, 1f), Color.White, 0.2f);
+        PaintWire(new ImagePainter(image), wires, lit);
         var pivot = new Vector2(Pivot.X / Width, 1f - Pivot.Y / Height);
         return new Sprite(image, new Vector4(0, 0, Width, Height), pivot, PixelsPerUnit, name);
     }
@@ -101,6 +104,8 @@ public static class HookArt
         var deep = Shade(metal, 0.42f);
         var bright = Color.Lerp(metal, Color.White, 0.55f);
         var water = Color.Lerp(metal, Color.FromBytes(120, 200, 230), 0.5f);
+        // the outline: the metal's own tone, very pale
+        var glow = Color.Lerp(metal, Color.FromBytes(255, 250, 232), 0.7f);
 
         for (int y = 0; y < Height; y++)
         {
@@ -108,6 +113,9 @@ public static class HookArt
             {
                 var p = new Vector2(x + 0.5f, y + 0.5f);
                 if (!Nearest(wires, p, out float distance, out var across, out float halfWidth)) continue;
+                // a pale outline round the wire, so the hook stands out against the dark sea and the weed
+                float outline = Math.Clamp(OutlineWidth + 0.5f - distance, 0f, 1f);
+                if (outline > 0f) painter.BlendPixel(x, y, glow, outline * 0.9f);
                 float coverage = Math.Clamp(0.5f - distance, 0f, 1f);
                 if (coverage <= 0f) continue;
 
@@ -160,8 +168,11 @@ public static class HookArt
                 }
             }
         }
-        return distance < 1f;
+        return distance < OutlineWidth + 1f;
     }
+
+    /// <summary>The pale rim round the wire, in pixels.</summary>
+    const float OutlineWidth = 2.2f;
 
     static Color Shade(Color c, float k) => new(c.R * k, c.G * k, c.B * k, c.A);
 }

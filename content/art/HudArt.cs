@@ -203,6 +203,65 @@ public static class HudArt
         return Finish(image, "quit button");
     }
 
+    /// <summary>The sound button: a round blue body with a white speaker, sound waves beside it, or a cross when muted.</summary>
+    public static Sprite Speaker(int size, bool muted) =>
+        PaintedOnce.Get(PaintedOnce.Key("HudArt.Speaker", size, muted), () => PaintSpeaker(size, muted));
+
+    static Sprite PaintSpeaker(int size, bool muted)
+    {
+        string name = muted ? "speaker muted" : "speaker";
+        var (p, image, w, _) = Canvas(size, size, name);
+        var c = new Vector2(w / 2f, w / 2f - Detail);
+        float r = w / 2f - 3 * Detail;
+        p.FillCircle(c + new Vector2(0, 3 * Detail), r, Color.Black.WithAlpha(0.25f));
+        p.FillCircle(c + new Vector2(0, 2 * Detail), r, Color.FromBytes(20, 60, 110));
+        p.FillCircle(c, r, Paint.Linear(c - new Vector2(0, r), c + new Vector2(0, r), Color.FromBytes(96, 170, 236), Color.FromBytes(34, 104, 184)));
+        p.FillEllipse(c - new Vector2(0, r * 0.5f), new Vector2(r * 0.6f, r * 0.28f), Color.White.WithAlpha(0.2f));
+        p.StrokeCircle(c, r, 1.5f * Detail, Color.FromBytes(16, 52, 100, 200));
+        // the speaker: a box and its cone, left of the middle
+        float k = r / 30f;
+        Vector2 At(float x, float y) => c + new Vector2(x, y) * k;
+        Vector2[] cone = [At(-16, -6), At(-9, -6), At(1, -15), At(1, 15), At(-9, 6), At(-16, 6)];
+        p.StrokePolygon(cone, 3 * k, Ink);
+        p.FillPolygon(cone, Color.White);
+        if (muted)
+        {
+            p.Line(At(7, -7), At(19, 7), 4 * k, Color.White);
+            p.Line(At(7, 7), At(19, -7), 4 * k, Color.White);
+        }
+        else
+        {
+            for (int wave = 0; wave < 2; wave++)
+            {
+                var arc = new Vector2[9];
+                float radius = (9 + wave * 7) * k;
+                for (int i = 0; i < arc.Length; i++)
+                {
+                    float a = -0.85f + 1.7f * i / (arc.Length - 1);
+                    arc[i] = At(2, 0) + new Vector2(MathF.Cos(a), MathF.Sin(a)) * radius;
+                }
+                p.Polyline(arc, 3.2f * k, Color.White);
+            }
+        }
+        return Finish(image, name);
+    }
+
+    /// <summary>A small dark tip plate, like the instructions' glass, for the texts that explain a button.</summary>
+    public static Sprite TipPlate(int width, int height) =>
+        PaintedOnce.Get(PaintedOnce.Key("HudArt.TipPlate", width, height), () => PaintTipPlate(width, height));
+
+    static Sprite PaintTipPlate(int width, int height)
+    {
+        var (p, image, w, h) = Canvas(width, height, "tip plate");
+        float r = MathF.Min(12 * Detail, h * 0.45f);
+        var min = new Vector2(Detail);
+        var size = new Vector2(w - 2 * Detail, h - 3 * Detail);
+        p.FillRoundedRect(min + new Vector2(0, Detail), size, r, Color.Black.WithAlpha(0.3f));
+        p.FillRoundedRect(min, size, r, Paint.Linear(Vector2.Zero, new Vector2(0, h), Color.FromBytes(22, 56, 92, 240), Color.FromBytes(8, 26, 50, 245)));
+        p.StrokeRoundedRect(min, size, r, 1.5f * Detail, Color.FromBytes(150, 214, 244, 190));
+        return Finish(image, "tip plate");
+    }
+
     /// <summary>A keyboard key seen from the front: a pale top over a darker side.</summary>
     public static Sprite KeyCap(int size) =>
         PaintedOnce.Get(PaintedOnce.Key("HudArt.KeyCap", size), () => PaintKeyCap(size));

@@ -25,6 +25,9 @@ public static class HookContent
     /// <summary>The hook draws over the fish, and its line just under the hook.</summary>
     public const int SortingOrder = 6;
     public const int LineSortingOrder = 5;
+    /// <summary>The light round the hook lies under its line, over the fish.</summary>
+    public const int GlowSortingOrder = 4;
+    public const string GlowName = "Glow";
     /// <summary>The line's width in world units: thin, as a line is, but never lost on screen.</summary>
     public const float LineWidth = 0.045f;
 
@@ -83,6 +86,10 @@ public static class HookContent
                 c.Radius = 0.35f;
                 c.Offset = HookArt.ToLocal(HookArt.Bend);
             });
+            // a soft light round the bend: the hook is easy to find against the sea and the weed
+            var glow = root.CreateChild(GlowName);
+            glow.Transform.LocalPosition = new Vector3(HookArt.ToLocal(HookArt.Bend) * 0.6f, 0f);
+            glow.AddComponent<SpriteRenderer>(s => { s.Sprite = FeedbackArt.Glow(170); s.SortingOrder = GlowSortingOrder; });
             // the eye is the hook's own position; the diving line is tied there
             var eye = root.CreateChild(HookPointName);
             eye.AddComponent<TrailRenderer>(t =>

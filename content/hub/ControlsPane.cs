@@ -14,7 +14,8 @@ public readonly record struct ControlsPaneParts(SceneObject Pane, InputControlle
 /// <summary>
 /// The hub's on-screen controls on a screen canvas of their own: the walking arrows in the bottom
 /// left corner, the interaction button in the bottom right with the steer button in its place while
-/// fishing, and the rewarded-feeding button above it. Sizes are for thumbs on the 1280x720
+/// fishing (the left arrow then shows the same turning arrow mirrored), and the rewarded-feeding
+/// button above it. Sizes are for thumbs on the 1280x720
 /// reference screen. The controller sits on the canvas, not on the pane it shows and hides.
 /// </summary>
 public static class ControlsPane
@@ -27,6 +28,7 @@ public static class ControlsPane
         public readonly Sprite Left = ControlsArt.LeftArrow(WalkSize);
         public readonly Sprite Right = ControlsArt.RightArrow(WalkSize);
         public readonly Sprite Steer = ControlsArt.Steer(SteerSize);
+        public readonly Sprite SteerLeft = ControlsArt.SteerLeft(WalkSize);
         public readonly Sprite Reward = ControlsArt.RewardFeed(RewardSize);
         // indexed by the zone: fishing, scaling, feeding
         public readonly Sprite[] Zones = [ControlsArt.Rod(InteractSize), ControlsArt.Knife(InteractSize), ControlsArt.Feed(InteractSize)];
@@ -55,10 +57,13 @@ public static class ControlsPane
         var steer = MakeButton(world, pane, "Steer Button", art.Steer, bottomRight, new Vector2(-steerInset, -steerInset), SteerSize);
         var interact = MakeButton(world, pane, "Interact Button", art.Zones[2], bottomRight, new Vector2(-Margin, -Margin), InteractSize);
         interact.Object.AddComponent<InputSprite>(s => s.InputSprites = art.Zones);
+        interact.Object.AddComponent<ZoneDimmer>();
         float rewardInset = Margin + (InteractSize - RewardSize) / 2f;
         var reward = MakeButton(world, pane, "Feeding Reward Button", art.Reward, bottomRight,
             new Vector2(-rewardInset, -(Margin + InteractSize + Gap)), RewardSize);
 
+        // while fishing the left button turns the hook: it shows the steer arrow, mirrored
+        left.Object.AddComponent<SteerPicture>(p => { p.steerButton = steer; p.steering = art.SteerLeft; });
         // the held controls tick as they go down; the others click like any button
         ButtonSounds.AddPressClick(left);
         ButtonSounds.AddPressClick(right);

@@ -77,6 +77,8 @@ public static class HubScene
         LauncherContent.AddTo(boat, boat.Transform.FindChild(FiringPointName)!, deck.Player.Transform, hud);
         FeedingContent.Build(world, catalogue);
         StartScreenContent.Build(world, hud);
+        // a new player's first steps, said one at a time until each is done
+        HintsContent.AddTo(world);
     }
 
     static void AddSkyAndSea(World world, out WaveLayer nearWaves)

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Deckhand.Content.Art;
 using Deckhand.Content.Audio;
+using Deckhand.Content.Menu;
 using Deckhand.Content.Shop;
 using Deckhand.Content.UI;
 using Deckhand.Engine;
@@ -13,9 +14,10 @@ namespace Deckhand.Content.Hub;
 
 /// <summary>
 /// The hub's heads-up display on a screen canvas of its own: the money with a coin and the two fish
-/// counters on cream plates in the top left corner, each with its rewarded-video button beside it;
-/// the shop and quit buttons in the top right; and the fishing instructions at the bottom, between
-/// the on-screen controls. Positions are in pixels of the 1280x720 reference screen, anchored to
+/// counters (captioned "caught" and "scaled") on cream plates in the top left corner, each with its
+/// rewarded-video button beside it (which says what it gives while the pointer rests on it); the
+/// sound, shop and quit buttons in the top right; and the fishing instructions in the top middle,
+/// shown for a few seconds of each cast. Positions are in pixels of the 1280x720 reference screen, anchored to
 /// the corner or edge they belong to, so the layout holds at other window sizes; a window narrower
 /// than the reference scales the whole display by its width.
 /// </summary>
@@ -30,9 +32,13 @@ public static class HudContent
     public const string DoubleButtonText = "×2";
     // keys of the string table "My/lang"
     public const string ShopKey = "hud.shop";
-    public const string InstructionsTitleKey = "hud.steer.title";
     public const string SteerHintKey = "hud.steer.hint";
     public const string CatchHintKey = "hud.catch.hint";
+    public const string CaughtCaptionKey = "hud.caught", ScaledCaptionKey = "hud.scaled";
+    public const string CoinsTipKey = "hud.coins.tip", DoubleTipKey = "hud.double.tip";
+    public const string SoundButtonName = "Sound Button";
+    /// <summary>Written before the money, as the shop writes its balance and prices.</summary>
+    public const string MoneySign = "$";
 
     // the top left block
     const float Margin = 20f;
@@ -41,11 +47,14 @@ public static class HudContent
     static readonly Vector4 FishBox = new(Margin, 90, 146, 54);
     static readonly Vector4 ScaledBox = new(Margin + 146 + 10, 90, 146, 54);
     static readonly Vector4 DoubleBox = new(Margin + 2 * (146 + 10), 90, 114, 54);
+    // the counters' captions, under their plates
+    const float CaptionTop = 146, CaptionHeight = 24;
     // the top right block, measured from the right edge
-    const float QuitSize = 64f;
+    const float QuitSize = 64f, SoundSize = 64f;
     static readonly Vector2 ShopSize = new(188, 64);
-    // the instructions, measured from the bottom edge
-    static readonly Vector2 GlassSize = new(480, 136);
+    // the instructions, in the top middle between the two blocks, out of the way of the sea floor
+    static readonly Vector2 GlassSize = new(380, 100);
+    static readonly Vector2 TipSize = new(340, 48);
 
     static readonly Color Brown = Color.FromBytes(72, 44, 12);
     static readonly Color Gold = Color.FromBytes(255, 204, 74), GoldDeep = Color.FromBytes(226, 128, 18);
@@ -69,6 +78,9 @@ public static class HudContent
         public readonly Sprite Badge = HudArt.VideoBadge(34, 24);
         public readonly Sprite Key = HudArt.KeyCap(44);
         public readonly Sprite Glass = HudArt.Glass((int)GlassSize.X, (int)GlassSize.Y);
+        public readonly Sprite SoundOn = HudArt.Speaker((int)SoundSize, muted: false);
+        public readonly Sprite SoundOff = HudArt.Speaker((int)SoundSize, muted: true);
+        public readonly Sprite Tip = HudArt.TipPlate((int)TipSize.X, (int)TipSize.Y);
     }
 
     // painted once per run: every load of the hub shows the same pictures
@@ -91,9 +103,14 @@ public static class HudContent
         var topLeft = Vector2.Zero;
         var topRight = new Vector2(1, 0);
 
-        var money = Plate(world, panel, "Money", art.MoneyPlate, topLeft, MoneyBox, art.Coin, 48, 34, Brown);
-        var fish = Plate(world, panel, "Unscaled Fish", art.CountPlate, topLeft, FishBox, art.CaughtFish, 46, 28, Color.Black);
-        var scaled = Plate(world, panel, "Scaled Fish", art.CountPlate, topLeft, ScaledBox, art.CleanFish, 46, 28, Color.Black);
+        var money = Plate(world, panel, "Money", art.MoneyPlate, MoneyBox, art.Coin, 48, 34, Brown, MoneySign);
+        var fish = Plate(world, panel, "Unscaled Fish", art.CountPlate, FishBox, art.CaughtFish, 46, 28, Color.Black);
+        var scaled = Plate(world, panel, "Scaled Fish", art.CountPlate, ScaledBox, art.CleanFish, 46, 28, Color.Black);
+        // a catch makes its counter jump
+        fish.Transform.Parent!.Object.AddComponent<CounterPulse>();
+        // what the two counters count, under them
+        CounterCaption(world, panel, FishBox, CaughtCaptionKey);
+        CounterCaption(world, panel, ScaledBox, ScaledCaptionKey);
 
         var coins = MakeButton(world, panel, "Coins Video Button", art.CoinsFace, topLeft, new Vector2(CoinsBox.X, CoinsBox.Y), new Vector2(CoinsBox.Z, CoinsBox.W));
         Icon(world, coins.Object, art.SmallCoin, new Vector2(14, 12), 34);
@@ -109,8 +126,15 @@ public static class HudContent
         var shop = MakeButton(world, panel, "Shop Button", art.ShopFace, topRight, new Vector2(-(Margin + QuitSize + 12), 16), ShopSize);
         Icon(world, shop.Object, art.Stall, new Vector2(12, 6), 46);
         Raised(world, shop.Object, new Vector4(60, 0, ShopSize.X - 68, ShopSize.Y - 4), ShopKey, 26, keyed: true);
+        // the sound: shows whether it is on, and a click turns it off or on (as M does)
+        var sound = MakeButton(world, panel, SoundButtonName, art.SoundOn, topRight, new Vector2(-(Margin + QuitSize + 12 + ShopSize.X + 12), 16), new Vector2(SoundSize));
+        sound.Object.AddComponent<MuteButton>(m => { m.soundOn = art.SoundOn; m.soundOff = art.SoundOff; });
 
         var instructions = Instructions(world, panel, art);
+        // what the two video buttons give, said while the pointer rests on them: right of each
+        // button, over no other button nor under the hints; made last, so they lie over the rest
+        Tip(world, panel, coins, art, new Vector2(CoinsBox.X + CoinsBox.Z + 10, CoinsBox.Y + (CoinsBox.W - TipSize.Y) / 2), CoinsTipKey);
+        Tip(world, panel, doubling, art, new Vector2(DoubleBox.X + DoubleBox.Z + 10, DoubleBox.Y + (DoubleBox.W - TipSize.Y) / 2), DoubleTipKey);
 
         var hud = panel.AddComponent<InGameButton>(h =>
         {
@@ -127,41 +151,78 @@ public static class HudContent
         shop.OnClick.AddListener(hud.OnShopButtonPress);
         quit.OnClick.AddListener(hud.OnExitButtonPress);
         if (shopMenu != null) shopMenu.InGameButton = hud;
+        // the power button asks first, in the dialog the pause menu's Quit opens too
+        QuitDialogContent.AddTo(world);
         return hud;
     }
 
-    /// <summary>A cream plate with an icon at its left and the label that the display writes to.</summary>
-    static Label Plate(World world, SceneObject panel, string name, Sprite plate, Vector2 corner, Vector4 box,
-        Sprite icon, float iconSize, float fontSize, Color ink)
+    /// <summary>
+    /// A cream plate in the top left block with an icon at its left and the label that the display
+    /// writes to, after <paramref name="sign"/> when one is given. Pivoted at its middle, so it swells
+    /// in place when it pulses.
+    /// </summary>
+    static Label Plate(World world, SceneObject panel, string name, Sprite plate, Vector4 box,
+        Sprite icon, float iconSize, float fontSize, Color ink, string? sign = null)
     {
         var obj = world.CreateObject(name, panel.Transform);
-        Place(obj, corner, box);
+        obj.AddComponent<UiRect>(r => r.Pin(Vector2.Zero, new Vector2(box.X + box.Z / 2, box.Y + box.W / 2), new Vector2(box.Z, box.W), new Vector2(0.5f)));
         obj.AddComponent<UiImage>(i => { i.Sprite = plate; i.BlocksPointer = false; });
         float iconTop = (box.W - 4 - iconSize) / 2f;
         Icon(world, obj, icon, new Vector2(10, iconTop), iconSize);
         float textLeft = 14 + iconSize;
+        if (sign != null)
+        {
+            // the sign's own label, so the display writes the amount as the money is (the shop's "$" before it)
+            float signWidth = fontSize * 0.58f;
+            Caption(world, obj, new Vector4(textLeft, 0, signWidth, box.W - 5), sign, fontSize, ink, TextAlignment.Left);
+            textLeft += signWidth;
+        }
         return Caption(world, obj, new Vector4(textLeft, 0, box.Z - textLeft - 12, box.W - 5), "", fontSize, ink, TextAlignment.Left);
     }
 
+    /// <summary>A counter's caption under its plate: white, ringed in deep blue, so it reads over a white cloud as over the sea.</summary>
+    static void CounterCaption(World world, SceneObject panel, Vector4 plate, string key)
+    {
+        var box = new Vector4(plate.X, CaptionTop, plate.Z, CaptionHeight);
+        var ring = Color.FromBytes(16, 40, 76, 210);
+        foreach (var (dx, dy) in new[] { (-1.5f, 0f), (1.5f, 0f), (0f, -1.5f), (0f, 1.5f), (0f, 2.5f) })
+            Keyed(Caption(world, panel, box + new Vector4(dx, dy, 0, 0), key, 20, ring), key);
+        Keyed(Caption(world, panel, box, key, 20, Color.White), key);
+    }
+
+    /// <summary>The words of a video button on a small dark plate at <paramref name="at"/>, shown while the pointer rests on the button.</summary>
+    static void Tip(World world, SceneObject panel, Button button, Pictures art, Vector2 at, string key)
+    {
+        var tip = world.CreateObject(button.Name + " Tip", panel.Transform);
+        tip.AddComponent<UiRect>(r => r.Pin(Vector2.Zero, at, TipSize, Vector2.Zero));
+        tip.AddComponent<UiImage>(i => { i.Sprite = art.Tip; i.BlocksPointer = false; });
+        Keyed(Caption(world, tip, new Vector4(12, 0, TipSize.X - 24, TipSize.Y - 4), key, 20, Color.White), key);
+        button.Object.AddComponent<Tooltip>(t => { t.button = button; t.tip = tip; });
+    }
+
+    /// <summary>
+    /// The fishing instructions: the A and D keys and what they do, and how a catch is made, on dark
+    /// glass in the top middle (the hook dives towards the bottom of the view). Each cast shows them
+    /// for a few seconds, then they fade.
+    /// </summary>
     static SceneObject Instructions(World world, SceneObject panel, Pictures art)
     {
-        var bottom = new Vector2(0.5f, 1f);
+        var top = new Vector2(0.5f, 0f);
         var glass = world.CreateObject(InstructionsName, panel.Transform);
-        glass.AddComponent<UiRect>(r => r.Pin(bottom, new Vector2(0, -28), GlassSize, bottom));
+        glass.AddComponent<UiRect>(r => r.Pin(top, new Vector2(0, 16), GlassSize, top));
         glass.AddComponent<UiImage>(i => { i.Sprite = art.Glass; i.BlocksPointer = false; });
-        float inner = GlassSize.X - 40;
-        Keyed(Caption(world, glass, new Vector4(20, 12, inner, 34), InstructionsTitleKey, 27, Color.FromBytes(255, 214, 107), TextAlignment.Top), InstructionsTitleKey);
 
-        // the two keys, then what they do
-        const float keySize = 44, keysTop = 52;
-        float rowWidth = keySize * 2 + 30 + 14 + 210;
+        // the two keys, then what they do: "A / D turn the hook"
+        const float keySize = 44, keysTop = 10;
+        float rowWidth = keySize * 2 + 30 + 12 + 190;
         float left = (GlassSize.X - rowWidth) / 2f;
         Key(world, glass, art.Key, "A", new Vector2(left, keysTop), keySize);
         Caption(world, glass, new Vector4(left + keySize, keysTop, 30, keySize - 6), "/", 26, Color.FromBytes(200, 224, 240), TextAlignment.Center);
         Key(world, glass, art.Key, "D", new Vector2(left + keySize + 30, keysTop), keySize);
-        Keyed(Caption(world, glass, new Vector4(left + 2 * keySize + 44, keysTop, 210, keySize - 6), SteerHintKey, 24, Color.White, TextAlignment.Left), SteerHintKey);
+        Keyed(Caption(world, glass, new Vector4(left + 2 * keySize + 42, keysTop, 190, keySize - 6), SteerHintKey, 26, Color.White, TextAlignment.Left), SteerHintKey);
 
-        Keyed(Caption(world, glass, new Vector4(20, 102, inner, 26), CatchHintKey, 20, Color.FromBytes(170, 214, 240), TextAlignment.Top), CatchHintKey);
+        Keyed(Caption(world, glass, new Vector4(16, 62, GlassSize.X - 32, 28), CatchHintKey, 21, Color.FromBytes(170, 214, 240), TextAlignment.Top), CatchHintKey);
+        glass.AddComponent<FadeAfter>(f => { f.holdSeconds = 4f; });
         return glass;
     }
 

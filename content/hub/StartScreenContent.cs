@@ -40,9 +40,12 @@ public static class StartScreenContent
     static readonly Color Shadow = Color.FromBytes(16, 30, 56, 150);
     static readonly Color TitleRing = Color.FromBytes(20, 52, 96);
 
+    static readonly Vector2 KeysPlateSize = new(760, 46);
+
     sealed class Pictures
     {
         public readonly Sprite Button = HudArt.Button((int)ButtonSize.X, (int)ButtonSize.Y, Gold, GoldDeep, "start button");
+        public readonly Sprite KeysPlate = HudArt.TipPlate((int)KeysPlateSize.X, (int)KeysPlateSize.Y);
         public readonly Sprite Shade = SkyShade();
     }
 
@@ -74,7 +77,8 @@ public static class StartScreenContent
 
         // above the mast's pennant: the camera can look no higher than the top of the sky
         TitleText(world, screen, top, new Vector2(0, 18), new Vector2(1000, 136));
-        Text(world, screen, top, new Vector2(0, 150), new Vector2(1100, 40), TaglineKey, 28, Color.FromBytes(255, 246, 220), shadowOffset: 2);
+        // ringed in deep blue like the title, so it reads over a white cloud as over the blue sky
+        Ringed(world, screen, top, new Vector2(0, 150), new Vector2(1100, 40), TaglineKey, 28, Color.FromBytes(255, 246, 220), 2f);
 
         var bottom = new Vector2(0.5f, 1f);
         var buttonObject = world.CreateObject(StartButtonName, screen.Transform);
@@ -84,7 +88,11 @@ public static class StartScreenContent
         ButtonSounds.AddClick(button);
         Text(world, buttonObject, Vector2.Zero, new Vector2(0, 2), new Vector2(ButtonSize.X, ButtonSize.Y - 8), StartKey, 46, Color.White, shadowOffset: 3, stretch: true);
 
-        Text(world, screen, bottom, new Vector2(0, -92), new Vector2(1100, 34), KeysHintKey, 22, Color.White, shadowOffset: 2);
+        // the keys on a plate of dark glass of their own: the fish that swim by pass behind it, not through the words
+        var plate = world.CreateObject("Keys Plate", screen.Transform);
+        plate.AddComponent<UiRect>(r => r.Pin(bottom, new Vector2(0, -84), KeysPlateSize, bottom));
+        plate.AddComponent<UiImage>(i => { i.Sprite = art.KeysPlate; i.BlocksPointer = false; });
+        Text(world, plate, Vector2.Zero, new Vector2(0, 2), KeysPlateSize - new Vector2(0, 6), KeysHintKey, 24, Color.White, shadowOffset: 2, stretch: true);
 
         // the keyboard's way to the same click
         screen.AddComponent<StartKey>(k => k.button = button);
@@ -109,6 +117,18 @@ public static class StartScreenContent
             Line(world, parent, anchor, at + new Vector2(MathF.Cos(a), MathF.Sin(a)) * ring, size, Title, fontSize, TitleRing, false);
         }
         Line(world, parent, anchor, at, size, Title, fontSize, Color.FromBytes(255, 250, 232), false);
+    }
+
+    /// <summary>The string table's text for <paramref name="key"/> ringed in the title's deep blue (eight copies round it) over a soft shadow.</summary>
+    static void Ringed(World world, SceneObject parent, Vector2 anchor, Vector2 at, Vector2 size, string key, float fontSize, Color color, float ring)
+    {
+        TextKey.On(Line(world, parent, anchor, at + new Vector2(0, 3), size, key, fontSize, Shadow, false), key);
+        for (int i = 0; i < 8; i++)
+        {
+            float a = i * MathF.PI / 4f;
+            TextKey.On(Line(world, parent, anchor, at + new Vector2(MathF.Cos(a), MathF.Sin(a)) * ring, size, key, fontSize, TitleRing, false), key);
+        }
+        TextKey.On(Line(world, parent, anchor, at, size, key, fontSize, color, false), key);
     }
 
     /// <summary>The string table's text for <paramref name="key"/> with a darker copy of itself under it, so it reads over the bright sky and the sea.</summary>

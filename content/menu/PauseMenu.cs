@@ -1,19 +1,23 @@
 using Deckhand.Engine;
 using Deckhand.Engine.Input;
 using Deckhand.Engine.UI;
+using Deckhand.Game.Hub;
 
 namespace Deckhand.Content.Menu;
 
 /// <summary>
 /// The desktop's pause menu, over every scene: Esc (or the window losing the focus) pauses the game
 /// and shows Resume, Settings and Quit; Esc again goes back a step, and from the menu itself resumes.
-/// While it is open the game stands still (time scale 0) and reads no input, so nothing under the
-/// menu moves or answers; a scene load closes it, so a new scene starts at normal speed. F11 fills
-/// the monitor or gives the window back, in any scene.
+/// Its two pages are dialogs, so Esc reaches them only while they are on top, and it pauses only
+/// when no dialog is open at all (an open shop takes Esc first and closes). While it is open the
+/// game stands still (time scale 0) and reads no input, so nothing under the menu moves or answers;
+/// a scene load closes it, so a new scene starts at normal speed. Quit asks first, through the
+/// game's quit dialog. F11 fills the monitor or gives the window back, in any scene.
 /// </summary>
 public sealed class PauseMenu : Component
 {
-    public const Key PauseKey = Key.Escape;
+    /// <summary>Esc, read for every dialog by the user interface (see <see cref="DialogStack"/>).</summary>
+    public const Key PauseKey = DialogStack.EscapeKey;
     public const Key FullscreenKey = Key.F11;
 
     /// <summary>The menu's own objects: the whole overlay, the first page and the settings page.</summary>
@@ -33,6 +37,17 @@ public sealed class PauseMenu : Component
     public bool IsOpen { get; private set; }
     public bool ShowsSettings => IsOpen && settingsPage != null && settingsPage.ActiveSelf;
 
+    protected override void OnCreate()
+    {
+        // Esc answers the topmost page: the settings go back to the first page, the first page resumes
+        if (overlay != null) Dialog.On(overlay, Resume);
+        if (settingsPage != null) Dialog.On(settingsPage, () => ShowSettings(false));
+        World.Ui.Dialogs.EscapeWithNothingOpen += Pause;
+        Show(false);
+    }
+
+    protected override void OnDestruction() => World.Ui.Dialogs.EscapeWithNothingOpen -= Pause;
+
     protected override void OnStart() => Show(false);
 
     protected override void OnFrame()
@@ -50,13 +65,7 @@ public sealed class PauseMenu : Component
             Resume();
             return;
         }
-        if (keys.GetKeyDown(PauseKey))
-        {
-            if (!IsOpen) Pause();
-            else if (ShowsSettings) ShowSettings(false);
-            else Resume();
-        }
-        else if (lostFocus && played && pauseOnFocusLoss && !IsOpen) Pause();
+        if (lostFocus && played && pauseOnFocusLoss && !IsOpen) Pause();
     }
 
     Engine.Input.InputSystem Input => World.Input;
@@ -89,8 +98,15 @@ public sealed class PauseMenu : Component
         settingsPage?.SetActive(settings);
     }
 
+    /// <summary>Asks first, in the game's quit dialog; without one it quits at once.</summary>
     public void QuitGame()
     {
+        var confirmation = QuitConfirmation.Instance;
+        if (confirmation != null)
+        {
+            confirmation.Ask();
+            return;
+        }
         Log.Info("Quitting Game...");
         World.Quit();
     }

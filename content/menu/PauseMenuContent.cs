@@ -93,6 +93,8 @@ public static class PauseMenuContent
         settings.OnClick.AddListener(() => menu.ShowSettings(true));
         back.OnClick.AddListener(() => menu.ShowSettings(false));
         quit.OnClick.AddListener(menu.QuitGame);
+        // Quit asks first, in the dialog the display's power button opens too
+        QuitDialogContent.AddTo(world);
         return menu;
     }
 

@@ -50,6 +50,8 @@ public static class ConfirmDialog
             var nextButton = Button(row, "Next Fish Button", next, ScalingTexts.NextFish, click);
             var boatButton = Button(row, "Return To Boat Button", boat, ScalingTexts.ReturnToBoat, click);
 
+            // a dialog: Esc keeps scraping, as its first button does
+            root.AddComponent<Dialog>(d => d.escapeButton = keepButton);
             var confirm = root.AddComponent<ConfirmDoneUI>(c =>
             {
                 c.returnToBoatButton = boatButton;

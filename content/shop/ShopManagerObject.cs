@@ -4,7 +4,7 @@ using Deckhand.Game.State;
 
 namespace Deckhand.Content.Shop;
 
-/// <summary>The hub's shop: an object "Shop Manager" selling the catalogue's tiers in its order.</summary>
+/// <summary>The hub's shop: an object "Shop Manager" selling the catalogue's tiers in its order, and the toast that confirms each purchase.</summary>
 public static class ShopManagerObject
 {
     public const string Name = "Shop Manager";
@@ -15,6 +15,8 @@ public static class ShopManagerObject
     /// </summary>
     public static ShopManager Build(World world, Catalogue catalogue)
     {
+        // every purchase is confirmed on screen, wherever it is made
+        PurchaseToast.AddTo(world);
         return world.CreateObject(Name).AddComponent<ShopManager>(s =>
         {
             s.HookUpgrades = new List<HookUpgrade>(catalogue.HookUpgrades);

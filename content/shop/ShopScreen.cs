@@ -14,9 +14,10 @@ namespace Deckhand.Content.Shop;
 /// The shop's screen on a canvas of its own, over everything else: the sea dimmed behind a wooden
 /// board with the title on a banner, the balance with a coin, the button that grants 300 coins for a
 /// video, the close button, and a card each for the hook, the rod and the knife (what it is, its
-/// picture, the tiers bought as a segmented bar, and a buy button showing the price). Laid out on
-/// the 1280x720 reference screen and kept whole on any window shape. Its buttons click, and the
-/// money's coming and going is heard (<see cref="MoneySounds"/>).
+/// picture, what the next tier gives, the tiers bought as a segmented bar, and a buy button showing
+/// the price, or that it plays a video when the money is short). Laid out on the 1280x720
+/// reference screen and kept whole on any window shape. Its buttons click, and the money's coming
+/// and going is heard (<see cref="MoneySounds"/>).
 /// </summary>
 public static class ShopScreen
 {
@@ -28,7 +29,7 @@ public static class ShopScreen
 
     public static readonly Vector2 BoardSize = new(1120, 620);
     const int CardWidth = 330, CardHeight = 462, CardGap = 25, CardTop = 116;
-    const int HaloSize = 196, PictureSize = 164;
+    const int HaloSize = 130, PictureSize = 110;
     const int BuyWidth = 250, BuyHeight = 78;
     static readonly Vector2 TopLeft = Vector2.Zero;
 
@@ -106,9 +107,9 @@ public static class ShopScreen
         var closeObject = Image(world, board, "Exit Button", art.Close, new Vector2(1, 0), new Vector2(20, -20), new Vector2(68), new Vector2(1, 0));
         var exit = closeObject.AddComponent<Button>();
 
-        var hook = MakeCard(world, board, 0, "HOOK", "shop.hook", catalogue.HookUpgrades.Count, HookAccent, art);
-        var rod = MakeCard(world, board, 1, "ROD", "shop.rod", catalogue.RodUpgrades.Count, RodAccent, art);
-        var knife = MakeCard(world, board, 2, "KNIFE", "shop.knife", catalogue.KnifeUpgrades.Count, KnifeAccent, art);
+        var hook = MakeCard(world, board, 0, "HOOK", "shop.hook", catalogue.HookUpgrades.Count, HookAccent, art, CardDetails.Kind.Hook);
+        var rod = MakeCard(world, board, 1, "ROD", "shop.rod", catalogue.RodUpgrades.Count, RodAccent, art, CardDetails.Kind.Rod);
+        var knife = MakeCard(world, board, 2, "KNIFE", "shop.knife", catalogue.KnifeUpgrades.Count, KnifeAccent, art, CardDetails.Kind.Knife);
 
         var menu = menuObject.AddComponent<ShopMenu>(m =>
         {
@@ -128,13 +129,16 @@ public static class ShopScreen
         rod.Buy.OnClick.AddListener(menu.OnRodUpgradeButtonPressed);
         knife.Buy.OnClick.AddListener(menu.OnKnifeUpgradeButtonPressed);
         exit.OnClick.AddListener(menu.OnExitButtonPressed);
+        // the open shop is a dialog: Esc presses its close button, before anything else hears Esc
+        Dialog.On(menuObject, exit);
         ButtonSounds.AddClicks(canvasObject);
         MoneySounds.AddTo(world);
         if (open) menu.EnableMenu();
         return menu;
     }
 
-    static Card MakeCard(World world, SceneObject board, int index, string category, string categoryKey, int tiers, Color accent, Pictures art)
+    static Card MakeCard(World world, SceneObject board, int index, string category, string categoryKey, int tiers, Color accent, Pictures art,
+        CardDetails.Kind kind)
     {
         var card = Image(world, board, category + " Card", art.Cards[index], TopLeft,
             new Vector2(40 + index * (CardWidth + CardGap), CardTop), new Vector2(CardWidth, CardHeight), TopLeft);
@@ -142,10 +146,16 @@ public static class ShopScreen
         Keyed(Text(world, card, category + " Category", categoryKey, 22, Color.Lerp(accent, ShopArt.Ink, 0.35f), TextAlignment.Center, top, new Vector2(0, 24), new Vector2(280, 28), top), categoryKey);
         var title = Text(world, card, category + " Title", "", 32, ShopArt.Ink, TextAlignment.Center, top, new Vector2(0, 54), new Vector2(310, 40), top);
 
-        var halo = Image(world, card, category + " Halo", art.Halos[index], top, new Vector2(0, 104), new Vector2(HaloSize), top);
+        var halo = Image(world, card, category + " Halo", art.Halos[index], top, new Vector2(0, 98), new Vector2(HaloSize), top);
         var picture = Element(world, halo, category + " Picture");
         picture.AddComponent<UiRect>(r => r.Pin(new Vector2(0.5f), Vector2.Zero, new Vector2(PictureSize)));
         var image = picture.AddComponent<UiImage>(i => { i.PreserveAspect = true; i.BlocksPointer = false; });
+
+        // what the next tier gives: its name, and each number it improves, from the one in hand
+        var ink = Color.Lerp(accent, ShopArt.Ink, 0.45f);
+        var nameLine = Text(world, card, category + " Next", "", 22, ink, TextAlignment.Center, top, new Vector2(0, 232), new Vector2(310, 28), top);
+        var firstStat = Text(world, card, category + " Stat", "", 21, ShopArt.Ink, TextAlignment.Center, top, new Vector2(0, 260), new Vector2(310, 26), top);
+        var secondStat = Text(world, card, category + " Second Stat", "", 21, ShopArt.Ink, TextAlignment.Center, top, new Vector2(0, 286), new Vector2(310, 26), top);
 
         // the bar of tiers bought, cut into one segment per tier
         var barObject = Element(world, card, category + " Progress");
@@ -167,14 +177,26 @@ public static class ShopScreen
         var buyObject = Image(world, card, category + " Buy Button", art.Buy, top, new Vector2(0, 362), new Vector2(BuyWidth, BuyHeight), top);
         var buy = buyObject.AddComponent<Button>();
         var coin = Image(world, buyObject, category + " Price Coin", art.Coin, new Vector2(0, 0.5f), new Vector2(44, -4), new Vector2(44), new Vector2(0, 0.5f));
+        // short of money, the button plays a video: its badge in the coin's place and a note under the price
+        var video = Image(world, buyObject, category + " Price Video", art.Video, new Vector2(0, 0.5f), new Vector2(36, -4), new Vector2(44), new Vector2(0, 0.5f));
+        video.SetActive(false);
         var price = Text(world, buyObject, category + " Price", "", 36, Color.White, TextAlignment.Left, new Vector2(0, 0.5f), new Vector2(100, -4), new Vector2(140, 48), new Vector2(0, 0.5f));
+        var videoNote = Keyed(Text(world, buyObject, category + " Video Note", CardDetails.VideoKey, 20, Color.FromBytes(236, 255, 230), TextAlignment.Left,
+            new Vector2(0, 0.5f), new Vector2(100, 20), new Vector2(146, 24), new Vector2(0, 0.5f)), CardDetails.VideoKey).Object;
+        videoNote.SetActive(false);
 
         // over the greyed button once everything of this kind is bought
         var badgeObject = Element(world, card, category + " Sold Out");
         badgeObject.AddComponent<UiRect>(r => r.Pin(top, new Vector2(0, 362), new Vector2(BuyWidth, BuyHeight - 8), top));
         var note = Keyed(Text(world, badgeObject, category + " Sold Out Note", SoldOutKey, 26, ShopArt.Ink, TextAlignment.Center,
             new Vector2(0.5f), Vector2.Zero, new Vector2(BuyWidth, 40), new Vector2(0.5f)), SoldOutKey).Object;
-        badgeObject.AddComponent<SoldOutBadge>(b => { b.button = buy; b.priceMark = coin; b.note = note; });
+        badgeObject.AddComponent<SoldOutBadge>(b => { b.button = buy; b.note = note; });
+        card.AddComponent<CardDetails>(d =>
+        {
+            d.kind = kind;
+            d.nameLine = nameLine; d.firstStat = firstStat; d.secondStat = secondStat;
+            d.coin = coin; d.video = video; d.videoNote = videoNote; d.price = price.GetComponent<UiRect>();
+        });
         return new Card(title, price, image, bar, buy);
     }
 

@@ -4,7 +4,8 @@ namespace Deckhand.Engine.Host;
 /// The bridge of the desktop build. A rewarded video is a modal overlay with a countdown: while it
 /// shows, the canvases underneath ignore the pointer and the game goes on behind it; watched to the
 /// end its callback runs once, in the frame's bridge turn on the main loop; closed early it never
-/// runs. Only one video shows at a time: a request while one is showing is logged and dropped (its
+/// runs, and a tip says that nothing was given. It says what it gives when the request says it.
+/// Only one video shows at a time: a request while one is showing is logged and dropped (its
 /// callback never runs), since the player has not watched a second video. A tip is a toast for
 /// two seconds; game-state reports go to the log.
 /// </summary>
@@ -26,7 +27,7 @@ public sealed class DesktopHostBridge : HostBridge
     /// <summary>The tip on screen, or null.</summary>
     public string? TipShowing => toast.Text;
 
-    public override void ShowRewardedVideo(Action onRewarded)
+    public override void ShowRewardedVideo(Action onRewarded, string? reward)
     {
         ArgumentNullException.ThrowIfNull(onRewarded);
         if (video.IsShowing)
@@ -35,7 +36,9 @@ public sealed class DesktopHostBridge : HostBridge
             return;
         }
         float seconds = float.IsFinite(VideoSeconds) && VideoSeconds > 0f ? VideoSeconds : 5f;
-        video.Show(onRewarded, seconds, World?.Time.FrameCount ?? 0);
+        // what it gives, in the player's words, made once for the whole video
+        string? gives = reward == null ? null : Text(RewardedVideoOverlay.RewardKey, RewardedVideoOverlay.Reward).Replace("{0}", Text(reward, reward), StringComparison.Ordinal);
+        video.Show(onRewarded, seconds, World?.Time.FrameCount ?? 0, gives);
         BlockPointer(true);
     }
 
@@ -58,6 +61,8 @@ public sealed class DesktopHostBridge : HostBridge
         {
             BlockPointer(false);
             world.Log.Info("Rewarded video closed before its end");
+            // the player is told why nothing came
+            toast.Show(Text(RewardedVideoOverlay.ClosedKey, RewardedVideoOverlay.Closed), TipSeconds);
         }
     }
 

@@ -28,8 +28,15 @@ public abstract class HostBridge
     /// <summary>The world this bridge serves (set when the bridge becomes the world's <see cref="Engine.World.HostBridge"/>).</summary>
     protected World? World { get; private set; }
 
-    /// <summary>Shows a rewarded video; <paramref name="onRewarded"/> runs once, on the main loop, only if it is watched to the end.</summary>
-    public abstract void ShowRewardedVideo(Action onRewarded);
+    /// <summary>
+    /// Shows a rewarded video; <paramref name="onRewarded"/> runs once, on the main loop, only if it
+    /// is watched to the end. <paramref name="reward"/> says what watching it gives, so the player
+    /// knows before the video plays: a key of the game's texts, or the text itself (a name).
+    /// </summary>
+    public abstract void ShowRewardedVideo(Action onRewarded, string? reward);
+
+    /// <summary>A rewarded video that says nothing of its reward.</summary>
+    public void ShowRewardedVideo(Action onRewarded) => ShowRewardedVideo(onRewarded, null);
 
     /// <summary>Shows a short tip.</summary>
     public abstract void ShowTip(string text);

@@ -17,12 +17,17 @@ internal sealed class RewardedVideoOverlay
     public const string TitleKey = "video.title";
     public const string Countdown = "Reward in {0} s";
     public const string CountdownKey = "video.countdown";
+    public const string Reward = "Watch to get: {0}";
+    public const string RewardKey = "video.reward";
+    public const string Closed = "Closed early: nothing was given";
+    public const string ClosedKey = "video.closed";
 
     static readonly Color Shade = new(0f, 0f, 0f, 0.65f);
     static readonly Color Panel = Color.FromBytes(28, 32, 44);
     static readonly Color BarBack = Color.FromBytes(60, 66, 84);
     static readonly Color BarFill = Color.FromBytes(250, 196, 60);
     static readonly Color CloseFill = Color.FromBytes(190, 60, 60);
+    static readonly Color RewardInk = Color.FromBytes(255, 214, 107);
 
     Action? callback;
     float length;
@@ -31,13 +36,18 @@ internal sealed class RewardedVideoOverlay
     bool closePressed;
     string[] countdownTexts = [];
     string? countdownFormat;
+    string? reward;
 
     public bool IsShowing => callback != null;
     public float SecondsLeft => IsShowing ? Math.Max(0f, length - elapsed) : 0f;
 
-    public void Show(Action onRewarded, float seconds, int frame)
+    /// <summary>What this video gives, as shown, or null.</summary>
+    public string? RewardText => IsShowing ? reward : null;
+
+    public void Show(Action onRewarded, float seconds, int frame, string? gives = null)
     {
         callback = onRewarded;
+        reward = gives;
         length = seconds;
         elapsed = 0f;
         shownFrame = frame;
@@ -95,8 +105,10 @@ internal sealed class RewardedVideoOverlay
         float top = panelCenter.Y - panelSize.Y * 0.5f;
         float titleSize = Math.Max(14f, panelSize.Y * 0.12f);
         TextDraw.Centered(list, measurer, title, new Vector2(panelCenter.X, top + panelSize.Y * 0.12f), titleSize, Color.White, font, this);
+        if (reward != null)
+            TextDraw.Centered(list, measurer, reward, new Vector2(panelCenter.X, top + panelSize.Y * 0.3f), titleSize * 0.8f, RewardInk, font, this);
 
-        TextDraw.Centered(list, measurer, CountdownText((int)MathF.Ceiling(SecondsLeft), countdown), new Vector2(panelCenter.X, top + panelSize.Y * 0.42f), titleSize * 0.8f, Color.White, font, this);
+        TextDraw.Centered(list, measurer, CountdownText((int)MathF.Ceiling(SecondsLeft), countdown), new Vector2(panelCenter.X, top + panelSize.Y * 0.5f), titleSize * 0.7f, Color.White, font, this);
 
         var barSize = new Vector2(panelSize.X * 0.8f, Math.Max(6f, panelSize.Y * 0.08f));
         var barCenter = new Vector2(panelCenter.X, top + panelSize.Y * 0.72f);

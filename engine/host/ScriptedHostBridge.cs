@@ -19,11 +19,14 @@ public sealed class ScriptedHostBridge : HostBridge
     public List<int> GameStates { get; } = new();
     public int VideosRequested { get; private set; }
     public int VideosRewarded { get; private set; }
+    /// <summary>What each requested video said it gives, in order (null where it said nothing).</summary>
+    public List<string?> Rewards { get; } = new();
 
-    public override void ShowRewardedVideo(Action onRewarded)
+    public override void ShowRewardedVideo(Action onRewarded, string? reward)
     {
         ArgumentNullException.ThrowIfNull(onRewarded);
         VideosRequested++;
+        Rewards.Add(reward);
         switch (Mode)
         {
             case RewardMode.Immediately:

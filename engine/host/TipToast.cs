@@ -4,7 +4,7 @@ using Deckhand.Engine.UI;
 
 namespace Deckhand.Engine.Host;
 
-/// <summary>A short text near the bottom of the screen for a couple of seconds; a new tip replaces the one showing.</summary>
+/// <summary>A short text high in the middle of the screen for a couple of seconds; a new tip replaces the one showing.</summary>
 internal sealed class TipToast
 {
     static readonly Color Back = new(0.08f, 0.08f, 0.1f, 0.85f);
@@ -31,7 +31,8 @@ internal sealed class TipToast
     {
         if (text == null) return;
         float size = Math.Clamp(screen.Height * 0.04f, 14f, 36f);
-        var center = new Vector2(screen.Width * 0.5f, screen.Height * 0.82f);
+        // in the middle, a little high: under the display's corners and the hints, over no button of the deck or the shop
+        var center = new Vector2(screen.Width * 0.5f, screen.Height * 0.36f);
         var box = new Vector2(TextDraw.Width(measurer, font, text, size) + size * 1.6f, size * 2f);
         list.Rect(center, box, Back, owner: this);
         TextDraw.Centered(list, measurer, text, center, size, Color.White, font, this);

@@ -31,6 +31,9 @@ public sealed class UiSystem : EngineModule
     /// </summary>
     public bool PointerBlocked { get; set; }
 
+    /// <summary>The dialogs open now; Esc goes to the topmost (read in the event pass).</summary>
+    public DialogStack Dialogs { get; } = new();
+
     /// <summary>How text is measured for layout; the window backend puts the real font's measure here.</summary>
     public ITextMeasurer TextMeasurer { get; set; } = SimpleTextMeasurer.Instance;
 
@@ -147,6 +150,8 @@ public sealed class UiSystem : EngineModule
     {
         // the interface hears the pointer even while the game is suspended: the pause menu is made of it
         var input = World.Input.Unfiltered;
+        // Esc is the dialogs' before anything else hears it, under a video too
+        if (input.GetKeyDown(DialogStack.EscapeKey)) Dialogs.Escape(World.Log);
         PointerPosition = input.PointerPosition;
         if (PointerBlocked)
         {

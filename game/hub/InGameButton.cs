@@ -17,6 +17,8 @@ public sealed class InGameButton : Component
 {
     public const int StartedState = 1;
     public const int ShopOpenedState = 4;
+    /// <summary>The text key of what the double-capacity video gives (the video says it before it plays).</summary>
+    public const string DoubleRewardKey = "video.reward.double";
 
     static readonly Color FullColor = new(1f, 0f, 0f, 1f);
     static readonly Color RoomColor = new(0f, 0f, 0f, 1f);
@@ -94,8 +96,16 @@ public sealed class InGameButton : Component
         World.HostBridge.ReportGameState(ShopOpenedState);
     }
 
-    /// <summary>The exit button: ends the game.</summary>
-    public void OnExitButtonPress() => World.Quit();
+    /// <summary>
+    /// The exit button: asks in the game's quit dialog first (a run keeps nothing), whose Quit ends
+    /// the game; in a world without that dialog it ends the game at once.
+    /// </summary>
+    public void OnExitButtonPress()
+    {
+        var confirmation = QuitConfirmation.Instance;
+        if (confirmation != null) confirmation.Ask();
+        else World.Quit();
+    }
 
     void DisableUI()
     {
@@ -117,12 +127,16 @@ public sealed class InGameButton : Component
     void HideShopMenu()
     {
         // called every frame while fishing: a missing menu was reported at start
-        if (shopMenu.IsLive()) shopMenu!.DisableUI();
+        if (!shopMenu.IsLive()) return;
+        bool wasOpen = shopMenu!.Object.ActiveSelf;
+        shopMenu.DisableUI();
+        // a cast that began under the open shop closes it: the controls it hid come back for the cast
+        if (wasOpen && InputController.Instance is { } controls) controls.OpenCharPane();
     }
 
     // ---- the two bonuses
 
-    void RequestCoins() => World.HostBridge.ShowRewardedVideo(GrantCoins);
+    void RequestCoins() => World.HostBridge.ShowRewardedVideo(GrantCoins, ShopMenu.CoinRewardKey);
 
     void GrantCoins()
     {
@@ -137,7 +151,7 @@ public sealed class InGameButton : Component
         World.HostBridge.ShowTip(ShopMenu.CoinTip);
     }
 
-    void RequestDoubleCapacity() => World.HostBridge.ShowRewardedVideo(GrantDoubleCapacity);
+    void RequestDoubleCapacity() => World.HostBridge.ShowRewardedVideo(GrantDoubleCapacity, DoubleRewardKey);
 
     void GrantDoubleCapacity()
     {

@@ -40,6 +40,9 @@ public sealed class InputController : Component
     /// <summary>Feeds the current customer after a rewarded video (click); shown in the feeding zone while there are scaled fish.</summary>
     public Button? FeedingRewardBtn;
 
+    /// <summary>The text key of what the feeding video gives (the video says it before it plays).</summary>
+    public const string FeedingRewardKey = "video.reward.feed";
+
     public bool IsPressingA { get; set; }
     public bool IsPressingD { get; set; }
 
@@ -137,7 +140,7 @@ public sealed class InputController : Component
             SetShown(FeedingRewardBtn, false, nameof(FeedingRewardBtn));
             return;
         }
-        World.HostBridge.ShowRewardedVideo(FeedingRewardWatched);
+        World.HostBridge.ShowRewardedVideo(FeedingRewardWatched, FeedingRewardKey);
     }
 
     void FeedingRewardWatched() => onFeedingRewardClicked?.Invoke(true);

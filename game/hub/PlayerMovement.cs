@@ -13,7 +13,9 @@ namespace Deckhand.Game.Hub;
 /// The player on the deck: walks left and right between two bounds with A and D or the on-screen
 /// arrows, and turns the interaction (key E, the interaction button, or the feeding reward after a
 /// video) into the action of the zone the player stands in: cast, go scaling, or feed the customer.
-/// The boat's hook launcher is the gate: the player walks and interacts only while it is Idle.
+/// The boat's hook launcher is the gate: the player walks and interacts only while it is Idle. An
+/// open dialog (the shop, the pause menu, the quit question) is a second gate: under it the deck
+/// neither walks nor interacts, so nothing starts behind the player's back.
 /// </summary>
 public sealed class PlayerMovement : Component
 {
@@ -103,6 +105,12 @@ public sealed class PlayerMovement : Component
     {
         // a direction set just before a cast keeps its value until the launcher is Idle again
         if (!LauncherIdle()) return;
+        // under a dialog the deckhand stands: the keys are the dialog's
+        if (World.Ui.Dialogs.AnyOpen)
+        {
+            WalkDirection = 0;
+            return;
+        }
 
         var input = World.Input;
         var controls = InputController.Instance;
@@ -139,7 +147,7 @@ public sealed class PlayerMovement : Component
     // the feeding reward after a video passes true; the zone still decides what happens
     void OnInteractionButtonClicked(bool isFeedRewardClicked)
     {
-        if (!LauncherIdle() || interactionsHandler == null) return;
+        if (!LauncherIdle() || interactionsHandler == null || World.Ui.Dialogs.AnyOpen) return;
         switch (interactionsHandler.lastInteraction)
         {
             case InterationsHandler.FishingTrigger: BeginFishing(); break;

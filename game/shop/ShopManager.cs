@@ -107,8 +107,9 @@ public sealed class ShopManager : Component
             PromptPurchaseSuccessful(item);
             return;
         }
-        // the tier is the one on sale now; the position is read when the video has been watched
-        World.HostBridge.ShowRewardedVideo(() => GrantWatched(category, item));
+        // the tier is the one on sale now; the position is read when the video has been watched;
+        // the video says it gives the item, by name
+        World.HostBridge.ShowRewardedVideo(() => GrantWatched(category, item), item.DisplayName);
     }
 
     void GrantWatched(Category category, Item item)

@@ -16,6 +16,8 @@ public sealed class ShopMenu : Component
 {
     public const float CoinReward = 300f;
     public const string CoinTip = "获得 300 金币!";
+    /// <summary>The text key of what the coin video gives (the video says it before it plays).</summary>
+    public const string CoinRewardKey = "video.reward.coins";
 
     public Button? addCoinsBtn;
 
@@ -53,7 +55,7 @@ public sealed class ShopMenu : Component
     protected override void OnStart()
     {
         RefreshAll();
-        addCoinsBtn?.OnClick.AddListener(() => World.HostBridge.ShowRewardedVideo(GrantCoins));
+        addCoinsBtn?.OnClick.AddListener(() => World.HostBridge.ShowRewardedVideo(GrantCoins, CoinRewardKey));
     }
 
     void GrantCoins()

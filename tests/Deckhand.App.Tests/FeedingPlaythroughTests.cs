@@ -64,7 +64,8 @@ public class FeedingPlaythroughTests
         steps.Next("the shop button opens the shop", "Game state 4");
         float left = gull.moneyToGive - catalogue.HookUpgrades[0].cost;
         steps.Next("the earned money buys the first hook tier", $"Purchase of Iron Hook Successful! | Player Balance: ${left}");
-        steps.Next("the quit button ends the run", $"Run ended: money {left}, hook Iron Hook, rod Willow Rod, knife Butter Knife, unscaled fish 0/5, scaled fish 0/5");
+        steps.Next("the quit button asks, and the question's Quit ends the game", "Quitting Game...");
+        steps.Next("the run ends", $"Run ended: money {left}, hook Iron Hook, rod Willow Rod, knife Butter Knife, unscaled fish 0/5, scaled fish 0/5");
         // the start button was pressed once, and no video paid for anything
         Assert.Single(log, l => l == "[info] Game state 2");
         Assert.DoesNotContain(log, l => l == "[info] Rewarded video watched");
@@ -106,7 +107,8 @@ public class FeedingPlaythroughTests
         steps.Next("the second bag lands", "The money bag lands: money 280");
         steps.Next("the shop button opens the shop", "Game state 4");
         steps.Next("the earned money buys the first hook tier", "Purchase of Iron Hook Successful! | Player Balance: $180");
-        steps.Next("the quit button ends the run", "Run ended: money 180, hook Iron Hook, rod Willow Rod, knife Butter Knife, unscaled fish 0/5, scaled fish 0/5");
+        steps.Next("the quit button asks, and the question's Quit ends the game", "Quitting Game...");
+        steps.Next("the run ends", "Run ended: money 180, hook Iron Hook, rod Willow Rod, knife Butter Knife, unscaled fish 0/5, scaled fish 0/5");
         // no video paid for anything: the money came from the customers alone
         Assert.DoesNotContain(log, l => l == "[info] Rewarded video watched");
     }

@@ -54,9 +54,11 @@ public class LanguageWindowTests
             // the settings page, as laid out at 1280x720: English is the right button of the language row
             game.Click(805, 448);
             game.WaitForLog("Language: en");
-            // back to the menu's first page, and its Quit button
+            // back to the menu's first page, its Quit button, and the question's Quit
             game.Key("Escape");
             game.Click(640, 459);
+            game.WaitForLog("Asked whether to quit");
+            game.Click(510, 450);
             game.WaitForExit();
             Assert.Equal(0, game.ExitCode);
         }
@@ -146,6 +148,14 @@ sealed class Xdotool : IDisposable
         Run("keydown", key);
         Thread.Sleep(100);
         Run("keyup", key);
+        Thread.Sleep(300);
+    }
+
+    /// <summary>A press and its release sent together, far quicker than a frame: a quick tap.</summary>
+    public void Tap(string key)
+    {
+        Run("windowfocus", "--sync", window);
+        Run("key", "--delay", "0", key);
         Thread.Sleep(300);
     }
 

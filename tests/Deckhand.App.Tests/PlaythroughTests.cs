@@ -11,7 +11,7 @@ public class PlaythroughTests
 {
     static bool HasDisplay => !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"));
 
-    // the script plays 39 seconds of game time; a run that misses its quit button never ends
+    // the scripts play up to 75 seconds of game time; a run that misses its quit button never ends
     static readonly TimeSpan Timeout = TimeSpan.FromSeconds(150);
 
     public static string Playthrough(string name) => Path.Combine(AppContext.BaseDirectory, "playthroughs", name);
@@ -54,7 +54,10 @@ public class PlaythroughTests
         Next("the coin video is watched to its end", "Rewarded video watched");
         Next("the coins are announced", "Tip: 获得 300 金币!");
         Next("the hook card's buy button buys the first tier", "Purchase of Iron Hook Successful! | Player Balance: $200");
-        // the quit button of the display (the script has no quit of its own) ends the run: the shop was closed
+        // the quit button of the display (the script has no quit of its own) asks first, and the
+        // question's Quit ends the run: the shop was closed
+        Next("the display's quit button asks", "Asked whether to quit");
+        Next("the question's Quit ends the game", "Quitting Game...");
         Next("the run ends with the money left and the hook bought", "Run ended: money 200, hook Iron Hook, rod Willow Rod, knife Butter Knife, ...");
         Assert.True(CaughtCount(log[cursor - 1]) >= 1, $"no fish was caught: {log[cursor - 1]}");
         Assert.DoesNotContain(log, l => l.StartsWith("[info] Purchase") && l.Contains("Failed"));
@@ -100,6 +103,7 @@ public class PlaythroughTests
         Next("the dialog takes the player back to the boat", "Return to Boat clicked!");
         var secondScaled = Next("the second fish is finished", second + " scaled: ...");
         Next("the hub wakes at once, without its start screen", "in game");
+        Next("the display's quit button asks, and the question's Quit ends the game", "Quitting Game...");
         Next("the run ends with both fish scaled and none left to scale", "Run ended: money 0, hook Bent Pin, rod Willow Rod, knife Butter Knife, unscaled fish 0/5, scaled fish 2/5");
         // the start button was pressed once: the return to the hub showed no start screen
         Assert.Single(log, l => l == "[info] Game state 2");

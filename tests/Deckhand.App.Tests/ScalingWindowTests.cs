@@ -40,7 +40,8 @@ public class ScalingWindowTests
 
     [SkippableTheory]
     [InlineData(1280, 720)]
-    [InlineData(1024, 768)]
+    // 4:3 within the test screen's 720 rows: a taller window would be cut to the monitor
+    [InlineData(960, 720)]
     public void The_tuna_fills_the_view_and_its_scraped_top_row_fills_the_worth_bar(int width, int height)
     {
         Skip.IfNot(HasDisplay, "no display (DISPLAY is unset)");

@@ -34,6 +34,9 @@ sealed class AimingBot : IInputDevice
     Key? held;
 
     public readonly List<(float Time, string Line)> Steering = new();
+    /// <summary>Fish caught over the run: every rise of the unscaled list, so a script that scales them still counts its catch.</summary>
+    public int Caught { get; private set; }
+    int unscaledSeen;
 
     public AimingBot(ScriptedInputDevice script, World world, AimStyle style)
     {
@@ -45,6 +48,9 @@ sealed class AimingBot : IInputDevice
     public void Poll(InputSystem input)
     {
         script.Poll(input);
+        int unscaled = world.Singletons.Get<Deckhand.Game.State.PlayerInventory>()?.unscaledFish.Count ?? 0;
+        if (unscaled > unscaledSeen) Caught += unscaled - unscaledSeen;
+        unscaledSeen = unscaled;
         var hook = world.FindObjectOfType<HookMovement>();
         Key? want = hook == null || hook.isRetracting ? null : Aim(hook);
         if (want == held) return;

@@ -5,14 +5,16 @@ using Deckhand.Engine.Input;
 using Deckhand.Game.State;
 using Deckhand.Tools.Steer;
 
-// steer SCRIPT OUT [--attempts N] [game options]: plays the input script headless (as
+// steer SCRIPT OUT [--attempts N] [--fish N] [game options]: plays the input script headless (as
 // `deckhand --headless` with the same options would) N times side by side, each time with a bot
 // that steers every cast at a fish in a style of its own, and writes the script with the steering
-// of the attempt that caught the most fish merged in, comments kept, to OUT. The steering lines end
-// in "# steered"; such lines already in SCRIPT are dropped first, so a script can be steered again.
+// of the attempt that caught the most fish (with --fish, the one whose catch comes nearest that
+// many, for a script that needs an exact catch) merged in, comments kept, to OUT. The steering
+// lines end in "# steered"; such lines already in SCRIPT are dropped first, so a script can be
+// steered again.
 if (args.Length < 2)
 {
-    Console.Error.WriteLine("usage: steer SCRIPT OUT [--attempts N] [--seed N ...]");
+    Console.Error.WriteLine("usage: steer SCRIPT OUT [--attempts N] [--fish N] [--seed N ...]");
     return 2;
 }
 var skeletonPath = Path.GetFullPath(args[0]);
@@ -21,6 +23,9 @@ var rest = args[2..].ToList();
 int attempts = 48;
 int at = rest.IndexOf("--attempts");
 if (at >= 0) { attempts = int.Parse(rest[at + 1], CultureInfo.InvariantCulture); rest.RemoveRange(at, 2); }
+int? wanted = null;
+at = rest.IndexOf("--fish");
+if (at >= 0) { wanted = int.Parse(rest[at + 1], CultureInfo.InvariantCulture); rest.RemoveRange(at, 2); }
 var options = CommandLine.Parse(["--headless", .. rest], Console.Out, Console.Error, out int exit);
 if (options == null) return exit;
 var skeleton = File.ReadAllLines(skeletonPath).Where(l => !l.TrimEnd().EndsWith(SteeredMark, StringComparison.Ordinal)).ToArray();
@@ -40,7 +45,10 @@ Parallel.For(0, attempts, i =>
     finally { dir.Delete(recursive: true); }
 });
 
-int best = Enumerable.Range(0, attempts).OrderByDescending(i => results[i].Caught).ThenByDescending(i => results[i].Hits).First();
+var ranked = wanted is int fish
+    ? Enumerable.Range(0, attempts).OrderBy(i => Math.Abs(results[i].Caught - fish)).ThenByDescending(i => results[i].Hits)
+    : Enumerable.Range(0, attempts).OrderByDescending(i => results[i].Caught).ThenByDescending(i => results[i].Hits);
+int best = ranked.First();
 Console.WriteLine($"best of {attempts}: {results[best].Caught} fish, {results[best].Hits} hits, style {drawn[best]}");
 Console.WriteLine(results[best].Summary);
 File.WriteAllLines(outPath, Merge(skeleton, results[best].Steering));
@@ -59,7 +67,7 @@ static (int, int, List<(float, string)>, string) Attempt(AppOptions options, Inp
     world.LoadSceneNow(options.Scene ?? Deckhand.Content.GameContent.StartScene);
     new HeadlessRunner(world).Run(options.Frames ?? 60 * 60 * 10, options.FrameTime ?? HeadlessRunner.DefaultFrameTime);
     int hits = world.Log.Lines.Count(l => l.Message == "Hit a fish");
-    int caught = world.Singletons.Get<PlayerInventory>()?.GetUnscaledFishList().Count ?? 0;
+    int caught = bot.Caught;
     RunSummary.Log(world);
     return (caught, hits, bot.Steering, world.Log.Lines[^1].ToString());
 }

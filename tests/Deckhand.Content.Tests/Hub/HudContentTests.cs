@@ -22,6 +22,7 @@ public class HudContentTests
             pending.Enqueue(i => i.PointerDown());
         }
         public void Release() => pending.Enqueue(i => i.PointerUp());
+        public void Hover(Vector2 at) => pending.Enqueue(i => i.MovePointer(at));
         public void Poll(InputSystem input) { while (pending.Count > 0) pending.Dequeue()(input); }
     }
 
@@ -84,6 +85,7 @@ public class HudContentTests
             ("coins", h.addCoinsBtn!.ScreenRect), ("double", h.doubleReward!.ScreenRect),
             ("shop", h.shopButton!.ScreenRect), ("exit", h.exitButton!.ScreenRect),
             ("instructions", h.instructions!.GetComponent<UiRect>()!.ScreenRect),
+            ("sound", hub.World.Find(HudContent.SoundButtonName)!.GetComponent<UiRect>()!.ScreenRect),
         };
         foreach (var (name, r) in parts)
             Assert.True(r.X >= 0 && r.Y >= 0 && r.Right <= width && r.Bottom <= height && r.Width > 0, $"{name} at {r} is off the screen");
@@ -99,9 +101,9 @@ public class HudContentTests
                 bool apart = a.Right <= b.X || b.Right <= a.X || a.Bottom <= b.Y || b.Bottom <= a.Y;
                 Assert.True(apart, $"{others[i].Name} {a} overlaps {others[j].Name} {b}");
             }
-        // counters and money at the top, instructions at the bottom
+        // counters, money and the instructions at the top: the hook dives towards the bottom
         Assert.True(Box(h.fishText!).ScreenRect.Bottom < height * 0.25f);
-        Assert.True(instructions.Y > height * 0.7f);
+        Assert.True(instructions.Bottom < height * 0.25f);
     }
 
     [Fact]
@@ -128,7 +130,47 @@ public class HudContentTests
 
         hub.Menu.OnExitButtonPressed();
         hub.World.Step(Frame);
+        // the power button asks first; only the question's Quit ends the run
         hub.Click(hub.Hud.exitButton!);
+        Assert.False(hub.World.QuitRequested);
+        var question = QuitConfirmation.Instance!;
+        Assert.True(question.IsAsking);
+        hub.Click(hub.World.Find(Content.Menu.QuitDialogContent.ConfirmButtonName)!.GetComponent<Button>()!);
         Assert.True(hub.World.QuitRequested);
+        Assert.Contains("Quitting Game...", hub.World.Log.Messages(LogLevel.Info));
+    }
+
+    [Theory]
+    [InlineData(1280, 720)]
+    [InlineData(800, 600)]
+    [InlineData(2400, 1080)]
+    public void TheVideoButtonsSayWhatTheyGiveWhileThePointerRestsOnThemAndCoverNoButton(int width, int height)
+    {
+        var hub = new Hub(width, height);
+        var h = hub.Hud;
+        var buttons = hub.World.FindObjectsOfType<Button>().Where(b => b.Object.ActiveInHierarchy).ToList();
+        foreach (var (button, key) in new[] { (h.addCoinsBtn!, HudContent.CoinsTipKey), (h.doubleReward!, HudContent.DoubleTipKey) })
+        {
+            var tip = button.GetComponent<Content.UI.Tooltip>()!.tip!;
+            Assert.False(tip.ActiveSelf);
+            hub.Pointer.Hover(button.ScreenRect.Center);
+            hub.World.Step(Frame);
+            hub.World.Step(Frame);
+            Assert.True(tip.ActiveSelf, key);
+            Assert.Equal(key, tip.GetComponentInChildren<Content.UI.TextKey>()!.key);
+            var r = tip.GetComponent<UiRect>()!.ScreenRect;
+            Assert.True(r.X >= 0 && r.Right <= width && r.Y >= 0, $"{key} tip at {r} is off the screen");
+            foreach (var other in buttons)
+            {
+                var b = other.ScreenRect;
+                bool apart = r.Right <= b.X || b.Right <= r.X || r.Bottom <= b.Y || b.Bottom <= r.Y;
+                Assert.True(apart, $"the {key} tip {r} covers {other.Name} {b}");
+            }
+        }
+        hub.Pointer.Hover(new Vector2(width / 2f, height / 2f));
+        hub.World.Step(Frame);
+        hub.World.Step(Frame);
+        Assert.False(h.addCoinsBtn!.GetComponent<Content.UI.Tooltip>()!.tip!.ActiveSelf);
+        Assert.False(h.doubleReward!.GetComponent<Content.UI.Tooltip>()!.tip!.ActiveSelf);
     }
 }

@@ -163,7 +163,10 @@ public class PauseMenuTests
         Assert.Equal(LaunchState.Idle, launcher.launcherState);
         Assert.DoesNotContain("Game state 4", game.World.Log.Messages(LogLevel.Info));
 
+        // Quit asks first, and only the question's Quit ends the run
         game.Click("Quit Button");
+        Assert.False(game.World.QuitRequested);
+        game.Click(QuitDialogContent.ConfirmButtonName);
         Assert.True(game.World.QuitRequested);
         Assert.Contains("Quitting Game...", game.World.Log.Messages(LogLevel.Info));
     }

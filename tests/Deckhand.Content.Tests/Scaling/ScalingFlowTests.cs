@@ -151,4 +151,22 @@ public class ScalingFlowTests
         bench.Runner.Step();
         Assert.True(cracked.Transform.FindChild(ScalingFishContent.CrackName)!.Object.ActiveInHierarchy);
     }
+
+    [Fact]
+    public void Esc_on_the_done_dialog_keeps_scraping_as_its_first_button_does()
+    {
+        using var bench = new ScalingBench();
+        bench.Catch("sardine");
+        bench.WalkToTheKnife();
+        bench.Click(ButtonNamed(bench.World, ScalingScene.DoneName));
+        bench.Runner.Step();
+        Assert.NotNull(bench.World.Find(KnifeMovement.ConfirmDialogName));
+        bench.Tap(Engine.Input.Key.Escape);
+        bench.Runner.Step();
+        Assert.Null(bench.World.Find(KnifeMovement.ConfirmDialogName));
+        Assert.Equal(ScalingScene.Name, bench.World.ActiveSceneName);
+        Assert.False(bench.World.Ui.Dialogs.AnyOpen);
+        // the same as the button: its own line in the log
+        Assert.Contains(bench.World.Log.Lines, l => l.Message == "Back clicked!");
+    }
 }

@@ -128,15 +128,15 @@ public class ShopScreenTests
         Assert.True(note.Object.ActiveInHierarchy);
         Assert.False(s.Menu.Object.GetComponentsInChildren<Label>(includeInactive: true).Single(l => l.Name == "HOOK Sold Out Note").Object.ActiveInHierarchy);
 
-        // closed, the menu no longer listens (only the money's sound does): a key purchase waits for the next opening
+        // closed, the menu no longer listens (only the money's sound and the purchase toast do): a key purchase waits for the next opening
         s.Menu.DisableUI();
-        Assert.Equal(1, ShopManager.Instance!.PurchaseSuccessful.ListenerCount);
+        Assert.Equal(2, ShopManager.Instance!.PurchaseSuccessful.ListenerCount);
         s.Pointer.Tap(Key.J); s.Step(3);
         Assert.Equal("Bent Pin", s.Menu.hookUpgradeTitleText!.Text);
         s.Menu.EnableMenu();
         Assert.Equal("Iron Hook", s.Menu.hookUpgradeTitleText.Text);
-        // the menu's own listener and the one that refreshes its panels, with the money's sound
-        Assert.Equal(3, ShopManager.Instance.PurchaseSuccessful.ListenerCount);
+        // the menu's own listener and the one that refreshes its panels, with the money's sound and the toast
+        Assert.Equal(4, ShopManager.Instance.PurchaseSuccessful.ListenerCount);
     }
 
     [Fact]

@@ -93,9 +93,29 @@ public class DesktopHostBridgeTests
         f.ClickClose();
         Assert.False(f.Bridge.IsVideoShowing);
         Assert.False(f.World.Ui.PointerBlocked);
+        // the player is told that nothing came of it
+        Assert.Equal(RewardedVideoOverlay.Closed, f.Bridge.TipShowing);
         f.Steps(12);
         Assert.Empty(f.Rewards);
         Assert.Contains(new LogLine(LogLevel.Info, "Rewarded video closed before its end"), f.World.Log.Lines);
+    }
+
+    [Theory]
+    [InlineData("video.reward.coins", "Watch to get: 300 coins")]   // a key of the game's texts
+    [InlineData("Iron Hook", "Watch to get: Iron Hook")]             // a name, shown as it is
+    public void TheVideoSaysWhatItGivesInTheGamesWords(string reward, string shown)
+    {
+        var f = new Fixture();
+        var texts = new Dictionary<string, string> { ["video.reward"] = "Watch to get: {0}", ["video.reward.coins"] = "300 coins" };
+        f.Bridge.Texts = key => texts.GetValueOrDefault(key);
+        f.Bridge.ShowRewardedVideo(() => { }, reward);
+        f.Steps(1);
+        Assert.Contains(f.World.Render.DrawList.Commands, c => c.Shape == DrawShape.Text && c.Text == shown);
+        // and a video that says nothing draws no such line
+        f.Steps(8);
+        f.Bridge.ShowRewardedVideo(() => { });
+        f.Steps(1);
+        Assert.DoesNotContain(f.World.Render.DrawList.Commands, c => c.Shape == DrawShape.Text && c.Text!.StartsWith("Watch to get"));
     }
 
     [Fact]

@@ -171,7 +171,7 @@ public class ShopManagerTests
     /// <summary>A bridge whose video request itself fails.</summary>
     sealed class BrokenBridge : HostBridge
     {
-        public override void ShowRewardedVideo(Action onRewarded) => throw new InvalidOperationException("no video player");
+        public override void ShowRewardedVideo(Action onRewarded, string? reward) => throw new InvalidOperationException("no video player");
         public override void ShowTip(string text) { }
         public override void ReportGameState(int state) { }
     }

@@ -1,0 +1,67 @@
+using System.Numerics;
+using Deckhand.Content.Art;
+using Deckhand.Content.Shop;
+using Deckhand.Content.UI;
+using Deckhand.Engine;
+using Deckhand.Engine.Render;
+using Deckhand.Engine.UI;
+using Deckhand.Game.Hub;
+
+namespace Deckhand.Content.Hub;
+
+/// <summary>
+/// The first-run hints of the game and the bubble they show in: dark glass in the top middle of the
+/// screen, under the display's two corners and clear of every button, kept for the whole run. The
+/// list below is the whole of it: one line a hint, in the order a new player meets them.
+/// </summary>
+public static class HintsContent
+{
+    public const string ObjectName = "First Run Hints";
+    /// <summary>Over the controls (10) and the display (12), under the shop (30).</summary>
+    public const int SortOrder = 14;
+    public const string WalkKey = "hint.walk", CastKey = "hint.cast", SteerKey = "hint.steer", ScaleKey = "hint.scale",
+        FeedKey = "hint.feed", ShopKey = "hint.shop";
+    static readonly Vector2 BubbleSize = new(600, 52);
+    // under the display's second row, above the deck's signs
+    const float BubbleTop = 150f;
+    /// <summary>Seconds into a cast before the steering hint: the instructions say it first.</summary>
+    public const float SteerHintAfter = 4.5f;
+
+    /// <summary>The run's hints: the ones there, or new ones kept across loads.</summary>
+    public static FirstRunHints AddTo(World world)
+    {
+        var existing = world.Singletons.Get<FirstRunHints>();
+        if (existing != null) return existing;
+
+        var root = world.CreateObject(ObjectName);
+        root.AddComponent<Canvas>(c => c.SortOrder = SortOrder);
+        root.AddComponent<CanvasFit>();
+        var top = new Vector2(0.5f, 0f);
+        var bubble = world.CreateObject("Hint Bubble", root.Transform);
+        bubble.AddComponent<UiRect>(r => r.Pin(top, new Vector2(0, BubbleTop), BubbleSize, top));
+        bubble.AddComponent<UiImage>(i => { i.Sprite = HudArt.TipPlate((int)BubbleSize.X, (int)BubbleSize.Y); i.BlocksPointer = false; });
+        Label Line(Vector2 offset, Color colour)
+        {
+            var obj = world.CreateObject("Hint Text", bubble.Transform);
+            obj.AddComponent<UiRect>(r => r.Pin(Vector2.Zero, new Vector2(16, 0) + offset, new Vector2(BubbleSize.X - 32, BubbleSize.Y - 4), Vector2.Zero));
+            var label = obj.AddComponent<Label>(l => { l.FontSize = 23; l.Color = colour; l.Alignment = TextAlignment.Center; l.Wrap = false; });
+            TextKey.On(obj, WalkKey);
+            return label;
+        }
+        Line(new Vector2(0, 2), Color.FromBytes(0, 0, 0, 140));
+        Line(Vector2.Zero, Color.FromBytes(255, 238, 190));
+        // it comes in softly and stays until its deed is done
+        bubble.AddComponent<FadeAfter>(f => { f.fadeInSeconds = 0.3f; f.holdSeconds = float.PositiveInfinity; });
+
+        var hints = root.AddComponent<FirstRunHints>(h => h.bubble = bubble);
+        const string fishing = InterationsHandler.FishingTrigger;
+        hints.Add(WalkKey, s => s.OnDeck && s.Zone != fishing, s => s.Zone == fishing)
+             .Add(CastKey, s => s.OnDeck && s.Zone == fishing && s.Room, s => s.Fishing)
+             // once the cast's own instructions have faded, for a player who hasn't steered yet
+             .Add(SteerKey, s => s.Fishing && s.CastSeconds > SteerHintAfter, s => s.SteeredSeconds >= 0.25f)
+             .Add(ScaleKey, s => s.OnDeck && s.Unscaled > 0, s => s.Scene == Scaling.ScalingScene.Name)
+             .Add(FeedKey, s => s.OnDeck && s.Scaled > 0, s => s.FedOnce)
+             .Add(ShopKey, s => s.OnDeck && s.CanAffordAnUpgrade, s => s.ShopOpen);
+        return hints;
+    }
+}

@@ -1,0 +1,163 @@
+using System.Globalization;
+using Deckhand.Content.UI;
+using Deckhand.Engine;
+using Deckhand.Engine.UI;
+using Deckhand.Game.Shop;
+using Deckhand.Game.State;
+using Deckhand.Game.Util;
+
+namespace Deckhand.Content.Shop;
+
+/// <summary>
+/// What a shop card's purchase gives, beside what the card's title already says: the next tier's
+/// name (or, on the rod card, whose title is the rod on sale, the rod in hand) and what it improves,
+/// from the equipped item's number to the next one's; and on the buy button, when the money is
+/// short, that pressing it plays a video instead of taking coins. It reads the shop and the player's
+/// stats, and writes only when what it shows has changed.
+/// </summary>
+public sealed class CardDetails : Component
+{
+    public enum Kind { Hook, Rod, Knife }
+
+    public const string NextKey = "shop.next", NowKey = "shop.now", BestKey = "shop.best", VideoKey = "shop.video";
+    public const string DamageKey = "shop.stat.damage", DepthKey = "shop.stat.depth", SpeedKey = "shop.stat.speed",
+        SwipeKey = "shop.stat.swipe", SecondsKey = "shop.unit.seconds";
+    const string Better = "#2E8B3E";
+
+    public Kind kind;
+    /// <summary>"Next: …" or "Now: …".</summary>
+    public Label? nameLine;
+    public Label? firstStat;
+    public Label? secondStat;
+    /// <summary>The price's coin, shown while the money covers the price.</summary>
+    public SceneObject? coin;
+    /// <summary>The video badge and its note, shown instead while the money is short.</summary>
+    public SceneObject? video;
+    public SceneObject? videoNote;
+    /// <summary>The card's price: it moves up to make room for the note.</summary>
+    public UiRect? price;
+
+    int shownIndex = -1;
+    float shownMoney = float.NaN;
+    Item? shownEquipped;
+    string? shownLanguage;
+
+    /// <summary>True while the buy button says it plays a video.</summary>
+    public bool OffersVideo => video != null && video.ActiveSelf;
+
+    // at once when the shop opens, so its first frame already shows it
+    protected override void OnEnable()
+    {
+        shownIndex = -1;
+        Refresh();
+    }
+
+    protected override void OnLateFrame() => Refresh();
+
+    void Refresh()
+    {
+        var shop = ShopManager.Instance;
+        var stats = PlayerStats.Instance;
+        if (shop == null || stats == null) return;
+        int index = Position(shop);
+        var equipped = Equipped(stats);
+        string language = LocalizationManager.GetInstance.language;
+        if (index == shownIndex && stats.Money == shownMoney && equipped == shownEquipped && language == shownLanguage) return;
+        shownIndex = index;
+        shownMoney = stats.Money;
+        shownEquipped = equipped;
+        shownLanguage = language;
+        Show(shop, stats, index);
+    }
+
+    void Show(ShopManager shop, PlayerStats stats, int index)
+    {
+        var next = OnSale(shop, index);
+        bool soldOut = next.Item == null;
+        bool short_ = !soldOut && next.Cost > stats.Money;
+        if (coin != null) coin.SetActive(!soldOut && !short_);
+        if (video != null) video.SetActive(short_);
+        if (videoNote != null) videoNote.SetActive(short_);
+        if (price != null) price.Position = new System.Numerics.Vector2(price.Position.X, short_ ? -12f : -4f);
+
+        switch (kind)
+        {
+            case Kind.Hook:
+            {
+                var now = stats.currentHook;
+                var to = next.Item as HookItem;
+                Write(nameLine, Heading(soldOut, NextKey, to));
+                Write(firstStat, Stat(DamageKey, now?.damage, to?.damage));
+                Write(secondStat, "");
+                break;
+            }
+            case Kind.Rod:
+            {
+                // the card's title is the rod on sale: say which one is in hand
+                var now = stats.currentRod;
+                var to = next.Item as RodItem;
+                Write(nameLine, soldOut ? TextKey.Lookup(BestKey) : Format(NowKey, now?.DisplayName ?? ""));
+                Write(firstStat, Stat(DepthKey, now?.maxDepthTime, to?.maxDepthTime, seconds: true));
+                Write(secondStat, Stat(SpeedKey, now?.speed, to?.speed));
+                break;
+            }
+            default:
+            {
+                var now = stats.currentKnife;
+                var to = next.Item as Knife;
+                Write(nameLine, Heading(soldOut, NextKey, to));
+                Write(firstStat, Stat(SwipeKey, now?.maxSpeed, to?.maxSpeed));
+                Write(secondStat, "");
+                break;
+            }
+        }
+    }
+
+    static string Heading(bool soldOut, string key, Item? next) =>
+        soldOut ? TextKey.Lookup(BestKey) : Format(key, next?.DisplayName ?? "");
+
+    /// <summary>"Damage 2 → 3", the better number in green; with nothing after it, the number alone.</summary>
+    static string Stat(string key, int? from, int? to, bool seconds = false)
+    {
+        if (from == null) return "";
+        string Number(int n) => seconds ? Format(SecondsKey, n.ToString(CultureInfo.InvariantCulture)) : n.ToString(CultureInfo.InvariantCulture);
+        string name = TextKey.Lookup(key);
+        if (to == null) return name + " " + Number(from.Value);
+        return $"{name} {Number(from.Value)} → <color={Better}>{Number(to.Value)}</color>";
+    }
+
+    static string Format(string key, string value) => TextKey.Lookup(key).Replace("{0}", value, StringComparison.Ordinal);
+
+    static void Write(Label? label, string text)
+    {
+        if (label != null && label.Text != text) label.Text = text;
+    }
+
+    int Position(ShopManager shop) => kind switch
+    {
+        Kind.Hook => shop.currentHookUpgradeIndex,
+        Kind.Rod => shop.currentRodUpgradeIndex,
+        _ => shop.currentKnifeUpgradeIndex,
+    };
+
+    Item? Equipped(PlayerStats stats) => kind switch
+    {
+        Kind.Hook => stats.currentHook,
+        Kind.Rod => stats.currentRod,
+        _ => stats.currentKnife,
+    };
+
+    /// <summary>The tier on sale at <paramref name="index"/>: its item and price, or no item once all are bought.</summary>
+    (Item? Item, float Cost) OnSale(ShopManager shop, int index)
+    {
+        switch (kind)
+        {
+            case Kind.Hook:
+                return index < (shop.HookUpgrades?.Count ?? 0) ? (shop.HookUpgrades![index].hook, shop.HookUpgrades[index].cost) : (null, 0f);
+            case Kind.Rod:
+                return index < (shop.RodUpgrades?.Count ?? 0) ? (shop.RodUpgrades![index].rod, shop.RodUpgrades[index].cost) : (null, 0f);
+            default:
+                return index < (shop.KnifeUpgrades?.Count ?? 0) ? (shop.KnifeUpgrades![index].knife, shop.KnifeUpgrades[index].cost) : (null, 0f);
+        }
+    }
+}
