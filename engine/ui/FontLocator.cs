@@ -86,7 +86,9 @@ public sealed class FontLocator
         for (int i = chain.Count - 1; i >= 0; i--)
         {
             var f = chain[i].Face;
-            head = new FontFace(f.Name, f.File, f.Index, f.Tables.Characters, head) { FileData = f.Data };
+            // the first face is drawn at once and takes the bytes read to check it; a fallback (a
+            // Chinese face is tens of megabytes) is read again if and when a text first needs it
+            head = new FontFace(f.Name, f.File, f.Index, f.Tables.Characters, head) { FileData = i == 0 ? f.Data : null };
         }
         log.Info("Text uses " + Describe(chain));
         if (!head!.Covers(ChineseSample))

@@ -153,6 +153,10 @@ public sealed class FontLocatorTests : IDisposable
         Put("chinese.otf", ChineseFace);
         var head = new FontLocator([], null, Answer(["latin.ttf"], ["chinese.otf"])).Locate(new Log());
         var chinese = head.Fallback!;
+        // the first face keeps the bytes it was checked with; the fallback, a big file perhaps never
+        // drawn from, is read again by the window when it is first wanted
+        Assert.NotNull(head.FileData);
+        Assert.Null(chinese.FileData);
         const string text = "获得 300 金币! Hunger €";
         foreach (char c in text)
         {
