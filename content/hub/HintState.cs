@@ -19,6 +19,7 @@ public sealed class HintState
     InterationsHandler? zones;
     InGameButton? hud;
     ShopMenu? shop;
+    Deckhand.Game.Scaling.ScalingSceneManager? scaling;
 
     /// <summary>The scene now running.</summary>
     public string Scene { get; private set; } = "";
@@ -42,6 +43,10 @@ public sealed class HintState
     public bool ShopOpen { get; private set; }
     /// <summary>A scaled fish has been fed in this run: the scaled fish went down in the hub (only a feeding takes one).</summary>
     public bool FedOnce { get; private set; }
+    /// <summary>A fish lies on the board in the scaling scene, not yet finished.</summary>
+    public bool OnTheBoard { get; private set; }
+    /// <summary>A scale has come off a fish in this run.</summary>
+    public bool ScrapedOnce { get; private set; }
     int scaledSeen = -1, scaledSeenAtLoad = -1;
 
     public void Refresh(World world)
@@ -54,6 +59,7 @@ public sealed class HintState
             zones = world.FindObjectOfType<InterationsHandler>(includeInactive: true);
             hud = world.FindObjectOfType<InGameButton>(includeInactive: true);
             shop = world.FindObjectOfType<ShopMenu>(includeInactive: true);
+            scaling = world.FindObjectOfType<Deckhand.Game.Scaling.ScalingSceneManager>(includeInactive: true);
         }
         var state = launcher.IsLive() ? launcher!.launcherState : HookLauncher.HookLauncherState.Inactive;
         bool started = hud.IsLive() && hud!.Object.ActiveSelf;
@@ -63,6 +69,9 @@ public sealed class HintState
         Fishing = state == HookLauncher.HookLauncherState.Firing && !world.Ui.Dialogs.AnyOpen;
         CastSeconds = Fishing ? CastSeconds + world.Time.DeltaTime : 0f;
         if (Fishing && Steering(world)) SteeredSeconds += world.Time.DeltaTime;
+
+        OnTheBoard = scaling.IsLive() && scaling!.fish != null && !scaling.IsFinished && !world.Ui.Dialogs.AnyOpen;
+        if (scaling.IsLive() && scaling!.totalValue > 0) ScrapedOnce = true;
 
         var inventory = PlayerInventory.Instance;
         Unscaled = inventory?.unscaledFish.Count ?? 0;

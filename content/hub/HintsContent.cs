@@ -20,7 +20,7 @@ public static class HintsContent
     /// <summary>Over the controls (10) and the display (12), under the shop (30).</summary>
     public const int SortOrder = 14;
     public const string WalkKey = "hint.walk", CastKey = "hint.cast", SteerKey = "hint.steer", ScaleKey = "hint.scale",
-        FeedKey = "hint.feed", ShopKey = "hint.shop";
+        ScrapeKey = "hint.scrape", FeedKey = "hint.feed", ShopKey = "hint.shop";
     static readonly Vector2 BubbleSize = new(600, 52);
     // under the display's second row, above the deck's signs
     const float BubbleTop = 150f;
@@ -60,6 +60,8 @@ public static class HintsContent
              // once the cast's own instructions have faded, for a player who hasn't steered yet
              .Add(SteerKey, s => s.Fishing && s.CastSeconds > SteerHintAfter, s => s.SteeredSeconds >= 0.25f)
              .Add(ScaleKey, s => s.OnDeck && s.Unscaled > 0, s => s.Scene == Scaling.ScalingScene.Name)
+             // on the board: which way the knife takes scales off (the other way does nothing)
+             .Add(ScrapeKey, s => s.OnTheBoard, s => s.ScrapedOnce)
              .Add(FeedKey, s => s.OnDeck && s.Scaled > 0, s => s.FedOnce)
              .Add(ShopKey, s => s.OnDeck && s.CanAffordAnUpgrade, s => s.ShopOpen);
         return hints;

@@ -21,6 +21,8 @@ sealed class PlayedHub : IDisposable
 {
     public const float Frame = 1f / 60f;
     static readonly Content.Catalogue catalogue = Content.Catalogue.LoadShipped();
+    /// <summary>The catalogue the hub is built from (its fish carry the templates this hub knows).</summary>
+    public static Content.Catalogue Shipped => catalogue;
 
     /// <summary>Keys and the pointer for the next frame, queued by the test.</summary>
     public sealed class Hands : IInputDevice
@@ -31,6 +33,8 @@ sealed class PlayedHub : IDisposable
         public void Up(Key key) => pending.Enqueue(i => i.KeyUp(key));
         public void Move(Vector2 at) => pending.Enqueue(i => i.MovePointer(at));
         public void Click(Vector2 at) => pending.Enqueue(i => { i.MovePointer(at); i.PointerDown(); i.PointerUp(); });
+        public void Press(Vector2 at) => pending.Enqueue(i => { i.MovePointer(at); i.PointerDown(); });
+        public void Release() => pending.Enqueue(i => i.PointerUp());
         public void Poll(InputSystem input) { while (pending.Count > 0) pending.Dequeue()(input); }
     }
 

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Deckhand.Content.Hub;
 using Deckhand.Content.UI;
 using Deckhand.Engine;
@@ -98,7 +99,7 @@ public class FirstRunHintsTests
         hub.Press(Key.E);
         hub.Hold(Key.A, 0.6f);
         hub.UntilTheHookIsBack();
-        hub.Inventory.AddUnScaledFish(Content.Catalogue.LoadShipped().Species[0].Item.Clone());
+        hub.Inventory.AddUnScaledFish(PlayedHub.Shipped.Species[0].Item.Clone());
         hub.RunFor(1f);
         Assert.Equal(HintsContent.ScaleKey, hints.Showing);
         // to the knife by the mast, and E there opens the scaling scene
@@ -107,6 +108,27 @@ public class FirstRunHintsTests
         hub.Step(2);
         Assert.Equal(Content.Scaling.ScalingScene.Name, hub.World.ActiveSceneName);
         Assert.True(hints.IsDone(HintsContent.ScaleKey));
+
+        // on the board the knife's way is said: a sweep from the head to the tail takes nothing and
+        // leaves it up; one from the tail to the head takes scales off and ends it
+        hub.RunFor(2f);
+        Assert.Equal(HintsContent.ScrapeKey, hints.Showing);
+        void Sweep(float fromX, float toX)
+        {
+            for (float y = 300f; y <= 420f; y += 30f)
+            {
+                hub.Input.Press(new Vector2(fromX, y));
+                for (int i = 1; i <= 150; i++) { hub.Input.Move(new Vector2(fromX + (toX - fromX) * i / 150f, y)); hub.Step(); }
+                hub.Input.Release();
+                hub.Step();
+            }
+        }
+        Sweep(1100f, 200f);
+        Assert.False(hints.IsDone(HintsContent.ScrapeKey));
+        Assert.Equal(HintsContent.ScrapeKey, hints.Showing);
+        Sweep(200f, 1100f);
+        Assert.True(hints.IsDone(HintsContent.ScrapeKey));
+        Assert.NotEqual(HintsContent.ScrapeKey, hints.Showing);
         hub.World.LoadScene(HubScene.Name);
         hub.RunFor(2f);
         Assert.NotEqual(HintsContent.ScaleKey, hints.Showing);
@@ -164,7 +186,7 @@ public class FirstRunHintsTests
             var t = tip.GetComponent<UiRect>()!.ScreenRect;
             Assert.True(r.Right <= t.X || t.Right <= r.X || r.Bottom <= t.Y || t.Bottom <= r.Y, $"the hint {r} hides the tip {t}");
         }
-        foreach (var key in new[] { HintsContent.WalkKey, HintsContent.CastKey, HintsContent.SteerKey, HintsContent.ScaleKey, HintsContent.FeedKey, HintsContent.ShopKey })
+        foreach (var key in new[] { HintsContent.WalkKey, HintsContent.CastKey, HintsContent.SteerKey, HintsContent.ScaleKey, HintsContent.ScrapeKey, HintsContent.FeedKey, HintsContent.ShopKey })
             Assert.NotEqual(key, TextKey.Lookup(key));
         Assert.All(bubble.GetComponentsInChildren<Label>(), l => Assert.Equal(TextKey.Lookup(hints.Showing!), l.Text));
     }
