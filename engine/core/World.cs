@@ -24,7 +24,11 @@ public sealed class World : IDisposable
 
     readonly List<SceneObject> objects = new();
     readonly List<SceneObject> roots = new();
-    readonly List<Component> components = new();
+    // the components of each per-frame pass, in creation order: a pass walks only the components
+    // that take part in it, so a big scene's idle components (colliders, sprites) stay out of the cache
+    readonly List<Component> fixedStepHooks = new();
+    readonly List<Component> frameHooks = new();
+    readonly List<Component> lateFrameHooks = new();
     readonly List<Component> startQueue = new();
     readonly List<Component> pendingCreation = new();
     readonly List<PendingDestruction> pendingDestructions = new();
@@ -224,11 +228,12 @@ public sealed class World : IDisposable
 
     void RunFixedHooks()
     {
-        int n = components.Count;
+        var list = fixedStepHooks;
+        int n = list.Count;
         for (int i = 0; i < n; i++)
         {
-            var c = components[i];
-            if ((c.Hooks & HookSet.FixedStep) == 0 || !c.Started || !c.IsActiveAndEnabled) continue;
+            var c = list[i];
+            if (!c.Started || !c.IsActiveAndEnabled) continue;
             try { c.OnFixedStep(); }
             catch (Exception e) { ReportHookFailure(c, "fixed step", e); }
         }
@@ -236,11 +241,12 @@ public sealed class World : IDisposable
 
     void RunFrameHooks()
     {
-        int n = components.Count;
+        var list = frameHooks;
+        int n = list.Count;
         for (int i = 0; i < n; i++)
         {
-            var c = components[i];
-            if ((c.Hooks & HookSet.Frame) == 0 || !c.Started || !c.IsActiveAndEnabled) continue;
+            var c = list[i];
+            if (!c.Started || !c.IsActiveAndEnabled) continue;
             try { c.OnFrame(); }
             catch (Exception e) { ReportHookFailure(c, "frame", e); }
         }
@@ -248,11 +254,12 @@ public sealed class World : IDisposable
 
     void RunLateFrameHooks()
     {
-        int n = components.Count;
+        var list = lateFrameHooks;
+        int n = list.Count;
         for (int i = 0; i < n; i++)
         {
-            var c = components[i];
-            if ((c.Hooks & HookSet.LateFrame) == 0 || !c.Started || !c.IsActiveAndEnabled) continue;
+            var c = list[i];
+            if (!c.Started || !c.IsActiveAndEnabled) continue;
             try { c.OnLateFrame(); }
             catch (Exception e) { ReportHookFailure(c, "late frame", e); }
         }
@@ -443,7 +450,9 @@ public sealed class World : IDisposable
     {
         if (!needsCompaction) return;
         needsCompaction = false;
-        components.RemoveAll(static c => c.IsDestroyed);
+        fixedStepHooks.RemoveAll(static c => c.IsDestroyed);
+        frameHooks.RemoveAll(static c => c.IsDestroyed);
+        lateFrameHooks.RemoveAll(static c => c.IsDestroyed);
         objects.RemoveAll(static o => o.IsDestroyed);
         startQueue.RemoveAll(static c => c.IsDestroyed);
     }
@@ -484,7 +493,9 @@ public sealed class World : IDisposable
         c.Created = true;
         c.Order = nextOrder++;
         c.Hooks = HookTable.For(c.GetType());
-        components.Add(c);
+        if ((c.Hooks & HookSet.FixedStep) != 0) fixedStepHooks.Add(c);
+        if ((c.Hooks & HookSet.Frame) != 0) frameHooks.Add(c);
+        if ((c.Hooks & HookSet.LateFrame) != 0) lateFrameHooks.Add(c);
         try { c.OnCreate(); }
         catch (Exception e) { ReportHookFailure(c, "creation", e); }
         if (c.IsActiveAndEnabled) EnableComponent(c);

@@ -1,3 +1,5 @@
+using System.Runtime.InteropServices;
+
 namespace Deckhand.Engine.Physics;
 
 /// <summary>
@@ -14,13 +16,19 @@ internal sealed class ContactTracker
     struct Candidate
     {
         public ContactPair Pair;
+        public long Key;   // the pair's order: the colliders' ids
         public int GenerationA, GenerationB;
         public bool Touching;
     }
 
     readonly BoundsTree tree;
     readonly PhysicsWorld owner;
-    readonly List<Candidate> candidates = new();
+    // kept in pair order, so the test of every pair each step walks the colliders in the order they
+    // were registered (mostly the order they lie in memory) rather than jumping about the heap
+    List<Candidate> candidates = new();
+    List<Candidate> merging = new();
+    long[] newKeys = new long[64];
+    int[] newSlots = new int[64];
     readonly HashSet<(int, int, int, int)> known = new();
     readonly List<Collider> refiled = new();
     readonly List<ContactPair> exits = new();
@@ -54,6 +62,7 @@ internal sealed class ContactTracker
 
     void FindNewPairs()
     {
+        int before = candidates.Count;
         for (int i = 0; i < refiled.Count; i++)
         {
             var c = refiled[i];
@@ -63,6 +72,31 @@ internal sealed class ContactTracker
             tree.Query(tree.FatBounds(c.Proxy), ref finder);
         }
         refiled.Clear();
+        if (candidates.Count > before) MergeNewPairs(before);
+    }
+
+    // the new pairs, sorted, go in among the old ones (already in order) in one pass
+    void MergeNewPairs(int firstNew)
+    {
+        var all = CollectionsMarshal.AsSpan(candidates);
+        int added = all.Length - firstNew;
+        if (newKeys.Length < added)
+        {
+            newKeys = new long[added * 2];
+            newSlots = new int[added * 2];
+        }
+        for (int k = 0; k < added; k++)
+        {
+            newKeys[k] = all[firstNew + k].Key;
+            newSlots[k] = firstNew + k;
+        }
+        Array.Sort(newKeys, newSlots, 0, added);
+        merging.Clear();
+        int i = 0, j = 0;
+        while (i < firstNew && j < added) merging.Add(newKeys[j] < all[i].Key ? all[newSlots[j++]] : all[i++]);
+        while (i < firstNew) merging.Add(all[i++]);
+        while (j < added) merging.Add(all[newSlots[j++]]);
+        (candidates, merging) = (merging, candidates);
     }
 
     struct PairFinder : IBoxVisitor
@@ -83,7 +117,7 @@ internal sealed class ContactTracker
             if (!self.IsTrigger && !other.IsTrigger) return true;
             var pair = new ContactPair(self, other);
             if (Known.Add(Identity(pair.A, pair.B)))
-                Candidates.Add(new Candidate { Pair = pair, GenerationA = pair.A.Generation, GenerationB = pair.B.Generation });
+                Candidates.Add(new Candidate { Pair = pair, Key = ((long)pair.A.Id << 32) | (uint)pair.B.Id, GenerationA = pair.A.Generation, GenerationB = pair.B.Generation });
             return true;
         }
     }

@@ -29,7 +29,8 @@ public sealed partial class PhysicsWorld : EngineModule
     int pushStamp = 1;
     bool geometryDirty, attachmentsDirty;
     bool warnedVelocity;
-    readonly Collider[] single = new Collider[1];   // the one-answer overlap forms fill this
+    readonly Collider[] single = new Collider[1];
+    readonly List<Collider> restingSolids = new();   // the dynamic solid colliders, in order, while resting runs   // the one-answer overlap forms fill this
 
     /// <summary>World units per second squared; dynamic bodies feel it times their gravity scale.</summary>
     public Vector2 Gravity { get; set; } = new(0f, -9.81f);
@@ -241,13 +242,28 @@ public sealed partial class PhysicsWorld : EngineModule
         {
             bool moved = false;
             int previous = pushStamp++;
-            for (int i = 0; i < colliders.Count; i++)
+            // the first pass finds the dynamic solids; the later ones walk only those
+            if (pass == 0) restingSolids.Clear();
+            int count = pass == 0 ? colliders.Count : restingSolids.Count;
+            for (int i = 0; i < count; i++)
             {
-                var c = colliders[i];
-                var body = c.AttachedBody;
-                if (c.IsTrigger || body == null || body.Kind != BodyKind.Dynamic) continue;
-                // after the first pass only the bodies just pushed can have been pushed into something
-                if (pass > 0 && body.PushStamp != previous) continue;
+                Collider c;
+                PhysicsBody body;
+                if (pass == 0)
+                {
+                    c = colliders[i];
+                    var attached = c.AttachedBody;
+                    if (c.IsTrigger || attached == null || attached.Kind != BodyKind.Dynamic) continue;
+                    body = attached;
+                    restingSolids.Add(c);
+                }
+                else
+                {
+                    c = restingSolids[i];
+                    body = c.AttachedBody!;
+                    // after the first pass only the bodies just pushed can have been pushed into something
+                    if (body.PushStamp != previous) continue;
+                }
                 if (c.Refresh()) Follow(c);
                 var probe = new SolidProbe { Mover = c };
                 tree.Query(c.bounds, ref probe, staticSolidsOnly: true);
@@ -265,6 +281,7 @@ public sealed partial class PhysicsWorld : EngineModule
             }
             if (!moved) break;
         }
+        restingSolids.Clear();
         Sync();
     }
 
