@@ -55,6 +55,10 @@ public static class HudContent
     // the instructions, in the top middle between the two blocks, out of the way of the sea floor
     static readonly Vector2 GlassSize = new(380, 100);
     static readonly Vector2 TipSize = new(340, 48);
+    // the hook's time left, under the instructions and above the hints' bubble
+    public const string LineTimerName = "Line Timer";
+    const float LineTimerTop = 122f;
+    static readonly Vector2 LineTimerSize = new(300, 24);
 
     static readonly Color Brown = Color.FromBytes(72, 44, 12);
     static readonly Color Gold = Color.FromBytes(255, 204, 74), GoldDeep = Color.FromBytes(226, 128, 18);
@@ -131,6 +135,7 @@ public static class HudContent
         sound.Object.AddComponent<MuteButton>(m => { m.soundOn = art.SoundOn; m.soundOff = art.SoundOff; });
 
         var instructions = Instructions(world, panel, art);
+        LineTimerBar(world, panel);
         // what the two video buttons give, said while the pointer rests on them: right of each
         // button, over no other button nor under the hints; made last, so they lie over the rest
         Tip(world, panel, coins, art, new Vector2(CoinsBox.X + CoinsBox.Z + 10, CoinsBox.Y + (CoinsBox.W - TipSize.Y) / 2), CoinsTipKey);
@@ -224,6 +229,26 @@ public static class HudContent
         Keyed(Caption(world, glass, new Vector4(16, 62, GlassSize.X - 32, 28), CatchHintKey, 21, Color.FromBytes(170, 214, 240), TextAlignment.Top), CatchHintKey);
         glass.AddComponent<FadeAfter>(f => { f.holdSeconds = 4f; });
         return glass;
+    }
+
+    /// <summary>
+    /// Under the instructions, the time the hook has left: a slim bar that drains through the cast
+    /// and pulses red for its last seconds (see <see cref="LineTimer"/>).
+    /// </summary>
+    static void LineTimerBar(World world, SceneObject panel)
+    {
+        var top = new Vector2(0.5f, 0f);
+        var holder = world.CreateObject(LineTimerName, panel.Transform);
+        holder.AddComponent<UiRect>(r => r.Pin(top, new Vector2(0, LineTimerTop), LineTimerSize, top));
+        var bar = world.CreateObject("Line Timer Bar", holder.Transform);
+        bar.AddComponent<UiRect>(r => r.Pin(Vector2.Zero, Vector2.Zero, LineTimerSize, Vector2.Zero));
+        bar.AddComponent<UiImage>(i => { i.Sprite = FeedbackArt.BarCase((int)LineTimerSize.X, (int)LineTimerSize.Y); i.BlocksPointer = false; });
+        float inset = 6f, fillWidth = LineTimerSize.X - 2 * inset - 2, fillHeight = LineTimerSize.Y - 2 * inset - 1;
+        var fillObject = world.CreateObject("Line Timer Fill", bar.Transform);
+        var fill = fillObject.AddComponent<UiRect>(r => r.Pin(Vector2.Zero, new Vector2(inset + 1, inset - 1), new Vector2(fillWidth, fillHeight), Vector2.Zero));
+        var fillImage = fillObject.AddComponent<UiImage>(i => { i.Sprite = FeedbackArt.BarFill((int)fillWidth, (int)fillHeight); i.BlocksPointer = false; });
+        bar.SetActive(false);
+        holder.AddComponent<LineTimer>(t => { t.bar = bar; t.fill = fill; t.fillImage = fillImage; t.FillWidth = fillWidth; });
     }
 
     static void Keyed(Label label, string key) => TextKey.On(label.Object, key);
