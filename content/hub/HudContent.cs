@@ -242,6 +242,9 @@ public static class HudContent
         holder.AddComponent<UiRect>(r => r.Pin(top, new Vector2(0, LineTimerTop), LineTimerSize, top));
         var bar = world.CreateObject("Line Timer Bar", holder.Transform);
         bar.AddComponent<UiRect>(r => r.Pin(Vector2.Zero, Vector2.Zero, LineTimerSize, Vector2.Zero));
+        // a pale hook left of the bar says whose time it is
+        float icon = LineTimerSize.Y + 8f;
+        Icon(world, bar, ItemPictures.Hook(Color.FromBytes(226, 234, 244), "line timer hook"), new Vector2(-icon - 4f, -4f), icon);
         bar.AddComponent<UiImage>(i => { i.Sprite = FeedbackArt.BarCase((int)LineTimerSize.X, (int)LineTimerSize.Y); i.BlocksPointer = false; });
         float inset = 6f, fillWidth = LineTimerSize.X - 2 * inset - 2, fillHeight = LineTimerSize.Y - 2 * inset - 1;
         var fillObject = world.CreateObject("Line Timer Fill", bar.Transform);
