@@ -40,22 +40,22 @@ public static class SynthesisedOnce
         return clip;
     }
 
-    // the header: channels, frames, the clip's name; the payload: the samples as they lie in memory
+    // the header: channels, frames, the clip's name; the payload: the 16-bit samples as they lie in memory
     static AudioClip? TryRead(DiskCache cache, string key)
     {
-        float[]? samples = null;
+        short[]? samples = null;
         if (!cache.TryRead(key, out var header, (h, length) =>
             {
                 if (h.Length < 8) return default;
                 int channels = BinaryPrimitives.ReadInt32LittleEndian(h);
                 int frames = BinaryPrimitives.ReadInt32LittleEndian(h.AsSpan(4));
-                if (channels is not (1 or 2) || frames < 0 || (long)frames * channels * sizeof(float) != length) return default;
-                samples = new float[frames * channels];
+                if (channels is not (1 or 2) || frames < 0 || (long)frames * channels * sizeof(short) != length) return default;
+                samples = new short[frames * channels];
                 return MemoryMarshal.AsBytes(samples.AsSpan());
             }) || samples == null)
             return null;
         int channels = BinaryPrimitives.ReadInt32LittleEndian(header);
-        return new AudioClip(Encoding.UTF8.GetString(header.AsSpan(8)), samples, channels);
+        return AudioClip.FromPcm(Encoding.UTF8.GetString(header.AsSpan(8)), samples, channels);
     }
 
     static void Write(DiskCache cache, string key, AudioClip clip)
@@ -65,7 +65,7 @@ public static class SynthesisedOnce
         BinaryPrimitives.WriteInt32LittleEndian(header, clip.Channels);
         BinaryPrimitives.WriteInt32LittleEndian(header.AsSpan(4), clip.Frames);
         name.CopyTo(header, 8);
-        cache.Write(key, header, MemoryMarshal.AsBytes(clip.Samples.AsSpan(0, clip.Frames * clip.Channels)));
+        cache.Write(key, header, MemoryMarshal.AsBytes(clip.Pcm));
     }
 
     // the cache's troubles go to the log of the world being built, if any

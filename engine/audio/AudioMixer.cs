@@ -237,7 +237,7 @@ public sealed class AudioMixer
     void MixVoice(Voice v, Span<float> output, int frames)
     {
         var clip = v.Clip!;
-        var data = clip.Samples;
+        var data = clip.Pcm;
         int length = clip.Frames;
         bool stereo = clip.Channels == 2;
         float gain = v.AppliedGain;
@@ -277,7 +277,7 @@ public sealed class AudioMixer
                 {
                     env += envStep;
                     gain += gainStep;
-                    float a = gain * Math.Clamp(env, 0f, 1f);
+                    float a = gain * Math.Clamp(env, 0f, 1f) * AudioClip.PcmScale;
                     output[o] += data[s] * a * left;
                     output[o + 1] += data[s + 1] * a * right;
                 }
@@ -288,7 +288,7 @@ public sealed class AudioMixer
                 {
                     env += envStep;
                     gain += gainStep;
-                    float x = data[pos + i] * gain * Math.Clamp(env, 0f, 1f);
+                    float x = data[pos + i] * (gain * Math.Clamp(env, 0f, 1f) * AudioClip.PcmScale);
                     output[o] += x * left;
                     output[o + 1] += x * right;
                 }
@@ -306,7 +306,7 @@ public sealed class AudioMixer
     void MixVoiceAtRate(Voice v, Span<float> output, int frames)
     {
         var clip = v.Clip!;
-        var data = clip.Samples;
+        var data = clip.Pcm;
         int length = clip.Frames;
         int ch = clip.Channels;
         float gain = v.AppliedGain;
@@ -327,7 +327,7 @@ public sealed class AudioMixer
             if (envStep < 0f && env <= 0f) { v.Position = pos; Free(v); return; }
             if (envStep > 0f && env >= 1f) { env = 1f; envStep = 0f; }
             gain += gainStep;
-            float a = gain * env;
+            float a = gain * env * AudioClip.PcmScale;
             // the next frame for the blend: the loop's first past its end; a one-shot holds its last
             int next = pos + 1;
             if (next >= length) next = v.Looping ? 0 : pos;

@@ -19,7 +19,7 @@ public class FeedingSoundsTests
         Assert.NotNull(e);
         Assert.Contains(e, bank.Feeding.Events);
         Assert.False(e.Looping);
-        var s = e.Clip!.Samples;
+        var s = e.Clip!.ToSamples();
         float peak = SoundShaping.Peak(s);
         Assert.InRange(peak, 0.2f, 0.9f);
         float rmsDb = 20f * MathF.Log10(SoundShaping.Rms(s));
@@ -38,6 +38,6 @@ public class FeedingSoundsTests
         Assert.Same(a.Munch, a.EatingFor("seal"));
         Assert.Same(a.Munch, a.EatingFor("a kind nobody knows"));
         var b = FeedingSounds.Create(3);
-        Assert.Equal(a.BagDrop.Clip!.Samples, b.BagDrop.Clip!.Samples);
+        Assert.Equal(a.BagDrop.Clip!.ToSamples(), b.BagDrop.Clip!.ToSamples());
     }
 }

@@ -141,7 +141,8 @@ public class MixLevelTests : IClassFixture<SoundBankFixture>
         float HighShare(AudioClip c)
         {
             var mono = new float[c.Frames];
-            for (int i = 0; i < mono.Length; i++) mono[i] = c.Samples[i * c.Channels];
+            var samples = c.ToSamples();
+            for (int i = 0; i < mono.Length; i++) mono[i] = samples[i * c.Channels];
             return BandDb(mono, 800f, 8000f) - Db(SoundShaping.Rms(mono));
         }
         // the hit is a low knock, the catch a chime well above it

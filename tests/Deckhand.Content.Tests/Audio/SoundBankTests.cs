@@ -31,14 +31,15 @@ public class SoundBankTests : IClassFixture<SoundBankFixture>
         var clip = e.Clip!;
         Assert.True(clip.Frames > 0);
 
-        float peak = SoundShaping.Peak(clip.Samples);
+        var samples = clip.ToSamples();
+        float peak = SoundShaping.Peak(samples);
         Assert.InRange(peak, 0.05f, 0.9f);   // never near clipping, never inaudible
-        float rmsDb = 20f * MathF.Log10(SoundShaping.Rms(clip.Samples));
+        float rmsDb = 20f * MathF.Log10(SoundShaping.Rms(samples));
         Assert.InRange(rmsDb, -45f, -16f);
         for (int c = 0; c < clip.Channels; c++)
         {
             double sum = 0;
-            for (int i = c; i < clip.Samples.Length; i += clip.Channels) sum += clip.Samples[i];
+            for (int i = c; i < samples.Length; i += clip.Channels) sum += samples[i];
             Assert.InRange(sum / clip.Frames, -1e-3, 1e-3);
         }
     }
@@ -49,7 +50,7 @@ public class SoundBankTests : IClassFixture<SoundBankFixture>
         var e = bank.Find(name)!;
         var clip = e.Clip!;
         int ch = clip.Channels, frames = clip.Frames;
-        var s = clip.Samples;
+        var s = clip.ToSamples();
         for (int c = 0; c < ch; c++)
         {
             if (e.Looping)
@@ -73,8 +74,9 @@ public class SoundBankTests : IClassFixture<SoundBankFixture>
         foreach (var clip in new[] { bank.SplashClip, bank.PulloutSplashClip, bank.ClickClip, bank.Hit.Clip!, bank.Catch.Clip!, bank.Coins.Clip!, bank.Purchase.Clip!, bank.Refused.Clip!, bank.Footstep.Clip! })
         {
             // the first half millisecond stays well below the sound's peak
-            float start = SoundShaping.Peak(clip.Samples.AsSpan(0, 24));
-            Assert.True(start < 0.5f * SoundShaping.Peak(clip.Samples), $"{clip} starts hard");
+            var samples = clip.ToSamples();
+            float start = SoundShaping.Peak(samples.AsSpan(0, 24));
+            Assert.True(start < 0.5f * SoundShaping.Peak(samples), $"{clip} starts hard");
         }
     }
 
@@ -83,11 +85,11 @@ public class SoundBankTests : IClassFixture<SoundBankFixture>
     {
         var again = SoundBank.Create(seed: 1);
         var other = SoundBank.Create(seed: 2);
-        Assert.Equal(bank.OceanAmbience.Clip!.Samples, again.OceanAmbience.Clip!.Samples);
-        Assert.Equal(bank.SplashClip.Samples, again.SplashClip.Samples);
-        Assert.NotEqual(bank.OceanAmbience.Clip!.Samples, other.OceanAmbience.Clip!.Samples);
+        Assert.Equal(bank.OceanAmbience.Clip!.ToSamples(), again.OceanAmbience.Clip!.ToSamples());
+        Assert.Equal(bank.SplashClip.ToSamples(), again.SplashClip.ToSamples());
+        Assert.NotEqual(bank.OceanAmbience.Clip!.ToSamples(), other.OceanAmbience.Clip!.ToSamples());
         // each sound's seed comes from its name: two sounds made the same way still differ
-        Assert.NotEqual(bank.Reel.Clip!.Samples[..4800], bank.LineDrop.Clip!.Samples[..4800]);
+        Assert.NotEqual(bank.Reel.Clip!.ToSamples()[..4800], bank.LineDrop.Clip!.ToSamples()[..4800]);
     }
 
     [Fact]

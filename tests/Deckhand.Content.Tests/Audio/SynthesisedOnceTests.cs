@@ -28,7 +28,7 @@ public sealed class SynthesisedOnceTests : IDisposable
         Assert.Equal(1, made);
         Assert.NotSame(first, again);
         Assert.Equal((first.Name, first.Channels, first.Frames), (again.Name, again.Channels, again.Frames));
-        Assert.Equal(first.Samples, again.Samples);
+        Assert.Equal(first.ToSamples(), again.ToSamples());
         // another seed is another sound
         SynthesisedOnce.Get(cache, "Chirp", 6, Make);
         Assert.Equal(2, made);
@@ -48,7 +48,7 @@ public sealed class SynthesisedOnceTests : IDisposable
         int made = 0;
         var again = SynthesisedOnce.Get(cache, "Chirp", 5, s => { made++; return Chirp(s); });
         Assert.Equal(1, made);
-        Assert.Equal(first.Samples, again.Samples);
+        Assert.Equal(first.ToSamples(), again.ToSamples());
         Assert.Contains(reports, r => r.Contains("damaged"));
     }
 
@@ -63,7 +63,7 @@ public sealed class SynthesisedOnceTests : IDisposable
             var clip = e.Clip!;
             SynthesisedOnce.Get(cache, clip.Name, 1, _ => clip);
             var read = SynthesisedOnce.Get(cache, clip.Name, 1, _ => throw new InvalidOperationException("made twice"));
-            Assert.Equal(clip.Samples.AsSpan(0, clip.Frames * clip.Channels).ToArray(), read.Samples);
+            Assert.Equal(clip.Pcm.ToArray(), read.Pcm.ToArray());
             Assert.Equal(clip.Length, read.Length);
         }
     }

@@ -21,18 +21,18 @@ public class ScalingSoundsTests
         Assert.Contains(e, SoundBank.Shared.Scaling.Events);
         var clip = e.Clip!;
         Assert.InRange(clip.Length, 0.03f, 0.6f);
-        float peak = SoundShaping.Peak(clip.Samples);
+        float peak = SoundShaping.Peak(clip.ToSamples());
         Assert.InRange(peak, 0.2f, 0.9f);
         // the first and last moments are silent: no click as it starts or stops
-        Assert.InRange(Math.Abs(clip.Samples[0]), 0f, 0.01f);
-        Assert.InRange(Math.Abs(clip.Samples[^1]), 0f, 0.01f);
+        Assert.InRange(Math.Abs(clip.ToSamples()[0]), 0f, 0.01f);
+        Assert.InRange(Math.Abs(clip.ToSamples()[^1]), 0f, 0.01f);
     }
 
     [Fact]
     public void The_two_squishes_differ()
     {
-        var a = SoundBank.Shared.Scaling.Squish.Clip!.Samples;
-        var b = SoundBank.Shared.Scaling.SquishWet.Clip!.Samples;
+        var a = SoundBank.Shared.Scaling.Squish.Clip!.ToSamples();
+        var b = SoundBank.Shared.Scaling.SquishWet.Clip!.ToSamples();
         Assert.NotEqual(a.Take(4000), b.Take(4000));
     }
 }

@@ -38,7 +38,8 @@ public class AudioFaultTests
     public void Samples_that_are_not_numbers_or_too_loud_become_safe()
     {
         var clip = new AudioClip("bad", new[] { float.NaN, float.PositiveInfinity, 3f, -2f, 0.25f });
-        Assert.Equal(new[] { 0f, 0f, 1f, -1f, 0.25f }, clip.Samples);
+        // held to full scale, within the one step of a 16-bit sample
+        Assert.Equal(new[] { 0f, 0f, 1f, -1f, 0.25f }, clip.ToSamples(), (a, b) => MathF.Abs(a - b) <= AudioClip.PcmScale);
     }
 
     [Fact]

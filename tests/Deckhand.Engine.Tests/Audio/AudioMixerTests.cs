@@ -41,8 +41,9 @@ public class AudioMixerTests
         Audio.CreateInstance(new AudioEvent("sine", new AudioClip("sine", samples)) { Looping = true }).Start();
 
         var left = MixLeft(Audio, length * 3 + 77);
+        // within a 16-bit sample's step; a lost or repeated sample would be off by a hundred of them
         for (int i = 0; i < left.Length; i++)
-            Assert.Equal(0.5f * MathF.Sin(2f * MathF.PI * cycles * (i % length) / length), left[i], 5);
+            Assert.InRange(MathF.Abs(0.5f * MathF.Sin(2f * MathF.PI * cycles * (i % length) / length) - left[i]), 0f, 1e-4f);
     }
 
     [Fact]
