@@ -29,8 +29,8 @@ public sealed partial class PhysicsWorld : EngineModule
     int pushStamp = 1;
     bool geometryDirty, attachmentsDirty;
     bool warnedVelocity;
-    readonly Collider[] single = new Collider[1];
-    readonly List<Collider> restingSolids = new();   // the dynamic solid colliders, in order, while resting runs   // the one-answer overlap forms fill this
+    readonly Collider[] single = new Collider[1];   // the one-answer overlap forms fill this
+    readonly List<Collider> restingSolids = new();   // the dynamic solid colliders, in order, while resting runs
 
     /// <summary>World units per second squared; dynamic bodies feel it times their gravity scale.</summary>
     public Vector2 Gravity { get; set; } = new(0f, -9.81f);
@@ -260,9 +260,9 @@ public sealed partial class PhysicsWorld : EngineModule
                 else
                 {
                     c = restingSolids[i];
-                    body = c.AttachedBody!;
                     // after the first pass only the bodies just pushed can have been pushed into something
-                    if (body.PushStamp != previous) continue;
+                    if (c.AttachedBody is not { } still || still.PushStamp != previous) continue;
+                    body = still;
                 }
                 if (c.Refresh()) Follow(c);
                 var probe = new SolidProbe { Mover = c };
