@@ -52,7 +52,7 @@ public sealed class BagOfMoneyManager : Component
     void MoveBagOfMoney()
     {
         elapsedTime += Time.DeltaTime;
-        float t = ElapsedTime.Reached(elapsedTime, moveDuration) ? 1f : Math.Clamp(elapsedTime / moveDuration, 0f, 1f);
+        float t = ElapsedTime.Share(elapsedTime, moveDuration);
         var bag = currentBagOfMoney!.Transform;
         bag.Position = ThrowArc.At(startPos, controlPoint, targetPos, t);
         if (t < 1f) return;

@@ -10,4 +10,7 @@ public static class ElapsedTime
     public const float Tolerance = 1e-4f;
 
     public static bool Reached(float elapsed, float length) => elapsed >= length - Tolerance;
+
+    /// <summary>How far through <paramref name="length"/> a run is, from 0 to 1; exactly 1 once it has <see cref="Reached"/> it.</summary>
+    public static float Share(float elapsed, float length) => Reached(elapsed, length) ? 1f : Math.Clamp(elapsed / length, 0f, 1f);
 }

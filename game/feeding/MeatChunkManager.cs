@@ -55,7 +55,7 @@ public sealed class MeatChunkManager : Component
     void MoveMeatChunk()
     {
         elapsedTime += Time.DeltaTime;
-        float t = ElapsedTime.Reached(elapsedTime, moveDuration) ? 1f : Math.Clamp(elapsedTime / moveDuration, 0f, 1f);
+        float t = ElapsedTime.Share(elapsedTime, moveDuration);
         var chunk = currentMeatChunk!.Transform;
         chunk.Position = ThrowArc.At(startPos, controlPoint, targetPos, t);
         if (t < 1f) return;
