@@ -1,6 +1,4 @@
 using BenchmarkDotNet.Attributes;
-using Deckhand.Content;
-using Deckhand.Content.Hub;
 using Deckhand.Engine;
 using Deckhand.Game.Fishing;
 using Deckhand.Game.State;
@@ -21,10 +19,7 @@ public class CastFrameBenchmark
     [GlobalSetup]
     public void Setup()
     {
-        var scenes = new SceneRegistry();
-        GameContent.Register(scenes, Catalogue.LoadShipped());
-        runner = new HeadlessRunner(new WorldOptions { Scenes = scenes, Seed = 1 });
-        runner.LoadScene(HubScene.Name);
+        runner = BenchHub.Load();
         runner.RunFor(15f);
         // a rod that never runs out, so every measured frame is a frame of the same cast
         PlayerStats.Instance!.currentRod = new RodItem { name = "Endless Rod", maxDepthTime = int.MaxValue, speed = 4, retractionSpeed = 12 };

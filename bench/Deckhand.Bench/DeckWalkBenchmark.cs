@@ -1,6 +1,4 @@
 using BenchmarkDotNet.Attributes;
-using Deckhand.Content;
-using Deckhand.Content.Hub;
 using Deckhand.Engine;
 using Deckhand.Engine.Input;
 using Deckhand.Game.State;
@@ -21,10 +19,7 @@ public class DeckWalkBenchmark
     [GlobalSetup]
     public void Setup()
     {
-        var scenes = new SceneRegistry();
-        GameContent.Register(scenes, Catalogue.LoadShipped());
-        runner = new HeadlessRunner(new WorldOptions { Scenes = scenes, Seed = 1 });
-        runner.LoadScene(HubScene.Name);
+        runner = BenchHub.Load();
         runner.Step();
         // past the start screen, as a later visit of the hub
         PlayerStats.Instance!.inGame = true;

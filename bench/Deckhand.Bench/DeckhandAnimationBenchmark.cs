@@ -1,6 +1,4 @@
 using BenchmarkDotNet.Attributes;
-using Deckhand.Content;
-using Deckhand.Content.Hub;
 using Deckhand.Engine;
 using Deckhand.Engine.Input;
 using Deckhand.Game.State;
@@ -21,10 +19,7 @@ public class DeckhandAnimationBenchmark
     [GlobalSetup]
     public void Setup()
     {
-        var scenes = new SceneRegistry();
-        GameContent.Register(scenes, Catalogue.LoadShipped());
-        runner = new HeadlessRunner(new WorldOptions { Scenes = scenes, Seed = 1 });
-        runner.LoadScene(HubScene.Name);
+        runner = BenchHub.Load();
         runner.Step();
         PlayerStats.Instance!.inGame = true;
         for (int i = 0; i < 3; i++) PlayerInventory.Instance!.AddScaledFish(new FishItem { fishName = "Cod", scaled = true, value = 5 });

@@ -1,7 +1,5 @@
 using BenchmarkDotNet.Attributes;
-using Deckhand.Content;
 using Deckhand.Content.Feeding;
-using Deckhand.Content.Hub;
 using Deckhand.Engine;
 using Deckhand.Game.Feeding;
 using Deckhand.Game.State;
@@ -27,10 +25,7 @@ public class FeedingFrameBenchmark
     [GlobalSetup]
     public void Setup()
     {
-        var scenes = new SceneRegistry();
-        GameContent.Register(scenes, Catalogue.LoadShipped());
-        runner = new HeadlessRunner(new WorldOptions { Scenes = scenes, Seed = 1 });
-        runner.LoadScene(HubScene.Name);
+        runner = BenchHub.Load();
         runner.Step();
         PlayerStats.Instance!.inGame = true;
         runner.RunFor(4f);   // the first customer has walked up to the bow

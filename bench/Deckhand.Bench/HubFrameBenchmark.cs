@@ -1,6 +1,4 @@
 using BenchmarkDotNet.Attributes;
-using Deckhand.Content;
-using Deckhand.Content.Hub;
 using Deckhand.Engine;
 
 namespace Deckhand.Bench;
@@ -18,10 +16,7 @@ public class HubFrameBenchmark
     [GlobalSetup]
     public void Setup()
     {
-        var scenes = new SceneRegistry();
-        GameContent.Register(scenes, Catalogue.LoadShipped());
-        runner = new HeadlessRunner(new WorldOptions { Scenes = scenes, Seed = 1 });
-        runner.LoadScene(HubScene.Name);
+        runner = BenchHub.Load();
         runner.RunFor(15f);   // the spawner has filled the sea and every list has grown
     }
 

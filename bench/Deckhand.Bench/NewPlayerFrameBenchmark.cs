@@ -1,5 +1,4 @@
 using BenchmarkDotNet.Attributes;
-using Deckhand.Content;
 using Deckhand.Content.Hub;
 using Deckhand.Engine;
 using Deckhand.Game.Hub;
@@ -19,10 +18,7 @@ public class NewPlayerFrameBenchmark
     [GlobalSetup]
     public void Setup()
     {
-        var scenes = new SceneRegistry();
-        GameContent.Register(scenes, Catalogue.LoadShipped());
-        runner = new HeadlessRunner(new WorldOptions { Scenes = scenes, Seed = 1 });
-        runner.LoadScene(HubScene.Name);
+        runner = BenchHub.Load();
         runner.RunFor(2f);
         var start = runner.World.FindObjectOfType<MainMenu>()!.startBtn!;
         start.OnClick.Invoke(runner.World.Log);
