@@ -33,9 +33,7 @@ public static class HintsContent
         var existing = world.Singletons.Get<FirstRunHints>();
         if (existing != null) return existing;
 
-        var root = world.CreateObject(ObjectName);
-        root.AddComponent<Canvas>(c => c.SortOrder = SortOrder);
-        root.AddComponent<CanvasFit>();
+        var root = CanvasFit.ScreenCanvas(world, ObjectName, SortOrder);
         var top = new Vector2(0.5f, 0f);
         var bubble = world.CreateObject("Hint Bubble", root.Transform);
         bubble.AddComponent<UiRect>(r => r.Pin(top, new Vector2(0, BubbleTop), BubbleSize, top));

@@ -98,10 +98,8 @@ public static class HudContent
     public static InGameButton Build(World world, ShopMenu? shopMenu = null, int sortOrder = SortOrder)
     {
         var art = shared.Value;
-        var canvas = world.CreateObject(CanvasName);
-        canvas.AddComponent<Canvas>(c => c.SortOrder = sortOrder);
         // a window narrower than the reference scales by its width, so the corners never meet
-        canvas.AddComponent<CanvasFit>();
+        var canvas = CanvasFit.ScreenCanvas(world, CanvasName, sortOrder);
         var panel = world.CreateObject(PanelName, canvas.Transform);
         panel.AddComponent<UiRect>(r => r.Stretch(Vector2.Zero, Vector2.One));
         var topLeft = Vector2.Zero;

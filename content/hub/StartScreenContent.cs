@@ -63,10 +63,8 @@ public static class StartScreenContent
         var startingPoint = world.CreateObject(StartingPointName);
         startingPoint.Transform.Position = StartingPoint;
 
-        var canvas = world.CreateObject(CanvasName);
-        canvas.AddComponent<Canvas>(c => c.SortOrder = SortOrder);
         // a window narrower than the reference scales by its width, so the title never runs off it
-        canvas.AddComponent<CanvasFit>();
+        var canvas = CanvasFit.ScreenCanvas(world, CanvasName, SortOrder);
         var screen = world.CreateObject(ScreenName, canvas.Transform);
         screen.AddComponent<UiRect>(r => r.Stretch(Vector2.Zero, Vector2.One));
 

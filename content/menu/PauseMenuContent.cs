@@ -48,10 +48,8 @@ public static class PauseMenuContent
     public static PauseMenu AddTo(World world, bool pauseOnFocusLoss = true)
     {
         var art = shared.Value;
-        var root = world.CreateObject(ObjectName);
+        var root = CanvasFit.ScreenCanvas(world, ObjectName, SortOrder);
         root.KeepAcrossLoads();
-        root.AddComponent<Canvas>(c => c.SortOrder = SortOrder);
-        root.AddComponent<CanvasFit>();
 
         var overlay = world.CreateObject("Pause Overlay", root.Transform);
         overlay.AddComponent<UiRect>(r => r.Stretch(Vector2.Zero, Vector2.One));

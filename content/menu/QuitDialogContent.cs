@@ -47,9 +47,7 @@ public static class QuitDialogContent
         if (existing != null) return existing;
 
         var art = shared.Value;
-        var root = world.CreateObject(ObjectName);
-        root.AddComponent<Canvas>(c => c.SortOrder = SortOrder);
-        root.AddComponent<CanvasFit>();
+        var root = CanvasFit.ScreenCanvas(world, ObjectName, SortOrder);
 
         var question = world.CreateObject(QuestionName, root.Transform);
         question.AddComponent<UiRect>(r => r.Stretch(Vector2.Zero, Vector2.One));

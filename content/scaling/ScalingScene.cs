@@ -93,9 +93,7 @@ public static class ScalingScene
 
     static void AddReadout(World world, ScalingSceneManager manager)
     {
-        var canvas = world.CreateObject(CanvasName);
-        canvas.AddComponent<Canvas>(c => c.SortOrder = SortOrder);
-        canvas.AddComponent<CanvasFit>();
+        var canvas = CanvasFit.ScreenCanvas(world, CanvasName, SortOrder);
         var panel = world.CreateObject(PanelName, canvas.Transform);
         panel.AddComponent<UiRect>(r => r.Stretch(Vector2.Zero, Vector2.One));
         var topLeft = Vector2.Zero;

@@ -12,6 +12,15 @@ public sealed class CanvasFit : Component
 {
     Canvas? canvas;
 
+    /// <summary>A new object with a screen canvas drawn at <paramref name="sortOrder"/>, fitted to the window as above.</summary>
+    public static SceneObject ScreenCanvas(World world, string name, int sortOrder)
+    {
+        var obj = world.CreateObject(name);
+        obj.AddComponent<Canvas>(c => c.SortOrder = sortOrder);
+        obj.AddComponent<CanvasFit>();
+        return obj;
+    }
+
     protected override void OnCreate()
     {
         canvas = GetComponent<Canvas>();

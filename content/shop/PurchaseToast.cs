@@ -44,9 +44,7 @@ public sealed class PurchaseToast : Component
     {
         var existing = world.Singletons.Get<PurchaseToast>();
         if (existing != null) return existing;
-        var root = world.CreateObject(ObjectName);
-        root.AddComponent<Canvas>(c => c.SortOrder = SortOrder);
-        root.AddComponent<CanvasFit>();
+        var root = CanvasFit.ScreenCanvas(world, ObjectName, SortOrder);
         var top = new Vector2(0.5f, 0f);
         var plate = world.CreateObject("Purchase Plate", root.Transform);
         plate.AddComponent<UiRect>(r => r.Pin(top, new Vector2(0, 76), Size, top));

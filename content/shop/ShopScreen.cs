@@ -68,9 +68,7 @@ public static class ShopScreen
         ItemPictures.Apply(catalogue);
         var art = shared.Value;
 
-        var canvasObject = world.CreateObject("Shop Canvas");
-        canvasObject.AddComponent<Canvas>(c => c.SortOrder = sortOrder);
-        canvasObject.AddComponent<CanvasFit>();
+        var canvasObject = CanvasFit.ScreenCanvas(world, "Shop Canvas", sortOrder);
         var menuObject = world.CreateObject(MenuName, canvasObject.Transform);
         // closed from the start, so the menu wakes (and subscribes) only when it is first opened
         menuObject.SetActive(false);
