@@ -86,34 +86,21 @@ public sealed class DiskCache
         if (handle == null) return false;
         try
         {
-            long length = RandomAccess.GetLength(handle);
-            var keyBytes = Encoding.UTF8.GetBytes(key);
-            Span<byte> lead = stackalloc byte[Magic.Length + 4];
-            if (length < lead.Length || RandomAccess.Read(handle, lead, 0) != lead.Length || !lead[..Magic.Length].SequenceEqual(Magic)) return Damaged(path);
-            int keyLength = BinaryPrimitives.ReadInt32LittleEndian(lead[Magic.Length..]);
-            if (keyLength < 0 || keyLength > length - lead.Length) return Damaged(path);
-            // magic, key length, key, header length
-            var start = new byte[lead.Length + keyLength + 4];
-            if (length < start.Length + 4 + ChecksumSize || RandomAccess.Read(handle, start, 0) != start.Length) return Damaged(path);
-            // another key with the same hash: not ours, and not damaged either
-            if (!start.AsSpan(lead.Length, keyLength).SequenceEqual(keyBytes)) return false;
-            int headerLength = BinaryPrimitives.ReadInt32LittleEndian(start.AsSpan(start.Length - 4));
-            if (headerLength < 0 || headerLength > length) return Damaged(path);
-            var headerAndSize = new byte[headerLength + 4];
-            if (RandomAccess.Read(handle, headerAndSize, start.Length) != headerAndSize.Length) return Damaged(path);
-            int payloadLength = BinaryPrimitives.ReadInt32LittleEndian(headerAndSize.AsSpan(headerLength));
-            long payloadAt = start.Length + headerAndSize.Length;
-            if (payloadLength < 0 || payloadAt + payloadLength + ChecksumSize != length) return Damaged(path);
-            var readHeader = headerAndSize[..headerLength];
+            var layout = ReadLayout(handle, key);
+            if (layout.Outcome == Outcome.Damaged) return Damaged(path);
+            if (layout.Outcome == Outcome.NotOurs) return false;
+            var readHeader = layout.HeaderAndSize[..layout.HeaderLength];
+            int payloadLength = layout.PayloadLength;
             var payload = payloadFor != null ? payloadFor(readHeader, payloadLength) : accept!(readHeader, payloadLength) ? into : default;
             if (payload.Length < payloadLength || (payloadLength > 0 && payload.IsEmpty)) return Damaged(path);
             payload = payload[..payloadLength];
+            long payloadAt = layout.Start.Length + layout.HeaderAndSize.Length;
             if (RandomAccess.Read(handle, payload, payloadAt) != payloadLength) return Damaged(path);
             Span<byte> stored = stackalloc byte[ChecksumSize];
             if (RandomAccess.Read(handle, stored, payloadAt + payloadLength) != ChecksumSize) return Damaged(path);
             var sum = new XxHash3();
-            sum.Append(start);
-            sum.Append(headerAndSize);
+            sum.Append(layout.Start);
+            sum.Append(layout.HeaderAndSize);
             sum.Append(payload);
             if (BinaryPrimitives.ReadUInt64LittleEndian(stored) != sum.GetCurrentHashAsUInt64()) return Damaged(path);
             header = readHeader;
@@ -138,20 +125,10 @@ public sealed class DiskCache
         if (handle == null) return false;
         try
         {
-            long length = RandomAccess.GetLength(handle);
-            var keyBytes = Encoding.UTF8.GetBytes(key);
-            var start = new byte[Magic.Length + 4 + keyBytes.Length + 4];
-            if (length < start.Length + 4 + ChecksumSize || RandomAccess.Read(handle, start, 0) != start.Length || !start.AsSpan(0, Magic.Length).SequenceEqual(Magic))
-                return Damaged(path);
-            if (BinaryPrimitives.ReadInt32LittleEndian(start.AsSpan(Magic.Length)) != keyBytes.Length || !start.AsSpan(Magic.Length + 4, keyBytes.Length).SequenceEqual(keyBytes))
-                return false;
-            int headerLength = BinaryPrimitives.ReadInt32LittleEndian(start.AsSpan(start.Length - 4));
-            if (headerLength < 0 || headerLength > length) return Damaged(path);
-            var headerAndSize = new byte[headerLength + 4];
-            if (RandomAccess.Read(handle, headerAndSize, start.Length) != headerAndSize.Length) return Damaged(path);
-            int payloadLength = BinaryPrimitives.ReadInt32LittleEndian(headerAndSize.AsSpan(headerLength));
-            if (payloadLength < 0 || start.Length + headerAndSize.Length + (long)payloadLength + ChecksumSize != length) return Damaged(path);
-            header = headerAndSize[..headerLength];
+            var layout = ReadLayout(handle, key);
+            if (layout.Outcome == Outcome.Damaged) return Damaged(path);
+            if (layout.Outcome == Outcome.NotOurs) return false;
+            header = layout.HeaderAndSize[..layout.HeaderLength];
             Touch();
             return true;
         }
@@ -159,6 +136,38 @@ public sealed class DiskCache
         {
             return false;
         }
+    }
+
+    enum Outcome { Ours, NotOurs, Damaged }
+
+    /// <summary>An entry's layout up to its payload: magic, key length and key, header length and header, payload length.</summary>
+    readonly record struct Layout(Outcome Outcome, byte[] Start, byte[] HeaderAndSize, int HeaderLength, int PayloadLength)
+    {
+        public static readonly Layout NotOurs = new(Outcome.NotOurs, [], [], 0, 0);
+        public static readonly Layout Damaged = new(Outcome.Damaged, [], [], 0, 0);
+    }
+
+    // reads the parts before the payload and checks they fit the file (the checksum needs the payload too)
+    static Layout ReadLayout(Microsoft.Win32.SafeHandles.SafeFileHandle handle, string key)
+    {
+        long length = RandomAccess.GetLength(handle);
+        var keyBytes = Encoding.UTF8.GetBytes(key);
+        Span<byte> lead = stackalloc byte[Magic.Length + 4];
+        if (length < lead.Length || RandomAccess.Read(handle, lead, 0) != lead.Length || !lead[..Magic.Length].SequenceEqual(Magic)) return Layout.Damaged;
+        int keyLength = BinaryPrimitives.ReadInt32LittleEndian(lead[Magic.Length..]);
+        if (keyLength < 0 || keyLength > length - lead.Length) return Layout.Damaged;
+        // magic, key length, key, header length
+        var start = new byte[lead.Length + keyLength + 4];
+        if (length < start.Length + 4 + ChecksumSize || RandomAccess.Read(handle, start, 0) != start.Length) return Layout.Damaged;
+        // another key with the same hash: not ours, and not damaged either
+        if (!start.AsSpan(lead.Length, keyLength).SequenceEqual(keyBytes)) return Layout.NotOurs;
+        int headerLength = BinaryPrimitives.ReadInt32LittleEndian(start.AsSpan(start.Length - 4));
+        if (headerLength < 0 || headerLength > length) return Layout.Damaged;
+        var headerAndSize = new byte[headerLength + 4];
+        if (RandomAccess.Read(handle, headerAndSize, start.Length) != headerAndSize.Length) return Layout.Damaged;
+        int payloadLength = BinaryPrimitives.ReadInt32LittleEndian(headerAndSize.AsSpan(headerLength));
+        if (payloadLength < 0 || start.Length + headerAndSize.Length + (long)payloadLength + ChecksumSize != length) return Layout.Damaged;
+        return new Layout(Outcome.Ours, start, headerAndSize, headerLength, payloadLength);
     }
 
     /// <summary>Keeps <paramref name="key"/>'s entry (replacing any there); a failure to write only means it is made again next time.</summary>
