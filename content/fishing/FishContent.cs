@@ -24,8 +24,8 @@ public static class FishContent
     /// <summary>The child with the fish's solid keel; untagged, so only the root's trigger counts as the fish.</summary>
     public const string KeelName = "Keel";
     public const string SpawnerName = "Fish Spawner";
-    /// <summary>The child with the bar that shows the health left for a moment after a hit.</summary>
-    public const string HealthBarName = "Health Bar";
+    /// <summary>The child with the bar that shows the health left for a moment after a hit (made on the first hit).</summary>
+    public const string HealthBarName = FishHealthBar.ObjectName;
     /// <summary>Fish draw above the sea's backdrop and below the boat and the hook's line.</summary>
     public const int SortingOrder = 2;
 
@@ -81,6 +81,7 @@ public static class FishContent
         var sprite = FishArt.Make(look, species.BodyRatio, species.Size, name);
         item.sprite = sprite;
         CatchPopup.PaintAhead();
+        FishHealthBar.PaintAhead();
 
         float length = species.Size;
         float depth = length / Math.Max(species.BodyRatio, 1.1f);
@@ -121,12 +122,7 @@ public static class FishContent
             body.AddComponent<FinWag>(w => w.Frequency = 0.8f + species.Speed * 0.25f);
 
             // what a hit did and what a catch gave, seen where they happen
-            var bar = root.CreateChild(HealthBarName);
-            var barCase = bar.AddComponent<SpriteRenderer>(s => { s.Sprite = FeedbackArt.BarCase(224, 40); s.SortingOrder = SortingOrder + 1; s.Enabled = false; });
-            var fillObject = bar.CreateChild("Fill");
-            fillObject.Transform.LocalPosition = new Vector3(-0.625f, 0f, 0f);
-            var fill = fillObject.AddComponent<SpriteRenderer>(s => { s.Sprite = FeedbackArt.BarFill(160, 24); s.SortingOrder = SortingOrder + 2; s.Enabled = false; });
-            root.AddComponent<FishHealthBar>(h => { h.bar = bar; h.barCase = barCase; h.fill = fill; h.width = 1.25f; h.height = depth * 0.5f + 0.5f; });
+            root.AddComponent<FishHealthBar>(h => { h.sortingOrder = SortingOrder + 1; h.width = 1.25f; h.height = depth * 0.5f + 0.5f; });
             root.AddComponent<CatchFeedback>();
         });
     }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Deckhand.Content.Art;
 using Deckhand.Engine;
 using Deckhand.Engine.Render;
 using Deckhand.Game.Fishing;
@@ -8,17 +9,22 @@ namespace Deckhand.Content.Fishing;
 /// <summary>
 /// Shows what a hit did: for a moment after the hook hurts a fish, a small bar over it shows the
 /// health it has left (green when most is left, then amber, then red), upright however the fish
-/// turns. The fish's health is only read.
+/// turns. The fish's health is only read. The bar's objects are made on the first hit: a shoal of
+/// fish that are never hit moves no bar with every stroke of its tails.
 /// </summary>
 public sealed class FishHealthBar : Component
 {
     public const float ShowSeconds = 1.6f, FadeSeconds = 0.4f;
+    public const string ObjectName = "Health Bar";
     public static readonly Color Full = Color.FromBytes(110, 214, 90), Half = Color.FromBytes(250, 196, 60), Low = Color.FromBytes(236, 72, 56);
 
-    /// <summary>The bar's own object (a child of the fish), its case and its fill.</summary>
+    /// <summary>The bar's own object (a child of the fish, named <see cref="ObjectName"/>), its case
+    /// and its fill: made on the first hit, unless given.</summary>
     public SceneObject? bar;
     public SpriteRenderer? barCase;
     public SpriteRenderer? fill;
+    /// <summary>The sorting order of the bar's case; the fill draws one above it.</summary>
+    public int sortingOrder;
     /// <summary>How far above the fish's middle the bar floats, in world units.</summary>
     public float height = 0.9f;
     /// <summary>The fill's full width in world units (its sprite is a unit wide at scale 1).</summary>
@@ -40,10 +46,11 @@ public sealed class FishHealthBar : Component
 
     protected override void OnLateFrame()
     {
-        if (health == null || !bar.IsLive()) return;
+        if (health == null) return;
         int now = health.currentHealth;
         if (now < seen && now > 0)
         {
+            if (bar == null) Build();
             shownFor = 0f;
             float left = health.MaxHealth > 0 ? Math.Clamp(now / (float)health.MaxHealth, 0f, 1f) : 0f;
             if (fill != null)
@@ -53,6 +60,7 @@ public sealed class FishHealthBar : Component
             }
         }
         seen = now;
+        if (!bar.IsLive()) return;
         if (shownFor > ShowSeconds)
         {
             if (IsShown) Show(false);
@@ -67,6 +75,25 @@ public sealed class FishHealthBar : Component
         float alpha = Math.Clamp((ShowSeconds - shownFor) / FadeSeconds, 0f, 1f);
         if (barCase != null) barCase.Color = Color.White.WithAlpha(alpha);
         if (fill != null) fill.Color = fill.Color.WithAlpha(alpha);
+    }
+
+    /// <summary>Paints the bar's sprites now, so the first hit doesn't wait for them.</summary>
+    public static void PaintAhead()
+    {
+        CaseSprite();
+        FillSprite();
+    }
+
+    static Sprite CaseSprite() => FeedbackArt.BarCase(224, 40);
+    static Sprite FillSprite() => FeedbackArt.BarFill(160, 24);
+
+    void Build()
+    {
+        bar = World.CreateObject(ObjectName, Transform);
+        barCase = bar.AddComponent<SpriteRenderer>(s => { s.Sprite = CaseSprite(); s.SortingOrder = sortingOrder; s.Enabled = false; });
+        var fillObject = World.CreateObject("Fill", bar.Transform);
+        fillObject.Transform.LocalPosition = new Vector3(-0.625f, 0f, 0f);
+        fill = fillObject.AddComponent<SpriteRenderer>(s => { s.Sprite = FillSprite(); s.SortingOrder = sortingOrder + 1; s.Enabled = false; });
     }
 
     void Show(bool shown)

@@ -34,7 +34,7 @@ public sealed class SceneObject
             if (value is < 0 or > 31) throw new ArgumentOutOfRangeException(nameof(value), "layers run from 0 to 31");
             if (layer == value) return;
             layer = value;
-            if (ColliderCount > 0) World?.Physics.LayerChanged(this);
+            if (Transform.ColliderCount > 0) World?.Physics.LayerChanged(this);
         }
     }
 
@@ -49,8 +49,6 @@ public sealed class SceneObject
     internal bool DestroyPending;
     public bool KeptAcrossLoads { get; internal set; }
     internal int CreationIndex;
-    /// <summary>Colliders of this object that the physics has filed; a move of the transform tells it.</summary>
-    internal int ColliderCount;
     internal bool MovedForPhysics;
 
     public IReadOnlyList<Component> Components => components;

@@ -30,6 +30,10 @@ public sealed class Transform
     /// <summary>Goes up by one every time the world placement of this transform changes.</summary>
     public int Version { get; private set; }
 
+    /// <summary>Colliders of this object that the physics has filed; a move tells it. Kept here rather
+    /// than on the object, so that moving a tree of objects without colliders reads only transforms.</summary>
+    internal int ColliderCount;
+
     public Transform Root { get { var t = this; while (t.Parent != null) t = t.Parent; return t; } }
 
     public Vector3 LocalPosition { get => localPosition; set { localPosition = value; Invalidate(); } }
@@ -171,13 +175,8 @@ public sealed class Transform
     void Invalidate()
     {
         Version++;
-        var world = Object.World;
-        if (world != null)
-        {
-            world.TransformChanges++;
-            // before the early stop below: a dirty descendant told the physics when it became dirty
-            if (Object.ColliderCount > 0) world.Physics.ObjectMoved(Object);
-        }
+        // before the early stop below: a dirty descendant told the physics when it became dirty
+        if (ColliderCount > 0) Object.World?.Physics.ObjectMoved(Object);
         if (dirty) return;
         dirty = true;
         for (int i = 0; i < children.Count; i++) children[i].Invalidate();

@@ -136,9 +136,6 @@ public sealed class World : IDisposable
     volatile bool quitRequested;
     public IReadOnlyList<SceneObject> Objects => objects;
 
-    /// <summary>Goes up whenever any transform of this world moves, so modules that cache world
-    /// placements (physics) can tell in one comparison whether anything needs a look.</summary>
-    internal int TransformChanges;
     public IReadOnlyList<SceneObject> Roots => roots;
 
     /// <summary>Ends the run after the current frame; safe to call from any thread.</summary>

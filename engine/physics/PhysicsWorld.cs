@@ -83,7 +83,7 @@ public sealed partial class PhysicsWorld : EngineModule
         c.FiledCenter = c.bounds.Center;
         c.ProxyStale = false;
         c.Generation++;
-        c.Object.ColliderCount++;
+        c.Transform.ColliderCount++;
         colliders.Add(c);
         contacts.Refiled(c);
     }
@@ -93,7 +93,7 @@ public sealed partial class PhysicsWorld : EngineModule
         if (c.Proxy < 0) return;
         tree.Remove(c.Proxy);
         c.Proxy = -1;
-        c.Object.ColliderCount--;
+        c.Transform.ColliderCount--;
         colliders.Remove(c);
         // its contacts end with it; the surviving sides hear of it after the next step
     }

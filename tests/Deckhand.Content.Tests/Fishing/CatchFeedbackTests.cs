@@ -51,6 +51,7 @@ public class CatchFeedbackTests
         sea.Step();
         var bar = fish.GetComponent<FishHealthBar>()!;
         Assert.False(bar.IsShown);
+        Assert.Null(fish.Transform.FindChild(FishContent.HealthBarName));   // made on the first hit
 
         var health = fish.GetComponent<FishHealth>()!;
         health.dealDamage(3);                      // 7 of 10 left
@@ -58,6 +59,7 @@ public class CatchFeedbackTests
         Assert.True(bar.IsShown);
         Assert.Equal(0.7f * bar.width, bar.fill!.Transform.LocalScale.X, 3);
         Assert.Equal(FishHealthBar.Full.WithAlpha(1f), bar.fill.Color);
+        Assert.Same(bar.bar, fish.Transform.FindChild(FishContent.HealthBarName)?.Object);
         Assert.Equal(0f, Wrap(bar.bar!.Transform.EulerAngles.Z), 3);
         Assert.True(bar.bar.Transform.Position.Y > fish.Transform.Position.Y);
 
