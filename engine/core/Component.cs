@@ -12,10 +12,21 @@ public abstract class Component
 {
     bool enabled = true;
 
-    public SceneObject Object { get; internal set; } = null!;
-    public Transform Transform => Object.Transform;
+    SceneObject owner = null!;
+    // the object's transform, world and activity kept here as well: the world's passes over
+    // components (hooks, physics, drawing) then need not read the objects
+    Transform transform = null!;
+    World? world;
+    internal bool ObjectActive;
+
+    public SceneObject Object
+    {
+        get => owner;
+        internal set { owner = value; transform = value.Transform; ObjectActive = value.ActiveInHierarchy; }
+    }
+    public Transform Transform => transform;
     /// <summary>The world the object lives in; only valid on live objects (always so inside a hook).</summary>
-    public World World => Object.World ?? throw new InvalidOperationException($"\"{Object.Name}\" is not in a world");
+    public World World => world ??= Object.World ?? throw new InvalidOperationException($"\"{Object.Name}\" is not in a world");
     public string Name => Object.Name;
     public string Tag => Object.Tag;
 
@@ -41,7 +52,7 @@ public abstract class Component
     }
 
     /// <summary>Enabled, on an object active in the hierarchy, and alive.</summary>
-    public bool IsActiveAndEnabled => enabled && !IsDestroyed && Object.ActiveInHierarchy;
+    public bool IsActiveAndEnabled => enabled && !IsDestroyed && ObjectActive;
 
     // ---- shortcuts to the world ----
 

@@ -12,7 +12,9 @@ namespace Deckhand.Engine;
 /// </summary>
 public sealed class Transform
 {
-    readonly List<Transform> children = new();
+    // made with the first child: most objects have none, and a move then reads no list
+    List<Transform>? children;
+    static readonly List<Transform> NoChildren = new();
     Vector3 localPosition;
     Vector3 localEuler;
     Vector3 localScale = Vector3.One;
@@ -23,9 +25,9 @@ public sealed class Transform
 
     public SceneObject Object { get; }
     public Transform? Parent { get; private set; }
-    public int ChildCount => children.Count;
-    public Transform GetChild(int index) => children[index];
-    public IReadOnlyList<Transform> Children => children;
+    public int ChildCount => children?.Count ?? 0;
+    public Transform GetChild(int index) => (children ?? NoChildren)[index];
+    public IReadOnlyList<Transform> Children => children ?? NoChildren;
 
     /// <summary>Goes up by one every time the world placement of this transform changes.</summary>
     public int Version { get; private set; }
@@ -125,9 +127,9 @@ public sealed class Transform
 
         Vector3 pos = default, euler = default, scale = default;
         if (keepWorld) { pos = Position; euler = EulerAngles; scale = LossyScale; }
-        Parent?.children.Remove(this);
+        Parent?.children!.Remove(this);
         Parent = parent;
-        parent?.children.Add(this);
+        parent?.Adopt(this);
         if (keepWorld)
         {
             var parentScale = parent?.LossyScale ?? Vector3.One;
@@ -144,11 +146,11 @@ public sealed class Transform
 
     public int SiblingIndex
     {
-        get => Parent?.children.IndexOf(this) ?? Object.RootIndex();
+        get => Parent?.children!.IndexOf(this) ?? Object.RootIndex();
         set
         {
             if (Parent == null) { Object.SetRootIndex(value); return; }
-            var list = Parent.children;
+            var list = Parent.children!;
             list.Remove(this);
             list.Insert(Math.Clamp(value, 0, list.Count), this);
         }
@@ -160,6 +162,7 @@ public sealed class Transform
     /// <summary>The first direct child with this name, or null.</summary>
     public Transform? FindChild(string name)
     {
+        if (children == null) return null;
         foreach (var c in children) if (c.Object.Name == name) return c;
         return null;
     }
@@ -179,9 +182,13 @@ public sealed class Transform
         if (ColliderCount > 0) Object.World?.Physics.ObjectMoved(Object);
         if (dirty) return;
         dirty = true;
-        for (int i = 0; i < children.Count; i++) children[i].Invalidate();
+        var kids = children;
+        if (kids == null) return;
+        for (int i = 0; i < kids.Count; i++) kids[i].Invalidate();
     }
 
-    internal void DetachFromParent() { Parent?.children.Remove(this); Parent = null; }
-    internal void AddChildInternal(Transform child) { children.Add(child); child.Parent = this; child.Invalidate(); }
+    internal void DetachFromParent() { Parent?.children!.Remove(this); Parent = null; }
+    internal void AddChildInternal(Transform child) { Adopt(child); child.Parent = this; child.Invalidate(); }
+
+    void Adopt(Transform child) => (children ??= new List<Transform>()).Add(child);
 }
