@@ -183,13 +183,7 @@ public static class HudArt
     static Sprite PaintQuitButton(int size)
     {
         var (p, image, w, _) = Canvas(size, size, "quit button");
-        var c = new Vector2(w / 2f, w / 2f - Detail);
-        float r = w / 2f - 3 * Detail;
-        p.FillCircle(c + new Vector2(0, 3 * Detail), r, Color.Black.WithAlpha(0.25f));
-        p.FillCircle(c + new Vector2(0, 2 * Detail), r, Color.FromBytes(130, 24, 30));
-        p.FillCircle(c, r, Paint.Linear(c - new Vector2(0, r), c + new Vector2(0, r), Color.FromBytes(250, 100, 90), Color.FromBytes(200, 40, 44)));
-        p.FillEllipse(c - new Vector2(0, r * 0.5f), new Vector2(r * 0.6f, r * 0.28f), Color.White.WithAlpha(0.2f));
-        p.StrokeCircle(c, r, 1.5f * Detail, Color.FromBytes(120, 20, 26, 200));
+        var (c, r) = RoundBody(p, w, Color.FromBytes(130, 24, 30), Color.FromBytes(250, 100, 90), Color.FromBytes(200, 40, 44), Color.FromBytes(120, 20, 26, 200));
         // the power mark: an open ring with a bar through its gap
         var ring = new Vector2[22];
         float rr = r * 0.44f;
@@ -211,13 +205,7 @@ public static class HudArt
     {
         string name = muted ? "speaker muted" : "speaker";
         var (p, image, w, _) = Canvas(size, size, name);
-        var c = new Vector2(w / 2f, w / 2f - Detail);
-        float r = w / 2f - 3 * Detail;
-        p.FillCircle(c + new Vector2(0, 3 * Detail), r, Color.Black.WithAlpha(0.25f));
-        p.FillCircle(c + new Vector2(0, 2 * Detail), r, Color.FromBytes(20, 60, 110));
-        p.FillCircle(c, r, Paint.Linear(c - new Vector2(0, r), c + new Vector2(0, r), Color.FromBytes(96, 170, 236), Color.FromBytes(34, 104, 184)));
-        p.FillEllipse(c - new Vector2(0, r * 0.5f), new Vector2(r * 0.6f, r * 0.28f), Color.White.WithAlpha(0.2f));
-        p.StrokeCircle(c, r, 1.5f * Detail, Color.FromBytes(16, 52, 100, 200));
+        var (c, r) = RoundBody(p, w, Color.FromBytes(20, 60, 110), Color.FromBytes(96, 170, 236), Color.FromBytes(34, 104, 184), Color.FromBytes(16, 52, 100, 200));
         // the speaker: a box and its cone, left of the middle
         float k = r / 30f;
         Vector2 At(float x, float y) => c + new Vector2(x, y) * k;
@@ -292,6 +280,20 @@ public static class HudArt
         p.FillRoundedRect(min + new Vector2(4 * Detail), new Vector2(size.X - 8 * Detail, 30 * Detail), r * 0.8f, Color.White.WithAlpha(0.08f));
         p.StrokeRoundedRect(min, size, r, 2 * Detail, Color.FromBytes(150, 214, 244, 170));
         return Finish(image, "instructions glass");
+    }
+
+    // a round button's body across a square canvas w wide: its shadow, a dark rim below, a face
+    // lit from the top, a gloss and an edge; returns the face's centre and radius
+    static (Vector2 Centre, float Radius) RoundBody(ImagePainter p, int w, Color rim, Color top, Color bottom, Color edge)
+    {
+        var c = new Vector2(w / 2f, w / 2f - Detail);
+        float r = w / 2f - 3 * Detail;
+        p.FillCircle(c + new Vector2(0, 3 * Detail), r, Color.Black.WithAlpha(0.25f));
+        p.FillCircle(c + new Vector2(0, 2 * Detail), r, rim);
+        p.FillCircle(c, r, Paint.Linear(c - new Vector2(0, r), c + new Vector2(0, r), top, bottom));
+        p.FillEllipse(c - new Vector2(0, r * 0.5f), new Vector2(r * 0.6f, r * 0.28f), Color.White.WithAlpha(0.2f));
+        p.StrokeCircle(c, r, 1.5f * Detail, edge);
+        return (c, r);
     }
 
     static (ImagePainter Painter, Image Image, int Width, int Height) Canvas(int width, int height, string name)
