@@ -1,5 +1,4 @@
 using System.Numerics;
-using System.Text;
 using Deckhand.Engine.Render;
 using Deckhand.Engine.UI;
 
@@ -8,13 +7,6 @@ namespace Deckhand.Engine.Host;
 /// <summary>Centres the bridge's short texts with the user interface's measure, so that they sit where the window draws them.</summary>
 internal static class TextDraw
 {
-    public static float Width(ITextMeasurer measurer, FontFace? font, string text, float fontSize)
-    {
-        float w = 0f;
-        foreach (var rune in text.EnumerateRunes()) w += measurer.Advance(font, rune, fontSize);
-        return w;
-    }
-
     public static void Centered(DrawList list, ITextMeasurer measurer, string text, Vector2 center, float fontSize, Color color, FontFace? font, object owner) =>
-        list.Text(new Vector2(center.X - Width(measurer, font, text, fontSize) * 0.5f, center.Y - fontSize * 0.5f), text, fontSize, color, font, owner);
+        list.Text(new Vector2(center.X - measurer.Width(font, text, fontSize) * 0.5f, center.Y - fontSize * 0.5f), text, fontSize, color, font, owner);
 }

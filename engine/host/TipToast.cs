@@ -33,7 +33,7 @@ internal sealed class TipToast
         float size = Math.Clamp(screen.Height * 0.04f, 14f, 36f);
         // in the middle, a little high: under the display's corners and the hints, over no button of the deck or the shop
         var center = new Vector2(screen.Width * 0.5f, screen.Height * 0.36f);
-        var box = new Vector2(TextDraw.Width(measurer, font, text, size) + size * 1.6f, size * 2f);
+        var box = new Vector2(measurer.Width(font, text, size) + size * 1.6f, size * 2f);
         list.Rect(center, box, Back, owner: this);
         TextDraw.Centered(list, measurer, text, center, size, Color.White, font, this);
     }

@@ -17,6 +17,17 @@ public interface ITextMeasurer
     float Advance(FontFace? font, Rune rune, float fontSize);
 }
 
+public static class TextMeasures
+{
+    /// <summary>The width of <paramref name="text"/> set on one line: the advances of its characters.</summary>
+    public static float Width(this ITextMeasurer measurer, FontFace? font, string text, float fontSize)
+    {
+        float width = 0f;
+        foreach (var rune in text.EnumerateRunes()) width += measurer.Advance(font, rune, fontSize);
+        return width;
+    }
+}
+
 /// <summary>
 /// A font-free measure close to a typical sans face: Chinese, Japanese and Korean characters and
 /// full-width forms are one em wide, a space a quarter em, everything else 0.55 em. A character no
