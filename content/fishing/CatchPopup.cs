@@ -29,8 +29,7 @@ public sealed class CatchPopup : Component
     public Vector3 at;
     float age;
     UiRect? rect;
-    readonly List<UiImage> images = new();
-    readonly List<Label> labels = new();
+    readonly FadeGroup drawn = new();
 
     /// <summary>The text for a catch of <paramref name="fishName"/> in the player's language.</summary>
     public static string TextFor(string fishName) =>
@@ -72,16 +71,13 @@ public sealed class CatchPopup : Component
         var measurer = world.Ui.TextMeasurer;
         var font = world.Ui.DefaultFont;
         measurer.Prepare(font, text);
-        float width = 0f;
-        foreach (var rune in text.EnumerateRunes()) width += measurer.Advance(font, rune, size);
-        return width;
+        return measurer.Width(font, text, size);
     }
 
     protected override void OnCreate()
     {
         rect = GetComponent<UiRect>();
-        Object.GetComponentsInChildren(includeInactive: true, images);
-        Object.GetComponentsInChildren(includeInactive: true, labels);
+        drawn.Gather(Object);
         Place();
     }
 
@@ -96,8 +92,7 @@ public sealed class CatchPopup : Component
         Place();
         // in quickly, then up and out over the rest
         float alpha = Math.Clamp(age / 0.12f, 0f, 1f) * Math.Clamp((Seconds - age) / 0.45f, 0f, 1f);
-        foreach (var i in images) i.Color = i.Color.WithAlpha(alpha);
-        foreach (var l in labels) l.Color = l.Color.WithAlpha(alpha);
+        drawn.Apply(alpha);
     }
 
     void Place()

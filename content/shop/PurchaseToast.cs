@@ -32,9 +32,8 @@ public sealed class PurchaseToast : Component
     ShopManager? heard;
     Action<Item?>? listener;
     float shownFor = float.MaxValue;
-    readonly List<UiImage> images = new();
+    readonly FadeGroup drawn = new();
     readonly List<Label> labels = new();
-    readonly List<float> labelAlpha = new();
 
     /// <summary>The text now shown, or null.</summary>
     public string? Showing => plate != null && plate.ActiveSelf ? words?.Text : null;
@@ -68,9 +67,8 @@ public sealed class PurchaseToast : Component
         if (!World.Singletons.ClaimFirst(this)) return;
         Object.KeepAcrossLoads();
         if (plate == null) return;
-        plate.GetComponentsInChildren(includeInactive: true, images);
+        drawn.Gather(plate);
         plate.GetComponentsInChildren(includeInactive: true, labels);
-        foreach (var l in labels) labelAlpha.Add(l.Color.A);
         plate.SetActive(false);
     }
 
@@ -91,8 +89,7 @@ public sealed class PurchaseToast : Component
             return;
         }
         float alpha = Math.Clamp(shownFor / 0.15f, 0f, 1f) * Math.Clamp((Seconds - shownFor) / 0.5f, 0f, 1f);
-        foreach (var i in images) i.Color = i.Color.WithAlpha(alpha);
-        for (int i = 0; i < labels.Count; i++) labels[i].Color = labels[i].Color.WithAlpha(alpha * labelAlpha[i]);
+        drawn.Apply(alpha);
     }
 
     void Listen(ShopManager? shop)

@@ -14,9 +14,7 @@ public sealed class FadeAfter : Component
     public float holdSeconds = 4f;
     public float fadeOutSeconds = 0.8f;
 
-    readonly List<UiImage> images = new();
-    readonly List<Label> labels = new();
-    readonly List<float> imageAlpha = new(), labelAlpha = new();
+    readonly FadeGroup drawn = new();
     float shownFor;
 
     /// <summary>Seen from 0 (gone) to 1 (full).</summary>
@@ -24,10 +22,7 @@ public sealed class FadeAfter : Component
 
     protected override void OnCreate()
     {
-        Object.GetComponentsInChildren(includeInactive: true, images);
-        Object.GetComponentsInChildren(includeInactive: true, labels);
-        foreach (var i in images) imageAlpha.Add(i.Color.A);
-        foreach (var l in labels) labelAlpha.Add(l.Color.A);
+        drawn.Gather(Object);
     }
 
     protected override void OnEnable()
@@ -50,7 +45,6 @@ public sealed class FadeAfter : Component
     void Apply(float k)
     {
         Opacity = k;
-        for (int i = 0; i < images.Count; i++) images[i].Color = images[i].Color.WithAlpha(imageAlpha[i] * k);
-        for (int i = 0; i < labels.Count; i++) labels[i].Color = labels[i].Color.WithAlpha(labelAlpha[i] * k);
+        drawn.Apply(k);
     }
 }
