@@ -13,16 +13,15 @@ public abstract class Component
     bool enabled = true;
 
     SceneObject owner = null!;
-    // the object's transform, world and activity kept here as well: the world's passes over
-    // components (hooks, physics, drawing) then need not read the objects
+    // the object's transform and world (neither ever changes) kept here as well: physics and
+    // drawing reach a component's transform without reading its object
     Transform transform = null!;
     World? world;
-    internal bool ObjectActive;
 
     public SceneObject Object
     {
         get => owner;
-        internal set { owner = value; transform = value.Transform; ObjectActive = value.ActiveInHierarchy; }
+        internal set { owner = value; transform = value.Transform; }
     }
     public Transform Transform => transform;
     /// <summary>The world the object lives in; only valid on live objects (always so inside a hook).</summary>
@@ -52,7 +51,7 @@ public abstract class Component
     }
 
     /// <summary>Enabled, on an object active in the hierarchy, and alive.</summary>
-    public bool IsActiveAndEnabled => enabled && !IsDestroyed && ObjectActive;
+    public bool IsActiveAndEnabled => enabled && !IsDestroyed && Object.ActiveInHierarchy;
 
     // ---- shortcuts to the world ----
 

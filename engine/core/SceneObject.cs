@@ -41,19 +41,7 @@ public sealed class SceneObject
     public bool ActiveSelf => activeSelf;
 
     /// <summary>True when this object and all its ancestors are active (and it is alive in a world).</summary>
-    public bool ActiveInHierarchy
-    {
-        get => activeInHierarchy;
-        internal set
-        {
-            if (activeInHierarchy == value) return;
-            activeInHierarchy = value;
-            // each component keeps a copy: the world's passes over components then read no objects
-            for (int i = 0; i < components.Count; i++) components[i].ObjectActive = value;
-        }
-    }
-
-    bool activeInHierarchy;
+    public bool ActiveInHierarchy { get; internal set; }
 
     /// <summary>False once the object has been removed from its world.</summary>
     public bool IsAlive => !IsDestroyed;
