@@ -7,9 +7,11 @@ namespace Deckhand.Game.Scaling;
 
 /// <summary>
 /// The knife in the scaling scene: it follows the pointer every frame and tells the scales its
-/// damage, its speed limit and how fast the pointer swipes. A swipe over the limit and a scrape of
-/// an intact scale each give a cue, at most one of a kind per <see cref="soundCooldown"/>. While the
-/// confirm dialog is open the knife stays where it is.
+/// damage, its speed limit and how fast the pointer swipes. It is on the fish only while pressed
+/// (the pointer's button held; a touch always is): lifted, it follows the pointer over the scales
+/// without touching them, so the way to the done button scrapes nothing. A pressed swipe over the
+/// limit and a scrape of an intact scale each give a cue, at most one of a kind per
+/// <see cref="soundCooldown"/>. While the confirm dialog is open the knife stays where it is.
 /// </summary>
 public sealed class KnifeMovement : Component
 {
@@ -28,6 +30,27 @@ public sealed class KnifeMovement : Component
     public float soundCooldown = 2.5f;
 
     bool frozen;
+    Collider? edge;
+    int intactTouching;
+
+    /// <summary>True while the knife is pressed onto the fish; lifted, its edge touches nothing.</summary>
+    public bool IsPressed { get; private set; }
+    /// <summary>True while the pressed knife lies on a scale that can still come off.</summary>
+    public bool OnIntactScale => IsPressed && intactTouching > 0;
+    /// <summary>A pass of this knife cracked a scale.</summary>
+    public event Action<ScaleHealth>? ScaleCracked;
+    /// <summary>The pressed knife, stroking from head to tail, met a scale at its free edge: the wrong way.</summary>
+    public event Action<ScaleHealth>? WrongWay;
+
+    /// <summary>A scale tells the knife that its pass cracked it.</summary>
+    public void NoticeCrack(ScaleHealth scale) => ScaleCracked?.Invoke(scale);
+
+    /// <summary>A scale tells the knife that it arrived from the scale's free edge, which scrapes nothing.</summary>
+    public void NoticeFromTheFreeEdge(ScaleHealth scale)
+    {
+        // a knife put down on a scale's far half is no stroke the wrong way; one moving head to tail is
+        if (IsPressed && mouseSpeedScript.IsLive() && mouseSpeedScript!.RecentMovement().X < 0f) WrongWay?.Invoke(scale);
+    }
 
     public void SetKnife(Knife? newKnife)
     {
@@ -50,6 +73,8 @@ public sealed class KnifeMovement : Component
 
     protected override void OnStart()
     {
+        edge = GetComponent<Collider>();
+        SetPressed(World.Input.PointerHeld);
         mouseSpeedScript = World.FindObjectOfType<MouseSpeed>();
         Log.Info(knife != null ? "Knife is set: " + knife.DisplayName : "Knife is null!");
         Log.Info(knife != null ? string.Format(CultureInfo.InvariantCulture, "Knife is set: {0}", knife.movementSound) : "Knife is null!");
@@ -69,6 +94,9 @@ public sealed class KnifeMovement : Component
             if (mouseSpeedScript.IsLive()) mouseSpeedScript!.Restart();
         }
 
+        bool pressed = World.Input.PointerHeld;
+        if (pressed != IsPressed) SetPressed(pressed);
+
         var camera = World.Render.MainCamera;
         if (camera != null)
         {
@@ -77,7 +105,7 @@ public sealed class KnifeMovement : Component
         }
 
         float now = Time.Time;
-        if (knife != null && GetMouseSpeed() > knife.maxSpeed && now >= lastMovementSoundTime + soundCooldown)
+        if (IsPressed && knife != null && GetMouseSpeed() > knife.maxSpeed && now >= lastMovementSoundTime + soundCooldown)
         {
             Log.Info("Playing sound");
             OneShot.Play(World, knife.movementSound);
@@ -85,10 +113,27 @@ public sealed class KnifeMovement : Component
         }
     }
 
+    // the knife's edge is its trigger: on the fish while pressed, lifted off it otherwise
+    void SetPressed(bool pressed)
+    {
+        IsPressed = pressed;
+        if (edge != null) edge.Enabled = pressed;
+        if (!pressed) intactTouching = 0;
+    }
+
+    // the scales under the edge are counted afresh by every step's contacts, which follow this hook
+    protected override void OnFixedStep() => intactTouching = 0;
+
+    protected override void OnContactStay(Collider other)
+    {
+        if (other.Object.GetComponent<ScaleHealth>() is { isBroken: false }) intactTouching++;
+    }
+
     protected override void OnContactEnter(Collider other)
     {
         var scale = other.Object.GetComponent<ScaleHealth>();
         if (scale == null || scale.GetIsBroken()) return;
+        intactTouching++;
         float now = Time.Time;
         if (now < lastScrapeSoundTime + soundCooldown) return;
         Log.Info("Playing sound");

@@ -4,9 +4,18 @@ using Deckhand.Engine;
 namespace Deckhand.Game.Scaling;
 
 /// <summary>
-/// Measures how fast the pointer swipes, with a short peak hold: the fastest frame stays reported
+/// Measures how fast the pointer swipes, with a short peak hold: the fastest reading stays reported
 /// for <see cref="timeToReset"/> seconds of frames after it (unless a faster one comes), then the
 /// reading falls straight to the current speed.
+/// <para>
+/// Each frame's speed is read over the pointer's path of the last moments, not over that frame
+/// alone (see <see cref="PointerTrail"/>): a steady stroke reads its own speed whether the mouse
+/// reports 60 or 1000 times a second and whatever the frame rate. Two stretches are read and the
+/// higher wins: the last <see cref="strokeWindow"/> seconds, which a steady stroke reads to within
+/// one report's movement, and the last <see cref="flickWindow"/> seconds with one report's gap
+/// added to its time, so a quick flick reads fast at once without a steady stroke ever reading
+/// over its speed.
+/// </para>
 /// <para>
 /// Speeds are in pixels per second of the 1280x720 reference screen: the window's pixels scaled by
 /// its height (as the view is), so the same stroke across the fish reads the same at any window
@@ -31,12 +40,23 @@ public sealed class MouseSpeed : Component
     public float timeToReset = 0.2f;
     /// <summary>Seconds of hold left.</summary>
     public float dropTimer = 0.2f;
+    /// <summary>Seconds of travel a steady stroke is read over.</summary>
+    public float strokeWindow = 0.2f;
+    /// <summary>Seconds of travel a quick flick is read over.</summary>
+    public float flickWindow = 0.05f;
+    /// <summary>The longest gap between two of the pointer's reports (a mouse reports at least 60 times a second).</summary>
+    public float reportGap = 1f / 60f;
 
+    readonly PointerTrail trail = new();
+    float clock;
     bool wasInWindow = true, wasStill;
 
     public float GetMouseSpeed() => mouseSpeed;
 
     public bool IsMovingLeftToRight() => mouseDelta.X >= 0f;
+
+    /// <summary>Which way and how far the pointer went over the last <see cref="flickWindow"/> seconds, in reference pixels.</summary>
+    public Vector2 RecentMovement() => trail.Displacement(flickWindow);
 
     /// <summary>The pointer's position in reference pixels.</summary>
     public Vector3 PointerPosition()
@@ -53,9 +73,11 @@ public sealed class MouseSpeed : Component
         mouseSpeed = 0f;
         maxSpeed = 0f;
         dropTimer = timeToReset;
+        clock = 0f;
+        trail.Restart(clock, new Vector2(lastMousePosition.X, lastMousePosition.Y));
     }
 
-    protected override void OnStart() => lastMousePosition = PointerPosition();
+    protected override void OnStart() => Restart();
 
     protected override void OnFrame()
     {
@@ -77,7 +99,9 @@ public sealed class MouseSpeed : Component
 
         var now = PointerPosition();
         mouseDelta = now - lastMousePosition;
-        float speed = mouseDelta.Length() / dt;
+        clock += dt;
+        trail.Add(clock, new Vector2(now.X, now.Y), MathF.Max(strokeWindow, flickWindow));
+        float speed = MathF.Max(trail.Speed(strokeWindow), trail.Speed(flickWindow, reportGap));
         float reported;
         if (speed > maxSpeed)
         {

@@ -54,12 +54,20 @@ public sealed class ScaleHealth : Component
 
         // a knife arriving from the right meets the scale's free edge first: that is no scraping
         var centre = Transform.Position2;
-        if (other.ClosestPoint(centre).X > centre.X) return;
+        if (other.ClosestPoint(centre).X > centre.X)
+        {
+            if (!isBroken) knife.NoticeFromTheFreeEdge(this);
+            return;
+        }
 
         if (knife.GetMouseSpeed() > knife.knifeMaxSpeed)
         {
             float draw = Random.Value();
-            if (draw <= breakScaleChance && !isBroken) Crack();
+            if (draw <= breakScaleChance && !isBroken)
+            {
+                Crack();
+                knife.NoticeCrack(this);
+            }
         }
         if (!isBroken) ApplyDamage(knife.knifeDamage);
     }

@@ -119,6 +119,8 @@ public sealed class ScalingSceneManager : Component
             float t = Math.Clamp(elapsedTime / animationDuration, 0f, 1f);
             instantiatedFish!.Transform.Position = startPosition + (targetPosition - startPosition) * t;
         }
+        // a slide-in of no length (or none that makes sense) puts the fish on the board at once
+        else if (body && !hasPlayedSquishSound && !(animationDuration > 0f)) instantiatedFish!.Transform.Position = targetPosition;
         if (hasPlayedSquishSound || (body && elapsedTime < animationDuration)) return;
         hasPlayedSquishSound = true;
         // the fish lands on the board

@@ -75,7 +75,8 @@ public class KnifeTests
         bench.RunFor(2.6f);
         var knife = bench.KnifeMovement;
         int before = bench.Info.Count(l => l == "Playing sound");
-        // 1300 reference pixels a second for six seconds, back and forth above the fish
+        bench.Input.PointerDown();
+        // 1300 reference pixels a second for six seconds, back and forth above the fish, pressed
         float x = 200f, step = 1300f * ScalingFixture.Dt;
         var cues = new List<float>();
         for (int frame = 0; frame < 300; frame++)
@@ -97,6 +98,7 @@ public class KnifeTests
         calm.EnterScaling();
         calm.Input.Move(new Vector2(200f, 40f));
         calm.RunFor(2.6f);
+        calm.Input.PointerDown();
         for (int frame = 0; frame < 100; frame++) { calm.Input.Move(new Vector2(200f + frame * 1299f * ScalingFixture.Dt, 40f)); calm.Step(); }
         Assert.DoesNotContain("Playing sound", calm.Info);
     }
@@ -119,6 +121,76 @@ public class KnifeTests
         bench.Stroke(-0.6f, -3.5f, 3.5f);
         Assert.Equal(2, bench.Info.Count(l => l == "Playing sound"));
         Assert.True(knife.lastScrapeSoundTime > 5f);
+    }
+
+    [Fact]
+    public void Lifted_the_knife_follows_the_pointer_over_the_fish_and_takes_nothing_off_nor_cues_its_speed()
+    {
+        using var bench = new ScalingFixture();
+        bench.Inventory.AddUnScaledFish(bench.Fish("Bream", durability: 1));
+        bench.EnterScaling();
+        bench.Settle();
+        var knife = bench.KnifeMovement;
+        // slow and fast, both rows, the button up all the way
+        foreach (var y in ScalingFixture.RowY)
+        {
+            for (float x = -3.5f; x < 3.5f; x += 0.15f) bench.PointAt(new Vector2(x, y));
+            for (float x = -3.5f; x < 3.5f; x += 0.9f) bench.PointAt(new Vector2(x, y));
+        }
+        Assert.True(bench.Meter.mouseSpeed > bench.Knife.maxSpeed);
+        Assert.False(knife.IsPressed);
+        Assert.False(knife.OnIntactScale);
+        bench.PointAt(new Vector2(1f, 0.5f));
+        Assert.Equal(new Vector3(1f, 0.5f, 0f), knife.Transform.Position);
+        Assert.All(bench.Scales, s => Assert.True(s.Object.ActiveSelf && !s.isBroken && s.durability == 1));
+        Assert.DoesNotContain("Playing sound", bench.Info);
+
+        // pressed, the same slow stroke takes them off
+        bench.Stroke(0.6f, -3.5f, 3.5f);
+        Assert.Equal(6, bench.Scales.Count(s => !s.Object.ActiveSelf));
+    }
+
+    [Fact]
+    public void The_pressed_knife_knows_when_it_lies_on_a_scale_and_says_when_it_cracks_one_or_goes_the_wrong_way()
+    {
+        using var bench = new ScalingFixture();
+        bench.Knife.damage = 0;
+        bench.Inventory.AddUnScaledFish(bench.Fish("Bream", durability: 5));
+        bench.EnterScaling();
+        bench.Settle();
+        var knife = bench.KnifeMovement;
+        var cracked = new List<ScaleHealth>();
+        var wrongWay = new List<ScaleHealth>();
+        knife.ScaleCracked += cracked.Add;
+        knife.WrongWay += wrongWay.Add;
+
+        var scale = new Vector2(-1.5f, 0.6f);
+        bench.PointAt(scale);
+        bench.Input.PointerDown();
+        bench.Step(2);
+        Assert.True(knife.IsPressed);
+        Assert.True(knife.OnIntactScale);
+        bench.Lift();
+        Assert.False(knife.OnIntactScale);
+
+        // from head to tail along a row: each scale is met at its free edge
+        bench.Stroke(0.6f, 3.5f, -3.5f);
+        Assert.Equal(6, wrongWay.Distinct().Count());
+        Assert.Empty(cracked);
+        // a knife put down on a scale's far half is no stroke either way
+        wrongWay.Clear();
+        bench.PointAt(scale + new Vector2(0.25f, 0f));
+        bench.Input.PointerDown();
+        bench.Step(3);
+        bench.Lift();
+        Assert.Empty(wrongWay);
+
+        // over-fast passes until one cracks: it is told once, as it cracks
+        var left = new Vector2(-2.5f, -0.6f);
+        var target = bench.Scales.First(s => Vector2.Distance(s.Transform.Position2, left) < 0.01f);
+        for (int i = 0; i < 30 && !target.isBroken; i++) bench.FastPass(left);
+        Assert.True(target.isBroken);
+        Assert.Equal([target], cracked);
     }
 
     [Fact]

@@ -6,7 +6,7 @@ using Deckhand.Game.Tests.Hub;
 
 namespace Deckhand.Game.Tests.Scaling;
 
-/// <summary>The swipe meter: its peak hold, the reference pixels it measures in, and the jumps it does not count.</summary>
+/// <summary>The swipe meter: the hand's speed whatever the pointer and the frames, its peak hold, the reference pixels it measures in, and the jumps it does not count.</summary>
 public class MouseSpeedTests
 {
     sealed class Meter : IDisposable
@@ -43,40 +43,106 @@ public class MouseSpeedTests
         }
     }
 
-    [Fact]
-    public void A_fast_frame_is_held_for_a_fifth_of_a_second_then_the_reading_falls_to_the_current_speed()
+    /// <summary>
+    /// Plays <paramref name="hand"/> into the meter for <paramref name="seconds"/> of frames and
+    /// returns each frame's time since the stroke began with the meter's reading.
+    /// </summary>
+    static List<(float Time, float Speed)> Play(Meter m, ReportingHand hand, IEnumerable<float> frames, float seconds)
+    {
+        var readings = new List<(float, float)>();
+        float t = 0f;
+        foreach (float dt in frames)
+        {
+            if (t >= seconds) break;
+            t += dt;
+            m.Input.Move(hand.PointerAt(t));
+            m.World.Step(dt);
+            readings.Add((t, m.Speed.mouseSpeed));
+        }
+        return readings;
+    }
+
+    public static TheoryData<float, float, float, float> Strokes()
+    {
+        var data = new TheoryData<float, float, float, float>();
+        foreach (float rate in new[] { 60f, 125f, 250f, 1000f })
+            foreach (float fps in new[] { 30f, 60f, 144f })
+                foreach (float speed in new[] { 400f, 700f, 1400f })
+                    foreach (float uneven in new[] { 0f, 0.4f })
+                        data.Add(rate, fps, speed, uneven);
+        return data;
+    }
+
+    [Theory]
+    [MemberData(nameof(Strokes))]
+    public void A_steady_stroke_reads_its_own_speed_whatever_the_pointers_report_rate_and_the_frame_rate(float reportsPerSecond, float fps, float speed, float unevenness)
     {
         using var m = new Meter();
-        // 150 px in 0.05 s: 3000 px/s, then 2 px a frame (40 px/s)
-        Assert.Equal(3000f, m.Frame(150f), 1);
-        Assert.Equal(3000f, m.Frame(2f), 1);
-        Assert.Equal(3000f, m.Frame(2f), 1);
-        Assert.Equal(3000f, m.Frame(2f), 1);
-        // a fifth of a second of frames after the peak (the fourth slow frame, or the fifth when
-        // the summed frame times fall a hair short) the reading drops to the current speed
-        float after = m.Frame(2f);
-        if (after == 3000f) after = m.Frame(2f);
-        Assert.Equal(40f, after, 1);
+        var hand = new ReportingHand(new Vector2(100, 100), new Vector2(speed * 0.8f, speed * 0.6f), reportsPerSecond);
+        var readings = Play(m, hand, ReportingHand.FrameTimes(fps, unevenness), 1.4f);
+        // once the stroke has gone on for a quarter of a second, every reading is within a tenth of it
+        foreach (var (time, reading) in readings.Where(r => r.Time >= 0.25f))
+            Assert.InRange(reading, speed * 0.9f, speed * 1.1f);
+        // and its first moments never read faster than the hand goes
+        Assert.All(readings, r => Assert.True(r.Speed <= speed * 1.1f, $"{r.Speed} at {r.Time:F3} s"));
+    }
+
+    [Theory]
+    [InlineData(60f, 30f)]
+    [InlineData(60f, 60f)]
+    [InlineData(125f, 60f)]
+    [InlineData(125f, 144f)]
+    [InlineData(1000f, 30f)]
+    [InlineData(1000f, 144f)]
+    public void A_quick_flick_reads_fast_within_fifty_milliseconds(float reportsPerSecond, float fps)
+    {
+        using var m = new Meter();
+        // a still pointer first, then a flick at 3000 a second
+        Play(m, new ReportingHand(new Vector2(100, 100), Vector2.Zero, reportsPerSecond), ReportingHand.FrameTimes(fps), 0.4f);
+        var flick = new ReportingHand(new Vector2(100, 100), new Vector2(3000f, 0f), reportsPerSecond);
+        var readings = Play(m, flick, ReportingHand.FrameTimes(fps), 0.2f);
+        // the first frame that can have seen fifty milliseconds of it reads well over a butter knife's 800
+        var first = readings.First(r => r.Time >= 0.05f);
+        Assert.True(first.Speed > 1000f, $"{first.Speed} at {first.Time:F3} s");
+    }
+
+    [Fact]
+    public void The_fastest_reading_is_held_for_a_fifth_of_a_second_and_a_still_pointer_then_reads_nothing()
+    {
+        using var m = new Meter();
+        // a flick of three frames, then the pointer stands still
+        for (int i = 0; i < 3; i++) m.Frame(40f, dt: 0.02f);
+        float peak = m.Speed.mouseSpeed;
+        Assert.True(peak > 1000f, $"{peak}");
+        var held = new List<float>();
+        for (int i = 0; i < 9; i++) held.Add(m.Frame(0f, dt: 0.02f));
+        Assert.All(held, r => Assert.Equal(peak, r));
+        // the tenth still frame makes a fifth of a second (or the eleventh, when the summed frame
+        // times fall a hair short): the reading falls to the pointer's speed now, none
+        float after = m.Frame(0f, dt: 0.02f);
+        if (after == peak) after = m.Frame(0f, dt: 0.02f);
+        Assert.Equal(0f, after);
         Assert.True(m.Speed.IsMovingLeftToRight());
     }
 
     [Fact]
-    public void A_faster_frame_restarts_the_hold_and_a_still_pointer_reads_nothing_once_it_runs_out()
+    public void A_faster_reading_restarts_the_hold()
     {
         using var m = new Meter();
-        m.Frame(150f);
-        m.Frame(2f);
-        m.Frame(2f);
-        Assert.Equal(4000f, m.Frame(-200f), 1);
+        for (int i = 0; i < 3; i++) m.Frame(20f, dt: 0.02f);
+        float first = m.Speed.mouseSpeed;
+        for (int i = 0; i < 5; i++) m.Frame(0f, dt: 0.02f);
+        for (int i = 0; i < 3; i++) m.Frame(-60f, dt: 0.02f);
+        float faster = m.Speed.mouseSpeed;
+        Assert.True(faster > first);
         Assert.False(m.Speed.IsMovingLeftToRight());
-        // held again for the full fifth of a second from the faster frame
-        Assert.Equal(4000f, m.Frame(0f), 1);
-        Assert.Equal(4000f, m.Frame(0f), 1);
-        Assert.Equal(4000f, m.Frame(0f), 1);
-        for (int i = 0; i < 2; i++) m.Frame(0f);
-        Assert.Equal(0f, m.Speed.mouseSpeed);
-        Assert.True(m.Speed.IsMovingLeftToRight());
-        Assert.Equal(4000f, m.Display.highestSpeed, 1);
+        Assert.True(m.Speed.RecentMovement().X < 0f);
+        // held again for the full fifth of a second from the faster one
+        for (int i = 0; i < 9; i++) Assert.Equal(faster, m.Frame(0f, dt: 0.02f));
+        float after = m.Frame(0f, dt: 0.02f);
+        if (after == faster) after = m.Frame(0f, dt: 0.02f);
+        Assert.True(after < faster, $"{after}");
+        Assert.True(m.Display.highestSpeed >= faster);
     }
 
     [Theory]
@@ -87,8 +153,9 @@ public class MouseSpeedTests
     public void Speeds_are_in_reference_pixels_so_a_stroke_across_the_same_share_of_the_view_reads_the_same(int width, int height)
     {
         using var m = new Meter(width, height);
-        // a tenth of the window's height in 0.05 s: 72 reference pixels, 1440 a second, at any size
-        Assert.Equal(1440f, m.Frame(height / 10f), 1);
+        // a tenth of the window's height every 0.05 s: 72 reference pixels, 1440 a second, at any size
+        for (int i = 0; i < 8; i++) m.Frame(height / 10f);
+        Assert.Equal(1440f, m.Speed.mouseSpeed, 1);
         Assert.Equal(72f, m.Speed.mouseDelta.X, 2);
     }
 
@@ -103,8 +170,9 @@ public class MouseSpeedTests
         m.World.Step(0.05f);
         Assert.Equal(0f, m.Speed.mouseSpeed);
         Assert.Equal(0f, m.Speed.maxSpeed);
-        // and the stroke from there is measured from there
-        Assert.Equal(200f, m.Frame(10f), 1);
+        // and the stroke from there is measured from there: 200 a second, never the jump
+        for (int i = 0; i < 5; i++) Assert.InRange(m.Frame(10f), 0f, 200.01f);
+        Assert.Equal(200f, m.Speed.mouseSpeed, 1);
 
         // the mouse leaves the window at one edge and comes back at another
         m.Input.Move(new Vector2(1279, 600));
@@ -114,7 +182,7 @@ public class MouseSpeedTests
         m.Input.Move(new Vector2(2, 40));
         m.World.Step(0.05f);
         Assert.Equal(0f, m.Speed.mouseSpeed);
-        Assert.Equal(100f, m.Frame(5f), 1);
+        Assert.InRange(m.Frame(5f), 0f, 100.01f);
     }
 
     [Fact]
@@ -124,9 +192,9 @@ public class MouseSpeedTests
         m.Frame(40f, dt: 0f);
         Assert.Equal(0f, m.Speed.mouseSpeed);
         Assert.True(float.IsFinite(m.Display.highestSpeed));
-        // the frame after it measures from where the pointer stood
+        // the frames after it measure from where the pointer stood
         Assert.Equal(0f, m.Frame(5f), 1);
-        Assert.Equal(100f, m.Frame(5f), 1);
+        for (int i = 0; i < 5; i++) Assert.InRange(m.Frame(5f), 0f, 100.01f);
     }
 
     [Fact]
@@ -141,7 +209,7 @@ public class MouseSpeedTests
         m.World.Time.TimeScale = 1f;
         m.World.Input.Suspended = false;
         Assert.Equal(0f, m.Frame(0f));
-        Assert.Equal(100f, m.Frame(5f), 1);
+        for (int i = 0; i < 5; i++) Assert.InRange(m.Frame(5f), 0f, 100.01f);
     }
 
     [Theory]

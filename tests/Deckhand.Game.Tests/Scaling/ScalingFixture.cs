@@ -120,36 +120,52 @@ sealed class ScalingFixture : IDisposable
     }
 
     /// <summary>
-    /// Drags the pointer along y from x <paramref name="from"/> to <paramref name="to"/>, moving
-    /// <paramref name="unitsPerFrame"/> each frame, then waits for the hold to run out.
+    /// Presses the knife down at x <paramref name="from"/> and drags it along y to x
+    /// <paramref name="to"/>, moving <paramref name="unitsPerFrame"/> each frame, waits there for the
+    /// hold to run out, and lifts it.
     /// </summary>
     public void Stroke(float y, float from, float to, float unitsPerFrame = 0.15f)
     {
         PointAt(new Vector2(from, y));
-        // a fresh meter: the jump to the start of the stroke is no swipe
-        Meter.Restart();
+        Input.PointerDown();
         float dir = MathF.Sign(to - from);
         for (float x = from; dir * (to - x) > 0f; x += dir * unitsPerFrame) PointAt(new Vector2(x, y));
         PointAt(new Vector2(to, y), 15);
+        Lift();
     }
 
-    /// <summary>One quick pass over the scale at <paramref name="at"/>: from a unit left of it onto its centre in one frame.</summary>
+    /// <summary>The pointer's button comes up (next frame): the knife lifts off the fish.</summary>
+    public void Lift()
+    {
+        Input.PointerUp();
+        Step();
+    }
+
+    /// <summary>
+    /// One quick pass onto the scale at <paramref name="at"/>: pressed three units above it (below it
+    /// for a scale under the middle) and a little left, swept onto its centre in four frames (2,700
+    /// reference pixels a second), lifted and taken back.
+    /// </summary>
     public void FastPass(Vector2 at)
     {
-        PointAt(at - new Vector2(0.5f, 0f), 15);
-        Meter.Restart();
+        var start = at + new Vector2(-0.3f, at.Y >= 0f ? 3f : -3f);
+        PointAt(start, 15);
+        Input.PointerDown();
+        for (int i = 1; i <= 4; i++) PointAt(Vector2.Lerp(start, at, i / 4f));
         PointAt(at, 2);
-        PointAt(at - new Vector2(0.5f, 0f), 15);
+        Lift();
+        PointAt(start, 15);
     }
 
-    /// <summary>A slow pass onto the scale at <paramref name="at"/> from <paramref name="side"/> (-1 left, 1 right).</summary>
+    /// <summary>A slow pass, pressed, onto the scale at <paramref name="at"/> from <paramref name="side"/> (-1 left, 1 right).</summary>
     public void SlowPass(Vector2 at, int side = -1)
     {
         var start = at + new Vector2(side * 0.5f, 0f);
         PointAt(start, 15);
-        Meter.Restart();
+        Input.PointerDown();
         for (int i = 1; i <= 8; i++) PointAt(Vector2.Lerp(start, at, i / 8f));
         PointAt(at, 15);
+        Lift();
         PointAt(start, 15);
     }
 
@@ -185,6 +201,8 @@ sealed class ScalingFixture : IDisposable
         var full = w.CreateObject("Full Notice", notice.Transform);
         notice.AddComponent<ScalingNotice>(n => { n.practiceNotice = practice; n.noRoomNotice = full; });
         var done = w.CreateObject("Done Button", panel.Transform);
+        // in its corner, as in the game: a stroke let go of over the fish clicks nothing
+        done.AddComponent<UiRect>(r => r.Pin(Vector2.One, new Vector2(-20f, -20f), new Vector2(200f, 80f), Vector2.One));
         var button = done.AddComponent<Button>();
         var doneScaling = done.AddComponent<DoneScalingButton>(d => { d.confirmUIPrefab = ConfirmTemplate(); d.hubScene = new SceneRef(HubName); });
         button.OnClick.AddListener(doneScaling.OnDoneButtonClick);

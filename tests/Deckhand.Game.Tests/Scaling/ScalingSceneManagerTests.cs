@@ -58,6 +58,20 @@ public class ScalingSceneManagerTests
     }
 
     [Theory]
+    [InlineData(0f)]
+    [InlineData(-1f)]
+    [InlineData(float.NaN)]
+    public void A_slide_in_of_no_length_puts_the_fish_on_the_board_at_once(float duration)
+    {
+        using var bench = new ScalingFixture { Manager = m => m.animationDuration = duration };
+        bench.Inventory.AddUnScaledFish(bench.Fish("Bream"));
+        bench.EnterScaling();
+        Assert.Equal(new Vector3(0f, 0f, 4f), bench.Scene.instantiatedFish!.Transform.Position);
+        Assert.True(bench.Scene.hasPlayedSquishSound);
+    }
+
+    [Theory]
+
     [InlineData(0, 5)]
     [InlineData(3, 5)]
     [InlineData(5, 5)]
