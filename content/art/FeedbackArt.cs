@@ -6,7 +6,8 @@ namespace Deckhand.Content.Art;
 
 /// <summary>
 /// The pictures of a hit and a catch: a fish's health bar (a dark rounded case with a pale rim, and
-/// a white fill that the game tints and cuts to the health left) and the soft light behind the hook.
+/// a white fill that the game tints and cuts to the health left) and the soft light behind the hook;
+/// and the knife's arrow from tail to head.
 /// </summary>
 public static class FeedbackArt
 {
@@ -55,5 +56,27 @@ public static class FeedbackArt
             new GradientStop(0.45f, Color.FromBytes(255, 236, 170, 70)),
             new GradientStop(1f, Color.FromBytes(255, 230, 160, 0))));
         return new Sprite(image, 100f, "hook glow");
+    }
+
+    /// <summary>A fat arrow pointing right, cream with a dark rim and a soft shadow, <paramref name="width"/> x <paramref name="height"/> pixels.</summary>
+    public static Sprite Arrow(int width, int height) =>
+        PaintedOnce.Get(PaintedOnce.Key("FeedbackArt.Arrow", width, height), () => PaintArrow(width, height));
+
+    static Sprite PaintArrow(int width, int height)
+    {
+        var image = new Image(width, height, "arrow");
+        var p = new ImagePainter(image);
+        float w = width - 4f, h = height - 4f, shaft = h * 0.38f, head = w * 0.42f;
+        Vector2[] Outline(Vector2 o) =>
+        [
+            o + new Vector2(0, h * 0.5f - shaft * 0.5f), o + new Vector2(w - head, h * 0.5f - shaft * 0.5f),
+            o + new Vector2(w - head, 0), o + new Vector2(w, h * 0.5f), o + new Vector2(w - head, h),
+            o + new Vector2(w - head, h * 0.5f + shaft * 0.5f), o + new Vector2(0, h * 0.5f + shaft * 0.5f),
+        ];
+        p.FillPolygon(Outline(new Vector2(2, 3.5f)), Color.Black.WithAlpha(0.35f));
+        var arrow = Outline(new Vector2(2, 2));
+        p.FillPolygon(arrow, Paint.Linear(Vector2.Zero, new Vector2(0, height), Color.FromBytes(255, 250, 232), Color.FromBytes(236, 214, 168)));
+        p.StrokePolygon(arrow, 2f, Color.FromBytes(72, 44, 12, 230));
+        return new Sprite(image, 100f, "arrow");
     }
 }

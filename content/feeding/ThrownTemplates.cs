@@ -8,7 +8,8 @@ namespace Deckhand.Content.Feeding;
 /// <summary>
 /// What flies between the boat and the customer: three meat chunks (small, medium and large fish
 /// steaks, tumbling as they go) and three money bags (small, medium and large, rocking gently).
-/// Made once per run; every load of the hub gives its manager the same six.
+/// Made once per run; every load of the hub gives its manager the same six. They are drawn only on
+/// the boat.
 /// </summary>
 public static class ThrownTemplates
 {
@@ -43,6 +44,7 @@ public static class ThrownTemplates
             root.AddComponent<SpriteRenderer>(s => { s.Sprite = sprite; s.SortingOrder = FeedingContent.ThrownOrder; });
             // a fast tumble: a thrown steak turns over and over
             root.AddComponent<RotateMeatChunk>(r => { r.wobbleSpeed = 9f; r.wobbleAmount = 40f; });
+            root.AddComponent<HubOnlyPicture>();
         });
     }
 
@@ -53,6 +55,7 @@ public static class ThrownTemplates
         {
             root.AddComponent<SpriteRenderer>(s => { s.Sprite = sprite; s.SortingOrder = FeedingContent.ThrownOrder; });
             root.AddComponent<RotateMeatChunk>(r => { r.wobbleSpeed = 6f; r.wobbleAmount = 14f; });
+            root.AddComponent<HubOnlyPicture>();
         });
     }
 }

@@ -16,7 +16,7 @@ namespace Deckhand.Content.Scaling;
 /// pointer is), its movement, and its picture on a child that leans with the stroke. It keeps the
 /// same size on screen whatever the fish. The first tier is drawn as a butter knife, then a fillet
 /// knife, a scaler and a ceramic knife, each in its catalogue colour; every knife swishes when
-/// swung too fast and rasps on a scale.
+/// swung too fast and rasps on the scales while it is dragged over them.
 /// </summary>
 public static class KnifeContent
 {
@@ -68,6 +68,7 @@ public static class KnifeContent
             root.AddComponent<PhysicsBody>(b => { b.Kind = BodyKind.Kinematic; b.GravityScale = 0f; b.FreezeRotation = true; });
             root.AddComponent<BoxCollider>(b => { b.Size = EdgeSize; b.IsTrigger = true; });
             root.AddComponent<KnifeMovement>();
+            root.AddComponent<KnifeRasp>(r => r.rasp = SoundBank.Shared.Scaling.Rasp);
             root.AddComponent<ViewScale>();
             var picture = root.CreateChild(PictureName);
             picture.AddComponent<SpriteRenderer>(s => { s.Sprite = sprite; s.SortingOrder = SortingOrder; });

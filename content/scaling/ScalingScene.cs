@@ -72,6 +72,7 @@ public static class ScalingScene
         world.CreateObject("Mouse Speed").AddComponent<MouseSpeed>();
         world.CreateObject("Knife Manager").AddComponent<KnifeManager>(k => k.defaultKnife = catalogue.StartingKnife);
         AddReadout(world, manager);
+        KnifeFeedback.Build(world);
     }
 
     static void AddBackdrop(World world)

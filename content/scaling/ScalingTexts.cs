@@ -18,4 +18,7 @@ public static class ScalingTexts
     public const string KeepScraping = "scaling.keep";
     public const string PracticeNotice = "scaling.notice.practice";
     public const string NoRoomNotice = "scaling.notice.full";
+    /// <summary>Filled with the knife's safe swipe speed.</summary>
+    public const string TooFast = "scaling.too_fast";
+    public const string WrongWay = "scaling.wrong_way";
 }

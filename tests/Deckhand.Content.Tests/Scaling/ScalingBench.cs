@@ -99,9 +99,10 @@ sealed class ScalingBench : IDisposable
 
     /// <summary>
     /// Presses at <paramref name="from"/>, drags to <paramref name="to"/> (world units) at
-    /// <paramref name="speed"/> reference pixels a second, and lets go.
+    /// <paramref name="speed"/> reference pixels a second, and lets go; <paramref name="eachFrame"/>
+    /// looks on after every frame of the drag.
     /// </summary>
-    public void Stroke(Vector2 from, Vector2 to, float speed)
+    public void Stroke(Vector2 from, Vector2 to, float speed, Action? eachFrame = null)
     {
         Vector2 a = ToScreen(from), b = ToScreen(to);
         float perFrame = speed * World.Screen.Height / 720f * Frame;
@@ -113,6 +114,7 @@ sealed class ScalingBench : IDisposable
             var at = Vector2.Lerp(a, b, f / (float)frames);
             input.Do(i => i.MovePointer(at));
             Runner.Step();
+            eachFrame?.Invoke();
         }
         input.Do(i => i.PointerUp());
         Runner.RunFor(0.3f);

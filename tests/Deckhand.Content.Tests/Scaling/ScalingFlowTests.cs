@@ -169,4 +169,18 @@ public class ScalingFlowTests
         // the same as the button: its own line in the log
         Assert.Contains(bench.World.Log.Lines, l => l.Message == "Back clicked!");
     }
+
+    [Fact]
+    public void Nothing_thrown_at_the_bow_is_drawn_over_the_cutting_board()
+    {
+        using var bench = new ScalingBench();
+        bench.Catch("sardine");
+        bench.WalkToTheKnife();
+        // a feeding that ends while the player is at the knife throws its bag here
+        var bag = bench.World.Instantiate(Content.Feeding.ThrownTemplates.MoneyBags()[1], System.Numerics.Vector3.Zero, System.Numerics.Vector3.Zero);
+        var chunk = bench.World.Instantiate(Content.Feeding.ThrownTemplates.MeatChunks()[0], System.Numerics.Vector3.Zero, System.Numerics.Vector3.Zero);
+        bench.Runner.Step();
+        Assert.False(bag.GetComponent<SpriteRenderer>()!.Enabled);
+        Assert.False(chunk.GetComponent<SpriteRenderer>()!.Enabled);
+    }
 }
