@@ -17,7 +17,7 @@ namespace Deckhand.Content.Scaling;
 /// </summary>
 public static class ConfirmDialog
 {
-    static readonly Vector2 BoardSize = new(620, 330);
+    static readonly Vector2 BoardSize = new(620, 262);
     static readonly Vector2 ButtonSize = new(176, 72);
 
     static readonly Lazy<ObjectTemplate> shared = new(Build);
@@ -44,7 +44,7 @@ public static class ConfirmDialog
             var worth = Text(face, "Summary", new Vector4(40, 100, BoardSize.X - 80, 40), 25, ShopArt.SoftInk);
 
             var row = face.CreateChild("Buttons");
-            row.AddComponent<UiRect>(r => r.Pin(new Vector2(0.5f, 0f), new Vector2(0, 226), new Vector2(BoardSize.X - 40, ButtonSize.Y)));
+            row.AddComponent<UiRect>(r => r.Pin(new Vector2(0.5f, 0f), new Vector2(0, 156), new Vector2(BoardSize.X - 40, ButtonSize.Y)));
             row.AddComponent<ButtonRow>(b => b.Gap = 16f);
             var keepButton = Button(row, "Back Button", keep, ScalingTexts.KeepScraping, click);
             var nextButton = Button(row, "Next Fish Button", next, ScalingTexts.NextFish, click);

@@ -29,7 +29,7 @@ public sealed class KnifeFeedback : Component
     /// <summary>The gauge's fill runs to this many times the limit.</summary>
     public const float GaugeTop = 1.25f;
     const float GaugeWidth = 96f, GaugeHeight = 12f, Inset = 2f;
-    const float TooFastSeconds = 1.2f, WrongWaySeconds = 1.3f, FlashSeconds = 0.35f, KnockEvery = 1f;
+    const float TooFastSeconds = 1.2f, WrongWaySeconds = 1.3f, FlashSeconds = 0.35f, KnockEvery = 1f, FadeIn = 0.08f;
 
     static readonly Color Calm = Color.FromBytes(120, 214, 96), Near = Color.FromBytes(255, 196, 60), Over = Color.FromBytes(236, 72, 58);
 
@@ -69,17 +69,16 @@ public sealed class KnifeFeedback : Component
         tick.AddComponent<UiRect>(r => r.Pin(new Vector2(0f, 0.5f), new Vector2(Inset + (GaugeWidth - 2f * Inset) / GaugeTop, 0f), new Vector2(2f, GaugeHeight + 6f), new Vector2(0.5f, 0.5f)));
         tick.AddComponent<UiImage>(i => { i.Color = Color.White; i.BlocksPointer = false; });
 
-        var tooFast = world.CreateObject(TooFastName, canvas);
-        tooFast.AddComponent<UiRect>(r => r.Pin(Vector2.Zero, Vector2.Zero, new Vector2(420f, 40f), new Vector2(0.5f, 1f)));
-        var shadow = ScalingScene.Text(world, tooFast, "Shadow", new Vector4(2, 2, 420, 40), 26, Color.FromBytes(40, 8, 4, 200), TextAlignment.Center);
-        var text = ScalingScene.Text(world, tooFast, "Caption", new Vector4(0, 0, 420, 40), 26, Color.FromBytes(255, 112, 92), TextAlignment.Center);
+        // the popups sit on dark glass under the knife's point, clear of its blade
+        var tooFast = ScalingScene.Image(world, root, TooFastName, HudArt.Glass(400, 44), Vector2.Zero, Vector2.Zero, new Vector2(400f, 44f));
+        tooFast.GetComponent<UiRect>()!.Pivot = new Vector2(0.5f, 0f);
+        var shadow = ScalingScene.Text(world, tooFast, "Shadow", new Vector4(2, 3, 400, 42), 24, Color.FromBytes(30, 6, 2, 220), TextAlignment.Center);
+        var text = ScalingScene.Text(world, tooFast, "Caption", new Vector4(0, 1, 400, 42), 24, Color.FromBytes(255, 122, 100), TextAlignment.Center);
 
-        var wrongWay = world.CreateObject(WrongWayName, canvas);
-        wrongWay.AddComponent<UiRect>(r => r.Pin(Vector2.Zero, Vector2.Zero, new Vector2(300f, 76f), new Vector2(0.5f, 1f)));
-        ScalingScene.Image(world, wrongWay, "Arrow", FeedbackArt.Arrow(72, 36), new Vector2(0.5f, 0f), new Vector2(0, 0), new Vector2(72, 36));
-        var wayShadow = ScalingScene.Text(world, wrongWay, "Shadow", new Vector4(2, 40, 300, 34), 22, Color.FromBytes(20, 12, 4, 200), TextAlignment.Center);
-        var way = ScalingScene.Text(world, wrongWay, "Caption", new Vector4(0, 38, 300, 34), 22, Color.FromBytes(255, 246, 224), TextAlignment.Center);
-        TextKey.On(wayShadow.Object, ScalingTexts.WrongWay);
+        var wrongWay = ScalingScene.Image(world, root, WrongWayName, HudArt.Glass(340, 44), Vector2.Zero, Vector2.Zero, new Vector2(340f, 44f));
+        wrongWay.GetComponent<UiRect>()!.Pivot = new Vector2(0.5f, 0f);
+        ScalingScene.Image(world, wrongWay, "Arrow", FeedbackArt.Arrow(56, 30), Vector2.Zero, new Vector2(14, 7), new Vector2(56, 30));
+        var way = ScalingScene.Text(world, wrongWay, "Caption", new Vector4(76, 1, 250, 42), 22, Color.FromBytes(255, 246, 224), TextAlignment.Center);
         TextKey.On(way.Object, ScalingTexts.WrongWay);
 
         var flash = world.CreateObject(FlashName, canvas);
@@ -127,19 +126,22 @@ public sealed class KnifeFeedback : Component
         string words = string.Format(CultureInfo.InvariantCulture, TextKey.Lookup(ScalingTexts.TooFast), knife.knifeMaxSpeed);
         if (tooFastText != null) tooFastText.Text = words;
         if (tooFastShadow != null) tooFastShadow.Text = words;
-        tooFastAge = 0f;
+        tooFastAge = Again(tooFastAge);
         flashAge = 0f;
         flashAt = scale.Transform.Position;
     }
 
     void OnWrongWay(ScaleHealth scale)
     {
-        wrongWayAge = 0f;
+        wrongWayAge = Again(wrongWayAge);
         if (Time.Time - lastKnock < KnockEvery) return;
         lastKnock = Time.Time;
         // a soft knock, under the scraping: the knife meets the scale's edge
         World.Audio.PlayOneShot(SoundBank.Shared.Refused, 0.45f);
     }
+
+    // shown again: from the start, or held at full where it already shows
+    static float Again(float age) => age >= 0f ? MathF.Min(age, FadeIn) : 0f;
 
     protected override void OnLateFrame()
     {
@@ -151,8 +153,9 @@ public sealed class KnifeFeedback : Component
         float dt = Time.DeltaTime;
 
         ShowGauge(at);
-        tooFastAge = Popup(tooFast, tooFastRect, tooFastLook, tooFastAge, dt, TooFastSeconds, at + new Vector2(0f, -58f), 34f);
-        wrongWayAge = Popup(wrongWay, wrongWayRect, wrongWayLook, wrongWayAge, dt, WrongWaySeconds, at + new Vector2(0f, -60f), 0f);
+        var room = new Vector2(World.Screen.Width, World.Screen.Height) / scale;
+        tooFastAge = Popup(tooFast, tooFastRect, tooFastLook, tooFastAge, dt, TooFastSeconds, at + new Vector2(0f, 54f), 24f, room);
+        wrongWayAge = Popup(wrongWay, wrongWayRect, wrongWayLook, wrongWayAge, dt, WrongWaySeconds, at + new Vector2(0f, 54f), 0f, room);
         if (flashAge >= 0f && flash != null && flashRect != null)
         {
             flashAge += dt;
@@ -194,8 +197,8 @@ public sealed class KnifeFeedback : Component
         gaugeLook.Apply(opacity);
     }
 
-    // a popup rises a little from over the knife and fades; it returns its new age (-1: not shown)
-    static float Popup(SceneObject? piece, UiRect? rect, FadeGroup look, float age, float dt, float seconds, Vector2 at, float rise)
+    // a popup rises a little from under the knife and fades, kept on the screen; it returns its new age (-1: not shown)
+    static float Popup(SceneObject? piece, UiRect? rect, FadeGroup look, float age, float dt, float seconds, Vector2 at, float rise, Vector2 room)
     {
         if (piece == null || rect == null || age < 0f) return -1f;
         age += dt;
@@ -203,8 +206,12 @@ public sealed class KnifeFeedback : Component
         piece.SetActive(shown);
         if (!shown) return -1f;
         float t = age / seconds;
-        rect.Position = at - new Vector2(0f, rise * (1f - (1f - t) * (1f - t)));
-        look.Apply(Math.Clamp(age / 0.08f, 0f, 1f) * Math.Clamp((seconds - age) / 0.4f, 0f, 1f));
+        var place = at - new Vector2(0f, rise * (1f - (1f - t) * (1f - t)));
+        float half = rect.Size.X * 0.5f + 8f;
+        place.X = room.X > 2f * half ? Math.Clamp(place.X, half, room.X - half) : room.X * 0.5f;
+        place.Y = Math.Clamp(place.Y, 8f, MathF.Max(8f, room.Y - rect.Size.Y - 8f));
+        rect.Position = place;
+        look.Apply(Math.Clamp(age / FadeIn, 0f, 1f) * Math.Clamp((seconds - age) / 0.4f, 0f, 1f));
         return age;
     }
 }
