@@ -10,8 +10,9 @@ namespace Deckhand.Bench;
 
 /// <summary>
 /// The scaling scene with the largest fish of the catalogue on the board (the most scales) and
-/// the knife swept back and forth over it all along its rows, every pass from the left a contact
-/// with a scale (the flakes, the wobble and the rasp included). The knife is the catalogue's first,
+/// the knife swept back and forth over it, pressed, all along its rows, every pass from the left a
+/// contact with a scale (the flakes, the wobble and the rasp included) and every pass back a stroke
+/// the wrong way (its arrow and knock). The knife is the catalogue's first,
 /// with no wear and no speed limit, so the fish stays whole and every measured frame is a frame of
 /// the same scraping. A frame must allocate nothing.
 /// </summary>
@@ -46,6 +47,8 @@ public class ScalingFrameBenchmark
         };
         runner.World.LoadScene(ScalingScene.Name);
         runner.Step();
+        // the knife is on the fish only while pressed
+        runner.World.Input.PointerDown();
         for (int i = 0; i < 1200; i++) Frame();
         if (runner.World.ActiveSceneName != ScalingScene.Name) throw new InvalidOperationException("the scaling scene did not open");
     }

@@ -89,4 +89,36 @@ public class KnifeFeedbackTests
         bench.Runner.RunFor(1.5f);
         Assert.False(feedback.WrongWayShown);
     }
+
+    [Fact]
+    public void Scraping_back_and_forth_with_the_gauge_the_arrow_and_the_rasp_allocates_nothing_once_warm()
+    {
+        var (bench, feedback) = AtTheKnife();
+        using var _ = bench;
+        var (left, right, row) = Across(bench);
+        var world = bench.World;
+        // scales that never come off, so every frame is a frame of the same scraping
+        foreach (var scale in bench.Scales) scale.durability = int.MaxValue;
+        Vector2 a = bench.ToScreen(new Vector2(left, row)), b = bench.ToScreen(new Vector2(right, row));
+        world.Input.MovePointer(a);
+        world.Input.PointerDown();
+        int frame = 0;
+        bool gauge = false, arrow = false;
+        void Sweep(int frames)
+        {
+            for (int i = 0; i < frames; i++, frame++)
+            {
+                // a second each way: the gauge shows, and every pass back is the wrong way
+                float across = (frame % 120) < 60 ? (frame % 60) / 60f : 1f - (frame % 60) / 60f;
+                world.Input.MovePointer(Vector2.Lerp(a, b, across));
+                bench.Runner.Step();
+                gauge |= feedback.GaugeShown;
+                arrow |= feedback.WrongWayShown;
+                world.Log.Clear();
+            }
+        }
+        Sweep(600);
+        Assert.True(gauge && arrow, $"gauge {gauge}, arrow {arrow}");
+        Assert.Equal(0, SteadyAllocation.Of(() => Sweep(240)));
+    }
 }
