@@ -56,15 +56,20 @@ public class KnifeFeedbackTests
         Assert.True(gauge, "no gauge at 95 % of the limit");
         Assert.DoesNotContain(bench.Scales, s => s.isBroken);
 
-        bool tooFast = false;
+        bool tooFast = false, crackHeard = false;
         // along rows still on the fish, until one cracks
         for (int i = 0; i < 8 && !bench.Scales.Any(s => s.isBroken); i++)
         {
             float y = bench.Scales.First(s => s.Object.ActiveSelf).Transform.Position.Y;
-            bench.Stroke(new Vector2(left, y), new Vector2(right, y), 2400f, () => tooFast |= feedback.TooFastShown);
+            bench.Stroke(new Vector2(left, y), new Vector2(right, y), 2400f, () =>
+            {
+                tooFast |= feedback.TooFastShown;
+                crackHeard |= bench.World.Audio.Mixer.Playing(SoundBank.Shared.Scaling.Crack.Clip!) > 0;
+            });
         }
         Assert.Contains(bench.Scales, s => s.isBroken);
-        Assert.True(tooFast || feedback.TooFastShown);
+        Assert.True(tooFast);
+        Assert.True(crackHeard, "no crack heard");
         var caption = bench.World.Find(KnifeFeedback.TooFastName)!.Transform.FindChild("Caption")!.Object.GetComponent<Label>()!;
         Assert.Equal(string.Format(TextKey.Lookup(ScalingTexts.TooFast), 800), caption.Text);
         Assert.Contains("800", caption.Text);

@@ -194,6 +194,31 @@ public class KnifeTests
     }
 
     [Fact]
+    public void After_the_done_dialog_closes_the_knifes_jump_to_the_pointer_is_no_swipe()
+    {
+        using var bench = new ScalingFixture();
+        bench.Inventory.AddUnScaledFish(bench.Fish("Bream"));
+        bench.EnterScaling();
+        bench.Settle();
+        bench.PointAt(new Vector2(-4f, 3f), 15);
+        bench.Done.OnDoneButtonClick();
+        bench.Step();
+        // the pointer goes far while the knife waits under the dialog
+        bench.PointAt(new Vector2(4f, -3f), 5);
+        Assert.Equal(new Vector3(-4f, 3f, 0f), bench.KnifeMovement.Transform.Position);
+        var dialog = bench.World.FindObjectOfType<ConfirmDoneUI>()!;
+        dialog.OnBack();
+        bench.Step();
+        // the knife catches up, and the meter reads nothing of the jump
+        for (int i = 0; i < 15; i++)
+        {
+            bench.PointAt(new Vector2(4f, -3f));
+            Assert.Equal(0f, bench.Meter.mouseSpeed);
+        }
+        Assert.Equal(new Vector3(4f, -3f, 0f), bench.KnifeMovement.Transform.Position);
+    }
+
+    [Fact]
     public void Without_a_meter_the_knife_reads_no_speed_and_moves_left_to_right()
     {
         using var world = new World();

@@ -125,6 +125,29 @@ public class ScaleHealthTests
     }
 
     [Fact]
+    public void A_pass_exactly_at_the_knifes_limit_is_safe_and_a_cracked_scale_takes_no_wear_by_any_call()
+    {
+        using var bench = Bench(durability: 1000, maxSpeed: 800, seed: 3);
+        // the meter's reading set by hand: exactly the limit, pass after pass
+        var meter = bench.Meter;
+        meter.Enabled = false;
+        meter.mouseSpeed = 800f;
+        var scale = At(bench, Left);
+        for (int i = 0; i < 12; i++) bench.SlowPass(Left);
+        Assert.False(scale.isBroken);
+        Assert.Equal(1000 - 12, scale.durability);
+
+        // a hair over it, and the chance decides
+        meter.mouseSpeed = 800.5f;
+        for (int i = 0; i < 40 && !scale.isBroken; i++) bench.SlowPass(Left);
+        Assert.True(scale.isBroken);
+        int total = bench.Scene.totalValue;
+        scale.ApplyDamage(5000);
+        Assert.True(scale.Object.ActiveSelf);
+        Assert.Equal(total, bench.Scene.totalValue);
+    }
+
+    [Fact]
     public void Over_fast_passes_crack_about_four_scales_in_ten()
     {
         using var bench = Bench(durability: 1000, seed: 3);
