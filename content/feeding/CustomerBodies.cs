@@ -175,10 +175,10 @@ public static class CustomerBodies
 
         // under the hunger, what a full customer pays: made after the name, which stays the display's first label
         var pays = display.CreateChild("Pays");
-        pays.AddComponent<UiRect>(r => r.Pin(Vector2.Zero, new Vector2(14f, 74f), new Vector2(DisplaySize.X - 28f, 38f), Vector2.Zero));
+        pays.AddComponent<UiRect>(r => r.Pin(Vector2.Zero, new Vector2(14f, 72f), new Vector2(DisplaySize.X - 28f, 42f), Vector2.Zero));
         pays.AddComponent<Label>(l =>
         {
-            l.FontSize = 32f;
+            l.FontSize = 34f;
             l.Color = PayInk;
             l.Alignment = TextAlignment.Center;
             l.Wrap = false;
