@@ -14,8 +14,9 @@ namespace Deckhand.Content.Hub;
 /// <summary>
 /// Answers an interaction the deck refuses: a red plate with a short line saying why (the hook is
 /// out, a box is full, nothing is scaled, the customer is still eating) shakes in just under the
-/// middle of the screen, between the boat and the controls, fades after a couple of seconds, and
-/// the refused sound plays. A press again while it shows starts the same plate over instead of
+/// middle of the screen, between the boat and the controls (on the board the knife opens, low in
+/// the middle, under the fish and over the board's own notice), fades after a couple of seconds,
+/// and the refused sound plays. A press again while it shows starts the same plate over instead of
 /// stacking another, and the sound doesn't rattle on a held or hammered key. One for the run, kept
 /// across scene loads, so the knife's refusal still shows over the board it opens.
 /// </summary>
@@ -28,8 +29,10 @@ public sealed class RefusalNote : Component
     /// <summary>A refusal sooner than this after the last one shows again but plays no second sound.</summary>
     public const float QuietSeconds = 0.25f;
     public static readonly Vector2 Size = new(560, 50);
-    /// <summary>The plate's centre, this far under the middle of the reference screen.</summary>
+    /// <summary>On the deck the plate's centre is this far under the middle of the reference screen.</summary>
     public const float BelowMiddle = 110f;
+    /// <summary>Elsewhere (the scaling board) its centre is this far over the bottom edge.</summary>
+    public const float OverBottom = 112f;
     const float ShakeSeconds = 0.35f, ShakePixels = 9f;
 
     public const string HookOutKey = "refusal.hook.out", CatchFullKey = "refusal.catch.full",
@@ -46,6 +49,7 @@ public sealed class RefusalNote : Component
     Action<InteractionRefusal>? listener;
     int seenLoad = -1;
     float shownFor = float.MaxValue, sinceSound = float.MaxValue;
+    bool onDeck = true;
 
     /// <summary>The text key of the line now shown, or null.</summary>
     public string? Showing { get; private set; }
@@ -112,6 +116,7 @@ public sealed class RefusalNote : Component
         {
             seenLoad = World.SceneLoads;
             Listen(World.FindObjectOfType<PlayerMovement>());
+            Place(heard != null);
         }
         sinceSound += Time.DeltaTime;
         if (plate == null || !plate.ActiveSelf) return;
@@ -127,8 +132,17 @@ public sealed class RefusalNote : Component
         {
             // a short shake of the head: no
             float left = MathF.Max(0f, 1f - shownFor / ShakeSeconds);
-            place.Position = new Vector2(ShakePixels * left * MathF.Sin(shownFor * 48f), BelowMiddle);
+            place.Position = new Vector2(ShakePixels * left * MathF.Sin(shownFor * 48f), onDeck ? BelowMiddle : -OverBottom);
         }
+    }
+
+    // between the boat and the controls on the deck; low in the middle where there is no deck (the board)
+    void Place(bool deck)
+    {
+        if (place == null || deck == onDeck) return;
+        onDeck = deck;
+        var anchor = deck ? new Vector2(0.5f) : new Vector2(0.5f, 1f);
+        place.Pin(anchor, new Vector2(0, deck ? BelowMiddle : -OverBottom), Size, new Vector2(0.5f));
     }
 
     /// <summary>Shows the line for <paramref name="why"/> and plays the refused sound.</summary>

@@ -86,6 +86,10 @@ public class RefusalNoteTests
         hub.Step();
         Assert.True(note.plate!.ActiveInHierarchy);
         Assert.All(note.plate.GetComponentsInChildren<Label>(), l => Assert.Equal(line, l.Text));
+        // on the deck and on the board alike it lies over no button
+        var r = note.plate.GetComponent<UiRect>()!.ScreenRect;
+        foreach (var b in hub.World.FindObjectsOfType<Button>().Where(b => b.Object.ActiveInHierarchy).Select(b => b.ScreenRect))
+            Assert.True(r.Right <= b.X || b.Right <= r.X || r.Bottom <= b.Y || b.Bottom <= r.Y, $"the line {r} covers a button at {b}");
 
         // hammered: still the one plate, and no rattle of sounds
         if (c != Case.ScaledFull)
