@@ -18,7 +18,7 @@ namespace Deckhand.Content.Feeding;
 /// shorter than a feeding, and "Leave": walking off content), played by the customer's animation
 /// state master from its movement: "Eat" while feeding, "Walk Away" while leaving, "Walk In"
 /// while entering, and "Wait" otherwise; its shadow; and the "Hunger Display", a world canvas
-/// with the name label and the hunger bar above the head.
+/// with the name label, the hunger bar and what the kind pays above the head.
 /// </summary>
 public static class CustomerBodies
 {
@@ -27,7 +27,7 @@ public static class CustomerBodies
     public const string BodyName = "Body", ShadowName = "Shadow", DisplayName = "Hunger Display";
 
     /// <summary>The display's size in canvas units (a hundredth of a world unit each), its bubble's tail included.</summary>
-    public static readonly Vector2 DisplaySize = new(300f, 104f);
+    public static readonly Vector2 DisplaySize = new(300f, 138f);
     public const float DisplayTail = 22f;
     public const float DisplayUnits = 0.01f;
     /// <summary>
@@ -39,6 +39,8 @@ public static class CustomerBodies
     public static readonly Color Ink = Color.FromBytes(70, 44, 28);
     public static readonly Color HungerFill = Color.FromBytes(236, 112, 56);
     public static readonly Color HungerBack = Color.FromBytes(92, 70, 56, 200);
+    /// <summary>The payment's line: the deep gold of the coins.</summary>
+    public static readonly Color PayInk = Color.FromBytes(150, 92, 6);
 
     static readonly ConditionalWeakTable<CustomerKind, ObjectTemplate> templates = new();
 
@@ -117,7 +119,7 @@ public static class CustomerBodies
             root.AddComponent<DoorwayFade>(f => { f.Movement = movement; f.Pictures = [picture, shadowPicture]; });
 
             var corner = new Vector2(DisplayRight, -lift + kind.Height + DisplayGap);
-            AddDisplay(root, corner + DisplaySize * DisplayUnits * 0.5f, plate);
+            AddDisplay(root, corner + DisplaySize * DisplayUnits * 0.5f, plate, kind.Customer);
         });
     }
 
@@ -141,7 +143,7 @@ public static class CustomerBodies
     static AnimationState State(string name, string condition, params AnimationStateBlock[] blocks) =>
         new(name, new ConditionNameValuePair(condition), blocks);
 
-    static void AddDisplay(SceneObject root, Vector2 middle, Sprite plate)
+    static void AddDisplay(SceneObject root, Vector2 middle, Sprite plate, Game.State.Customer customer)
     {
         var display = root.CreateChild(DisplayName);
         display.Transform.LocalPosition = new Vector3(middle, 0f);
@@ -170,5 +172,18 @@ public static class CustomerBodies
             s.FillColor = HungerFill;
             s.BackgroundColor = HungerBack;
         });
+
+        // under the hunger, what a full customer pays: made after the name, which stays the display's first label
+        var pays = display.CreateChild("Pays");
+        pays.AddComponent<UiRect>(r => r.Pin(Vector2.Zero, new Vector2(14f, 72f), new Vector2(DisplaySize.X - 28f, 42f), Vector2.Zero));
+        pays.AddComponent<Label>(l =>
+        {
+            l.FontSize = 34f;
+            l.Color = PayInk;
+            l.Alignment = TextAlignment.Center;
+            l.Wrap = false;
+            l.RichText = false;
+        });
+        pays.AddComponent<PayCaption>(p => p.customer = customer);
     }
 }

@@ -79,6 +79,8 @@ public static class HubScene
         StartScreenContent.Build(world, hud);
         // a new player's first steps, said one at a time until each is done
         HintsContent.AddTo(world);
+        // why E did nothing, said where it was pressed
+        RefusalNote.AddTo(world);
     }
 
     static void AddSkyAndSea(World world, out WaveLayer nearWaves)

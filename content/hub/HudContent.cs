@@ -16,8 +16,9 @@ namespace Deckhand.Content.Hub;
 /// The hub's heads-up display on a screen canvas of its own: the money with a coin and the two fish
 /// counters (captioned "caught" and "scaled") on cream plates in the top left corner, each with its
 /// rewarded-video button beside it (which says what it gives while the pointer rests on it); the
-/// sound, shop and quit buttons in the top right; and the fishing instructions in the top middle,
-/// shown for a few seconds of each cast. Positions are in pixels of the 1280x720 reference screen, anchored to
+/// sound, shop and quit buttons in the top right; the fishing instructions in the top middle,
+/// shown for a few seconds of each cast; and, while the hook is out, its time left low in the
+/// middle. Positions are in pixels of the 1280x720 reference screen, anchored to
 /// the corner or edge they belong to, so the layout holds at other window sizes; a window narrower
 /// than the reference scales the whole display by its width.
 /// </summary>
@@ -55,9 +56,10 @@ public static class HudContent
     // the instructions, in the top middle between the two blocks, out of the way of the sea floor
     static readonly Vector2 GlassSize = new(380, 100);
     static readonly Vector2 TipSize = new(340, 48);
-    // the hook's time left, under the instructions and above the hints' bubble
+    // the hook's time left, low in the middle between the two steering buttons: the customer's
+    // bubble stands over the jetty, above the water, so it is never down there, nor any button
     public const string LineTimerName = "Line Timer";
-    const float LineTimerTop = 122f;
+    const float LineTimerBottom = 56f;
     static readonly Vector2 LineTimerSize = new(300, 24);
 
     static readonly Color Brown = Color.FromBytes(72, 44, 12);
@@ -128,6 +130,8 @@ public static class HudContent
         var shop = MakeButton(world, panel, "Shop Button", art.ShopFace, topRight, new Vector2(-(Margin + QuitSize + 12), 16), ShopSize);
         Icon(world, shop.Object, art.Stall, new Vector2(12, 6), 46);
         Raised(world, shop.Object, new Vector4(60, 0, ShopSize.X - 68, ShopSize.Y - 4), ShopKey, 26, keyed: true);
+        // greyed until a hook coming back is on the boat again
+        shop.Object.AddComponent<ShopButtonLight>();
         // the sound: shows whether it is on, and a click turns it off or on (as M does)
         var sound = MakeButton(world, panel, SoundButtonName, art.SoundOn, topRight, new Vector2(-(Margin + QuitSize + 12 + ShopSize.X + 12), 16), new Vector2(SoundSize));
         sound.Object.AddComponent<MuteButton>(m => { m.soundOn = art.SoundOn; m.soundOff = art.SoundOff; });
@@ -230,14 +234,14 @@ public static class HudContent
     }
 
     /// <summary>
-    /// Under the instructions, the time the hook has left: a slim bar that drains through the cast
-    /// and pulses red for its last seconds (see <see cref="LineTimer"/>).
+    /// Low in the middle, the time the hook has left: a slim bar that drains through the cast and
+    /// pulses red for its last seconds (see <see cref="LineTimer"/>).
     /// </summary>
     static void LineTimerBar(World world, SceneObject panel)
     {
-        var top = new Vector2(0.5f, 0f);
+        var bottom = new Vector2(0.5f, 1f);
         var holder = world.CreateObject(LineTimerName, panel.Transform);
-        holder.AddComponent<UiRect>(r => r.Pin(top, new Vector2(0, LineTimerTop), LineTimerSize, top));
+        holder.AddComponent<UiRect>(r => r.Pin(bottom, new Vector2(0, -LineTimerBottom), LineTimerSize, bottom));
         var bar = world.CreateObject("Line Timer Bar", holder.Transform);
         bar.AddComponent<UiRect>(r => r.Pin(Vector2.Zero, Vector2.Zero, LineTimerSize, Vector2.Zero));
         // a pale hook left of the bar says whose time it is

@@ -7,9 +7,9 @@ using Deckhand.Game.State;
 namespace Deckhand.Content.Hub;
 
 /// <summary>
-/// While a hook is out, a bar in the top middle shows how much of the rod's depth time is left. It
-/// drains as the hook dives and turns red, pulsing, for the last seconds, so the hook's pull back
-/// comes as no surprise. It reads the launcher and the equipped rod; it changes neither.
+/// While a hook is out, a bar low in the middle of the screen shows how much of the rod's depth
+/// time is left. It drains as the hook dives and turns red, pulsing, for the last seconds, so the
+/// hook's pull back comes as no surprise. It reads the launcher and the equipped rod; it changes neither.
 /// </summary>
 public sealed class LineTimer : Component
 {

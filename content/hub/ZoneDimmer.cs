@@ -6,16 +6,19 @@ using Deckhand.Game.Hub;
 namespace Deckhand.Content.Hub;
 
 /// <summary>
-/// Dims the interaction button while the deckhand stands in no zone, where it does nothing, and
-/// gives it its full colour as soon as he steps into one. A scene without a deckhand (the controls'
-/// check) leaves it as it is. A zone forgotten for a moment (the
-/// returning hook brushing past him ends a contact) doesn't flicker it.
+/// Dims the interaction button while it can't act: the deckhand stands in no zone, or in one whose
+/// action would be refused now (the rod with the caught fish full, the knife with the scaled fish
+/// full, the bow with nothing scaled or a customer still eating). It gets its full colour as soon
+/// as the action can happen. A scene without a deckhand (the controls' check) leaves it as it is.
+/// A zone forgotten for a moment (the returning hook brushing past him ends a contact) doesn't
+/// flicker it.
 /// </summary>
 public sealed class ZoneDimmer : Component
 {
     public static readonly Color Dimmed = new(0.55f, 0.6f, 0.66f, 0.55f);
 
     InterationsHandler? zones;
+    PlayerMovement? player;
     UiImage? image;
     int lookAgainIn;
     float outsideFor = float.MaxValue;
@@ -33,13 +36,15 @@ public sealed class ZoneDimmer : Component
         if (!zones.IsLive() && --lookAgainIn <= 0)
         {
             zones = World.FindObjectOfType<InterationsHandler>();
+            player = World.FindObjectOfType<PlayerMovement>();
             lookAgainIn = 30;
         }
         if (image == null) return;
         // with nobody to stand in a zone there is nothing to dim for
         bool inZone = zones == null || zones.lastInteraction != null;
         outsideFor = inZone ? 0f : outsideFor + Time.DeltaTime;
-        var wanted = outsideFor >= DimAfterSeconds ? Dimmed : Color.White;
+        bool refused = player.IsLive() && player!.RefusalNow() != null;
+        var wanted = outsideFor >= DimAfterSeconds || refused ? Dimmed : Color.White;
         if (image.Color != wanted) image.Color = wanted;
     }
 }

@@ -41,6 +41,12 @@ public sealed class PlayerMovement : Component
     public CustomerManager? customerManager;
     /// <summary>Raised on every feeding request that has a scaled fish to give; the player's animation listens.</summary>
     public GameEvent FeedingCustomer = new();
+    /// <summary>
+    /// Raised when the player asks for an interaction that can't happen now, with the reason, so the
+    /// deck can answer it on screen and aloud. It changes nothing of what the interaction does: a
+    /// refused cast or feeding still does nothing, and the knife still opens its board.
+    /// </summary>
+    public GameEvent<InteractionRefusal> InteractionRefused = new();
 
     // the controller this player listens to, so it stops listening to that same one
     InputController? subscribedControls;
@@ -147,7 +153,13 @@ public sealed class PlayerMovement : Component
     // the feeding reward after a video passes true; the zone still decides what happens
     void OnInteractionButtonClicked(bool isFeedRewardClicked)
     {
-        if (!LauncherIdle() || interactionsHandler == null || World.Ui.Dialogs.AnyOpen) return;
+        if (!LauncherIdle())
+        {
+            // before the game has started nothing is asked of the deck; a cast out is worth saying
+            if (HookIsOut() && !World.Ui.Dialogs.AnyOpen) Refuse(InteractionRefusal.HookOut);
+            return;
+        }
+        if (interactionsHandler == null || World.Ui.Dialogs.AnyOpen) return;
         switch (interactionsHandler.lastInteraction)
         {
             case InterationsHandler.FishingTrigger: BeginFishing(); break;
@@ -160,7 +172,12 @@ public sealed class PlayerMovement : Component
     public void BeginFishing()
     {
         var inventory = Inventory();
-        if (inventory == null || inventory.isUnscaledFishFull()) return;
+        if (inventory == null) return;
+        if (inventory.isUnscaledFishFull())
+        {
+            Refuse(InteractionRefusal.CatchBoxFull);
+            return;
+        }
         if (!HookLauncher.IsLive())
         {
             WarnNoLauncher();
@@ -176,7 +193,10 @@ public sealed class PlayerMovement : Component
         }
     }
 
-    /// <summary>Opens the scaling scene; an empty inventory is the scaling scene's to handle.</summary>
+    /// <summary>
+    /// Opens the scaling scene; an empty inventory is the scaling scene's to handle. With the scaled
+    /// fish full the board can only give a practice fish: the deck says so as the scene opens.
+    /// </summary>
     public void BeginScaling()
     {
         if (string.IsNullOrEmpty(scalingScene.Name))
@@ -184,6 +204,7 @@ public sealed class PlayerMovement : Component
             Log.Error($"PlayerMovement on \"{Name}\" has no scaling scene assigned: the scaling zone leads nowhere");
             return;
         }
+        if (PlayerInventory.Instance is { } inventory && inventory.isScaledFishFull()) Refuse(InteractionRefusal.ScaledBoxFull);
         World.LoadScene(scalingScene);
     }
 
@@ -191,11 +212,46 @@ public sealed class PlayerMovement : Component
     public void BeginFeeding(bool isFeedingReward)
     {
         var inventory = Inventory();
-        if (inventory == null || inventory.scaledFishEmpty()) return;
+        if (inventory == null) return;
+        if (inventory.scaledFishEmpty())
+        {
+            Refuse(InteractionRefusal.NothingScaled);
+            return;
+        }
         // raised even when the manager then refuses because a feeding is under way
         FeedingCustomer.Invoke(Log);
-        if (customerManager.IsLive()) customerManager!.FeedCurrentCustomer(isFeedingReward);
+        if (!customerManager.IsLive()) return;
+        if (customerManager!.isFeeding) Refuse(InteractionRefusal.FeedingUnderWay);
+        customerManager.FeedCurrentCustomer(isFeedingReward);
     }
+
+    /// <summary>
+    /// What the interaction would meet now where the player stands, or null when it can act (or
+    /// there is nothing to do: no zone, the game not started). The action button dims by it.
+    /// </summary>
+    public InteractionRefusal? RefusalNow()
+    {
+        if (HookIsOut()) return InteractionRefusal.HookOut;
+        var inventory = PlayerInventory.Instance;
+        if (!HookLauncher.IsLive() || HookLauncher!.launcherState != HookLauncher.HookLauncherState.Idle || inventory == null) return null;
+        switch (interactionsHandler?.lastInteraction)
+        {
+            case InterationsHandler.FishingTrigger:
+                return inventory.isUnscaledFishFull() ? InteractionRefusal.CatchBoxFull : null;
+            case InterationsHandler.ScalingTrigger:
+                return inventory.isScaledFishFull() ? InteractionRefusal.ScaledBoxFull : null;
+            case InterationsHandler.FeedingTrigger:
+                if (inventory.scaledFishEmpty()) return InteractionRefusal.NothingScaled;
+                return customerManager.IsLive() && customerManager!.isFeeding ? InteractionRefusal.FeedingUnderWay : null;
+            default:
+                return null;
+        }
+    }
+
+    void Refuse(InteractionRefusal why) => InteractionRefused.Invoke(why, Log);
+
+    // diving or coming back: the launcher has work to do before the deck is free again
+    bool HookIsOut() => HookLauncher.IsLive() && HookLauncher!.launcherState is HookLauncher.HookLauncherState.Firing or HookLauncher.HookLauncherState.Retracting;
 
     // the run's manager: a later hub's copy removes itself, so the registered one comes first
     CustomerManager? FindCustomerManager() => CustomerManager.Instance ?? World.FindObjectOfType<CustomerManager>();
