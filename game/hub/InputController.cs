@@ -143,7 +143,15 @@ public sealed class InputController : Component
         World.HostBridge.ShowRewardedVideo(FeedingRewardWatched, FeedingRewardKey);
     }
 
-    void FeedingRewardWatched() => onFeedingRewardClicked?.Invoke(true);
+    void FeedingRewardWatched()
+    {
+        // the reward is one feeding: when the interaction takes no fish, the player is told why
+        var inventory = PlayerInventory.Instance;
+        int before = inventory?.GetScaledFishList().Count ?? 0;
+        onFeedingRewardClicked?.Invoke(true);
+        int after = inventory.IsLive() ? inventory!.GetScaledFishList().Count : 0;
+        if (after >= before) UnusedFeedingReward.Report(World);
+    }
 
     /// <summary>A scaled fish waits and no feeding is under way.</summary>
     bool FeedingCanHappen() => HasScaledFish() && CustomerManager.Instance is not { isFeeding: true };
