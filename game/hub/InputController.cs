@@ -48,6 +48,8 @@ public sealed class InputController : Component
 
     public event Action? OnEButtonClicked;
     public event Action<bool>? onFeedingRewardClicked;
+    /// <summary>Raised when a watched feeding video fed nobody (after its tip says why): the content answers it with a sound.</summary>
+    public GameEvent FeedingRewardUnused = new();
 
     protected override void OnCreate()
     {
@@ -150,7 +152,11 @@ public sealed class InputController : Component
         int before = inventory?.GetScaledFishList().Count ?? 0;
         onFeedingRewardClicked?.Invoke(true);
         int after = inventory.IsLive() ? inventory!.GetScaledFishList().Count : 0;
-        if (after >= before) UnusedFeedingReward.Report(World);
+        if (after >= before)
+        {
+            UnusedFeedingReward.Report(World);
+            FeedingRewardUnused.Invoke(Log);
+        }
     }
 
     /// <summary>A scaled fish waits and no feeding is under way.</summary>

@@ -1,3 +1,4 @@
+using Deckhand.Content.Audio;
 using Deckhand.Engine;
 using Deckhand.Engine.Host;
 using Deckhand.Engine.Input;
@@ -65,6 +66,7 @@ public class FeedingVideoTests
         Assert.True(customers.isFeeding);
         Assert.Equal(0, customers.currentCustomerHunger);
         Assert.DoesNotContain(log, l => l.StartsWith("Rewarded feeding not given"));
+        Assert.Equal(0, hub.World.Audio.Mixer.Playing(SoundBank.Shared.Refused.Clip!));
         // and the deck hears the keys again
         hub.Hold(Key.A, 0.2f);
         Assert.True(hub.Player.Transform.LocalPosition.X < x);
@@ -92,11 +94,14 @@ public class FeedingVideoTests
             case Meanwhile.NoCustomer: CustomerManager.Instance!.currentCustomer = null; break;
         }
         int fishBefore = hub.Inventory.scaledFish.Count;
+        var refused = SoundBank.Shared.Refused.Clip!;
+        int refusals = hub.World.Audio.Mixer.Playing(refused);
 
         hub.Host.Reward();
         Assert.Equal(fishBefore, hub.Inventory.scaledFish.Count);
         Assert.Contains("Rewarded feeding not given: " + why, hub.World.Log.Messages(LogLevel.Info));
         Assert.Equal(tip, hub.Host.Tips[^1]);
+        Assert.Equal(refusals + 1, hub.World.Audio.Mixer.Playing(refused));   // and heard: the refused "no"
     }
 
     [Fact]
