@@ -113,6 +113,27 @@ public static class ShopArt
         return new Sprite(image, 100f, "shop halo");
     }
 
+    /// <summary>
+    /// The line between a card's two rows, what is in hand above and the next tier below: a thin
+    /// rule in <paramref name="tint"/> with a small arrow pointing down in its middle.
+    /// </summary>
+    public static Sprite StepDown(int width, int height, Color tint) =>
+        PaintedOnce.Get(PaintedOnce.Key("ShopArt.StepDown", width, height, tint), () => PaintStepDown(width, height, tint));
+
+    static Sprite PaintStepDown(int width, int height, Color tint)
+    {
+        int w = width * 2, h = height * 2;
+        var image = new Image(w, h, "shop step down");
+        var p = new ImagePainter(image);
+        float mid = w / 2f, line = h * 0.35f;
+        var soft = Color.Lerp(tint, Color.White, 0.45f);
+        p.Line(new Vector2(12, line), new Vector2(mid - h * 0.8f, line), 2.5f, soft);
+        p.Line(new Vector2(mid + h * 0.8f, line), new Vector2(w - 12, line), 2.5f, soft);
+        Span<Vector2> arrow = [new(mid - h * 0.55f, h * 0.12f), new(mid + h * 0.55f, h * 0.12f), new(mid, h * 0.9f)];
+        p.FillPolygon(arrow, tint);
+        return new Sprite(image, 100f, "shop step down");
+    }
+
     /// <summary>A chunky rounded button in <paramref name="colour"/>: darker lip at the bottom, lighter top and a gloss line.</summary>
     public static Sprite Button(int width, int height, Color colour, string name) =>
         PaintedOnce.Get(PaintedOnce.Key("ShopArt.Button", width, height, colour, name), () => PaintButton(width, height, colour, name));

@@ -79,6 +79,10 @@ public static class ControlsPane
             c.Ebtn = interact;
             c.FeedingRewardBtn = reward;
         });
+        // a watched feeding video that finds nothing to feed answers with the refused "no" beside its tip
+        var refused = SoundBank.Shared.Refused;
+        var variation = world.RandomStream("Feeding Reward Refused");
+        controller.FeedingRewardUnused.AddListener(() => VariedSound.Play(world, refused, variation, semitones: 0.5f, softer: 0.1f));
         return new ControlsPaneParts(pane, controller);
     }
 

@@ -9,24 +9,30 @@ using Deckhand.Game.Util;
 namespace Deckhand.Content.Shop;
 
 /// <summary>
-/// What a shop card's purchase gives, beside what the card's title already says: the next tier's
-/// name (or, on the rod card, whose title is the rod on sale, the rod in hand) and what it improves,
-/// from the equipped item's number to the next one's; and on the buy button, when the money is
-/// short, that pressing it plays a video instead of taking coins. It reads the shop and the player's
-/// stats, and writes only when what it shows has changed.
+/// What a shop card shows beside the menu's own title and picture, so that every card reads the
+/// same way: in hand, then the next tier. The menu names the rod on sale on the rod card and what
+/// is in hand on the others; this fills the other row (the rod in hand, or the next hook or knife,
+/// its name and picture), the next tier's caption ("Next tier", or "The best there is" once all are
+/// bought, when the row shows the last tier), and what the next tier improves, from the number in
+/// hand to its own. On the buy button, when the money is short, it says that pressing it plays a
+/// video instead of taking coins. It reads the shop and the player's stats, and writes only when
+/// what it shows has changed.
 /// </summary>
 public sealed class CardDetails : Component
 {
     public enum Kind { Hook, Rod, Knife }
 
-    public const string NextKey = "shop.next", NowKey = "shop.now", BestKey = "shop.best", VideoKey = "shop.video";
+    public const string NextKey = "shop.next", BestKey = "shop.best", VideoKey = "shop.video";
     public const string DamageKey = "shop.stat.damage", DepthKey = "shop.stat.depth", SpeedKey = "shop.stat.speed",
         SwipeKey = "shop.stat.swipe", SecondsKey = "shop.unit.seconds";
     const string Better = "#2E8B3E";
 
     public Kind kind;
-    /// <summary>"Next: …" or "Now: …".</summary>
-    public Label? nameLine;
+    /// <summary>Over the next tier's row: "Next tier", or "The best there is" once all are bought.</summary>
+    public Label? nextCaption;
+    /// <summary>The row the menu's title doesn't fill: on the rod card what is in hand, on the others the next tier.</summary>
+    public Label? otherName;
+    public UiImage? otherPicture;
     public Label? firstStat;
     public Label? secondStat;
     /// <summary>The price's coin, shown while the money covers the price.</summary>
@@ -80,41 +86,33 @@ public sealed class CardDetails : Component
         if (videoNote != null) videoNote.SetActive(short_);
         if (price != null) price.Position = new System.Numerics.Vector2(price.Position.X, short_ ? -12f : -4f);
 
+        // the next tier, or once all are bought the last one: the best there is
+        var shown = soldOut ? Last(shop) : next.Item;
+        Write(nextCaption, TextKey.Lookup(soldOut ? BestKey : NextKey));
+        var other = kind == Kind.Rod ? Equipped(stats) : shown;
+        Write(otherName, other?.DisplayName ?? "");
+        if (otherPicture != null && otherPicture.Sprite != other?.DisplayImage) otherPicture.Sprite = other?.DisplayImage;
+
         switch (kind)
         {
             case Kind.Hook:
-            {
-                var now = stats.currentHook;
-                var to = next.Item as HookItem;
-                Write(nameLine, Heading(soldOut, NextKey, to));
-                Write(firstStat, Stat(DamageKey, now?.damage, to?.damage));
+                Write(firstStat, Stat(DamageKey, stats.currentHook?.damage, (next.Item as HookItem)?.damage));
                 Write(secondStat, "");
                 break;
-            }
             case Kind.Rod:
             {
-                // the card's title is the rod on sale: say which one is in hand
                 var now = stats.currentRod;
                 var to = next.Item as RodItem;
-                Write(nameLine, soldOut ? TextKey.Lookup(BestKey) : Format(NowKey, now?.DisplayName ?? ""));
                 Write(firstStat, Stat(DepthKey, now?.maxDepthTime, to?.maxDepthTime, seconds: true));
                 Write(secondStat, Stat(SpeedKey, now?.speed, to?.speed));
                 break;
             }
             default:
-            {
-                var now = stats.currentKnife;
-                var to = next.Item as Knife;
-                Write(nameLine, Heading(soldOut, NextKey, to));
-                Write(firstStat, Stat(SwipeKey, now?.maxSpeed, to?.maxSpeed));
+                Write(firstStat, Stat(SwipeKey, stats.currentKnife?.maxSpeed, (next.Item as Knife)?.maxSpeed));
                 Write(secondStat, "");
                 break;
-            }
         }
     }
-
-    static string Heading(bool soldOut, string key, Item? next) =>
-        soldOut ? TextKey.Lookup(BestKey) : Format(key, next?.DisplayName ?? "");
 
     /// <summary>"Damage 2 → 3", the better number in green; with nothing after it, the number alone.</summary>
     static string Stat(string key, int? from, int? to, bool seconds = false)
@@ -145,6 +143,14 @@ public sealed class CardDetails : Component
         Kind.Hook => stats.currentHook,
         Kind.Rod => stats.currentRod,
         _ => stats.currentKnife,
+    };
+
+    /// <summary>The item of the last tier, or null when there are none.</summary>
+    Item? Last(ShopManager shop) => kind switch
+    {
+        Kind.Hook => shop.HookUpgrades is { Count: > 0 } h ? h[^1].hook : null,
+        Kind.Rod => shop.RodUpgrades is { Count: > 0 } r ? r[^1].rod : null,
+        _ => shop.KnifeUpgrades is { Count: > 0 } k ? k[^1].knife : null,
     };
 
     /// <summary>The tier on sale at <paramref name="index"/>: its item and price, or no item once all are bought.</summary>

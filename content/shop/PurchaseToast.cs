@@ -13,7 +13,9 @@ namespace Deckhand.Content.Shop;
 /// Says that a purchase went through, wherever it was made: in the shop, with the J, K and L keys
 /// from the deck, or by a video watched for an upgrade. A green plate with the item's picture and
 /// "Bought: …" drops in at the top middle of the screen, between the display's corners and clear of
-/// every button, and fades after two seconds. One for the run, kept across scene loads as the shop is.
+/// every button, and fades after two seconds; while the shop is open it lies under the shop's title
+/// instead, between its banner and the cards, over no title or button. One for the run, kept across
+/// scene loads as the shop is.
 /// </summary>
 public sealed class PurchaseToast : Component
 {
@@ -22,14 +24,19 @@ public sealed class PurchaseToast : Component
     /// <summary>Over the shop (30), under the start screen (50) and the pause menu.</summary>
     public const int SortOrder = 40;
     public const float Seconds = 2.2f;
-    // as wide as the gap between the display's two top corners leaves, so it lies over none of their buttons
-    static readonly Vector2 Size = new(380, 56);
+    // as wide as the gap between the display's two top corners leaves, so it lies over none of their
+    // buttons, and as high as the room under the shop's banner
+    static readonly Vector2 Size = new(380, ShopScreen.ToastRoom);
+    static readonly Vector2 Top = new(0.5f, 0f), Middle = new(0.5f);
+    static readonly Vector2 OnDeck = new(0, 76);
 
     public SceneObject? plate;
     public UiImage? picture;
     public Label? words;
 
     ShopManager? heard;
+    ShopMenu? menu;
+    bool? placedInShop;
     Action<Item?>? listener;
     float shownFor = float.MaxValue;
     readonly FadeGroup drawn = new();
@@ -44,9 +51,8 @@ public sealed class PurchaseToast : Component
         var existing = world.Singletons.Get<PurchaseToast>();
         if (existing != null) return existing;
         var root = CanvasFit.ScreenCanvas(world, ObjectName, SortOrder);
-        var top = new Vector2(0.5f, 0f);
         var plate = world.CreateObject("Purchase Plate", root.Transform);
-        plate.AddComponent<UiRect>(r => r.Pin(top, new Vector2(0, 76), Size, top));
+        plate.AddComponent<UiRect>(r => r.Pin(Top, OnDeck, Size, Top));
         plate.AddComponent<UiImage>(i => { i.Sprite = HudArt.Button((int)Size.X, (int)Size.Y, Color.FromBytes(120, 214, 96), Color.FromBytes(38, 140, 60), "purchase toast"); i.BlocksPointer = false; });
         var pictureObject = world.CreateObject("Purchase Picture", plate.Transform);
         pictureObject.AddComponent<UiRect>(r => r.Pin(Vector2.Zero, new Vector2(12, 4), new Vector2(44), Vector2.Zero));
@@ -82,6 +88,7 @@ public sealed class PurchaseToast : Component
         var shop = ShopManager.Instance;
         if (shop != heard) Listen(shop);
         if (plate == null || !plate.ActiveSelf) return;
+        Place();
         shownFor += Time.DeltaTime;
         if (shownFor >= Seconds)
         {
@@ -115,5 +122,19 @@ public sealed class PurchaseToast : Component
         if (picture != null) picture.Sprite = item.DisplayImage;
         shownFor = 0f;
         plate.SetActive(true);
+        // the hub's shop menu, looked for once a purchase (each load of the hub brings its own)
+        if (!menu.IsLive()) menu = World.FindObjectOfType<ShopMenu>(includeInactive: true);
+        Place();
+    }
+
+    /// <summary>On the deck at the top middle; under the shop's title while the shop is open (it may open or close while the plate shows).</summary>
+    void Place()
+    {
+        bool inShop = menu.IsLive() && menu!.Object.ActiveInHierarchy;
+        var rect = plate?.GetComponent<UiRect>();
+        if (rect == null || inShop == placedInShop) return;
+        placedInShop = inShop;
+        if (inShop) rect.Pin(Middle, ShopScreen.ToastSpot, Size, Top);
+        else rect.Pin(Top, OnDeck, Size, Top);
     }
 }

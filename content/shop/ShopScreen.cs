@@ -13,9 +13,10 @@ namespace Deckhand.Content.Shop;
 /// <summary>
 /// The shop's screen on a canvas of its own, over everything else: the sea dimmed behind a wooden
 /// board with the title on a banner, the balance with a coin, the button that grants 300 coins for a
-/// video, the close button, and a card each for the hook, the rod and the knife (what it is, its
-/// picture, what the next tier gives, the tiers bought as a segmented bar, and a buy button showing
-/// the price, or that it plays a video when the money is short). Laid out on the 1280x720
+/// video, the close button, and a card each for the hook, the rod and the knife. Every card reads
+/// the same way, top to bottom: what is in hand (picture and name), then the next tier (picture,
+/// name, its numbers against those in hand), the tiers bought as a segmented bar, and a buy button
+/// showing the price, or that it plays a video when the money is short. Laid out on the 1280x720
 /// reference screen and kept whole on any window shape. Its buttons click, and the money's coming
 /// and going is heard (<see cref="MoneySounds"/>).
 /// </summary>
@@ -26,11 +27,20 @@ public static class ShopScreen
     public const string TitleKey = "shop.title";
     public const string KeysHintKey = "shop.keys";
     public const string SoldOutKey = "shop.sold.out";
+    /// <summary>The caption over what is in hand; the next tier's caption is the card's own (see <see cref="CardDetails"/>).</summary>
+    public const string InHandKey = "shop.now";
 
     public static readonly Vector2 BoardSize = new(1120, 620);
+    /// <summary>The board's middle, from the screen's middle (reference pixels, y down).</summary>
+    static readonly Vector2 BoardCentre = new(0, 14);
+    /// <summary>The purchase toast's top middle while the shop is open, from the screen's middle: under the title's banner, over the keys' hint, clear of every button.</summary>
+    public static Vector2 ToastSpot => new(0, BoardCentre.Y - BoardSize.Y / 2 + ToastTop);
     const int CardWidth = 330, CardHeight = 462, CardGap = 25, CardTop = 116;
-    const int HaloSize = 130, PictureSize = 110;
-    const int BuyWidth = 250, BuyHeight = 78;
+    // a card's two rows, what is in hand and the next tier: a picture on a halo, a caption and a name beside it
+    const int RowHalo = 84, RowPicture = 68, InHandTop = 58, NextTop = 158, RowTextX = 116;
+    /// <summary>The room the purchase toast has while the shop is open: between the title's banner and the cards, from the board's top.</summary>
+    public const float ToastTop = 61f, ToastRoom = 52f;
+    const int BuyWidth = 250, BuyHeight = 78, StepWidth = 290;
     static readonly Vector2 TopLeft = Vector2.Zero;
 
     sealed class Pictures
@@ -44,7 +54,8 @@ public static class ShopScreen
         public readonly Sprite Coin = ShopArt.Coin(44);
         public readonly Sprite Video = ShopArt.VideoBadge(44);
         public readonly Sprite[] Cards = [ShopArt.Card(CardWidth, CardHeight, HookAccent), ShopArt.Card(CardWidth, CardHeight, RodAccent), ShopArt.Card(CardWidth, CardHeight, KnifeAccent)];
-        public readonly Sprite[] Halos = [ShopArt.Halo(HaloSize, HookAccent), ShopArt.Halo(HaloSize, RodAccent), ShopArt.Halo(HaloSize, KnifeAccent)];
+        public readonly Sprite[] Halos = [ShopArt.Halo(RowHalo, HookAccent), ShopArt.Halo(RowHalo, RodAccent), ShopArt.Halo(RowHalo, KnifeAccent)];
+        public readonly Sprite[] Steps = [ShopArt.StepDown(StepWidth, 16, HookAccent), ShopArt.StepDown(StepWidth, 16, RodAccent), ShopArt.StepDown(StepWidth, 16, KnifeAccent)];
     }
 
     static readonly Color HookAccent = Color.FromBytes(52, 128, 196);
@@ -80,7 +91,7 @@ public static class ShopScreen
         dim.AddComponent<UiImage>(i => i.Color = Color.FromBytes(6, 24, 40, 170));
 
         var board = Element(world, menuObject, "Board");
-        board.AddComponent<UiRect>(r => r.Pin(new Vector2(0.5f), new Vector2(0, 14), BoardSize));
+        board.AddComponent<UiRect>(r => r.Pin(new Vector2(0.5f), BoardCentre, BoardSize));
         board.AddComponent<UiImage>(i => i.Sprite = art.Board);
 
         var banner = Image(world, board, "Banner", art.Ribbon, new Vector2(0.5f, 0), new Vector2(0, -34), new Vector2(480, 92), new Vector2(0.5f, 0));
@@ -142,18 +153,31 @@ public static class ShopScreen
             new Vector2(40 + index * (CardWidth + CardGap), CardTop), new Vector2(CardWidth, CardHeight), TopLeft);
         var top = new Vector2(0.5f, 0);
         Keyed(Text(world, card, category + " Category", categoryKey, 22, Color.Lerp(accent, ShopArt.Ink, 0.35f), TextAlignment.Center, top, new Vector2(0, 24), new Vector2(280, 28), top), categoryKey);
-        var title = Text(world, card, category + " Title", "", 32, ShopArt.Ink, TextAlignment.Center, top, new Vector2(0, 54), new Vector2(310, 40), top);
 
-        var halo = Image(world, card, category + " Halo", art.Halos[index], top, new Vector2(0, 98), new Vector2(HaloSize), top);
-        var picture = Element(world, halo, category + " Picture");
-        picture.AddComponent<UiRect>(r => r.Pin(new Vector2(0.5f), Vector2.Zero, new Vector2(PictureSize)));
-        var image = picture.AddComponent<UiImage>(i => { i.PreserveAspect = true; i.BlocksPointer = false; });
+        // what is in hand, then the next tier, each a row of the same shape; the menu's own title and
+        // picture go in whichever row they name (the rod's, the rod on sale; the others', what is in
+        // hand), and the card's details fill the other
+        var caption = Color.Lerp(accent, ShopArt.Ink, 0.45f);
+        var inHand = Row(world, card, category + " In Hand", InHandTop, art.Halos[index]);
+        Keyed(Text(world, card, category + " In Hand Caption", InHandKey, 20, ShopArt.SoftInk, TextAlignment.Left, TopLeft,
+            new Vector2(RowTextX, InHandTop + 8), new Vector2(CardWidth - RowTextX - 12, 26), TopLeft), InHandKey);
+        var inHandName = RowName(world, card, category + " In Hand Name", InHandTop);
 
-        // what the next tier gives: its name, and each number it improves, from the one in hand
-        var ink = Color.Lerp(accent, ShopArt.Ink, 0.45f);
-        var nameLine = Text(world, card, category + " Next", "", 22, ink, TextAlignment.Center, top, new Vector2(0, 232), new Vector2(310, 28), top);
-        var firstStat = Text(world, card, category + " Stat", "", 21, ShopArt.Ink, TextAlignment.Center, top, new Vector2(0, 260), new Vector2(310, 26), top);
-        var secondStat = Text(world, card, category + " Second Stat", "", 21, ShopArt.Ink, TextAlignment.Center, top, new Vector2(0, 286), new Vector2(310, 26), top);
+        Image(world, card, category + " Step Down", art.Steps[index], top, new Vector2(0, InHandTop + RowHalo + 1), new Vector2(StepWidth, 16), top)
+            .GetComponent<UiImage>()!.BlocksPointer = false;
+
+        var next = Row(world, card, category + " Next", NextTop, art.Halos[index]);
+        var nextCaption = Text(world, card, category + " Next Caption", "", 20, caption, TextAlignment.Left, TopLeft,
+            new Vector2(RowTextX, NextTop + 8), new Vector2(CardWidth - RowTextX - 12, 26), TopLeft);
+        var nextName = RowName(world, card, category + " Next Name", NextTop);
+
+        // the next tier's numbers against those in hand
+        var firstStat = Text(world, card, category + " Stat", "", 21, ShopArt.Ink, TextAlignment.Center, top, new Vector2(0, 252), new Vector2(310, 26), top);
+        var secondStat = Text(world, card, category + " Second Stat", "", 21, ShopArt.Ink, TextAlignment.Center, top, new Vector2(0, 278), new Vector2(310, 26), top);
+
+        bool titleIsNext = kind == CardDetails.Kind.Rod;
+        var (title, picture) = titleIsNext ? (nextName, next) : (inHandName, inHand);
+        var (otherName, otherPicture) = titleIsNext ? (inHandName, inHand) : (nextName, next);
 
         // the bar of tiers bought, cut into one segment per tier
         var barObject = Element(world, card, category + " Progress");
@@ -192,11 +216,26 @@ public static class ShopScreen
         card.AddComponent<CardDetails>(d =>
         {
             d.kind = kind;
-            d.nameLine = nameLine; d.firstStat = firstStat; d.secondStat = secondStat;
+            d.nextCaption = nextCaption; d.otherName = otherName; d.otherPicture = otherPicture;
+            d.firstStat = firstStat; d.secondStat = secondStat;
             d.coin = coin; d.video = video; d.videoNote = videoNote; d.price = price.GetComponent<UiRect>();
         });
-        return new Card(title, price, image, bar, buy);
+        return new Card(title, price, picture, bar, buy);
     }
+
+    /// <summary>A row's picture: a halo at the card's left edge, <paramref name="y"/> from the card's top, with the item's picture on it.</summary>
+    static UiImage Row(World world, SceneObject card, string name, float y, Sprite halo)
+    {
+        var haloObject = Image(world, card, name + " Halo", halo, TopLeft, new Vector2(22, y), new Vector2(RowHalo), TopLeft);
+        haloObject.GetComponent<UiImage>()!.BlocksPointer = false;
+        var picture = Element(world, haloObject, name + " Picture");
+        picture.AddComponent<UiRect>(r => r.Pin(new Vector2(0.5f), Vector2.Zero, new Vector2(RowPicture)));
+        return picture.AddComponent<UiImage>(i => { i.PreserveAspect = true; i.BlocksPointer = false; });
+    }
+
+    /// <summary>A row's name, under its caption beside the picture.</summary>
+    static Label RowName(World world, SceneObject card, string name, float y) =>
+        Text(world, card, name, "", 28, ShopArt.Ink, TextAlignment.Left, TopLeft, new Vector2(RowTextX, y + 36), new Vector2(CardWidth - RowTextX - 10, 38), TopLeft);
 
     static SceneObject Element(World world, SceneObject parent, string name) => world.CreateObject(name, parent.Transform);
 

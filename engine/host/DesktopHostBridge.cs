@@ -2,7 +2,9 @@ namespace Deckhand.Engine.Host;
 
 /// <summary>
 /// The bridge of the desktop build. A rewarded video is a modal overlay with a countdown: while it
-/// shows, the canvases underneath ignore the pointer and the game goes on behind it; watched to the
+/// shows, the canvases underneath ignore the pointer and the game takes no input (no walking, no
+/// E, no steering, no shop keys: what the video was offered for is still there when it pays), but
+/// its time goes on behind it; watched to the
 /// end its callback runs once, in the frame's bridge turn on the main loop; closed early it never
 /// runs, and a tip says that nothing was given. It says what it gives when the request says it.
 /// Only one video shows at a time: a request while one is showing is logged and dropped (its
@@ -98,11 +100,13 @@ public sealed class DesktopHostBridge : HostBridge
         toast.Draw(world.Render.DrawList, world.Screen, measurer, font);   // a tip of the reward shows over the shade
     }
 
+    // the overlay owns the pointer and the keys while it shows, as a dialog would
     void BlockPointer(bool block)
     {
         var world = World;
         if (world == null || blockingPointer == block) return;
         blockingPointer = block;
         world.Ui.PointerBlocked = block;
+        world.Input.Covered = block;
     }
 }

@@ -15,9 +15,9 @@ public interface IInputDevice
 /// <summary>
 /// The keyboard and pointer as this frame sees them: held, pressed this frame, released this frame.
 /// A press and release within one frame count as both pressed and released that frame. While
-/// <see cref="Suspended"/> (a pause menu over the game), the game reads nothing touched and the
-/// pointer where it was; the menu itself, the user interface and the recorder read the devices
-/// through <see cref="Unfiltered"/>.
+/// <see cref="Suspended"/> (a pause menu over the game) or <see cref="Covered"/> (a rewarded video
+/// over it), the game reads nothing touched and the pointer where it was; the menu itself, the
+/// overlay, the user interface and the recorder read the devices through <see cref="Unfiltered"/>.
 /// </summary>
 public sealed class InputSystem : EngineModule
 {
@@ -26,7 +26,7 @@ public sealed class InputSystem : EngineModule
     readonly bool[] pressed = new bool[KeyCount];
     readonly bool[] released = new bool[KeyCount];
     Vector2 pointer, frozenPointer;
-    bool pointerHeld, pointerPressed, pointerReleased, suspended, anythingPressed;
+    bool pointerHeld, pointerPressed, pointerReleased, suspended, covered, anythingPressed;
 
     public InputSystem() { Unfiltered = new UnfilteredInput(this); }
 
@@ -41,16 +41,36 @@ public sealed class InputSystem : EngineModule
         get => suspended;
         set
         {
-            if (value && !suspended) frozenPointer = pointer;
+            if (value && !Quiet) frozenPointer = pointer;
             suspended = value;
         }
     }
 
+    /// <summary>
+    /// While true an overlay of the host lies over the game (a rewarded video): the game's reads
+    /// answer as under <see cref="Suspended"/>, so the deck neither walks nor acts under it, but the
+    /// game's time goes on and the recorder still writes what is pressed (the overlay's own close
+    /// button hears it). Apart from <see cref="Suspended"/>, so that a pause menu opened or closed
+    /// meanwhile doesn't lift it, nor it the pause.
+    /// </summary>
+    public bool Covered
+    {
+        get => covered;
+        set
+        {
+            if (value && !Quiet) frozenPointer = pointer;
+            covered = value;
+        }
+    }
+
+    // the game hears nothing while either holds
+    bool Quiet => suspended || covered;
+
     /// <summary>Pointer position in screen pixels (y down).</summary>
-    public Vector2 PointerPosition => suspended ? frozenPointer : pointer;
-    public bool PointerHeld => !suspended && pointerHeld;
-    public bool PointerPressed => !suspended && pointerPressed;
-    public bool PointerReleased => !suspended && pointerReleased;
+    public Vector2 PointerPosition => Quiet ? frozenPointer : pointer;
+    public bool PointerHeld => !Quiet && pointerHeld;
+    public bool PointerPressed => !Quiet && pointerPressed;
+    public bool PointerReleased => !Quiet && pointerReleased;
     /// <summary>False while a mouse pointer is outside the window; a touch and a script are always in it.</summary>
     public bool PointerInWindow { get; private set; } = true;
 
@@ -58,9 +78,9 @@ public sealed class InputSystem : EngineModule
     // rather than taking the frame down with an index error
     static bool Known(Key key) => (uint)key < (uint)KeyCount;
 
-    public bool GetKey(Key key) => !suspended && Known(key) && held[(int)key];
-    public bool GetKeyDown(Key key) => !suspended && Known(key) && pressed[(int)key];
-    public bool GetKeyUp(Key key) => !suspended && Known(key) && released[(int)key];
+    public bool GetKey(Key key) => !Quiet && Known(key) && held[(int)key];
+    public bool GetKeyDown(Key key) => !Quiet && Known(key) && pressed[(int)key];
+    public bool GetKeyUp(Key key) => !Quiet && Known(key) && released[(int)key];
 
     protected internal override void FrameBegin()
     {

@@ -38,7 +38,7 @@ public abstract class AnimationGroupHandler<TGroup> : AnimationHandler where TGr
         return null;
     }
 
-    /// <summary>Measures every group once, in list order; a repeated name, or a group that can't be measured, ends the filling with an error.</summary>
+    /// <summary>Measures every group once, in list order; a repeated name is skipped with a warning, and a group that can't be measured ends the filling with an error.</summary>
     protected void StoreLengths()
     {
         var table = new OrderedTable<float>();
@@ -50,10 +50,11 @@ public abstract class AnimationGroupHandler<TGroup> : AnimationHandler where TGr
             var group = groups[i];
             if (group == null) continue;
             var name = group.AnimationGroupName ?? "";
+            // the first group of a name is the one played (see FindGroup); a second is skipped, the groups after it are still measured
             if (table.ContainsKey(name))
             {
-                Object.World?.Log.Error($"[{Kind}AnimationHandler] Animation group \"{name}\" is in \"{Name}\" twice: the groups from the second one on have no length");
-                return;
+                Object.World?.Log.Warning($"[{Kind}AnimationHandler] Animation group \"{name}\" is in \"{Name}\" twice: the second one is skipped");
+                continue;
             }
             Begin(Step.Measuring, name);
             try { table.Add(name, group.getAnimationLength()); }

@@ -35,10 +35,11 @@ public class EntityAnimationHandler : AnimationHandler
         {
             var clip = clips[i];
             if (clip == null) continue;
+            // the first clip of a name is the one played; a second is skipped, and the clips after it are still known
             if (table.ContainsKey(clip.name))
             {
-                Object.World?.Log.Error($"[EntityAnimationHandler] Animation \"{clip.name}\" is in {controller} twice: the clips from the second one on are not known to \"{Name}\"");
-                return;
+                Object.World?.Log.Warning($"[EntityAnimationHandler] Animation \"{clip.name}\" is in {controller} twice: \"{Name}\" skips the second one");
+                continue;
             }
             table.Add(clip.name, clip.Length);
         }

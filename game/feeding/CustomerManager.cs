@@ -75,7 +75,9 @@ public sealed class CustomerManager : Component
     Label? shownLabel;
     string? shownName;
     int shownHunger;
-    bool warnedNoMarker, warnedNoStats;
+    bool warnedNoMarker, warnedNoStats, warnedEmptyPlace, warnedNobodyCanCome;
+    // the kinds already reported for having no body, so each is reported once in the run
+    readonly HashSet<Customer> withoutBody = new(ReferenceEqualityComparer.Instance);
 
     protected override void OnCreate()
     {
@@ -88,14 +90,15 @@ public sealed class CustomerManager : Component
         playerInventory = World.FindObjectOfType<PlayerInventory>();
         meatChunkManager = World.FindObjectOfType<MeatChunkManager>();
         bagOfMoneyManager = World.FindObjectOfType<BagOfMoneyManager>();
-        if (customers.Count == 0 || customers[0] == null)
+        if (customers.Count == 0)
         {
             Log.Error($"CustomerManager on \"{Name}\" has no customers: nobody comes to be fed");
             return;
         }
-        currentCustomer = customers[0];
-        currentCustomerHunger = currentCustomer.hunger;
-        InstantiateCurrentCustomer();
+        // the first kind that can come; one without a body is passed over, as it is later in the queue
+        while (currCustomerIndex < customers.Count && !CanCome(customers[currCustomerIndex])) currCustomerIndex++;
+        if (currCustomerIndex < customers.Count) Serve(customers[currCustomerIndex]);
+        else Serve(RandomKind());
     }
 
     protected override void OnFrame() => UpdateUI();
@@ -221,16 +224,57 @@ public sealed class CustomerManager : Component
         currCustomerIndex++;
         int count = customers.Count;
         if (count == 0) return;
-        // the list once in order, then any kind at random for ever; the index keeps counting
-        var next = currCustomerIndex < count ? customers[currCustomerIndex] : customers[Random.Range(0, count)];
+        // the list once in order, then any kind at random for ever; the index keeps counting. A kind
+        // that can't come (no body to show) is passed over: the queue goes on with the next one
+        while (currCustomerIndex < count && !CanCome(customers[currCustomerIndex])) currCustomerIndex++;
+        Serve(currCustomerIndex < count ? customers[currCustomerIndex] : RandomKind());
+    }
+
+    /// <summary>Makes <paramref name="next"/> the current customer and brings its body in; with none, nobody is served.</summary>
+    void Serve(Customer? next)
+    {
         currentCustomer = next;
         if (next == null)
         {
-            Log.Error($"CustomerManager on \"{Name}\" has an empty place in its customers: nobody comes");
+            if (!warnedNobodyCanCome) Log.Error($"CustomerManager on \"{Name}\" has no customer kind with a body: nobody comes to be fed");
+            warnedNobodyCanCome = true;
             return;
         }
         currentCustomerHunger = next.hunger;
         InstantiateCurrentCustomer();
+    }
+
+    /// <summary>Any kind that can come, each as likely; null when none can.</summary>
+    Customer? RandomKind()
+    {
+        int usable = 0;
+        for (int i = 0; i < customers.Count; i++)
+            if (CanCome(customers[i])) usable++;
+        if (usable == 0) return null;
+        // with every kind usable this is the plain draw over the whole list
+        int pick = Random.Range(0, usable);
+        for (int i = 0; i < customers.Count; i++)
+            if (CanCome(customers[i]) && pick-- == 0) return customers[i];
+        return null;
+    }
+
+    /// <summary>
+    /// Whether a kind can be served: it is there and has a body template. A kind without one would
+    /// leave the feeding nobody to eat it, so every later feeding would wait for ever; it is passed
+    /// over instead, with one warning for the run.
+    /// </summary>
+    bool CanCome(Customer? kind)
+    {
+        if (kind == null)
+        {
+            if (!warnedEmptyPlace) Log.Warning($"CustomerManager on \"{Name}\" has an empty place in its customers: it is passed over");
+            warnedEmptyPlace = true;
+            return false;
+        }
+        if (kind.customer_prefab != null) return true;
+        if (withoutBody.Add(kind))
+            Log.Warning($"The customer kind \"{kind.customer_name}\" has no body template: it is passed over and the next kind comes");
+        return false;
     }
 
     void UpdateUI()

@@ -48,6 +48,8 @@ public sealed class InputController : Component
 
     public event Action? OnEButtonClicked;
     public event Action<bool>? onFeedingRewardClicked;
+    /// <summary>Raised when a watched feeding video fed nobody (after its tip says why): the content answers it with a sound.</summary>
+    public GameEvent FeedingRewardUnused = new();
 
     protected override void OnCreate()
     {
@@ -143,7 +145,19 @@ public sealed class InputController : Component
         World.HostBridge.ShowRewardedVideo(FeedingRewardWatched, FeedingRewardKey);
     }
 
-    void FeedingRewardWatched() => onFeedingRewardClicked?.Invoke(true);
+    void FeedingRewardWatched()
+    {
+        // the reward is one feeding: when the interaction takes no fish, the player is told why
+        var inventory = PlayerInventory.Instance;
+        int before = inventory?.GetScaledFishList().Count ?? 0;
+        onFeedingRewardClicked?.Invoke(true);
+        int after = inventory.IsLive() ? inventory!.GetScaledFishList().Count : 0;
+        if (after >= before)
+        {
+            UnusedFeedingReward.Report(World);
+            FeedingRewardUnused.Invoke(Log);
+        }
+    }
 
     /// <summary>A scaled fish waits and no feeding is under way.</summary>
     bool FeedingCanHappen() => HasScaledFish() && CustomerManager.Instance is not { isFeeding: true };

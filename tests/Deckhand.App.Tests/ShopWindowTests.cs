@@ -32,8 +32,8 @@ public class ShopWindowTests
         {
             var buy = Pixel(open, x, 590);
             Assert.True(buy.G > buy.R + 50 && buy.G > buy.B + 40, $"buy button at {x}: {buy}");
-            var face = Pixel(open, x - 90, 300);
-            Assert.True(face.R > 235 && face.G > 230 && face.B > 215, $"card face at {x - 90}: {face}");
+            var face = Pixel(open, x - 90, 490);
+            Assert.True(face.R > 235 && face.G > 230 && face.B > 215, $"card face at {x - 90}, 490: {face}");
         }
         var banner = Pixel(open, 520, 50);
         Assert.True(banner.R > 150 && banner.G < 110, $"banner {banner}");

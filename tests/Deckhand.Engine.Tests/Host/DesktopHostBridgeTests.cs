@@ -54,12 +54,14 @@ public class DesktopHostBridgeTests
         f.Steps(1);
         Assert.True(f.Bridge.IsVideoShowing);
         Assert.True(f.World.Ui.PointerBlocked);
+        Assert.True(f.World.Input.Covered);           // the game under it takes no input, as under a dialog
         f.Steps(2);
         Assert.Empty(f.Rewards);
         f.Steps(1);                                   // one second of real time
         Assert.Equal([true], f.Rewards);
         Assert.False(f.Bridge.IsVideoShowing);
         Assert.False(f.World.Ui.PointerBlocked);
+        Assert.False(f.World.Input.Covered);
         f.Steps(12);
         Assert.Equal([true], f.Rewards);
         Assert.Contains(new LogLine(LogLevel.Info, "Rewarded video watched"), f.World.Log.Lines);
@@ -90,9 +92,11 @@ public class DesktopHostBridgeTests
         var f = new Fixture();
         f.Request();
         f.Steps(1);
-        f.ClickClose();
+        Assert.True(f.World.Input.Covered);
+        f.ClickClose();                               // the overlay hears its own button under the cover
         Assert.False(f.Bridge.IsVideoShowing);
         Assert.False(f.World.Ui.PointerBlocked);
+        Assert.False(f.World.Input.Covered);
         // the player is told that nothing came of it
         Assert.Equal(RewardedVideoOverlay.Closed, f.Bridge.TipShowing);
         f.Steps(12);

@@ -84,13 +84,19 @@ public class AnimationHandlerTests
     }
 
     [Fact]
-    public void A_repeated_clip_name_ends_the_table_with_an_error_and_keeps_the_clips_before_it()
+    public void A_repeated_clip_name_is_skipped_with_one_warning_and_the_clips_after_it_still_play()
     {
         using var rig = new Rig();
-        var handler = Entity(rig, new AnimationClip("Walk", 0.8f), new AnimationClip("Walk", 2f), new AnimationClip("Idle", 1f));
-        Assert.Equal(["Walk"], handler.AllAnimationClipsToLength!.KeysInOrder());
-        Assert.Equal(0.8f, handler.getAnimationLength("Walk"));
-        Assert.Single(rig.Log(LogLevel.Error));
+        var handler = Entity(rig, new AnimationClip("Walk", 0.8f), new AnimationClip("Walk", 2f), new AnimationClip("Idle", 1f), new AnimationClip("Throw", 0.5f));
+        Assert.Equal(["Walk", "Idle", "Throw"], handler.AllAnimationClipsToLength!.KeysInOrder());
+        Assert.Equal(0.8f, handler.getAnimationLength("Walk"));   // the first of the name
+        Assert.Equal(0.5f, handler.getAnimationLength("Throw"));
+        handler.playAnimation("Idle");
+        rig.Step();
+        Assert.Equal("Idle", handler.getCurrentAnimation());
+        Assert.Equal("Idle", handler.EntityAnimator!.CurrentState);
+        Assert.Equal(["[EntityAnimationHandler] Animation \"Walk\" is in Deckhand (AnimatorController) twice: \"Character\" skips the second one"], rig.Log(LogLevel.Warning));
+        Assert.Empty(rig.Log(LogLevel.Error));
     }
 
     [Fact]
@@ -159,17 +165,31 @@ public class AnimationHandlerTests
     }
 
     [Fact]
-    public void A_repeated_group_name_is_never_played_and_ends_the_length_table_with_an_error()
+    public void A_repeated_group_name_is_skipped_with_one_warning_and_the_groups_after_it_still_play()
     {
         using var rig = new Rig();
-        var member = rig.Member("Arm", ("a", 1f), ("b", 2f));
-        var handler = rig.Character.AddComponent<SequentialAnimationHandler>(h => h.sequentialAnimationGroups.AddRange(
-            [Group<SequentialAnimationGroup>("Feed", Entry("a", member)), Group<SequentialAnimationGroup>("Feed", Entry("b", member))]));
-        Assert.Equal(1f, handler.getAnimationLength("Feed"));
-        Assert.Single(rig.Log(LogLevel.Error));
-        handler.playAnimation("Feed");
+        var member = rig.Member("Arm", ("a", 1f), ("b", 2f), ("c", 0.5f));
+        var sequential = rig.Character.AddComponent<SequentialAnimationHandler>(h => h.sequentialAnimationGroups.AddRange(
+            [Group<SequentialAnimationGroup>("Feed", Entry("a", member)), Group<SequentialAnimationGroup>("Feed", Entry("b", member)),
+             Group<SequentialAnimationGroup>("Wave", Entry("c", member))]));
+        var concurrent = rig.World.CreateObject("Other").AddComponent<ConcurrentAnimationHandler>(h => h.concurrentAnimationGroups.AddRange(
+            [Group<ConcurrentAnimationGroup>("Feed", Entry("a", member)), Group<ConcurrentAnimationGroup>("Feed", Entry("b", member)),
+             Group<ConcurrentAnimationGroup>("Wave", Entry("c", member))]));
+        foreach (var handler in new AnimationHandler[] { sequential, concurrent })
+        {
+            Assert.Equal(1f, handler.getAnimationLength("Feed"));   // the first of the name
+            Assert.Equal(0.5f, handler.getAnimationLength("Wave"));
+        }
+        Assert.Equal(["[SequentialAnimationHandler] Animation group \"Feed\" is in \"Character\" twice: the second one is skipped",
+            "[ConcurrentAnimationHandler] Animation group \"Feed\" is in \"Other\" twice: the second one is skipped"], rig.Log(LogLevel.Warning));
+        sequential.playAnimation("Feed");
         rig.Step();
-        Assert.Equal(["a"], member.Played.Select(p => p.Name));
+        sequential.stopAllAnimations();
+        sequential.playAnimation("Wave");
+        rig.Step();
+        concurrent.playAnimation("Wave");
+        Assert.Equal(["a", "c", "c"], member.Played.Select(p => p.Name));
+        Assert.Empty(rig.Log(LogLevel.Error));
     }
 
     // ---------------------------------------------------------------- concurrent play and stop

@@ -316,20 +316,64 @@ public class CustomerManagerTests
         Assert.False(first.IsLive());
     }
 
+    static Customer Bodiless(string name) => new() { name = name, customer_name = name, hunger = 10 };
+
+    const string NoBodyWarning = "The customer kind \"Nobody\" has no body template: it is passed over and the next kind comes";
+
     [Fact]
-    public void A_kind_without_a_template_is_reported_and_the_references_stay_as_they_were()
+    public void A_kind_without_a_template_is_passed_over_with_one_warning_and_the_queue_goes_on()
     {
-        var nobody = new Customer { customer_name = "Nobody", hunger = 10 };
-        using var f = new FeedingFixture(kinds: [FeedingFixture.Kind("Gull", hunger: 10), nobody]).Arrived();
-        var first = f.Manager.instantiatedCustomer;
-        var label = f.Manager.hungerText;
+        var nobody = Bodiless("Nobody");
+        using var f = new FeedingFixture(kinds: [FeedingFixture.Kind("Gull", hunger: 10), nobody, FeedingFixture.Kind("Seal", hunger: 10)]).Arrived();
+        // the gull is fed and paid; the seal comes in the bodiless kind's place, and is fed in its turn
         f.AddScaled(10);
         f.Manager.FeedCurrentCustomer(false);
         f.Step(Feeding);
-        Assert.Same(nobody, f.Manager.currentCustomer);
-        Assert.Same(first, f.Manager.instantiatedCustomer);
-        Assert.Same(label, f.Manager.hungerText);
-        Assert.Equal(1, f.Warnings("Customer prefab is null."));
+        Assert.Equal("Seal", f.Manager.currentCustomer!.customer_name);
+        Assert.Equal(2, f.Manager.currCustomerIndex);
+        for (int i = 0; i < 600 && f.Body.currentState != CustomerMovement.CustomerState.Idle; i++) f.Step();
+        f.AddScaled(10);
+        f.Manager.FeedCurrentCustomer(false);
+        Assert.Empty(f.Inventory.scaledFish);
+        f.Step(Feeding);
+        Assert.Equal(200f, f.Stats.Money);
+
+        // from then on at random, among the kinds that can come; the bodiless kind is never served nor reported again
+        for (int served = 0; served < 12; served++)
+        {
+            Assert.NotSame(nobody, f.Manager.currentCustomer);
+            Assert.True(f.Manager.instantiatedCustomer.IsLive());
+            for (int i = 0; i < 600 && f.Body.currentState != CustomerMovement.CustomerState.Idle; i++) f.Step();
+            f.AddScaled(10);
+            f.Manager.FeedCurrentCustomer(false);
+            Assert.True(f.Manager.isFeeding);
+            f.Step(Feeding);
+            Assert.False(f.Manager.isFeeding);
+        }
+        Assert.Equal(1, f.Warnings(NoBodyWarning));
+        Assert.Equal(0, f.Warnings("Customer prefab is null."));
+    }
+
+    [Fact]
+    public void A_first_kind_without_a_template_is_passed_over_and_with_no_kind_that_can_come_nobody_is_served()
+    {
+        using (var f = new FeedingFixture(kinds: [Bodiless("Nobody"), FeedingFixture.Kind("Gull", hunger: 10)]).Arrived())
+        {
+            Assert.Equal("Gull", f.Manager.currentCustomer!.customer_name);
+            Assert.Equal(1, f.Warnings(NoBodyWarning));
+        }
+        using (var f = new FeedingFixture(kinds: [Bodiless("Nobody")]))
+        {
+            f.Step();
+            f.AddScaled(10);
+            f.Manager.FeedCurrentCustomer(false);
+            f.Step(Feeding);
+            Assert.Single(f.Inventory.scaledFish);   // no fish thrown to nobody
+            Assert.False(f.Manager.isFeeding);
+            Assert.Empty(f.Bodies);
+            Assert.Equal(1, f.Warnings(NoBodyWarning));
+            Assert.Contains(new LogLine(LogLevel.Error, "CustomerManager on \"Customer Manager\" has no customer kind with a body: nobody comes to be fed"), f.World.Log.Lines);
+        }
     }
 
     [Fact]

@@ -126,8 +126,11 @@ public class PlayerMovementTests
         }
         if (outcome == Outcome.UnknownScene)
             Assert.Contains(new LogLine(LogLevel.Error, "Scene \"Scaling\" can't be loaded: no scene of that name is registered"), f.World.Log.Lines);
-        // an ignored interaction is silent; a feeding without a customer manager ends with the event
-        if (outcome is Outcome.Nothing or Outcome.Fed) Assert.Equal(linesBefore, f.World.Log.Lines.Count);
+        // an ignored interaction is silent; a feeding without a customer manager ends with the event,
+        // and a watched video's feeding that fed nobody says why
+        var added = f.World.Log.Lines.Skip(linesBefore).Select(l => l.Message);
+        if (outcome is Outcome.Nothing || (outcome is Outcome.Fed && press != Press.Reward)) Assert.Empty(added);
+        if (outcome is Outcome.Fed && press == Press.Reward) Assert.Equal(["Rewarded feeding not given: no customer is waiting"], added.Where(m => m.StartsWith("Rewarded")));
     }
 
     [Fact]
