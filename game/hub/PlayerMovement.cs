@@ -213,15 +213,16 @@ public sealed class PlayerMovement : Component
     {
         var inventory = Inventory();
         if (inventory == null) return;
+        // a video's feeding that finds nothing to do says so itself, more exactly than a refusal could
         if (inventory.scaledFishEmpty())
         {
-            Refuse(InteractionRefusal.NothingScaled);
+            if (!isFeedingReward) Refuse(InteractionRefusal.NothingScaled);
             return;
         }
         // raised even when the manager then refuses because a feeding is under way
         FeedingCustomer.Invoke(Log);
         if (!customerManager.IsLive()) return;
-        if (customerManager!.isFeeding) Refuse(InteractionRefusal.FeedingUnderWay);
+        if (customerManager!.isFeeding && !isFeedingReward) Refuse(InteractionRefusal.FeedingUnderWay);
         customerManager.FeedCurrentCustomer(isFeedingReward);
     }
 
