@@ -44,12 +44,13 @@ public sealed class PlayBot : IInputDevice
             {
                 // a leg with nothing to do (the start screen, once started) plays no frame and isn't counted
                 int played = 0;
+                float from = Now;
                 foreach (var frame in leg.Play(this))
                 {
                     played++;
                     yield return frame;
                 }
-                if (played > 0) Counts.Add(leg.Name);
+                if (played > 0) Counts.Add(leg.Name, Now - from);
             }
             Counts.Rounds++;
         }

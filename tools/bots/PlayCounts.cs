@@ -4,9 +4,18 @@ namespace Deckhand.Tools.Bots;
 public sealed class PlayCounts
 {
     readonly Dictionary<string, int> legs = new();
+    readonly Dictionary<string, float> seconds = new();
     public int Rounds, Casts, ScalingVisits, FishScaled, FishFed, ShopVisits, Purchases, Videos, Stuck;
 
-    public void Add(string leg) => legs[leg] = legs.GetValueOrDefault(leg) + 1;
+    /// <summary>One more play of the leg, which took <paramref name="took"/> seconds of game time.</summary>
+    public void Add(string leg, float took)
+    {
+        legs[leg] = legs.GetValueOrDefault(leg) + 1;
+        seconds[leg] = seconds.GetValueOrDefault(leg) + took;
+    }
+
+    /// <summary>The game time spent in each leg so far, by the leg's name.</summary>
+    public IReadOnlyDictionary<string, float> Seconds => seconds;
 
     public override string ToString() =>
         $"{Rounds} rounds ({string.Join(", ", legs.Select(l => $"{l.Key} {l.Value}"))}), {Casts} casts, " +

@@ -19,14 +19,22 @@ public sealed class ScalingLeg : PlayLeg
     const string ScalingScene = "Scaling";
     // reference pixels a second, under the softest knife's safe speed, so no scale cracks
     const float SteadyStrokeSpeed = 600f;
+    // screen pixels a stroke runs beyond the scales on either side
+    const float StrokeMargin = 100f;
     readonly List<ScaleHealth> scales = new();
     readonly Func<World, float> strokeSpeed;
+    readonly float secondsBetweenStrokes;
 
     /// <summary>
     /// Strokes at the speed <paramref name="strokeSpeed"/> gives for each (reference pixels a second
-    /// of the 1280x720 screen, the unit of a knife's limit); a steady safe speed when none is given.
+    /// of the 1280x720 screen, the unit of a knife's limit; a steady safe speed when none is given),
+    /// with the pointer brought back to the tail in <paramref name="secondsBetweenStrokes"/>.
     /// </summary>
-    public ScalingLeg(Func<World, float>? strokeSpeed = null) { this.strokeSpeed = strokeSpeed ?? (_ => SteadyStrokeSpeed); }
+    public ScalingLeg(Func<World, float>? strokeSpeed = null, float secondsBetweenStrokes = 0f)
+    {
+        this.strokeSpeed = strokeSpeed ?? (_ => SteadyStrokeSpeed);
+        this.secondsBetweenStrokes = secondsBetweenStrokes;
+    }
 
     public override string Name => "scaling";
 
@@ -70,10 +78,11 @@ public sealed class ScalingLeg : PlayLeg
 
     static ScalingSceneManager? Manager(World world) => world.FindObjectOfType<ScalingSceneManager>();
 
-    /// <summary>Strokes across the fish, a row lower each time, until no scale is left on it (or a minute of trying).</summary>
+    /// <summary>Strokes across the fish, a row lower each time, until no scale is left on it (or three minutes of trying).</summary>
     IEnumerable<int> Scrape(PlayBot bot)
     {
-        float give = bot.Now + 60f;
+        // a slow hand on the softest knife needs over a minute for the largest fish
+        float give = bot.Now + 180f;
         while (Remaining(bot.World, out var top, out var bottom, out var left, out var right) > 0)
         {
             if (bot.Now > give)
@@ -81,8 +90,13 @@ public sealed class ScalingLeg : PlayLeg
                 bot.GotStuck("a fish's scales never came off");
                 yield break;
             }
+            // each stroke starts and ends well off the scales it crosses, so it leaves the largest
+            // scale's box between two strokes and every stroke is a pass of its own
             for (float y = top; y <= bottom; y += 18f)
-                foreach (var f in Stroke(bot, new Vector2(left - 40f, y), new Vector2(right + 40f, y), strokeSpeed(bot.World))) yield return f;
+            {
+                foreach (var f in bot.For(secondsBetweenStrokes)) yield return f;
+                foreach (var f in Stroke(bot, new Vector2(left - StrokeMargin, y), new Vector2(right + StrokeMargin, y), strokeSpeed(bot.World))) yield return f;
+            }
         }
     }
 
