@@ -27,7 +27,7 @@ public class ShopSaysWhatYouGetTests
         var knife = Card(hub, CardDetails.Kind.Knife);
         // the menu's own title and price stay as they are
         Assert.Equal("Bent Pin", hub.Shop.hookUpgradeTitleText!.Text);
-        Assert.Equal("$100", hub.Shop.hookUpgradeCostText!.Text);
+        Assert.Equal("$90", hub.Shop.hookUpgradeCostText!.Text);
         Assert.Equal(("Next: Iron Hook", "Damage 2 → 3"), (Shown(hook.nameLine), Shown(hook.firstStat)));
         Assert.Equal("Bamboo Rod", hub.Shop.rodUpgradeTitleText!.Text);
         Assert.Equal(("In hand: Willow Rod", "Depth time 12 s → 14 s", "Speed 4 → 5"), (Shown(rod.nameLine), Shown(rod.firstStat), Shown(rod.secondStat)));
@@ -44,7 +44,7 @@ public class ShopSaysWhatYouGetTests
     public void ShortOfMoneyTheBuyButtonSaysItPlaysAVideo()
     {
         using var hub = new PlayedHub().Started();
-        hub.Stats.AddFunds(110);                // the knife (80) and the hook (100), not the rod (120)
+        hub.Stats.AddFunds(500);                // the hook (90) and the knife (450), not the rod (740)
         hub.Click(hub.Hud.shopButton!);
         Assert.False(Card(hub, CardDetails.Kind.Hook).OffersVideo);
         Assert.False(Card(hub, CardDetails.Kind.Knife).OffersVideo);
@@ -53,9 +53,9 @@ public class ShopSaysWhatYouGetTests
         Assert.False(rod.coin!.ActiveSelf);
         Assert.True(rod.videoNote!.ActiveInHierarchy);
         Assert.Equal("Watch a video", rod.videoNote.GetComponent<Label>()!.Text);
-        Assert.Equal("$120", hub.Shop.rodUpgradeCostText!.Text);
+        Assert.Equal("$740", hub.Shop.rodUpgradeCostText!.Text);
 
-        hub.Stats.AddFunds(10);
+        hub.Stats.AddFunds(240);
         hub.Step();
         Assert.False(rod.OffersVideo);
         Assert.True(rod.coin.ActiveSelf);
