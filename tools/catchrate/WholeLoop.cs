@@ -12,6 +12,7 @@ static class WholeLoop
 {
     const int FirstSeed = 1000;
     const float WindowMinutes = 10f;
+    const int FirstPaymentsShown = 8;
 
     public static int Run(int players, float minutes, float reactionSeconds, string? cataloguePath)
     {
@@ -46,6 +47,12 @@ static class WholeLoop
                           $"a scaled fish worth {Median(r => r.Scaled == 0 ? 0 : (double)r.WorthScaled / r.Scaled):0.0}, " +
                           $"{Median(r => r.ScalesOff + r.ScalesCracked == 0 ? 0 : 100.0 * r.ScalesCracked / (r.ScalesOff + r.ScalesCracked)):0.0}% of scales cracked, " +
                           $"{Median(r => r.Payments.Count):0} customers paid");
+        Console.WriteLine("the first customers paid (median minute, amount): " + string.Join(", ", Enumerable.Range(0, FirstPaymentsShown).Select(k =>
+        {
+            var paid = results.Select(r => k < r.Payments.Count ? r.Payments[k].Minute : float.PositiveInfinity).OrderBy(m => m).ToArray();
+            var amounts = results.Where(r => k < r.Payments.Count).Select(r => (double)r.Payments[k].Amount);
+            return $"{PurchaseCurve.Show(PurchaseCurve.Percentile(paid, 50), minutes)} ${MedianOf(amounts):0}";
+        })));
         var legs = results.SelectMany(r => r.LegSeconds.Keys).Distinct().ToList();
         Console.WriteLine("the time spent (median share of the run): " + string.Join(", ", legs.Select(leg =>
             $"{leg} {Median(r => 100.0 * r.LegSeconds.GetValueOrDefault(leg) / (minutes * 60f)):0}%")));
