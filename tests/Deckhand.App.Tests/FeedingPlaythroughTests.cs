@@ -98,17 +98,17 @@ public class FeedingPlaythroughTests
         steps.Next("E at the bow throws the first fish", "A meat chunk flies to Hungry Gull: hunger 30 left");
         steps.Next("E again, once it has eaten, throws the second", "A meat chunk flies to Hungry Gull: hunger 0 left");
         steps.Next("the gull is satisfied at the end of its feeding and pays", "Hungry Gull throws a money bag and pays 100");
-        steps.Next("the next customer comes", "A customer comes: Pelican (hunger 400)");
+        steps.Next("the next customer comes", "A customer comes: Pelican (hunger 300)");
         steps.Next("the bag lands by the deckhand and the money has risen", "The money bag lands: money 100");
-        steps.Next("the third fish", "A meat chunk flies to Pelican: hunger 140 left");
+        steps.Next("the third fish", "A meat chunk flies to Pelican: hunger 40 left");
         steps.Next("a fourth, added with F3", "A meat chunk flies to Pelican: hunger 0 left");
-        steps.Next("the pelican pays", "Pelican throws a money bag and pays 180");
+        steps.Next("the pelican pays", "Pelican throws a money bag and pays 200");
         steps.Next("the third customer comes", "A customer comes: Harbour Seal (hunger 700)");
-        steps.Next("the second bag lands", "The money bag lands: money 280");
+        steps.Next("the second bag lands", "The money bag lands: money 300");
         steps.Next("the shop button opens the shop", "Game state 4");
-        steps.Next("the earned money buys the first hook tier", "Purchase of Iron Hook Successful! | Player Balance: $180");
+        steps.Next("the earned money buys the first hook tier", "Purchase of Iron Hook Successful! | Player Balance: $210");
         steps.Next("the quit button asks, and the question's Quit ends the game", "Quitting Game...");
-        steps.Next("the run ends", "Run ended: money 180, hook Iron Hook, rod Willow Rod, knife Butter Knife, unscaled fish 0/5, scaled fish 0/5");
+        steps.Next("the run ends", "Run ended: money 210, hook Iron Hook, rod Willow Rod, knife Butter Knife, unscaled fish 0/5, scaled fish 0/5");
         // no video paid for anything: the money came from the customers alone
         Assert.DoesNotContain(log, l => l == "[info] Rewarded video watched");
     }

@@ -53,12 +53,12 @@ public class PlaythroughTests
         Next("the shop button opens the shop", "Game state 4");
         Next("the coin video is watched to its end", "Rewarded video watched");
         Next("the coins are announced", "Tip: 获得 300 金币!");
-        Next("the hook card's buy button buys the first tier", "Purchase of Iron Hook Successful! | Player Balance: $200");
+        Next("the hook card's buy button buys the first tier", "Purchase of Iron Hook Successful! | Player Balance: $210");
         // the quit button of the display (the script has no quit of its own) asks first, and the
         // question's Quit ends the run: the shop was closed
         Next("the display's quit button asks", "Asked whether to quit");
         Next("the question's Quit ends the game", "Quitting Game...");
-        Next("the run ends with the money left and the hook bought", "Run ended: money 200, hook Iron Hook, rod Willow Rod, knife Butter Knife, ...");
+        Next("the run ends with the money left and the hook bought", "Run ended: money 210, hook Iron Hook, rod Willow Rod, knife Butter Knife, ...");
         Assert.True(CaughtCount(log[cursor - 1]) >= 1, $"no fish was caught: {log[cursor - 1]}");
         Assert.DoesNotContain(log, l => l.StartsWith("[info] Purchase") && l.Contains("Failed"));
     }

@@ -1,11 +1,4 @@
 using System.Globalization;
-using Deckhand.Content;
-using Deckhand.Content.Hub;
-using Deckhand.Engine;
-using Deckhand.Engine.Input;
-using Deckhand.Game.Fishing;
-using Deckhand.Game.Hub;
-using Deckhand.Game.State;
 using Deckhand.Tools.CatchRate;
 
 // catchrate [--players N] [--casts N] [--reaction SECONDS] [--catalogue FILE]: plays N new players
@@ -13,69 +6,40 @@ using Deckhand.Tools.CatchRate;
 // after another, steered by a bot that aims at the nearest fish with a human reaction time. Prints
 // the catch rate of each cast, the share of players with a catch in their first two casts, and the
 // hits per cast, for judging how learnable catching is with a catalogue.
+//
+// catchrate --whole-loop [--players N] [--minutes M] [--reaction SECONDS] [--catalogue FILE]: plays
+// N new players through the whole loop for M minutes of game time each (casts, the knife, the bow,
+// the cheapest upgrade as soon as it is affordable, no videos) and prints when each purchase came,
+// "purchase K: median X.X min, p90 Y.Y min, N of N players", with the money and fish behind it, for
+// tuning the catalogue's economy.
 int players = 200, casts = 2;
-float reaction = 0.3f;
+float reaction = 0.3f, minutes = 60f;
+bool wholeLoop = false;
 string? cataloguePath = null;
-for (int i = 0; i + 1 < args.Length; i += 2)
+for (int i = 0; i < args.Length; i++)
 {
-    switch (args[i])
+    if (args[i] == "--whole-loop") { wholeLoop = true; continue; }
+    if (i + 1 >= args.Length)
     {
-        case "--players": players = int.Parse(args[i + 1], CultureInfo.InvariantCulture); break;
-        case "--casts": casts = int.Parse(args[i + 1], CultureInfo.InvariantCulture); break;
-        case "--reaction": reaction = float.Parse(args[i + 1], CultureInfo.InvariantCulture); break;
-        case "--catalogue": cataloguePath = args[i + 1]; break;
-        default: Console.Error.WriteLine($"unknown option {args[i]}"); return 2;
+        Console.Error.WriteLine($"{args[i]} needs a value");
+        return 2;
+    }
+    var value = args[++i];
+    switch (args[i - 1])
+    {
+        case "--players": players = int.Parse(value, CultureInfo.InvariantCulture); break;
+        case "--casts": casts = int.Parse(value, CultureInfo.InvariantCulture); break;
+        case "--minutes": minutes = float.Parse(value, CultureInfo.InvariantCulture); break;
+        case "--reaction": reaction = float.Parse(value, CultureInfo.InvariantCulture); break;
+        case "--catalogue": cataloguePath = value; break;
+        default: Console.Error.WriteLine($"unknown option {args[i - 1]}"); return 2;
     }
 }
-const float Dt = 1f / 60f;
-var results = new (int Caught, int Hits)[players, casts];
-Parallel.For(0, players, p =>
+if (players < 1 || casts < 1 || !(minutes > 0f))
 {
-    var catalogue = cataloguePath != null ? CatalogueReader.ReadFile(cataloguePath) : Catalogue.LoadShipped();
-    var scenes = new SceneRegistry();
-    GameContent.Register(scenes, catalogue);
-    using var runner = new HeadlessRunner(new WorldOptions { Scenes = scenes, Seed = 1000 + p });
-    var world = runner.World;
-    world.Log.WriteToConsole(null);
-    var bot = new NewPlayerBot(world, reaction, Dt);
-    world.Input.Device = bot;
-    runner.LoadScene(HubScene.Name);
-    // a player reads the start screen for a few seconds; the sea fills meanwhile
-    runner.RunFor(4f, Dt);
-    world.FindObjectOfType<MainMenu>()!.startBtn!.OnClick.Invoke(world.Log);
-    runner.RunFor(0.5f, Dt);
-    var player = world.FindObjectOfType<PlayerMovement>()!;
-    var launcher = world.FindWithTag(HubScene.BoatTag)!.GetComponentInChildren<HookLauncher>()!;
-    // walk to the rod: put there, as a walk with A would
-    var zone = world.Find(InterationsHandler.FishingTrigger)!;
-    player.Transform.Position = new System.Numerics.Vector3(zone.Transform.Position.X, player.Transform.Position.Y, 0f);
-    runner.RunFor(0.5f, Dt);
-    for (int c = 0; c < casts; c++)
-    {
-        int before = PlayerInventory.Instance!.unscaledFish.Count;
-        int hitsBefore = world.Log.Lines.Count(l => l.Message == "Hit a fish");
-        bot.Taps.Enqueue(Key.E);
-        runner.RunFor(0.2f, Dt);
-        for (int guard = 0; guard < 60 * 60 && launcher.launcherState != HookLauncher.HookLauncherState.Idle; guard++) world.Step(Dt);
-        results[p, c] = (PlayerInventory.Instance!.unscaledFish.Count - before, world.Log.Lines.Count(l => l.Message == "Hit a fish") - hitsBefore);
-        runner.RunFor(1f, Dt);
-    }
-});
-
-Console.WriteLine($"{players} new players, {casts} casts each, reaction {reaction.ToString(CultureInfo.InvariantCulture)} s, catalogue {cataloguePath ?? "shipped"}");
-for (int c = 0; c < casts; c++)
-{
-    int caught = 0, fishTotal = 0, hits = 0;
-    for (int p = 0; p < players; p++)
-    {
-        if (results[p, c].Caught > 0) caught++;
-        fishTotal += results[p, c].Caught;
-        hits += results[p, c].Hits;
-    }
-    Console.WriteLine($"cast {c + 1}: {100.0 * caught / players:0.#}% of casts catch a fish ({(double)fishTotal / players:0.00} fish, {(double)hits / players:0.00} hits a cast)");
+    Console.Error.WriteLine("--players and --casts take 1 or more, --minutes a time above 0");
+    return 2;
 }
-int early = 0;
-for (int p = 0; p < players; p++)
-    if (results[p, 0].Caught > 0 || (casts > 1 && results[p, 1].Caught > 0)) early++;
-Console.WriteLine($"a catch in one of the first two casts: {100.0 * early / players:0.#}% of players");
-return 0;
+return wholeLoop
+    ? WholeLoop.Run(players, minutes, reaction, cataloguePath)
+    : CatchRateRun.Run(players, casts, reaction, cataloguePath);

@@ -4,6 +4,7 @@ using Deckhand.App;
 using Deckhand.Content;
 using Deckhand.Engine;
 using Deckhand.Engine.Input;
+using Deckhand.Tools.Bots;
 using Deckhand.Tools.Soak;
 
 // soak [--frames N] [--samples N] [--memory-log FILE] [game options]: plays the game headless (as
@@ -55,7 +56,7 @@ try
         Console.Error.WriteLine($"soak: there is no scene {Echo.Quote(scene)}");
         return 2;
     }
-    var bot = scene == GameContent.StartScene ? new SoakBot(world, SoakLegs.Hub()) : null;
+    var bot = scene == GameContent.StartScene ? new PlayBot(world, SoakLegs.Hub()) : null;
     world.Input.Device = bot;
     // --record-input keeps what the bot played as an input script, to replay a soak's trouble in the window
     using var recorder = options.RecordInputPath == null ? null : InputRecorder.Create(bot, options.RecordInputPath, world, out var recordError)

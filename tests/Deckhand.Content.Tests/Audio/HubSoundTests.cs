@@ -197,7 +197,7 @@ public class HubSoundTests
         hub.Step();
         Assert.Equal(1, hub.Playing(hub.Sounds.Purchase));
         Assert.Equal(0, hub.Playing(hub.Sounds.Coins));
-        Assert.Equal(250f, PlayerStats.Instance.Money);
+        Assert.Equal(260f, PlayerStats.Instance.Money);
     }
 
     [Fact]

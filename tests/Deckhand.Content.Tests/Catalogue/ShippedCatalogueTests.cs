@@ -50,7 +50,7 @@ public class ShippedCatalogueTests
         Assert.Equal(catalogue.Hooks.Skip(1).Select(h => h.Item), catalogue.HookUpgrades.Select(u => u.hook));
         Assert.Equal(catalogue.Rods.Skip(1).Select(r => r.Item), catalogue.RodUpgrades.Select(u => u.rod));
         Assert.Equal(catalogue.Knives.Skip(1).Select(k => k.Item), catalogue.KnifeUpgrades.Select(u => u.knife));
-        Assert.Equal(new[] { 100f, 250f, 600f }, catalogue.HookUpgrades.Select(u => u.cost));
+        AssertRising(catalogue.HookUpgrades.Select(u => u.cost));
         AssertRising(catalogue.RodUpgrades.Select(u => u.cost));
         AssertRising(catalogue.KnifeUpgrades.Select(u => u.cost));
 
@@ -58,6 +58,14 @@ public class ShippedCatalogueTests
         AssertRising(catalogue.Hooks.Select(h => (float)h.Item.damage));
         AssertRising(catalogue.Rods.Select(r => (float)r.Item.maxDepthTime));
         AssertRising(catalogue.Knives.Select(k => (float)k.Item.maxSpeed));
+    }
+
+    [Fact]
+    public void TheFirstCustomerPaysForTheCheapestUpgrade()
+    {
+        float cheapest = new[] { catalogue.HookUpgrades[0].cost, catalogue.RodUpgrades[0].cost, catalogue.KnifeUpgrades[0].cost }.Min();
+        Assert.True(catalogue.Customers[0].Customer.moneyToGive >= cheapest,
+            $"the {catalogue.Customers[0].Id} pays {catalogue.Customers[0].Customer.moneyToGive}, the cheapest upgrade costs {cheapest}");
     }
 
     static void AssertRising(IEnumerable<float> values)

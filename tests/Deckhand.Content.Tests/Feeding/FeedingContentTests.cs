@@ -221,7 +221,7 @@ public class FeedingContentTests
         // and the log follows it
         Assert.Equal(
             ["A customer comes: Hungry Gull (hunger 90)", "A meat chunk flies to Hungry Gull: hunger 30 left", "A meat chunk flies to Hungry Gull: hunger 0 left",
-             "Hungry Gull throws a money bag and pays 100", "A customer comes: Pelican (hunger 400)", "The money bag lands: money 100"],
+             "Hungry Gull throws a money bag and pays 100", "A customer comes: Pelican (hunger 300)", "The money bag lands: money 100"],
             world.Log.Messages(LogLevel.Info).Where(l => l.StartsWith("A ", StringComparison.Ordinal) || l.Contains("money bag")));
     }
 

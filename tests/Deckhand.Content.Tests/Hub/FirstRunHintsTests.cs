@@ -80,7 +80,7 @@ public class FirstRunHintsTests
         hub.UntilTheHookIsBack();                        // the cast is over, the steering learnt
         hub.Step();
         Assert.Null(hints.Showing);
-        hub.Stats.AddFunds(80);                          // the fillet knife's price
+        hub.Stats.AddFunds(90);                          // the iron hook's price, the cheapest
         hub.RunFor(1f);
         Assert.Equal(HintsContent.ShopKey, hints.Showing);
         hub.Click(hub.Hud.shopButton!);

@@ -26,7 +26,7 @@ public class ModalShopTests
         Assert.DoesNotContain("hook spawn", hub.World.Log.Messages(LogLevel.Info));
 
         hub.Press(Key.J);
-        Assert.Contains("Purchase of Iron Hook Successful! | Player Balance: $400", hub.World.Log.Messages(LogLevel.Info));
+        Assert.Contains("Purchase of Iron Hook Successful! | Player Balance: $410", hub.World.Log.Messages(LogLevel.Info));
     }
 
     [Fact]

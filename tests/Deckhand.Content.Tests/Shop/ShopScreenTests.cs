@@ -91,8 +91,8 @@ public class ShopScreenTests
     [Fact]
     public void TheButtonsBuyEachKindGrantCoinsAndClose()
     {
-        var s = new Screen(money: 100f);
-        Assert.Equal("$100", s.Menu.BalanceText!.Text);
+        var s = new Screen(money: 90f);
+        Assert.Equal("$90", s.Menu.BalanceText!.Text);
         Assert.Equal("Bent Pin", s.Menu.hookUpgradeTitleText!.Text);
         Assert.NotNull(s.Menu.hookUpgradeImage!.Sprite);
 

@@ -1,6 +1,7 @@
 using Deckhand.Engine;
 using Deckhand.Engine.Host;
 using Deckhand.Game.Shop;
+using Deckhand.Tools.Bots;
 
 namespace Deckhand.Tools.Soak;
 
@@ -9,14 +10,14 @@ namespace Deckhand.Tools.Soak;
 /// card's buy button (a card the money doesn't reach offers a video for its upgrade), and the close
 /// button back to the hub.
 /// </summary>
-sealed class ShopLeg : SoakLeg
+sealed class ShopLeg : PlayLeg
 {
     public override string Name => "shop";
 
-    public override IEnumerable<int> Play(SoakBot bot)
+    public override IEnumerable<int> Play(PlayBot bot)
     {
         var hud = Deck.Hud(bot.World);
-        foreach (var f in bot.Until(() => SoakBot.Pressable(hud?.shopButton), 5f, "the shop button never showed")) yield return f;
+        foreach (var f in bot.Until(() => PlayBot.Pressable(hud?.shopButton), 5f, "the shop button never showed")) yield return f;
         var menu = hud?.shopMenu;
         if (hud?.shopButton == null || menu == null) yield break;
         bot.Click(hud.shopButton);
@@ -28,7 +29,7 @@ sealed class ShopLeg : SoakLeg
         // a card the money doesn't reach offers its upgrade for a video instead: watched to its end too
         foreach (var button in new[] { menu.hookUpgradeButton, menu.rodUpgradeButton, menu.knifeUpgradeButton })
         {
-            if (!SoakBot.Pressable(button)) continue;
+            if (!PlayBot.Pressable(button)) continue;
             int bought = Bought();
             bot.Click(button!);
             yield return 0;
@@ -36,11 +37,11 @@ sealed class ShopLeg : SoakLeg
             if (Bought() > bought) bot.Counts.Purchases++;
         }
 
-        foreach (var f in bot.Until(() => SoakBot.Pressable(menu.exitButton), 2f, "the shop has no close button")) yield return f;
+        foreach (var f in bot.Until(() => PlayBot.Pressable(menu.exitButton), 2f, "the shop has no close button")) yield return f;
         if (menu.exitButton == null) yield break;
         bot.Click(menu.exitButton);
         yield return 0;
-        foreach (var f in bot.Until(() => !menu.IsActiveAndEnabled && SoakBot.Pressable(hud.shopButton), 2f, "the shop didn't close")) yield return f;
+        foreach (var f in bot.Until(() => !menu.IsActiveAndEnabled && PlayBot.Pressable(hud.shopButton), 2f, "the shop didn't close")) yield return f;
     }
 
     static int Bought()

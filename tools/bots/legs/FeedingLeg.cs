@@ -3,17 +3,17 @@ using Deckhand.Game.Feeding;
 using Deckhand.Game.Hub;
 using Deckhand.Game.State;
 
-namespace Deckhand.Tools.Soak;
+namespace Deckhand.Tools.Bots;
 
 /// <summary>
 /// The bow: into the feeding zone and E for each scaled fish, waiting out each feeding, so the
 /// customers eat, pay and give way to the next.
 /// </summary>
-sealed class FeedingLeg : SoakLeg
+public sealed class FeedingLeg : PlayLeg
 {
     public override string Name => "feeding";
 
-    public override IEnumerable<int> Play(SoakBot bot)
+    public override IEnumerable<int> Play(PlayBot bot)
     {
         if ((PlayerInventory.Instance?.scaledFish.Count ?? 0) == 0) yield break;
         foreach (var f in Deck.WalkInto(bot, InterationsHandler.FeedingTrigger)) yield return f;

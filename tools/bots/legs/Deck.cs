@@ -3,10 +3,10 @@ using Deckhand.Engine.Input;
 using Deckhand.Game.Fishing;
 using Deckhand.Game.Hub;
 
-namespace Deckhand.Tools.Soak;
+namespace Deckhand.Tools.Bots;
 
 /// <summary>Where things are on the hub's deck, looked up afresh each time (a load of the hub brings new ones).</summary>
-static class Deck
+public static class Deck
 {
     public static PlayerMovement? Player(World world) => world.FindObjectOfType<PlayerMovement>();
     public static HookLauncher? Launcher(World world) => world.FindObjectOfType<HookLauncher>();
@@ -15,7 +15,7 @@ static class Deck
     public static bool LauncherIdle(World world) => Launcher(world)?.launcherState == HookLauncher.HookLauncherState.Idle;
 
     /// <summary>Walks (A or D held) until the deckhand stands at <paramref name="x"/> and is idle there.</summary>
-    public static IEnumerable<int> WalkTo(SoakBot bot, float x, string where)
+    public static IEnumerable<int> WalkTo(PlayBot bot, float x, string where)
     {
         const float Near = 0.12f;
         var player = Player(bot.World);
@@ -43,7 +43,7 @@ static class Deck
     }
 
     /// <summary>Walks into a zone of the deck by its trigger's name, and waits until the deckhand knows he is in it.</summary>
-    public static IEnumerable<int> WalkInto(SoakBot bot, string zone)
+    public static IEnumerable<int> WalkInto(PlayBot bot, string zone)
     {
         var trigger = bot.World.Find(zone);
         if (trigger == null)

@@ -2,18 +2,18 @@ using Deckhand.Engine;
 using Deckhand.Game.Hub;
 using Deckhand.Game.State;
 
-namespace Deckhand.Tools.Soak;
+namespace Deckhand.Tools.Bots;
 
 /// <summary>The start screen's button, on the run's first visit of the hub; nothing once the game is on.</summary>
-sealed class StartLeg : SoakLeg
+public sealed class StartLeg : PlayLeg
 {
     public override string Name => "start";
 
-    public override IEnumerable<int> Play(SoakBot bot)
+    public override IEnumerable<int> Play(PlayBot bot)
     {
         if (PlayerStats.Instance?.inGame ?? false) yield break;
         MainMenu? menu = null;
-        foreach (var f in bot.Until(() => SoakBot.Pressable((menu = bot.World.FindObjectOfType<MainMenu>())?.startBtn), 5f, "the start button never showed")) yield return f;
+        foreach (var f in bot.Until(() => PlayBot.Pressable((menu = bot.World.FindObjectOfType<MainMenu>())?.startBtn), 5f, "the start button never showed")) yield return f;
         if (menu?.startBtn == null) yield break;
         // a player looks at the screen a moment before pressing
         foreach (var f in bot.For(0.5f)) yield return f;

@@ -3,29 +3,29 @@ using Deckhand.Engine;
 using Deckhand.Engine.Input;
 using Deckhand.Engine.UI;
 
-namespace Deckhand.Tools.Soak;
+namespace Deckhand.Tools.Bots;
 
 /// <summary>
-/// Plays the game as a tireless player: the legs of <see cref="SoakLegs"/>, one after another and
-/// round again, for as long as the run lasts. Each leg is a script of steps written as an iterator
-/// (one <c>yield</c> a frame) that reads the game's state, as a player reads the screen, and acts
-/// only through the keyboard and the pointer. A step that waits too long is counted as stuck, and a
-/// stuck soak fails like one that logged a warning.
+/// Plays the game as a tireless player: its legs, one after another and round again, for as long
+/// as the run lasts. Each leg is a script of steps written as an iterator (one <c>yield</c> a
+/// frame) that reads the game's state, as a player reads the screen, and acts only through the
+/// keyboard and the pointer. A step that waits too long is counted as stuck (a stuck soak fails
+/// like one that logged a warning). The soak and the whole-loop simulation both play with it.
 /// </summary>
-sealed class SoakBot : IInputDevice
+public sealed class PlayBot : IInputDevice
 {
     readonly IEnumerator<int> play;
     readonly List<Key> tapped = new();
     InputSystem input = null!;
 
-    public SoakBot(World world, IReadOnlyList<SoakLeg> legs)
+    public PlayBot(World world, IReadOnlyList<PlayLeg> legs)
     {
         World = world;
         play = Play(legs).GetEnumerator();
     }
 
     public World World { get; }
-    public SoakCounts Counts { get; } = new();
+    public PlayCounts Counts { get; } = new();
     /// <summary>What the bot waited for in vain, one line each (kept to the first few).</summary>
     public List<string> Stuck { get; } = new();
     public float Now => World.Time.Time;
@@ -36,7 +36,7 @@ sealed class SoakBot : IInputDevice
         play.MoveNext();
     }
 
-    IEnumerable<int> Play(IReadOnlyList<SoakLeg> legs)
+    IEnumerable<int> Play(IReadOnlyList<PlayLeg> legs)
     {
         while (true)
         {
@@ -44,12 +44,13 @@ sealed class SoakBot : IInputDevice
             {
                 // a leg with nothing to do (the start screen, once started) plays no frame and isn't counted
                 int played = 0;
+                float from = Now;
                 foreach (var frame in leg.Play(this))
                 {
                     played++;
                     yield return frame;
                 }
-                if (played > 0) Counts.Add(leg.Name);
+                if (played > 0) Counts.Add(leg.Name, Now - from);
             }
             Counts.Rounds++;
         }
@@ -113,17 +114,4 @@ sealed class SoakBot : IInputDevice
     /// <summary>A button the player could press now: there, shown and taking clicks.</summary>
     public static bool Pressable(Button? button) =>
         button.IsLive() && button!.IsActiveAndEnabled && button.Interactable;
-}
-
-/// <summary>What the soak did, for the report.</summary>
-sealed class SoakCounts
-{
-    readonly Dictionary<string, int> legs = new();
-    public int Rounds, Casts, ScalingVisits, FishScaled, FishFed, ShopVisits, Purchases, Videos, Stuck;
-
-    public void Add(string leg) => legs[leg] = legs.GetValueOrDefault(leg) + 1;
-
-    public override string ToString() =>
-        $"{Rounds} rounds ({string.Join(", ", legs.Select(l => $"{l.Key} {l.Value}"))}), {Casts} casts, " +
-        $"{FishScaled} fish scaled, {FishFed} fed, {ShopVisits} shop visits, {Purchases} purchases, {Videos} videos watched";
 }
