@@ -29,6 +29,9 @@ public sealed class AudioEvent : DataAsset
 
     public bool Looping { get; init; }
 
+    /// <summary>The group of the mix the event plays in (its level setting, and whether a pause holds it); effects unless set.</summary>
+    public AudioBus Bus { get; init; }
+
     /// <summary>
     /// A new instance carries on where the event's sound was when its last instance went silent (or
     /// joins one still fading out), rather than starting from the top: music that picks up where it

@@ -69,7 +69,7 @@ public sealed class AudioEventInstance
             }
             else
             {
-                voice = system.Mixer.Allocate(clip, Event.Looping, Gain, Event.FadeIn, this);
+                voice = system.Mixer.Allocate(clip, Event.Looping, Gain, Event.FadeIn, this, Event.Bus);
                 if (voice == null) refused = true;
                 else
                 {

@@ -52,7 +52,7 @@ public class LanguageWindowTests
         using (var game = Xdotool.Start("--scene", "Pause Check Settings", "--channel", "zh", "--config-dir", dir.Path))
         {
             // the settings page, as laid out at 1280x720: English is the right button of the language row
-            game.Click(805, 448);
+            game.Click(805, 530);
             game.WaitForLog("Language: en");
             // back to the menu's first page, its Quit button, and the question's Quit
             game.Key("Escape");

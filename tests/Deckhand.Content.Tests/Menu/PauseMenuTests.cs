@@ -134,7 +134,8 @@ public class PauseMenuTests
         var r = slider.ScreenRect;
         game.Hands.Click(new Vector2(r.X + r.Width * 0.25f, r.Y + r.Height / 2f));
         game.Step();
-        Assert.Equal(0.25f, game.World.Audio.MasterVolume, 1);
+        // a quarter of the way along (the handle's travel is the bar less its width) is about 20 dB down
+        Assert.InRange(20f * MathF.Log10(game.World.Audio.MasterVolume), -22f, -18f);
     }
 
     [Fact]
