@@ -10,11 +10,11 @@ namespace Deckhand.Content.Audio;
 public static class SoundLevels
 {
     /// <summary>The sea above the water (RMS).</summary>
-    public const float SeaRms = -22f;
+    public const float SeaRms = -22.5f;
     /// <summary>The sea below the water (RMS).</summary>
     public const float UnderwaterRms = -23f;
-    /// <summary>The deck's music (RMS); the underwater music a decibel under it.</summary>
-    public const float MusicRms = -24f;
+    /// <summary>The deck's music (RMS): as loud as the sea to the ear, which hears its middle range better than the sea's lows; the underwater music under it.</summary>
+    public const float MusicRms = -22.5f;
     public const float DeepMusicRms = -25f;
     /// <summary>The reel winding in and the line running out (RMS): a texture under the sea, not over it.</summary>
     public const float ReelRms = -36f;

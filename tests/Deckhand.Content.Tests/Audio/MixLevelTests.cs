@@ -50,6 +50,24 @@ public class MixLevelTests : IClassFixture<SoundBankFixture>
         return Db((float)Math.Sqrt(sum / s.Length));
     }
 
+    /// <summary>
+    /// Loudness as the ear weighs it (dB(A)), near enough to compare two sounds: the A curve's lows
+    /// fall away under a few hundred hertz and its highs over twelve kilohertz.
+    /// </summary>
+    static float AWeightedDb(float[] s)
+    {
+        var h1 = new StateVariableFilter(20.6f); var h2 = new StateVariableFilter(280f, 0.5f);
+        var l1 = new StateVariableFilter(12194f);
+        double sum = 0;
+        for (int i = 0; i < s.Length; i++)
+        {
+            h1.Process(s[i]); h2.Process(h1.High);
+            float x = l1.Process(h2.High);
+            sum += x * (double)x;
+        }
+        return Db((float)Math.Sqrt(sum / s.Length));
+    }
+
     static float WindowRms(float[] s, int from, int frames) => SoundShaping.Rms(s.AsSpan(from, Math.Min(frames, s.Length - from)));
 
     [Fact]
@@ -64,6 +82,20 @@ public class MixLevelTests : IClassFixture<SoundBankFixture>
             float peak = Db(SoundShaping.Peak(s));
             Assert.True(peak < -4f, $"the {name} peaks at {peak:F1} dBFS: no room for the effects above it");
         }
+    }
+
+    [Fact]
+    public void The_deck_music_is_heard_over_the_sea_on_small_speakers_and_takes_a_minute_to_come_round()
+    {
+        Assert.True(bank.CalmMusic.Clip!.Length >= 60f, $"the deck's music repeats every {bank.CalmMusic.Clip.Length:F1} s");
+        var music = Mix(bank.CalmMusic.Clip.Length, bank.CalmMusic);
+        var sea = Mix(30f, bank.OceanAmbience);
+        float musicA = AWeightedDb(music), seaA = AWeightedDb(sea);
+        Assert.True(musicA >= seaA, $"the music {musicA:F1} dB(A), the sea {seaA:F1} dB(A)");
+        // what a laptop's speakers can't play is at most half of it
+        float low = BandDb(music, 10f, 250f), all = Db(SoundShaping.Rms(music));
+        float lowShare = MathF.Pow(10f, (low - all) / 10f);
+        Assert.True(lowShare <= 0.5f, $"{lowShare:P0} of the music's energy lies under 250 Hz");
     }
 
     [Fact]
