@@ -3,7 +3,8 @@ namespace Deckhand.Content.Audio;
 /// <summary>
 /// How loud each kind of sound is made, in dB of full scale, so the set holds together as one mix:
 /// the beds (a sea and a music loop) sum to about -20 dBFS RMS, effects peak 17 to 18 dB above that,
-/// the controls' ticks and the steps sit under the effects, and the mixer's limiter keeps whatever
+/// the controls' ticks and the steps sit under the effects (yet 6 dB over the beds above 1 kHz,
+/// where the beds leave room), and the mixer's limiter keeps whatever
 /// adds up below -1 dBFS. A new sound takes the level of its kind; its event's volume stays 1
 /// unless it is meant to sit apart.
 /// </summary>
@@ -25,7 +26,7 @@ public static class SoundLevels
     /// <summary>Peaks of the answers to actions: a splash, a hit.</summary>
     public const float EffectPeak = -2.5f;
     /// <summary>Peaks of a button's click.</summary>
-    public const float ClickPeak = -5f;
+    public const float ClickPeak = -3f;
     /// <summary>Peaks of what happens all the time: a step.</summary>
-    public const float StepPeak = -10f;
+    public const float StepPeak = -8f;
 }

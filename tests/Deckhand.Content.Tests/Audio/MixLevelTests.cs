@@ -146,8 +146,31 @@ public class MixLevelTests : IClassFixture<SoundBankFixture>
         { SoundBank.CoinsName, 8f, "deck", 50 },
         { SoundBank.PurchaseName, 10f, "deck", 50 },
         { SoundBank.ClickName, 6f, "deck", 10 },
-        { SoundBank.FootstepName, 4f, "deck", 10 },
+        { SoundBank.FootstepName, 6f, "deck", 10 },
     };
+
+    [Theory]
+    [InlineData(SoundBank.ClickName)]
+    [InlineData(SoundBank.FootstepName)]
+    public void A_step_and_a_click_stand_out_above_1_kHz_where_the_beds_leave_room(string name)
+    {
+        var under = new[] { bank.OceanAmbience, bank.CalmMusic };
+        var bed = Highs(Mix(2f, under));
+        var both = Highs(Mix(2f, [.. under, bank.Find(name)!]));
+        int window = Rate / 100;
+        float over = 0f;
+        for (int at = 0; at + window <= both.Length; at += window / 4)
+            over = Math.Max(over, Db(WindowRms(both, at, window)) - Db(WindowRms(bed, at, window)));
+        Assert.True(over >= 6f, $"{name} stands {over:F1} dB over the deck above 1 kHz");
+
+        static float[] Highs(float[] s)
+        {
+            var h1 = new StateVariableFilter(1000f); var h2 = new StateVariableFilter(1000f);
+            var o = new float[s.Length];
+            for (int i = 0; i < s.Length; i++) { h1.Process(s[i]); h2.Process(h1.High); o[i] = h2.High; }
+            return o;
+        }
+    }
 
     [Theory, MemberData(nameof(Moments))]
     public void Every_answer_to_a_moment_stands_out_over_what_plays_under_it(string name, float overBedDb, string where, int milliseconds)
