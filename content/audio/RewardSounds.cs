@@ -142,7 +142,7 @@ static class RewardSounds
                 s[i] += (one.Next() + 0.25f * three.Next()) * AttackDecay(t, 0.006f, 0.07f) * (k == 0 ? 0.8f : 1f);
             }
         }
-        return Finish("Refused", s, 1, SoundLevels.ClickPeak, fadeOut: 0.1f);
+        return Finish("Refused", s, 1, SoundLevels.RefusedPeak, fadeOut: 0.1f);
     }
 
     /// <summary>

@@ -29,6 +29,13 @@ public sealed class AudioEvent : DataAsset
 
     public bool Looping { get; init; }
 
+    /// <summary>
+    /// Fades follow a quarter sine instead of a straight line, so one bed fading out while another
+    /// fades in keeps the loudness even (halfway, each is at 0.71, not 0.5, and the two add up to
+    /// the power of one).
+    /// </summary>
+    public bool EqualPowerFades { get; init; }
+
     /// <summary>The group of the mix the event plays in (its level setting, and whether a pause holds it); effects unless set.</summary>
     public AudioBus Bus { get; init; }
 

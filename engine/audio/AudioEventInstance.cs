@@ -73,6 +73,7 @@ public sealed class AudioEventInstance
                 if (voice == null) refused = true;
                 else
                 {
+                    voice.EqualPower = Event.EqualPowerFades;
                     if (Event.Resumes) system.Mixer.Resume(voice, Event);
                     PlaybackState = AudioPlaybackState.Playing;
                 }

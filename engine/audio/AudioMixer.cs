@@ -118,6 +118,7 @@ public sealed class AudioMixer
         voice.Clip = clip;
         voice.Looping = looping;
         voice.Bus = (uint)bus < BusCount ? bus : AudioBus.Effects;
+        voice.EqualPower = false;
         voice.Owner = owner;
         voice.Resumes = null;
         voice.Rate = 1f;
@@ -168,6 +169,16 @@ public sealed class AudioMixer
             if (v != voice && v.Busy && v.Resumes == audioEvent && v.Clip == voice.Clip && (playing == null || v.Serial > playing.Serial)) playing = v;
         }
         int frames = Math.Max(1, voice.Clip!.Frames);
+        if (playing != null)
+        {
+            // the very same sound fading over itself: straight fades add up to exactly one, where equal-power ones would swell
+            voice.EqualPower = false;
+            if (playing.EqualPower)
+            {
+                playing.Envelope = Heard(playing.Envelope, true);
+                playing.EqualPower = false;
+            }
+        }
         voice.Position = (playing?.Position ?? resumeAt[audioEvent]) % frames;
         voice.Fraction = 0f;
     }
@@ -299,6 +310,7 @@ public sealed class AudioMixer
         float env = v.Envelope;
         float envStep = v.EnvelopeStep;
         float left = v.Left, right = v.Right;
+        bool equalPower = v.EqualPower;
         int pos = v.Position;
         int f = 0;
 
@@ -331,7 +343,7 @@ public sealed class AudioMixer
                 {
                     env += envStep;
                     gain += gainStep;
-                    float a = gain * Math.Clamp(env, 0f, 1f) * AudioClip.PcmScale;
+                    float a = gain * Heard(env, equalPower) * AudioClip.PcmScale;
                     output[o] += data[s] * a * left;
                     output[o + 1] += data[s + 1] * a * right;
                 }
@@ -342,7 +354,7 @@ public sealed class AudioMixer
                 {
                     env += envStep;
                     gain += gainStep;
-                    float x = data[pos + i] * (gain * Math.Clamp(env, 0f, 1f) * AudioClip.PcmScale);
+                    float x = data[pos + i] * (gain * Heard(env, equalPower) * AudioClip.PcmScale);
                     output[o] += x * left;
                     output[o + 1] += x * right;
                 }
@@ -354,6 +366,13 @@ public sealed class AudioMixer
         v.Envelope = env;
         v.EnvelopeStep = envStep;
         v.AppliedGain = v.Gain;
+    }
+
+    /// <summary>How loud a fade level is heard: as it is, or through a quarter sine (a polynomial near enough, exact at 0 and 1).</summary>
+    static float Heard(float env, bool equalPower)
+    {
+        float e = Math.Clamp(env, 0f, 1f);
+        return equalPower ? e * (1.5707964f - 0.5707964f * e * e) : e;
     }
 
     /// <summary>A voice played faster or slower than made: read between samples, one frame at a time.</summary>
@@ -381,7 +400,7 @@ public sealed class AudioMixer
             if (envStep < 0f && env <= 0f) { v.Position = pos; Free(v); return; }
             if (envStep > 0f && env >= 1f) { env = 1f; envStep = 0f; }
             gain += gainStep;
-            float a = gain * env * AudioClip.PcmScale;
+            float a = gain * Heard(env, v.EqualPower) * AudioClip.PcmScale;
             // the next frame for the blend: the loop's first past its end; a one-shot holds its last
             int next = pos + 1;
             if (next >= length) next = v.Looping ? 0 : pos;

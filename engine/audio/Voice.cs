@@ -14,6 +14,8 @@ internal sealed class Voice
     /// <summary>Sample frames read per frame mixed: 1 plays the clip as made, above 1 higher and shorter.</summary>
     public float Rate = 1f;
     public bool Looping;
+    /// <summary>The fade level is heard through a quarter sine (equal-power fades) rather than as it is.</summary>
+    public bool EqualPower;
     /// <summary>The group whose level and pause the voice follows.</summary>
     public AudioBus Bus;
     /// <summary>The loudness asked for (event, instance and one-shot volumes multiplied).</summary>

@@ -118,6 +118,22 @@ public class MixLevelTests : IClassFixture<SoundBankFixture>
     }
 
     [Fact]
+    public void Under_water_the_sea_is_a_hush_not_a_rumble_and_the_reel_winding_in_is_heard_over_it()
+    {
+        var below = Mix(16f, bank.UnderwaterAmbience);
+        float all = Db(SoundShaping.Rms(below));
+        float rumble = MathF.Pow(10f, (BandDb(below, 5f, 60f) - all) / 10f);
+        Assert.True(rumble < 0.25f, $"{rumble:P0} of the sea below lies under 60 Hz");
+
+        var bed = Mix(16f, bank.UnderwaterAmbience, bank.UnderwaterMusic);
+        var winding = Mix(16f, bank.UnderwaterAmbience, bank.UnderwaterMusic, bank.Reel);
+        float lift = BandDb(winding, 1500f, 6000f) - BandDb(bed, 1500f, 6000f);
+        Assert.True(lift >= 8f, $"the reel lifts 1.5 to 6 kHz by {lift:F1} dB");
+        float under = Db(SoundShaping.Rms(bed)) - Db(SoundShaping.Rms(Mix(16f, bank.Reel)));
+        Assert.True(under <= 12f, $"the reel winds {under:F1} dB under the dive's bed");
+    }
+
+    [Fact]
     public void The_waves_on_deck_do_not_come_back_alike_within_a_short_while()
     {
         // the loudness of the sea, a value every quarter second, and how alike it is to itself some seconds later

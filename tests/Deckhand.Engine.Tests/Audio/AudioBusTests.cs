@@ -104,4 +104,31 @@ public class AudioBusTests
     [InlineData(-1f)]
     [InlineData(float.NaN)]
     public void The_bottom_of_the_taper_is_silence(float place) => Assert.Equal(0f, VolumeTaper.Gain(place));
+
+    [Fact]
+    public void Equal_power_fades_cross_without_a_dip()
+    {
+        // one bed fading in and another fading out over the same second: their powers add up to one all the way
+        // at half scale, clear of the limiter
+        var bed = new AudioEvent("bed", Constant(0.5f, Rate / 10)) { Looping = true, FadeIn = 1f, FadeOut = 1f, EqualPowerFades = true };
+        var rising = new World().Audio;
+        rising.CreateInstance(bed).Start();
+        var up = MixLeft(rising, Rate);
+
+        var falling = new World().Audio;
+        var leaving = falling.CreateInstance(bed);
+        leaving.Start();
+        MixLeft(falling, Rate * 2);
+        leaving.Stop(AudioStopMode.AllowFadeOut);
+        var down = MixLeft(falling, Rate);
+
+        for (int i = 0; i < Rate; i += Rate / 20)
+            Assert.InRange(4f * (up[i] * up[i] + down[i] * down[i]), 0.97f, 1.03f);
+        Assert.InRange(up[Rate / 2], 0.345f, 0.365f);
+
+        // a plain fade is a straight line: halfway is half
+        var plain = new World().Audio;
+        plain.CreateInstance(new AudioEvent("plain", Constant(0.5f, Rate / 10)) { Looping = true, FadeIn = 1f }).Start();
+        Assert.Equal(0.25f, MixLeft(plain, Rate)[Rate / 2], 2);
+    }
 }
