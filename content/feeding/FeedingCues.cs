@@ -35,7 +35,7 @@ public sealed class FeedingCues : Component
     /// <summary>No bell before the game has played this long: the player hears the sea come up first.</summary>
     public float FirstBellAfter = 3.5f;
     /// <summary>The bell's loudness against its own event's: a call from the shed down the jetty, not an alarm.</summary>
-    public float BellVolume = 0.6f;
+    public float BellVolume = 0.45f;
 
     SceneObject? seenChunk, seenBag, seenCustomer;
     string? servedName;
