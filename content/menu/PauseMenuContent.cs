@@ -63,23 +63,23 @@ public static class PauseMenuContent
         board.AddComponent<UiImage>(i => i.Sprite = art.Board);
 
         var main = Page(world, board, "Pause Page", TitleKey, art);
-        var resume = BigButton(world, main, "Resume Button", art.Resume, ResumeKey, 180);
-        var settings = BigButton(world, main, "Settings Button", art.Settings, SettingsKey, 280);
-        var quit = BigButton(world, main, "Quit Button", art.Quit, QuitKey, 380);
-        Text(world, main, HintKey, new Vector4(0, 500, BoardSize.X, 40), 24, ShopArt.SoftInk, TextAlignment.Center);
+        var resume = BigButton(world, main, "Resume Button", art.Resume, ResumeKey, 155);
+        var settings = BigButton(world, main, "Settings Button", art.Settings, SettingsKey, 255);
+        var quit = BigButton(world, main, "Quit Button", art.Quit, QuitKey, 355);
+        Text(world, main, HintKey, new Vector4(0, 475, BoardSize.X, 40), 24, ShopArt.SoftInk, TextAlignment.Center);
 
         var page = Page(world, board, "Settings Page", SettingsTitleKey, art);
-        LevelSlider(world, Row(world, page, VolumeKey, 112, 50), "Volume Slider", VolumeSetting.Level.Master);
-        LevelSlider(world, Row(world, page, MusicKey, 164, 50), "Music Slider", VolumeSetting.Level.Music);
-        LevelSlider(world, Row(world, page, EffectsKey, 216, 50), "Effects Slider", VolumeSetting.Level.Effects);
-        LevelSlider(world, Row(world, page, AmbienceKey, 268, 50), "Ambience Slider", VolumeSetting.Level.Ambience);
-        Switch(world, Row(world, page, MuteKey, 330), art, SettingSwitch.Setting.Mute);
-        Switch(world, Row(world, page, FullscreenKey, 395), art, SettingSwitch.Setting.Fullscreen);
-        var languageRow = Row(world, page, LanguageKey, 460);
+        LevelSlider(world, Row(world, page, VolumeKey, 104, 50), "Volume Slider", VolumeSetting.Level.Master);
+        LevelSlider(world, Row(world, page, MusicKey, 156, 50), "Music Slider", VolumeSetting.Level.Music);
+        LevelSlider(world, Row(world, page, EffectsKey, 208, 50), "Effects Slider", VolumeSetting.Level.Effects);
+        LevelSlider(world, Row(world, page, AmbienceKey, 260, 50), "Ambience Slider", VolumeSetting.Level.Ambience);
+        Switch(world, Row(world, page, MuteKey, 318), art, SettingSwitch.Setting.Mute);
+        Switch(world, Row(world, page, FullscreenKey, 382), art, SettingSwitch.Setting.Fullscreen);
+        var languageRow = Row(world, page, LanguageKey, 446);
         var english = SmallChoice(world, languageRow, "English Button", art.Choice, EnglishName, 0f);
         var chinese = SmallChoice(world, languageRow, "Chinese Button", art.Choice, ChineseName, -SmallButton.X - 12);
         languageRow.AddComponent<LanguageChoice>(l => { l.chinese = chinese; l.english = english; });
-        var back = BigButton(world, page, "Back Button", art.Back, BackKey, 538);
+        var back = BigButton(world, page, "Back Button", art.Back, BackKey, 524);
 
         var menu = root.AddComponent<PauseMenu>(m =>
         {
