@@ -1,25 +1,27 @@
 using System.Globalization;
 using Deckhand.Backends.Raylib;
 using Deckhand.Engine;
+using Deckhand.Engine.Audio;
 using Deckhand.Engine.Storage;
 
 namespace Deckhand.App;
 
 /// <summary>
 /// The desktop's own settings, kept in "settings.json" beside the preferences (written atomically; a
-/// damaged file is set aside with a warning, like the preferences): the master volume, mute, full
+/// damaged file is set aside with a warning, like the preferences): the master volume and the
+/// music's, the effects' and the sea's levels (each as the place of its slider, 0 to 1), mute, full
 /// screen, the window's size, multisampling ("multisampling": "auto", "on" or "off") and the
 /// renderer the window had last (which decides multisampling by itself). The game's language is not here: it is the game's preference "lang".
 /// </summary>
 public sealed class HostSettings
 {
     public const string FileName = "settings.json";
-    const string VolumeKey = "volume", MutedKey = "muted", FullscreenKey = "fullscreen", WindowKey = "window",
+    const string VolumeKey = "volume", MusicKey = "music", EffectsKey = "effects", AmbienceKey = "ambience", MutedKey = "muted", FullscreenKey = "fullscreen", WindowKey = "window",
         MultisamplingKey = "multisampling", RendererKey = "renderer";
 
     readonly Preferences store;
     // what is in effect as last applied or kept: only a change from it is written
-    float keptVolume = 1f;
+    float keptVolume = 1f, keptMusic = 1f, keptEffects = 1f, keptAmbience = 1f;
     bool keptMuted, keptFullscreen;
 
     HostSettings(Preferences store) { this.store = store; }
@@ -29,7 +31,13 @@ public sealed class HostSettings
     /// <summary>A store that never touches the disk (tests).</summary>
     public static HostSettings InMemory() => new(Preferences.InMemory());
 
-    public float Volume => float.TryParse(store.GetString(VolumeKey), NumberStyles.Float, CultureInfo.InvariantCulture, out var v) && float.IsFinite(v)
+    /// <summary>Where the master volume's slider was left, 0 to 1 (1 when never set or unreadable).</summary>
+    public float Volume => Place(VolumeKey);
+    public float Music => Place(MusicKey);
+    public float Effects => Place(EffectsKey);
+    public float Ambience => Place(AmbienceKey);
+
+    float Place(string key) => float.TryParse(store.GetString(key), NumberStyles.Float, CultureInfo.InvariantCulture, out var v) && float.IsFinite(v)
         ? Math.Clamp(v, 0f, 1f) : 1f;
     public bool Muted => store.GetString(MutedKey) == "true";
     public bool Fullscreen => store.GetString(FullscreenKey) == "true";
@@ -52,7 +60,10 @@ public sealed class HostSettings
     /// <summary>Puts the kept settings into effect before the first frame.</summary>
     public void ApplyTo(World world)
     {
-        world.Audio.MasterVolume = keptVolume = Volume;
+        world.Audio.MasterVolume = VolumeTaper.Gain(keptVolume = Volume);
+        world.Audio.MusicVolume = VolumeTaper.Gain(keptMusic = Music);
+        world.Audio.EffectsVolume = VolumeTaper.Gain(keptEffects = Effects);
+        world.Audio.AmbienceVolume = VolumeTaper.Gain(keptAmbience = Ambience);
         world.Audio.Muted = keptMuted = Muted;
         world.Screen.Fullscreen = keptFullscreen = Fullscreen;
     }
@@ -60,10 +71,19 @@ public sealed class HostSettings
     /// <summary>Keeps what changed since it was applied or last kept; nothing unchanged is written.</summary>
     public void Remember(World world)
     {
-        float volume = MathF.Round(world.Audio.MasterVolume, 2);
-        if (volume != keptVolume) Write(VolumeKey, (keptVolume = volume).ToString(CultureInfo.InvariantCulture));
+        Keep(VolumeKey, world.Audio.MasterVolume, ref keptVolume);
+        Keep(MusicKey, world.Audio.MusicVolume, ref keptMusic);
+        Keep(EffectsKey, world.Audio.EffectsVolume, ref keptEffects);
+        Keep(AmbienceKey, world.Audio.AmbienceVolume, ref keptAmbience);
         if (world.Audio.Muted != keptMuted) Write(MutedKey, (keptMuted = world.Audio.Muted) ? "true" : "false");
         if (world.Screen.Fullscreen != keptFullscreen) Write(FullscreenKey, (keptFullscreen = world.Screen.Fullscreen) ? "true" : "false");
+    }
+
+    /// <summary>A level is kept as its slider's place, to two decimals, so the handle comes back where it was left.</summary>
+    void Keep(string key, float gain, ref float kept)
+    {
+        float place = MathF.Round(VolumeTaper.Place(gain), 2);
+        if (place != kept) Write(key, (kept = place).ToString(CultureInfo.InvariantCulture));
     }
 
     /// <summary>Keeps the window's size as the run ends (not while it fills the monitor).</summary>

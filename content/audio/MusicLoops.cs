@@ -4,30 +4,42 @@ using static Deckhand.Engine.Audio.SoundShaping;
 namespace Deckhand.Content.Audio;
 
 /// <summary>
-/// The two music loops: a few bars of soft chords with a plucked arpeggio over them. Every note is
+/// The two music loops: bars of soft chords with a plucked arpeggio over them. Every note is
 /// written into the loop with wrap-around, so whatever rings past the last bar sounds again at the
-/// first: the loops have no seam.
+/// first: the loops have no seam. The deck's piece is a minute long, in five phrases that change
+/// their chords, their arpeggio and a tune over them, so a player on deck for a while doesn't hear
+/// one short loop come round again and again; it sits in the middle of the range, where small
+/// speakers play, with only a light bass under it.
 /// </summary>
 static class MusicLoops
 {
     const int Rate = AudioMixer.SampleRate;
 
-    /// <summary>On deck: an unhurried major-seventh progression in eighth notes.</summary>
+    // the deck's chords, one a bar
+    static readonly int[] C = [48, 52, 55, 59], Am = [45, 48, 52, 55], F = [41, 45, 48, 52], G6 = [43, 47, 50, 52],
+        Em = [40, 47, 50, 55], Dm = [38, 45, 48, 53], G7 = [43, 47, 50, 53], Gsus = [43, 48, 50, 55], E7 = [40, 47, 50, 56];
+
+    /// <summary>On deck: an unhurried major-seventh progression in eighth notes, in five phrases of four bars, a tune over the last four.</summary>
     public static AudioClip Calm(int seed) => Render("Calm Music", new Piece
     {
         Bpm = 76f,
-        Chords = new[]
-        {
-            new[] { 48, 52, 55, 59 },   // C  E  G  B
-            new[] { 45, 48, 52, 55 },   // A  C  E  G
-            new[] { 41, 45, 48, 52 },   // F  A  C  E
-            new[] { 43, 47, 50, 52 },   // G  B  D  E
-        },
-        Arpeggio = new[] { 0, 2, 3, 4, 6, 4, 3, 2 },
+        Chords = [C, Am, F, G6, /* again, with the tune */ C, Am, F, G6, /* away */ Em, Am, Dm, G7, /* home */ C, E7, Am, F, /* and round */ Dm, G6, Gsus, G7],
+        Phrases =
+        [
+            [0, 2, 3, 4, 6, 4, 3, 2],
+            [0, 3, 4, 6, 7, 6, 4, 3],
+            [1, 2, 4, 5, 6, 5, 4, 2],
+            [0, 2, 3, 4, 6, 4, 3, 2],
+            [0, 4, 3, 6, 4, 7, 6, 4],
+        ],
+        TuneFrom = 4,
         StepsPerBeat = 2,
         ArpeggioShift = 24,
+        PadShift = 12,
+        PadGain = 0.6f,
+        BassGain = 0.06f,
         Echo = 0.28f,
-        Cutoff = 5200f,
+        Cutoff = 6500f,
         Vibrato = 0f,
         Level = SoundLevels.MusicRms,
     }, seed);
@@ -43,7 +55,7 @@ static class MusicLoops
             new[] { 38, 45, 48, 53 },   // D  A  C  F
             new[] { 40, 47, 50, 55 },   // E  B  D  G
         },
-        Arpeggio = new[] { 4, -1, 2, 3 },
+        Phrases = [[4, -1, 2, 3]],
         StepsPerBeat = 1,
         ArpeggioShift = 12,
         Echo = 0.42f,
@@ -58,10 +70,18 @@ static class MusicLoops
         public int BeatsPerBar = 4;
         /// <summary>One chord per bar, as note numbers (60 is middle C).</summary>
         public int[][] Chords = Array.Empty<int[]>();
-        /// <summary>Per step, an index into the chord's notes and their octave above; -1 rests.</summary>
-        public int[] Arpeggio = Array.Empty<int>();
+        /// <summary>One arpeggio for each phrase of four bars, in turn: per step, an index into the chord's notes and their octave above; -1 rests.</summary>
+        public int[][] Phrases = [];
+        /// <summary>From this bar on, a tune of chord tones two octaves up is played over the arpeggio (never, when past the end).</summary>
+        public int TuneFrom = int.MaxValue;
         public int StepsPerBeat;
         public int ArpeggioShift;
+        /// <summary>How far above the chord's notes the held chord sounds, in semitones.</summary>
+        public int PadShift;
+        /// <summary>How loud the held chord is against the arpeggio (1 as the deep piece has it).</summary>
+        public float PadGain = 1f;
+        /// <summary>How loud the low note under each chord is.</summary>
+        public float BassGain = 0.2f;
         public float Echo;
         public float Cutoff;
         public float Vibrato;
@@ -87,15 +107,18 @@ static class MusicLoops
             int barStart = b * barFrames;
             for (int n = 0; n < chord.Length; n++)
             {
-                int note = chord[n];
-                AddWrapped(loop, 2, barStart, Cached(pads, (note, 0), () => Pad(Hz(note) * 0.9988f, bar, p.Vibrato, note)), 0.11f, 0.05f);
-                AddWrapped(loop, 2, barStart, Cached(pads, (note, 1), () => Pad(Hz(note) * 1.0012f, bar, p.Vibrato, note + 7)), 0.05f, 0.11f);
+                int note = chord[n] + p.PadShift;
+                float pad = p.PadGain;
+                AddWrapped(loop, 2, barStart, Cached(pads, (note, 0), () => Pad(Hz(note) * 0.9988f, bar, p.Vibrato, note)), 0.11f * pad, 0.05f * pad);
+                AddWrapped(loop, 2, barStart, Cached(pads, (note, 1), () => Pad(Hz(note) * 1.0012f, bar, p.Vibrato, note + 7)), 0.05f * pad, 0.11f * pad);
             }
-            AddWrapped(loop, 2, barStart, Bass(Hz(chord[0] - 12), bar), 0.2f, 0.2f);
+            AddWrapped(loop, 2, barStart, Bass(Hz(chord[0] - 12), bar), p.BassGain, p.BassGain);
+            var arpeggio = p.Phrases[b / 4 % p.Phrases.Length];
+            if (b >= p.TuneFrom) AddTune(loop, chord, barStart, stepFrames, stepsPerBar, p, dice, plucks);
 
             for (int s = 0; s < stepsPerBar; s++)
             {
-                int index = p.Arpeggio[s % p.Arpeggio.Length];
+                int index = arpeggio[s % arpeggio.Length];
                 if (index < 0) continue;
                 int note = chord[index % chord.Length] + 12 * (index / chord.Length) + p.ArpeggioShift;
                 float accent = s % p.StepsPerBeat == 0 ? 1f : 0.75f;
@@ -114,6 +137,28 @@ static class MusicLoops
         RemoveOffset(loop, 2);
         SetLevel(loop, p.Level, -4f);
         return new AudioClip(name, loop, 2);
+    }
+
+    /// <summary>
+    /// A bar of the tune: a chord tone two octaves up on the first beat, and on two or three of the
+    /// other beats (the dice choose which, and which tone, the same for the same seed), moving by
+    /// small steps so it sings rather than jumps.
+    /// </summary>
+    static void AddTune(float[] loop, int[] chord, int barStart, int stepFrames, int stepsPerBar, Piece p, NoiseSource dice, Dictionary<int, float[]> plucks)
+    {
+        int last = 2;
+        for (int s = 0; s < stepsPerBar; s += p.StepsPerBeat)
+        {
+            if (s > 0 && dice.Unit() < 0.4f) continue;
+            int move = (int)(dice.Unit() * 3f) - 1;
+            last = Math.Clamp(last + move, 0, chord.Length - 1);
+            int note = chord[last] + p.ArpeggioShift + 12;
+            float gain = (s == 0 ? 0.16f : 0.12f) * (0.9f + 0.1f * dice.Unit());
+            var pluck = Cached(plucks, note, () => Pluck(Hz(note)));
+            int at = barStart + s * stepFrames;
+            AddWrapped(loop, 2, at, pluck, gain, gain);
+            AddWrapped(loop, 2, at + stepFrames * 3, pluck, gain * p.Echo * 0.7f, gain * p.Echo);
+        }
     }
 
     static float[] Cached<TKey>(Dictionary<TKey, float[]> cache, TKey key, Func<float[]> make) where TKey : notnull

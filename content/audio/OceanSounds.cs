@@ -92,6 +92,9 @@ static class OceanSounds
                              + 2.2f * fizz.Band;
             }
         }
+        // under water the hush is felt more than heard: what lies under 60 Hz only booms on big speakers and hides the rest
+        HighPass(s, 2, 75f);
+        HighPass(s, 2, 75f);
         var clip = FoldTailIntoHead(s, 2, loop, fade);
         AddBubbles(clip, loop, seed);
         RemoveOffset(clip, 2);

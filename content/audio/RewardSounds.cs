@@ -142,27 +142,34 @@ static class RewardSounds
                 s[i] += (one.Next() + 0.25f * three.Next()) * AttackDecay(t, 0.006f, 0.07f) * (k == 0 ? 0.8f : 1f);
             }
         }
-        return Finish("Refused", s, 1, SoundLevels.ClickPeak, fadeOut: 0.1f);
+        return Finish("Refused", s, 1, SoundLevels.RefusedPeak, fadeOut: 0.1f);
     }
 
-    /// <summary>A soft step on the wooden deck: the heel's muffled thud and the board's short knock, with a trace of a scuff.</summary>
+    /// <summary>
+    /// A step on the deck's planks: the heel's knock on the wood (a plank ringing in the middle of
+    /// the range and a sharper tap over it), a scuff of the sole, and only a little thud under it, so
+    /// a step is heard over the sea's lows and on small speakers.
+    /// </summary>
     public static AudioClip Footstep(int seed)
     {
         var s = new float[Frames(0.2f)];
         var noise = new NoiseSource(seed * 103);
-        var thud = new StateVariableFilter(260f, 0.8f);
-        var board = new StateVariableFilter(190f, 5f);
-        var scuff = new StateVariableFilter(2400f, 0.9f);
+        var thud = new StateVariableFilter(220f, 0.8f);
+        var plank = new StateVariableFilter(640f, 4f);
+        var tap = new StateVariableFilter(1500f, 3f);
+        var scuff = new StateVariableFilter(3400f, 1f);
         for (int i = 0; i < s.Length; i++)
         {
             float t = i / (float)Rate;
             float w = noise.White();
             thud.Process(noise.Brown());
-            board.Process(w);
+            plank.Process(w);
+            tap.Process(w);
             scuff.Process(w);
-            s[i] = thud.Low * AttackDecay(t, 0.005f, 0.028f)
-                 + 0.45f * board.Band * AttackDecay(t, 0.003f, 0.045f)
-                 + 0.05f * scuff.Band * AttackDecay(t - 0.008f, 0.01f, 0.03f);
+            s[i] = 0.5f * thud.Low * AttackDecay(t, 0.004f, 0.025f)
+                 + 0.9f * plank.Band * AttackDecay(t, 0.002f, 0.04f)
+                 + 0.7f * tap.Band * AttackDecay(t, 0.001f, 0.016f)
+                 + 0.35f * scuff.Band * AttackDecay(t - 0.004f, 0.004f, 0.03f);
         }
         return Finish("Footstep", s, 1, SoundLevels.StepPeak, fadeOut: 0.06f);
     }

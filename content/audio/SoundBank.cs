@@ -63,16 +63,18 @@ public sealed class SoundBank
         SynthesisTime = took;
         Scaling = scaling;
         Feeding = feeding;
-        // the beds resume: the sea and the music carry on where they were after a dive, and the game's start takes over the start screen's
-        OceanAmbience = Add(new AudioEvent(OceanAmbienceName, clips[OceanAmbienceName]) { Looping = true, Resumes = true, FadeIn = 1.5f, FadeOut = 1.5f });
-        CalmMusic = Add(new AudioEvent(CalmMusicName, clips[CalmMusicName]) { Looping = true, Resumes = true, FadeIn = 2f, FadeOut = 2f });
-        UnderwaterAmbience = Add(new AudioEvent(UnderwaterAmbienceName, clips[UnderwaterAmbienceName]) { Looping = true, Resumes = true, FadeIn = 1f, FadeOut = 1.5f });
-        UnderwaterMusic = Add(new AudioEvent(UnderwaterMusicName, clips[UnderwaterMusicName]) { Looping = true, Resumes = true, FadeIn = 2f, FadeOut = 2f });
+        // the beds resume: the sea and the music carry on where they were after a dive, and the game's start takes over the start screen's;
+        // they cross-fade at equal power, so the loudness holds as the hook goes down and comes up
+        OceanAmbience = Add(new AudioEvent(OceanAmbienceName, clips[OceanAmbienceName]) { EqualPowerFades = true, Bus = AudioBus.Ambience, Looping = true, Resumes = true, FadeIn = 1.5f, FadeOut = 1.5f });
+        CalmMusic = Add(new AudioEvent(CalmMusicName, clips[CalmMusicName]) { EqualPowerFades = true, Bus = AudioBus.Music, Looping = true, Resumes = true, FadeIn = 2f, FadeOut = 2f });
+        UnderwaterAmbience = Add(new AudioEvent(UnderwaterAmbienceName, clips[UnderwaterAmbienceName]) { EqualPowerFades = true, Bus = AudioBus.Ambience, Looping = true, Resumes = true, FadeIn = 1f, FadeOut = 1.5f });
+        UnderwaterMusic = Add(new AudioEvent(UnderwaterMusicName, clips[UnderwaterMusicName]) { EqualPowerFades = true, Bus = AudioBus.Music, Looping = true, Resumes = true, FadeIn = 2f, FadeOut = 2f });
         Reel = Add(new AudioEvent(ReelName, clips[ReelName]) { Looping = true, Resumes = true, FadeIn = 0.05f, FadeOut = 0.2f });
         LineDrop = Add(new AudioEvent(LineDropName, clips[LineDropName]) { Looping = true, Resumes = true, FadeIn = 0.05f, FadeOut = 0.2f });
         Splash = Add(new AudioEvent(SplashName, SplashClip) { FadeOut = 0.1f });
         PulloutSplash = Add(new AudioEvent(PulloutSplashName, PulloutSplashClip) { FadeOut = 0.1f });
-        Click = Add(new AudioEvent(ClickName, ClickClip) { FadeOut = 0f });
+        // the controls' tick answers under the pause menu too
+        Click = Add(new AudioEvent(ClickName, ClickClip) { Bus = AudioBus.Interface, FadeOut = 0f });
         Hit = Add(new AudioEvent(HitName, clips[HitName]) { FadeOut = 0.05f });
         Catch = Add(new AudioEvent(CatchName, clips[CatchName]) { FadeOut = 0.1f });
         Coins = Add(new AudioEvent(CoinsName, clips[CoinsName]) { FadeOut = 0.1f });

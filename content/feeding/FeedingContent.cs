@@ -87,6 +87,7 @@ public static class FeedingContent
             c.Bag = bag;
             c.Sparkles = sparkles;
             c.Popup = popup;
+            c.Coins = SoundBank.Shared.Coins;
         });
         return CustomerManager.Instance ?? manager;
     }

@@ -10,9 +10,11 @@ namespace Deckhand.Content.Feeding;
 
 /// <summary>
 /// Answers the feeding's moments, which the feeding's own components leave silent: the bell a
-/// second after a new customer comes, the whoosh of every throw, the customer eating as its chunk
-/// lands (its kind's feeding sound) with crumbs flying, and the bag's thud, a burst of coins and
-/// the payment rising where a money bag lands. Each sound a little different every time, and
+/// second after a new customer comes (never on top of a payment: after the bag has landed and its
+/// coins have rung, and never before the sea has been heard for a few seconds at the start), the
+/// whoosh of every throw, the customer eating as its chunk lands (its kind's feeding sound) with
+/// crumbs flying, and the bag's thud with the payment's coins ringing, a burst of coins and the
+/// payment rising where a money bag lands. Each sound a little different every time, and
 /// heard from where it happens, left or right of the view's middle. It watches the customer manager and the two
 /// throw managers beside it on the manager's object; outside the hub it stays quiet. The log
 /// follows the feeding too: a customer coming, each chunk thrown, each payment, each bag landing.
@@ -24,12 +26,22 @@ public sealed class FeedingCues : Component
     public BagOfMoneyManager? Bag;
     public Sparkles? Sparkles;
     public PayPopup? Popup;
+    /// <summary>The payment's coins, rung as its bag lands.</summary>
+    public AudioEvent? Coins;
     /// <summary>The bell rings this long after a customer is made, as the manager's bell hook would.</summary>
     public float BellDelay = 1f;
+    /// <summary>The bell waits this long after a bag has landed, so the payment is heard whole first.</summary>
+    public float BellAfterPayment = 0.9f;
+    /// <summary>No bell before the game has played this long: the player hears the sea come up first.</summary>
+    public float FirstBellAfter = 3.5f;
+    /// <summary>The bell's loudness against its own event's: a call from the shed down the jetty, not an alarm.</summary>
+    public float BellVolume = 0.45f;
 
     SceneObject? seenChunk, seenBag, seenCustomer;
     string? servedName;
     bool chunkFlying, bagFlying;
+    bool bellWaiting;
+    float bellDue, landedAt = float.NegativeInfinity;
     float moneyBefore;
     int paid;
 
@@ -46,9 +58,21 @@ public sealed class FeedingCues : Component
             seenCustomer = Manager.instantiatedCustomer;
             servedName = Manager.currentCustomer?.customer_name;
             Log.Info($"A customer comes: {servedName} (hunger {Manager.currentCustomerHunger})");
-            CallLater(nameof(RingBell), BellDelay);
+            bellWaiting = true;
+            bellDue = World.Time.Time + BellDelay;
+        }
+        if (bellWaiting && BellMayRing())
+        {
+            bellWaiting = false;
+            RingBell();
         }
         moneyBefore = money;
+    }
+
+    bool BellMayRing()
+    {
+        float now = World.Time.Time;
+        return now >= bellDue && now >= FirstBellAfter && !bagFlying && now >= landedAt + BellAfterPayment;
     }
 
     void WatchChunk(MeatChunkManager meat)
@@ -84,8 +108,11 @@ public sealed class FeedingCues : Component
         {
             bagFlying = false;
             Log.Info($"The money bag lands: money {money.ToString("0.##", System.Globalization.CultureInfo.InvariantCulture)}");
+            landedAt = World.Time.Time;
             if (!InHub()) return;
             Play(bag.moneyDropNoise, bag.targetPos);
+            // the payment is heard where it is seen: the coins ring as the bag lands
+            if (paid > 0) Play(Coins, bag.targetPos);
             Sparkles?.Coins(bag.targetPos);
             if (paid > 0) Popup?.Show(paid, bag.targetPos);
         }
@@ -93,13 +120,13 @@ public sealed class FeedingCues : Component
 
     void RingBell()
     {
-        if (Manager.IsLive()) Play(Manager!.bellSound, Manager.customerStartPos?.Position ?? Vector3.Zero);
+        if (Manager.IsLive()) Play(Manager!.bellSound, Manager.customerStartPos?.Position ?? Vector3.Zero, BellVolume);
     }
 
-    void Play(AudioEvent? sound, Vector3 at)
+    void Play(AudioEvent? sound, Vector3 at, float volume = 1f)
     {
         if (sound == null || !InHub()) return;
-        VariedSound.Play(World, sound, Random, semitones: 0.6f, softer: 0.15f, pan: PanOf(at));
+        VariedSound.Play(World, sound, Random, semitones: 0.6f, softer: 0.15f, volume: volume, pan: PanOf(at));
     }
 
     // the shed is off to the right of a deckhand at the bow: its bell comes from there

@@ -77,6 +77,8 @@ public sealed class PauseMenu : Component
         openedAtLoad = World.SceneLoads;
         timeScaleBefore = World.Time.TimeScale > 0f ? World.Time.TimeScale : 1f;
         World.Time.TimeScale = 0f;
+        // the world's sounds and music hold under the menu, its own clicks play on
+        World.Audio.Paused = true;
         Input.Suspended = true;
         Show(true);
         Log.Info("Paused");
@@ -87,6 +89,7 @@ public sealed class PauseMenu : Component
         if (!IsOpen) return;
         IsOpen = false;
         World.Time.TimeScale = timeScaleBefore;
+        World.Audio.Paused = false;
         Input.Suspended = false;
         Show(false);
         Log.Info("Resumed");

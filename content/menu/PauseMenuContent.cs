@@ -11,7 +11,8 @@ namespace Deckhand.Content.Menu;
 
 /// <summary>
 /// Builds the pause menu: a shade over the whole game and a wooden board in the middle, with Resume,
-/// Settings and Quit, and a settings page with the volume, mute, full screen and the language. It is
+/// Settings and Quit, and a settings page with the volume, the music's, the effects' and the sea's
+/// levels, mute, full screen and the language. It is
 /// kept across scene loads, over everything but the bridge's own overlays (a video, a tip).
 /// </summary>
 public static class PauseMenuContent
@@ -21,11 +22,12 @@ public static class PauseMenuContent
     public const string TitleKey = "pause.title", ResumeKey = "pause.resume", SettingsKey = "pause.settings", QuitKey = "pause.quit";
     public const string HintKey = "pause.hint";
     public const string SettingsTitleKey = "settings.title", VolumeKey = "settings.volume", MuteKey = "settings.mute",
+        MusicKey = "settings.music", EffectsKey = "settings.effects", AmbienceKey = "settings.ambience",
         FullscreenKey = "settings.fullscreen", LanguageKey = "settings.language", BackKey = "settings.back";
     // the language's own name, the same in either language
     public const string ChineseName = "中文", EnglishName = "English";
 
-    static readonly Vector2 BoardSize = new(600, 540);
+    static readonly Vector2 BoardSize = new(600, 640);
     static readonly Vector2 ButtonSize = new(320, 78);
     static readonly Vector2 SmallButton = new(150, 60);
     static readonly Color Green = ShopArt.BuyGreen, Blue = Color.FromBytes(52, 128, 196), Red = Color.FromBytes(196, 70, 56), Sand = Color.FromBytes(214, 170, 96);
@@ -61,24 +63,23 @@ public static class PauseMenuContent
         board.AddComponent<UiImage>(i => i.Sprite = art.Board);
 
         var main = Page(world, board, "Pause Page", TitleKey, art);
-        var resume = BigButton(world, main, "Resume Button", art.Resume, ResumeKey, 130);
-        var settings = BigButton(world, main, "Settings Button", art.Settings, SettingsKey, 230);
-        var quit = BigButton(world, main, "Quit Button", art.Quit, QuitKey, 330);
-        Text(world, main, HintKey, new Vector4(0, 440, BoardSize.X, 40), 24, ShopArt.SoftInk, TextAlignment.Center);
+        var resume = BigButton(world, main, "Resume Button", art.Resume, ResumeKey, 155);
+        var settings = BigButton(world, main, "Settings Button", art.Settings, SettingsKey, 255);
+        var quit = BigButton(world, main, "Quit Button", art.Quit, QuitKey, 355);
+        Text(world, main, HintKey, new Vector4(0, 475, BoardSize.X, 40), 24, ShopArt.SoftInk, TextAlignment.Center);
 
         var page = Page(world, board, "Settings Page", SettingsTitleKey, art);
-        var volumeRow = Row(world, page, VolumeKey, 118);
-        var volume = world.CreateObject("Volume Slider", volumeRow.Transform);
-        volume.AddComponent<UiRect>(r => r.Pin(new Vector2(1, 0.5f), new Vector2(-10, 0), new Vector2(250, 26), new Vector2(1, 0.5f)));
-        volume.AddComponent<Slider>(s => { s.FillColor = Green; s.BackgroundColor = Color.FromBytes(226, 212, 186); s.HandleColor = ShopArt.Ink; s.HandleWidth = 14; });
-        volume.AddComponent<VolumeSetting>();
-        Switch(world, Row(world, page, MuteKey, 188), art, SettingSwitch.Setting.Mute);
-        Switch(world, Row(world, page, FullscreenKey, 258), art, SettingSwitch.Setting.Fullscreen);
-        var languageRow = Row(world, page, LanguageKey, 328);
+        LevelSlider(world, Row(world, page, VolumeKey, 104, 50), "Volume Slider", VolumeSetting.Level.Master);
+        LevelSlider(world, Row(world, page, MusicKey, 156, 50), "Music Slider", VolumeSetting.Level.Music);
+        LevelSlider(world, Row(world, page, EffectsKey, 208, 50), "Effects Slider", VolumeSetting.Level.Effects);
+        LevelSlider(world, Row(world, page, AmbienceKey, 260, 50), "Ambience Slider", VolumeSetting.Level.Ambience);
+        Switch(world, Row(world, page, MuteKey, 318), art, SettingSwitch.Setting.Mute);
+        Switch(world, Row(world, page, FullscreenKey, 382), art, SettingSwitch.Setting.Fullscreen);
+        var languageRow = Row(world, page, LanguageKey, 446);
         var english = SmallChoice(world, languageRow, "English Button", art.Choice, EnglishName, 0f);
         var chinese = SmallChoice(world, languageRow, "Chinese Button", art.Choice, ChineseName, -SmallButton.X - 12);
         languageRow.AddComponent<LanguageChoice>(l => { l.chinese = chinese; l.english = english; });
-        var back = BigButton(world, page, "Back Button", art.Back, BackKey, 410);
+        var back = BigButton(world, page, "Back Button", art.Back, BackKey, 524);
 
         var menu = root.AddComponent<PauseMenu>(m =>
         {
@@ -121,13 +122,22 @@ public static class PauseMenuContent
     }
 
     /// <summary>A row of the settings page: its name on the left; what sets it goes on the right.</summary>
-    static SceneObject Row(World world, SceneObject page, string key, float top)
+    static SceneObject Row(World world, SceneObject page, string key, float top, float height = 60)
     {
         var anchor = new Vector2(0.5f, 0f);
         var row = world.CreateObject(key + " Row", page.Transform);
-        row.AddComponent<UiRect>(r => r.Pin(anchor, new Vector2(0, top), new Vector2(500, 60), anchor));
-        Text(world, row, key, new Vector4(10, 0, 200, 60), 30, ShopArt.Ink, TextAlignment.Left);
+        row.AddComponent<UiRect>(r => r.Pin(anchor, new Vector2(0, top), new Vector2(500, height), anchor));
+        Text(world, row, key, new Vector4(10, 0, 220, height), 30, ShopArt.Ink, TextAlignment.Left);
         return row;
+    }
+
+    /// <summary>A level's slider on the right of its row; its handle, the whole height of it, stays inside the bar.</summary>
+    static void LevelSlider(World world, SceneObject row, string name, VolumeSetting.Level level)
+    {
+        var obj = world.CreateObject(name, row.Transform);
+        obj.AddComponent<UiRect>(r => r.Pin(new Vector2(1, 0.5f), new Vector2(-10, 0), new Vector2(250, 36), new Vector2(1, 0.5f)));
+        obj.AddComponent<Slider>(s => { s.FillColor = Green; s.BackgroundColor = Color.FromBytes(226, 212, 186); s.HandleColor = ShopArt.Ink; s.HandleWidth = 18; });
+        obj.AddComponent<VolumeSetting>(v => v.level = level);
     }
 
     static void Switch(World world, SceneObject row, Pictures art, SettingSwitch.Setting setting)

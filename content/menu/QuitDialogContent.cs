@@ -4,6 +4,7 @@ using Deckhand.Content.Audio;
 using Deckhand.Content.Shop;
 using Deckhand.Content.UI;
 using Deckhand.Engine;
+using Deckhand.Engine.Audio;
 using Deckhand.Engine.Render;
 using Deckhand.Engine.UI;
 using Deckhand.Game.Hub;
@@ -83,7 +84,7 @@ public static class QuitDialogContent
         obj.AddComponent<UiImage>(i => i.Sprite = face);
         var button = obj.AddComponent<Button>(b => { b.HoverColor = new Color(1f, 0.97f, 0.9f); b.PressedColor = new Color(0.82f, 0.8f, 0.74f); });
         var click = SoundBank.Shared.ClickClip;
-        button.OnClick.AddListener(() => world.Audio.PlayClip(click, 0.8f));
+        button.OnClick.AddListener(() => world.Audio.PlayClip(click, 0.8f, bus: AudioBus.Interface));
         Text(world, obj, key, new Vector4(0, 5, ButtonSize.X, ButtonSize.Y - 12), 34, Color.FromBytes(30, 30, 30, 110));
         Text(world, obj, key, new Vector4(0, 2, ButtonSize.X, ButtonSize.Y - 12), 34, Color.White);
         return button;

@@ -1,14 +1,15 @@
 using Deckhand.Content.Audio;
 using Deckhand.Engine;
 using Deckhand.Engine.Audio;
+using Deckhand.Game.Feeding;
 using Deckhand.Game.Shop;
 using Deckhand.Game.State;
 
 namespace Deckhand.Content.Shop;
 
 /// <summary>
-/// The sound of the player's money: coins landing whenever it grows (a video's reward, a customer's
-/// payment, wherever it comes from), the till when the shop sells, a low two-note "no" when it
+/// The sound of the player's money: coins landing whenever it grows (a video's reward, wherever it
+/// comes from; a customer's payment rings as its bag lands, in the feeding's cues), the till when the shop sells, a low two-note "no" when it
 /// refuses. It watches the balance each frame and listens to the shop, which outlives the hub, only
 /// while it is enabled.
 /// </summary>
@@ -50,10 +51,13 @@ public sealed class MoneySounds : Component
         if (stats == null) return;
         float money = stats.Money;
         // what the player had when this came is no news
-        if (known && money > seen) VariedSound.Play(World, coins, Random, semitones: 0.7f, softer: 0.15f);
+        if (known && money > seen && !PaidWithABag()) VariedSound.Play(World, coins, Random, semitones: 0.7f, softer: 0.15f);
         seen = money;
         known = true;
     }
+
+    /// <summary>A customer's payment comes with the money bag it throws: its coins ring where the bag lands, not here.</summary>
+    bool PaidWithABag() => World.FindObjectOfType<BagOfMoneyManager>() is { isMovingBagOfMoney: true };
 
     void Listen()
     {

@@ -30,6 +30,16 @@ public sealed class AudioEvent : DataAsset
     public bool Looping { get; init; }
 
     /// <summary>
+    /// Fades follow a quarter sine instead of a straight line, so one bed fading out while another
+    /// fades in keeps the loudness even (halfway, each is at 0.71, not 0.5, and the two add up to
+    /// the power of one).
+    /// </summary>
+    public bool EqualPowerFades { get; init; }
+
+    /// <summary>The group of the mix the event plays in (its level setting, and whether a pause holds it); effects unless set.</summary>
+    public AudioBus Bus { get; init; }
+
+    /// <summary>
     /// A new instance carries on where the event's sound was when its last instance went silent (or
     /// joins one still fading out), rather than starting from the top: music that picks up where it
     /// left off. Each world keeps its own place.

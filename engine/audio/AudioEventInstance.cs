@@ -69,10 +69,11 @@ public sealed class AudioEventInstance
             }
             else
             {
-                voice = system.Mixer.Allocate(clip, Event.Looping, Gain, Event.FadeIn, this);
+                voice = system.Mixer.Allocate(clip, Event.Looping, Gain, Event.FadeIn, this, Event.Bus);
                 if (voice == null) refused = true;
                 else
                 {
+                    voice.EqualPower = Event.EqualPowerFades;
                     if (Event.Resumes) system.Mixer.Resume(voice, Event);
                     PlaybackState = AudioPlaybackState.Playing;
                 }

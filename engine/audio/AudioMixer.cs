@@ -30,6 +30,11 @@ public sealed class AudioMixer
     const float LimiterReleaseSeconds = 0.08f;
     /// <summary>The playback speeds a voice can have (two octaves either way).</summary>
     public const float MinPitch = 0.25f, MaxPitch = 4f;
+    /// <summary>How long a group takes from full to silence (a pause, a level set anew): short enough to answer at once, long enough not to cut a note.</summary>
+    public const float BusRampSeconds = 0.25f;
+    const int BusCount = 4;
+    /// <summary>The mix is made in blocks this long: a group's ramp moves on once a block.</summary>
+    const int BlockFrames = 256;
 
     readonly Voice[] voices;
     // where each resuming event's sound was when its last voice ended
@@ -40,6 +45,11 @@ public sealed class AudioMixer
     float appliedMaster = 1f;
     // how much the limiter takes away now (0: nothing); kept as the cut, not the gain, so it can shrink to nothing in float
     float limiterCut;
+    // per group: the player's level, and the loudness reached at the end of the last buffer
+    readonly float[] busVolume = [1f, 1f, 1f, 1f];
+    readonly float[] busApplied = [1f, 1f, 1f, 1f];
+    // per group, for the buffer being mixed: the loudness at its start and its end
+    readonly float[] busFrom = new float[BusCount], busTo = new float[BusCount];
 
     public AudioMixer(int voiceLimit = DefaultVoiceLimit)
     {
@@ -63,6 +73,24 @@ public sealed class AudioMixer
 
     public bool Muted { get; set; }
 
+    /// <summary>
+    /// While set, every group but <see cref="AudioBus.Interface"/> fades out over
+    /// <see cref="BusRampSeconds"/> and then holds where it is; cleared, it fades back in from there.
+    /// </summary>
+    public bool Paused { get; set; }
+
+    /// <summary>A group's level, 0 (silent) to 1 (as mixed), on top of the master volume.</summary>
+    public float BusVolume(AudioBus bus) => busVolume[(int)bus];
+
+    /// <summary>Sets a group's level (held to 0..1; not a number is ignored); it ramps there over <see cref="BusRampSeconds"/> at most.</summary>
+    public void SetBusVolume(AudioBus bus, float volume)
+    {
+        if (!float.IsNaN(volume)) busVolume[(int)bus] = Math.Clamp(volume, 0f, 1f);
+    }
+
+    /// <summary>How loud a group plays now, its pause and level ramps included (0 while it is paused and held).</summary>
+    public float BusGain(AudioBus bus) => busApplied[(int)bus];
+
     /// <summary>Set as the device closes: the output ramps to silence like a mute, without touching the player's <see cref="Muted"/>.</summary>
     internal bool Silenced { get; set; }
 
@@ -82,13 +110,15 @@ public sealed class AudioMixer
     // ================================================================ voices (callers hold Sync)
 
     /// <summary>Takes a voice for <paramref name="clip"/> (see the policy above); null when none can be had.</summary>
-    internal Voice? Allocate(AudioClip clip, bool looping, float gain, float fadeInSeconds, AudioEventInstance? owner)
+    internal Voice? Allocate(AudioClip clip, bool looping, float gain, float fadeInSeconds, AudioEventInstance? owner, AudioBus bus = AudioBus.Effects)
     {
         var voice = FreeVoice() ?? VoiceToSteal();
         if (voice == null) return null;
         if (voice.Busy) Free(voice);
         voice.Clip = clip;
         voice.Looping = looping;
+        voice.Bus = (uint)bus < BusCount ? bus : AudioBus.Effects;
+        voice.EqualPower = false;
         voice.Owner = owner;
         voice.Resumes = null;
         voice.Rate = 1f;
@@ -139,6 +169,16 @@ public sealed class AudioMixer
             if (v != voice && v.Busy && v.Resumes == audioEvent && v.Clip == voice.Clip && (playing == null || v.Serial > playing.Serial)) playing = v;
         }
         int frames = Math.Max(1, voice.Clip!.Frames);
+        if (playing != null)
+        {
+            // the very same sound fading over itself: straight fades add up to exactly one, where equal-power ones would swell
+            voice.EqualPower = false;
+            if (playing.EqualPower)
+            {
+                playing.Envelope = Heard(playing.Envelope, true);
+                playing.EqualPower = false;
+            }
+        }
         voice.Position = (playing?.Position ?? resumeAt[audioEvent]) % frames;
         voice.Fraction = 0f;
     }
@@ -221,17 +261,42 @@ public sealed class AudioMixer
         var output = buffer[..(frames * Channels)];
         lock (Sync)
         {
-            if (ActiveVoices > 0)
+            // in blocks, so the groups' ramps take their time whatever the buffer's length
+            for (int start = 0; start < frames; start += BlockFrames)
+            {
+                int n = Math.Min(BlockFrames, frames - start);
+                var block = output.Slice(start * Channels, n * Channels);
+                MoveBuses(n);
+                if (ActiveVoices == 0) continue;
                 for (int i = 0; i < voices.Length; i++)
                 {
                     var v = voices[i];
                     if (!v.Busy) continue;
-                    if (v.Rate == 1f) MixVoice(v, output, frames);
-                    else MixVoiceAtRate(v, output, frames);
+                    // a paused group that has faded out holds its voices where they are
+                    int b = (int)v.Bus;
+                    if (busFrom[b] == 0f && busTo[b] == 0f && Paused && v.Bus != AudioBus.Interface) continue;
+                    if (v.Rate == 1f) MixVoice(v, block, n);
+                    else MixVoiceAtRate(v, block, n);
                 }
+            }
             ApplyMaster(output, frames);
         }
         return frames;
+    }
+
+    /// <summary>Moves each group's loudness towards its level (nothing while paused) by what one buffer's ramp allows.</summary>
+    void MoveBuses(int frames)
+    {
+        float most = frames / (BusRampSeconds * SampleRate);
+        for (int b = 0; b < BusCount; b++)
+        {
+            float target = Paused && b != (int)AudioBus.Interface ? 0f : busVolume[b];
+            float from = busApplied[b];
+            float to = from < target ? Math.Min(target, from + most) : Math.Max(target, from - most);
+            busFrom[b] = from;
+            busTo[b] = to;
+            busApplied[b] = to;
+        }
     }
 
     void MixVoice(Voice v, Span<float> output, int frames)
@@ -240,11 +305,12 @@ public sealed class AudioMixer
         var data = clip.Pcm;
         int length = clip.Frames;
         bool stereo = clip.Channels == 2;
-        float gain = v.AppliedGain;
-        float gainStep = (v.Gain - gain) / frames;
+        float gain = v.AppliedGain * busFrom[(int)v.Bus];
+        float gainStep = (v.Gain * busTo[(int)v.Bus] - gain) / frames;
         float env = v.Envelope;
         float envStep = v.EnvelopeStep;
         float left = v.Left, right = v.Right;
+        bool equalPower = v.EqualPower;
         int pos = v.Position;
         int f = 0;
 
@@ -277,7 +343,7 @@ public sealed class AudioMixer
                 {
                     env += envStep;
                     gain += gainStep;
-                    float a = gain * Math.Clamp(env, 0f, 1f) * AudioClip.PcmScale;
+                    float a = gain * Heard(env, equalPower) * AudioClip.PcmScale;
                     output[o] += data[s] * a * left;
                     output[o + 1] += data[s + 1] * a * right;
                 }
@@ -288,7 +354,7 @@ public sealed class AudioMixer
                 {
                     env += envStep;
                     gain += gainStep;
-                    float x = data[pos + i] * (gain * Math.Clamp(env, 0f, 1f) * AudioClip.PcmScale);
+                    float x = data[pos + i] * (gain * Heard(env, equalPower) * AudioClip.PcmScale);
                     output[o] += x * left;
                     output[o + 1] += x * right;
                 }
@@ -302,6 +368,13 @@ public sealed class AudioMixer
         v.AppliedGain = v.Gain;
     }
 
+    /// <summary>How loud a fade level is heard: as it is, or through a quarter sine (a polynomial near enough, exact at 0 and 1).</summary>
+    static float Heard(float env, bool equalPower)
+    {
+        float e = Math.Clamp(env, 0f, 1f);
+        return equalPower ? e * (1.5707964f - 0.5707964f * e * e) : e;
+    }
+
     /// <summary>A voice played faster or slower than made: read between samples, one frame at a time.</summary>
     void MixVoiceAtRate(Voice v, Span<float> output, int frames)
     {
@@ -309,8 +382,8 @@ public sealed class AudioMixer
         var data = clip.Pcm;
         int length = clip.Frames;
         int ch = clip.Channels;
-        float gain = v.AppliedGain;
-        float gainStep = (v.Gain - gain) / frames;
+        float gain = v.AppliedGain * busFrom[(int)v.Bus];
+        float gainStep = (v.Gain * busTo[(int)v.Bus] - gain) / frames;
         float env = v.Envelope;
         float envStep = v.EnvelopeStep;
         float rate = v.Rate, frac = v.Fraction;
@@ -327,7 +400,7 @@ public sealed class AudioMixer
             if (envStep < 0f && env <= 0f) { v.Position = pos; Free(v); return; }
             if (envStep > 0f && env >= 1f) { env = 1f; envStep = 0f; }
             gain += gainStep;
-            float a = gain * env * AudioClip.PcmScale;
+            float a = gain * Heard(env, v.EqualPower) * AudioClip.PcmScale;
             // the next frame for the blend: the loop's first past its end; a one-shot holds its last
             int next = pos + 1;
             if (next >= length) next = v.Looping ? 0 : pos;

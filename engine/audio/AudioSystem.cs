@@ -30,6 +30,38 @@ public sealed class AudioSystem : EngineModule
         set => Mixer.MasterVolume = value;
     }
 
+    /// <summary>The music's level, 0 to 1 as mixed (on top of the master volume).</summary>
+    public float MusicVolume
+    {
+        get => Mixer.BusVolume(AudioBus.Music);
+        set => Mixer.SetBusVolume(AudioBus.Music, value);
+    }
+
+    /// <summary>The effects' level, the controls' own sounds with them, 0 to 1 as mixed.</summary>
+    public float EffectsVolume
+    {
+        get => Mixer.BusVolume(AudioBus.Effects);
+        set
+        {
+            Mixer.SetBusVolume(AudioBus.Effects, value);
+            Mixer.SetBusVolume(AudioBus.Interface, value);
+        }
+    }
+
+    /// <summary>The beds' level (the sea above and below the water), 0 to 1 as mixed.</summary>
+    public float AmbienceVolume
+    {
+        get => Mixer.BusVolume(AudioBus.Ambience);
+        set => Mixer.SetBusVolume(AudioBus.Ambience, value);
+    }
+
+    /// <summary>While set, the world's sounds and music fade out in a quarter of a second and hold where they are; the controls' own sounds play on.</summary>
+    public bool Paused
+    {
+        get => Mixer.Paused;
+        set => Mixer.Paused = value;
+    }
+
     public bool Muted
     {
         get => Mixer.Muted;
@@ -57,13 +89,13 @@ public sealed class AudioSystem : EngineModule
     /// (<paramref name="pitch"/>, 1 as made) and a place between left (-1) and right (1); false when
     /// no voice could be had.
     /// </summary>
-    public bool PlayClip(AudioClip? clip, float volume = 1f, float pitch = 1f, float pan = 0f)
+    public bool PlayClip(AudioClip? clip, float volume = 1f, float pitch = 1f, float pan = 0f, AudioBus bus = AudioBus.Effects)
     {
         if (clip == null) return false;
         float gain = float.IsFinite(volume) ? Math.Max(0f, volume) : 1f;
         lock (Mixer.Sync)
         {
-            var voice = Mixer.Allocate(clip, false, gain, 0f, null);
+            var voice = Mixer.Allocate(clip, false, gain, 0f, null, bus);
             if (voice != null)
             {
                 AudioMixer.Place(voice, pitch, pan);
@@ -83,7 +115,7 @@ public sealed class AudioSystem : EngineModule
     {
         if (audioEvent == null) return false;
         var clip = ClipToPlay(audioEvent);
-        return clip != null && PlayClip(clip, audioEvent.Volume * (float.IsFinite(volume) ? Math.Max(0f, volume) : 1f), pitch, pan);
+        return clip != null && PlayClip(clip, audioEvent.Volume * (float.IsFinite(volume) ? Math.Max(0f, volume) : 1f), pitch, pan, audioEvent.Bus);
     }
 
     /// <summary>Mixes the next samples into <paramref name="buffer"/> (stereo, interleaved); returns the frames mixed. Safe from the device's thread.</summary>

@@ -14,6 +14,10 @@ internal sealed class Voice
     /// <summary>Sample frames read per frame mixed: 1 plays the clip as made, above 1 higher and shorter.</summary>
     public float Rate = 1f;
     public bool Looping;
+    /// <summary>The fade level is heard through a quarter sine (equal-power fades) rather than as it is.</summary>
+    public bool EqualPower;
+    /// <summary>The group whose level and pause the voice follows.</summary>
+    public AudioBus Bus;
     /// <summary>The loudness asked for (event, instance and one-shot volumes multiplied).</summary>
     public float Gain;
     /// <summary>The loudness reached at the end of the last buffer; the next buffer ramps from it to <see cref="Gain"/> so volume changes don't crackle.</summary>

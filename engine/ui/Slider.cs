@@ -7,6 +7,10 @@ namespace Deckhand.Engine.UI;
 /// A bar between <see cref="MinValue"/> and <see cref="MaxValue"/>, filled from the left up to
 /// <see cref="Value"/>, with an optional handle at the end of the fill. The value always stays
 /// within the range; pressing or dragging on an interactable slider moves it to the pointer.
+/// A handle travels inside the bar (its middle from half its width in at the left to half its
+/// width in at the right), drawn the whole height of the element with the bar a little slimmer,
+/// so all of it can be pressed at every value; pressing the handle itself takes hold of it where
+/// it was pressed, without a jump.
 /// </summary>
 public sealed class Slider : UiElement, IPointerReceiver
 {
@@ -56,25 +60,47 @@ public sealed class Slider : UiElement, IPointerReceiver
 
     internal override bool CatchesPointer => true;
 
+    /// <summary>The bar's height beside a handle's, which is the element's whole height.</summary>
+    const float BarShare = 0.7f;
+
+    // where on the handle the pointer took hold of it, from its middle (0 when the bar was pressed elsewhere)
+    float grip;
+
+    /// <summary>The handle's width on the screen, kept to the bar's own width.</summary>
+    float HandleSpan(PixelRect r) => HandleWidth > 0f ? Math.Min(HandleWidth * CanvasScale, r.Width) : 0f;
+
+    /// <summary>Where the handle's middle is (or the fill ends, without a handle), in screen pixels.</summary>
+    float HandleX(PixelRect r)
+    {
+        float w = HandleSpan(r);
+        return r.X + w * 0.5f + (r.Width - w) * NormalizedValue;
+    }
+
     void IPointerReceiver.OnPointer(PointerEventKind kind, UiSystem ui)
     {
         if (!Interactable || (kind != PointerEventKind.Down && kind != PointerEventKind.Drag)) return;
         var r = ScreenRect;
+        float w = HandleSpan(r);
         if (r.Width <= 0) return;
-        NormalizedValue = (ui.PointerPosition.X - r.X) / r.Width;
+        float x = ui.PointerPosition.X;
+        if (kind == PointerEventKind.Down)
+        {
+            float offset = x - HandleX(r);
+            grip = w > 0f && Math.Abs(offset) <= w * 0.5f ? offset : 0f;
+        }
+        float travel = r.Width - w;
+        NormalizedValue = travel > 0f ? (x - grip - (r.X + w * 0.5f)) / travel : 0f;
     }
 
     internal override void Draw(DrawList list, UiSystem ui)
     {
         var r = ScreenRect;
         var tint = Interactable ? Color.White : DisabledTint;
-        list.Rect(r.Center, r.Size, BackgroundColor * tint, owner: this);
-        float fill = r.Width * NormalizedValue;
-        if (fill > 0f) list.Rect(new Vector2(r.X + fill * 0.5f, r.Center.Y), new Vector2(fill, r.Height), FillColor * tint, owner: this);
-        if (HandleWidth > 0f)
-        {
-            float w = HandleWidth * CanvasScale;
-            list.Rect(new Vector2(r.X + fill, r.Center.Y), new Vector2(w, r.Height * 1.4f), HandleColor * tint, owner: this);
-        }
+        float w = HandleSpan(r);
+        float barHeight = w > 0f ? r.Height * BarShare : r.Height;
+        list.Rect(r.Center, new Vector2(r.Width, barHeight), BackgroundColor * tint, owner: this);
+        float fill = w > 0f ? HandleX(r) - r.X : r.Width * NormalizedValue;
+        if (fill > 0f) list.Rect(new Vector2(r.X + fill * 0.5f, r.Center.Y), new Vector2(fill, barHeight), FillColor * tint, owner: this);
+        if (w > 0f) list.Rect(new Vector2(HandleX(r), r.Center.Y), new Vector2(w, r.Height), HandleColor * tint, owner: this);
     }
 }

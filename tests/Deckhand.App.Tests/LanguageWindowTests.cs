@@ -35,7 +35,7 @@ public class LanguageWindowTests
         var banner = shots[2];
         int white = 0;
         for (int x = 500; x < 780; x++)
-            for (int y = 75; y < 120; y++)
+            for (int y = 25; y < 70; y++)
             {
                 int i = (y * banner.Width + x) * 3;
                 if (banner.Data[i] > 230 && banner.Data[i + 1] > 230 && banner.Data[i + 2] > 230) white++;
@@ -52,11 +52,11 @@ public class LanguageWindowTests
         using (var game = Xdotool.Start("--scene", "Pause Check Settings", "--channel", "zh", "--config-dir", dir.Path))
         {
             // the settings page, as laid out at 1280x720: English is the right button of the language row
-            game.Click(805, 448);
+            game.Click(805, 516);
             game.WaitForLog("Language: en");
             // back to the menu's first page, its Quit button, and the question's Quit
             game.Key("Escape");
-            game.Click(640, 459);
+            game.Click(640, 434);
             game.WaitForLog("Asked whether to quit");
             game.Click(510, 450);
             game.WaitForExit();

@@ -8,6 +8,14 @@ sealed class Recording
 
     readonly float[] left, right;
 
+    Recording(float[] left, float[] right, int rate, TimeSpan started)
+    {
+        this.left = left;
+        this.right = right;
+        Rate = rate;
+        Started = started;
+    }
+
     public Recording(byte[] raw, int rate, TimeSpan started)
     {
         Rate = rate;
@@ -83,5 +91,61 @@ sealed class Recording
         var levels = new List<float>();
         for (int at = Math.Max(0, from); at + window <= Math.Min(to, Frames); at += window) levels.Add(Db(at, at + window));
         return levels;
+    }
+
+    /// <summary>The middle of the window of <paramref name="window"/> frames over [from, to) that is loudest, and its level.</summary>
+    public (int At, float Db) Loudest(int from, int to, int window)
+    {
+        (int, float) best = (from, float.NegativeInfinity);
+        for (int at = Math.Max(0, from); at + window <= Math.Min(to, Frames); at += window / 2)
+        {
+            float db = Db(at, at + window);
+            if (db > best.Item2) best = (at + window / 2, db);
+        }
+        return best;
+    }
+
+    /// <summary>The median level (dB) of the windows over [from, to): the bed under a moment, whatever stands out of it.</summary>
+    public float Bed(int from, int to, int window)
+    {
+        var levels = Levels(from, to, window);
+        levels.Sort();
+        return levels.Count == 0 ? float.NegativeInfinity : levels[levels.Count / 2];
+    }
+
+    /// <summary>The first window over [from, to) that stands <paramref name="overDb"/> over the bed before <paramref name="from"/>; -1 when none does.</summary>
+    public int Onset(int from, int to, int window, float overDb)
+    {
+        float bed = Bed(from - Rate, from, window);
+        for (int at = Math.Max(0, from); at + window <= Math.Min(to, Frames); at += window / 2)
+            if (Db(at, at + window) > bed + overDb) return at;
+        return -1;
+    }
+
+    /// <summary>What lies above <paramref name="hz"/> (four poles), the same length and clock.</summary>
+    public Recording Above(float hz) => new(Filter(left, hz, high: true), Filter(right, hz, high: true), Rate, Started);
+
+    /// <summary>What lies below <paramref name="hz"/> (four poles), the same length and clock.</summary>
+    public Recording Below(float hz) => new(Filter(left, hz, high: false), Filter(right, hz, high: false), Rate, Started);
+
+    /// <summary>Two Butterworth biquads in a row.</summary>
+    float[] Filter(float[] x, float hz, bool high)
+    {
+        double w = 2 * Math.PI * hz / Rate, c = Math.Cos(w), alpha = Math.Sin(w) / (2 * Math.Sqrt(0.5));
+        double b0 = high ? (1 + c) / 2 : (1 - c) / 2, b1 = high ? -(1 + c) : 1 - c, b2 = b0;
+        double a0 = 1 + alpha, a1 = -2 * c, a2 = 1 - alpha;
+        b0 /= a0; b1 /= a0; b2 /= a0; a1 /= a0; a2 /= a0;
+        var y = (float[])x.Clone();
+        for (int pass = 0; pass < 2; pass++)
+        {
+            double x1 = 0, x2 = 0, y1 = 0, y2 = 0;
+            for (int i = 0; i < y.Length; i++)
+            {
+                double v = y[i], o = b0 * v + b1 * x1 + b2 * x2 - a1 * y1 - a2 * y2;
+                x2 = x1; x1 = v; y2 = y1; y1 = o;
+                y[i] = (float)o;
+            }
+        }
+        return y;
     }
 }

@@ -85,6 +85,8 @@ public class HubSoundTests
     public void The_start_screen_plays_the_sea_and_the_music_from_its_first_frame_and_the_game_takes_them_over_seamlessly()
     {
         using var hub = new Hub(listen: true);
+        // only the beds are compared: the first customer's bell would ring in the middle of it
+        hub.World.FindObjectOfType<Deckhand.Content.Feeding.FeedingCues>()!.BellVolume = 0f;
         Assert.Equal(1, hub.Playing(hub.Sounds.OceanAmbience));
         Assert.Equal(1, hub.Playing(hub.Sounds.CalmMusic));
         hub.Run(3f);

@@ -50,6 +50,24 @@ public class MixLevelTests : IClassFixture<SoundBankFixture>
         return Db((float)Math.Sqrt(sum / s.Length));
     }
 
+    /// <summary>
+    /// Loudness as the ear weighs it (dB(A)), near enough to compare two sounds: the A curve's lows
+    /// fall away under a few hundred hertz and its highs over twelve kilohertz.
+    /// </summary>
+    static float AWeightedDb(float[] s)
+    {
+        var h1 = new StateVariableFilter(20.6f); var h2 = new StateVariableFilter(280f, 0.5f);
+        var l1 = new StateVariableFilter(12194f);
+        double sum = 0;
+        for (int i = 0; i < s.Length; i++)
+        {
+            h1.Process(s[i]); h2.Process(h1.High);
+            float x = l1.Process(h2.High);
+            sum += x * (double)x;
+        }
+        return Db((float)Math.Sqrt(sum / s.Length));
+    }
+
     static float WindowRms(float[] s, int from, int frames) => SoundShaping.Rms(s.AsSpan(from, Math.Min(frames, s.Length - from)));
 
     [Fact]
@@ -64,6 +82,20 @@ public class MixLevelTests : IClassFixture<SoundBankFixture>
             float peak = Db(SoundShaping.Peak(s));
             Assert.True(peak < -4f, $"the {name} peaks at {peak:F1} dBFS: no room for the effects above it");
         }
+    }
+
+    [Fact]
+    public void The_deck_music_is_heard_over_the_sea_on_small_speakers_and_takes_a_minute_to_come_round()
+    {
+        Assert.True(bank.CalmMusic.Clip!.Length >= 60f, $"the deck's music repeats every {bank.CalmMusic.Clip.Length:F1} s");
+        var music = Mix(bank.CalmMusic.Clip.Length, bank.CalmMusic);
+        var sea = Mix(30f, bank.OceanAmbience);
+        float musicA = AWeightedDb(music), seaA = AWeightedDb(sea);
+        Assert.True(musicA >= seaA, $"the music {musicA:F1} dB(A), the sea {seaA:F1} dB(A)");
+        // what a laptop's speakers can't play is at most half of it
+        float low = BandDb(music, 10f, 250f), all = Db(SoundShaping.Rms(music));
+        float lowShare = MathF.Pow(10f, (low - all) / 10f);
+        Assert.True(lowShare <= 0.5f, $"{lowShare:P0} of the music's energy lies under 250 Hz");
     }
 
     [Fact]
@@ -83,6 +115,22 @@ public class MixLevelTests : IClassFixture<SoundBankFixture>
         Assert.True(lift < 9f, $"the ratchet lifts 1.5 to 6 kHz by {lift:F1} dB");
         // and over the whole range the sea below stays the larger part of what is heard
         Assert.True(Db(SoundShaping.Rms(withReel)) - Db(SoundShaping.Rms(bed)) < 1f);
+    }
+
+    [Fact]
+    public void Under_water_the_sea_is_a_hush_not_a_rumble_and_the_reel_winding_in_is_heard_over_it()
+    {
+        var below = Mix(16f, bank.UnderwaterAmbience);
+        float all = Db(SoundShaping.Rms(below));
+        float rumble = MathF.Pow(10f, (BandDb(below, 5f, 60f) - all) / 10f);
+        Assert.True(rumble < 0.25f, $"{rumble:P0} of the sea below lies under 60 Hz");
+
+        var bed = Mix(16f, bank.UnderwaterAmbience, bank.UnderwaterMusic);
+        var winding = Mix(16f, bank.UnderwaterAmbience, bank.UnderwaterMusic, bank.Reel);
+        float lift = BandDb(winding, 1500f, 6000f) - BandDb(bed, 1500f, 6000f);
+        Assert.True(lift >= 8f, $"the reel lifts 1.5 to 6 kHz by {lift:F1} dB");
+        float under = Db(SoundShaping.Rms(bed)) - Db(SoundShaping.Rms(Mix(16f, bank.Reel)));
+        Assert.True(under <= 12f, $"the reel winds {under:F1} dB under the dive's bed");
     }
 
     [Fact]
@@ -114,8 +162,31 @@ public class MixLevelTests : IClassFixture<SoundBankFixture>
         { SoundBank.CoinsName, 8f, "deck", 50 },
         { SoundBank.PurchaseName, 10f, "deck", 50 },
         { SoundBank.ClickName, 6f, "deck", 10 },
-        { SoundBank.FootstepName, 4f, "deck", 10 },
+        { SoundBank.FootstepName, 6f, "deck", 10 },
     };
+
+    [Theory]
+    [InlineData(SoundBank.ClickName)]
+    [InlineData(SoundBank.FootstepName)]
+    public void A_step_and_a_click_stand_out_above_1_kHz_where_the_beds_leave_room(string name)
+    {
+        var under = new[] { bank.OceanAmbience, bank.CalmMusic };
+        var bed = Highs(Mix(2f, under));
+        var both = Highs(Mix(2f, [.. under, bank.Find(name)!]));
+        int window = Rate / 100;
+        float over = 0f;
+        for (int at = 0; at + window <= both.Length; at += window / 4)
+            over = Math.Max(over, Db(WindowRms(both, at, window)) - Db(WindowRms(bed, at, window)));
+        Assert.True(over >= 6f, $"{name} stands {over:F1} dB over the deck above 1 kHz");
+
+        static float[] Highs(float[] s)
+        {
+            var h1 = new StateVariableFilter(1000f); var h2 = new StateVariableFilter(1000f);
+            var o = new float[s.Length];
+            for (int i = 0; i < s.Length; i++) { h1.Process(s[i]); h2.Process(h1.High); o[i] = h2.High; }
+            return o;
+        }
+    }
 
     [Theory, MemberData(nameof(Moments))]
     public void Every_answer_to_a_moment_stands_out_over_what_plays_under_it(string name, float overBedDb, string where, int milliseconds)

@@ -171,11 +171,10 @@ public class FeedingContentTests
 
         int Playing(Engine.Audio.AudioEvent sound) => world.Audio.Mixer.Playing(sound.Clip!);
 
-        // the bell a second after the customer came
-        runner.RunFor(0.9f);
-        Assert.Equal(0, Playing(sounds.Bell));
-        runner.RunFor(0.2f);
-        Assert.Equal(1, Playing(sounds.Bell));
+        // the first bell waits until the sea has been heard for a few seconds, then rings
+        var cues = world.FindObjectOfType<FeedingCues>()!;
+        Until(runner, () => Playing(sounds.Bell) > 0);
+        Assert.InRange(world.Time.Time, cues.FirstBellAfter, cues.FirstBellAfter + 0.1f);
         Until(runner, () => Body.currentState == CustomerState.Idle);
         runner.RunFor(2f);
 
@@ -203,6 +202,9 @@ public class FeedingContentTests
         Assert.Equal("Medium Meat Chunk(Clone)", meat.currentMeatChunk!.Name);
         Until(runner, () => bag.isMovingBagOfMoney);
         Assert.Equal(100f, stats.Money);
+        runner.Step();
+        // the coins are the bag's: none ring as it is thrown
+        Assert.Equal(0, Playing(SoundBank.Shared.Coins));
         Assert.Equal("Small Money Bag(Clone)", bag.currentBagOfMoney!.Name);
         Assert.Equal(CustomerState.Leaving, gull.currentState);
         runner.Step();
@@ -213,6 +215,12 @@ public class FeedingContentTests
         runner.Step();
         Assert.Equal("+100", popup.Showing);
         Assert.Equal(1, Playing(sounds.BagDrop));
+        Assert.Equal(1, Playing(SoundBank.Shared.Coins));
+        // the next customer's bell comes after the payment, not on top of it
+        float landed = world.Time.Time;
+        Assert.Equal(0, Playing(sounds.Bell));
+        Until(runner, () => Playing(sounds.Bell) > 0);
+        Assert.InRange(world.Time.Time - landed, cues.BellAfterPayment - 0.05f, cues.BellAfterPayment + 0.1f);
         Assert.True(sparkles.Live > 0, "coins jump out of the landed bag");
         runner.RunFor(2f);
         Assert.Null(popup.Showing);

@@ -71,6 +71,7 @@ public class PauseMenuTests
         Assert.True(game.Menu.IsOpen);
         Assert.Equal(0f, game.World.Time.TimeScale);
         Assert.True(game.World.Input.Suspended);
+        Assert.True(game.World.Audio.Paused);
         Assert.True(game.World.Find("Pause Page")!.ActiveInHierarchy);
 
         game.Click("Settings Button");
@@ -82,6 +83,7 @@ public class PauseMenuTests
         Assert.False(game.Menu.IsOpen);
         Assert.Equal(1f, game.World.Time.TimeScale);
         Assert.False(game.World.Input.Suspended);
+        Assert.False(game.World.Audio.Paused);
         Assert.Null(game.World.Find("Pause Overlay"));
         Assert.Equal(new[] { "Paused", "Resumed" }, game.World.Log.Messages(LogLevel.Info).Where(m => m is "Paused" or "Resumed"));
     }
@@ -105,6 +107,7 @@ public class PauseMenuTests
         game.World.LoadScene("Quay");
         game.Step(2);
         Assert.False(game.Menu.IsOpen);
+        Assert.False(game.World.Audio.Paused);
         Assert.Equal(1f, game.World.Time.TimeScale);
         Assert.False(game.World.Input.Suspended);
     }
@@ -134,7 +137,18 @@ public class PauseMenuTests
         var r = slider.ScreenRect;
         game.Hands.Click(new Vector2(r.X + r.Width * 0.25f, r.Y + r.Height / 2f));
         game.Step();
-        Assert.Equal(0.25f, game.World.Audio.MasterVolume, 1);
+        // a quarter of the way along (the handle's travel is the bar less its width) is about 20 dB down
+        Assert.InRange(20f * MathF.Log10(game.World.Audio.MasterVolume), -22f, -18f);
+
+        // each group's slider sets its own level the same way, and leaves the others alone
+        foreach (var (name, level) in new (string, Func<float>)[] { ("Music Slider", () => game.World.Audio.MusicVolume), ("Effects Slider", () => game.World.Audio.EffectsVolume), ("Ambience Slider", () => game.World.Audio.AmbienceVolume) })
+        {
+            var bar = game.World.Find(name)!.GetComponent<Slider>()!.ScreenRect;
+            game.Hands.Click(new Vector2(bar.X + bar.Width * 0.5f, bar.Y + bar.Height / 2f));
+            game.Step();
+            Assert.InRange(20f * MathF.Log10(level()), -11f, -9f);
+        }
+        Assert.InRange(20f * MathF.Log10(game.World.Audio.MasterVolume), -22f, -18f);
     }
 
     [Fact]
@@ -205,5 +219,6 @@ public class PauseMenuTests
         game.World.Screen.Focused = false;
         game.Step();
         Assert.Equal(paused, game.Menu.IsOpen);
+        Assert.Equal(paused, game.World.Audio.Paused);
     }
 }

@@ -68,4 +68,39 @@ public class SliderTests
         f.Step();
         Assert.Equal(15f, slider.Value);
     }
+
+    [Theory]
+    [InlineData(0f)]
+    [InlineData(0.5f)]
+    [InlineData(1f)]
+    public void The_handle_stays_inside_the_bar_and_the_whole_of_it_takes_hold_without_a_jump(float value)
+    {
+        // a bar 400 wide in the middle of the screen (x 440 to 840), its handle 40 wide
+        var f = new UiFixture();
+        var slider = f.Element("Bar", Vector2.Zero, new Vector2(400, 40)).AddComponent<Slider>(s => s.HandleWidth = 40);
+        slider.Value = value;
+        f.Step();
+        var handle = f.CommandsOf(slider)[^1];
+        float left = handle.Center.X - handle.Size.X / 2, right = handle.Center.X + handle.Size.X / 2;
+        Assert.InRange(left, 440f - 0.01f, 840f);
+        Assert.InRange(right, 440f, 840f + 0.01f);
+        Assert.Equal(40f, handle.Size.Y);
+
+        // pressed near its right edge and near its left edge, the handle stays put; dragged, it follows by as much as the pointer moved
+        foreach (float across in new[] { 18f, -18f })
+        {
+            f.Pointer.Move(new Vector2(handle.Center.X + across, f.At(0, 0).Y));
+            f.Pointer.Down();
+            f.Step();
+            Assert.Equal(value, slider.Value, 4);
+            f.Pointer.Up();
+            f.Step();
+        }
+        f.Pointer.Move(new Vector2(handle.Center.X + 10f, f.At(0, 10).Y));
+        f.Pointer.Down();
+        f.Step();
+        f.Pointer.Move(new Vector2(handle.Center.X - 26f, f.At(0, 10).Y));
+        f.Step();
+        Assert.Equal(Math.Clamp(value - 36f / 360f, 0f, 1f), slider.Value, 4);
+    }
 }
