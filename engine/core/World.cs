@@ -182,6 +182,7 @@ public sealed class World : IDisposable
         frameTime += scaled;
         time.Time = (float)frameTime;
         time.DeltaTime = scaled;
+        time.PausedTime = scaled > 0f ? 0f : time.PausedTime + Math.Max(0f, deltaTime);
 
         for (int i = 0; i < modules.Count; i++) modules[i].FrameBegin();
         for (int i = 0; i < modules.Count; i++) modules[i].EventPass();

@@ -23,8 +23,12 @@ public enum InputEventKind
     Quit,
 }
 
-/// <summary>One timed event of an input script: at <see cref="Time"/> seconds of game time, do <see cref="Kind"/>.</summary>
-public readonly record struct InputEvent(float Time, InputEventKind Kind, Key Key = default, Vector2 Position = default)
+/// <summary>
+/// One timed event of an input script: at <see cref="Time"/> seconds of game time, do <see cref="Kind"/>.
+/// With <see cref="Paused"/> it happens while the game stands still at that time (under the pause
+/// menu), once the pause has lasted that many seconds.
+/// </summary>
+public readonly record struct InputEvent(float Time, InputEventKind Kind, Key Key = default, Vector2 Position = default, float? Paused = null)
 {
     /// <summary>Applies the event to this frame's input (and, for a quit, to the world).</summary>
     public void ApplyTo(InputSystem input, World world)

@@ -15,9 +15,11 @@ namespace Deckhand.Engine.Input;
 /// at 3.20 down           # button down
 /// at 3.40 up             # button up
 /// at 90 quit             # the game quits after that frame
+/// at 90 paused 1.5 click # while the game stands still at 90 s (paused), 1.5 s into the pause
 /// </code>
-/// Times are seconds of game time and never go backwards. The first bad line stops the parse with
-/// its number and the reason, so a script is used whole or not at all.
+/// Times are seconds of game time and never go backwards; under one pause, neither do the seconds
+/// after "paused". The first bad line stops the parse with its number and the reason, so a script
+/// is used whole or not at all.
 /// </summary>
 public static class InputScriptParser
 {
@@ -38,6 +40,7 @@ public static class InputScriptParser
         var events = new List<InputEvent>();
         var words = new List<string>();
         float previous = 0f;
+        float? previousPaused = null;
         int lineNumber = 0;
         script = null;
         foreach (var rawLine in text.Split('\n'))
@@ -50,13 +53,15 @@ public static class InputScriptParser
             foreach (var w in line.Split([' ', '\t', '\r', '\f', '\v'], StringSplitOptions.RemoveEmptyEntries)) words.Add(w);
             if (words.Count == 0) continue;
 
-            var reason = ParseLine(words, previous, out var e);
+            var reason = ParseLine(words, previous, previousPaused, out var e);
             if (reason != null)
             {
                 error = new InputScriptError(source, lineNumber, reason);
                 return false;
             }
             events.Add(e);
+            // a plain line at the pause's own time still belongs to the moment the pause began
+            if (e.Time > previous || e.Paused != null) previousPaused = e.Paused;
             previous = e.Time;
         }
         error = null;
@@ -65,7 +70,7 @@ public static class InputScriptParser
     }
 
     /// <summary>One line's event, or the reason it is not one.</summary>
-    static string? ParseLine(List<string> words, float previous, out InputEvent e)
+    static string? ParseLine(List<string> words, float previous, float? previousPaused, out InputEvent e)
     {
         e = default;
         if (!words[0].Equals("at", StringComparison.OrdinalIgnoreCase))
@@ -75,6 +80,16 @@ public static class InputScriptParser
             return $"{Echo.Quote(words[1])} is not a time in seconds (a number of 0 or more, like 1.50)";
         if (time < previous)
             return $"time {time.ToString(CultureInfo.InvariantCulture)} comes before the previous event's {previous.ToString(CultureInfo.InvariantCulture)}: times never go backwards";
+        float? paused = null;
+        if (words.Count > 2 && words[2].Equals("paused", StringComparison.OrdinalIgnoreCase))
+        {
+            if (words.Count < 4 || !TryNumber(words[3], out float p) || p < 0f)
+                return $"\"paused\" needs the seconds the pause has lasted (a number of 0 or more, like \"at {Text(time)} paused 1.50 click\")";
+            if (time == previous && previousPaused is float before && p < before)
+                return $"paused {Text(p)} comes before the previous event's paused {Text(before)}: times never go backwards";
+            paused = p;
+            words.RemoveRange(2, 2);
+        }
         if (words.Count < 3) return $"nothing happens at {time.ToString(CultureInfo.InvariantCulture)}: say what ({Verbs})";
 
         var verb = words[2].ToLowerInvariant();
@@ -104,8 +119,11 @@ public static class InputScriptParser
             default: return $"unknown event {Echo.Quote(words[2])} (the events are {Verbs})";
         }
         if (words.Count > 3 + arguments) return $"{verb} takes {Arguments(arguments)}, but {Echo.Quote(words[3 + arguments])} follows";
+        e = e with { Paused = paused };
         return null;
     }
+
+    static string Text(float value) => value.ToString(CultureInfo.InvariantCulture);
 
     static string Arguments(int n) => n switch { 0 => "nothing more", 1 => "one key", _ => "x and y" };
 
