@@ -40,6 +40,8 @@ try
         if (options.CaptureFramePath != null) world.Log.Warning("--capture-frame is ignored in a headless run: nothing is drawn");
         var runner = new HeadlessRunner(world) { Stats = stats };
         runner.Run(options.Frames ?? int.MaxValue, options.FrameTime ?? HeadlessRunner.DefaultFrameTime);
+        // a change in the run's last half second (a replayed volume) is kept as the window keeps it
+        settings.Remember(world);
         exitCode = 0;
     }
     else
