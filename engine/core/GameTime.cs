@@ -7,6 +7,8 @@ public sealed class GameTime
 
     /// <summary>Seconds of game time of this frame; inside a fixed step, the fixed step.</summary>
     public float DeltaTime { get; internal set; }
+    /// <summary>Seconds of this frame as the runner stepped it, before the time scale (a replay steps the same).</summary>
+    public float UnscaledDeltaTime { get; internal set; }
     /// <summary>Seconds of real time of this frame, whatever the time scale.</summary>
     public float RealDeltaTime { get; internal set; }
     public float FixedDeltaTime { get; set; } = DefaultFixedStep;
