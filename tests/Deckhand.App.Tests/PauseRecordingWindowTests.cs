@@ -56,6 +56,8 @@ public class PauseRecordingWindowTests
 
         static string Ending(TempFolder dir) => File.ReadAllLines(dir.File("deckhand.log")).Last(l => l.StartsWith("[info] Run ended"));
         Assert.Equal(Ending(played), Ending(replayed));
+        // the game's own lines, one for one: only the window's and the replay's lines about themselves differ
+        Assert.Equal(GameLines(played), GameLines(replayed));
         var replayLog = File.ReadAllLines(replayed.File("deckhand.log"));
         Assert.Contains("[info] Language: zh", replayLog);
         Assert.Contains("[info] Asked whether to quit", replayLog);
@@ -63,6 +65,11 @@ public class PauseRecordingWindowTests
         Assert.Equal(Volume(played), Volume(replayed));
         Assert.NotEqual("1", Volume(played));
     }
+
+    static readonly string[] AboutTheRun = ["[info] Graphics: ", "[info] Text uses ", "[warning] No audio device", "[info] Recording the input to ", "[info] Replaying the input script ", "[warning] graphics: "];
+
+    static List<string> GameLines(TempFolder dir) =>
+        File.ReadAllLines(dir.File("deckhand.log")).Where(l => !AboutTheRun.Any(l.StartsWith)).ToList();
 
     static string Volume(TempFolder dir)
     {
