@@ -65,8 +65,8 @@ public static class GameSetup
         keeper.KeepAcrossLoads();
         keeper.AddComponent<SettingsKeeper>(k => k.settings = settings);
         MuteKey.AddTo(world);
-        // a script or a report's replay plays what it holds: a focus lost meanwhile is no pause of its
-        PauseMenuContent.AddTo(world, pauseOnFocusLoss: options.InputScriptPath == null && options.ReplayPath == null && !options.Headless);
+        // a script's (or a report's) focus is its own, lost only where its play lost it
+        PauseMenuContent.AddTo(world);
     }
 
     /// <summary>Reads the shipped catalogue; for a bad one, <paramref name="error"/> says why with its file, line and reason, and the run stops.</summary>

@@ -31,7 +31,7 @@ public sealed class PauseMenu : Component
     public SceneObject? settingsPage;
     /// <summary>Where a report's outcome is told.</summary>
     public ProblemReportToast? reportToast;
-    /// <summary>Pause when the window loses the focus (off when a script plays, which no one watches).</summary>
+    /// <summary>Pause when the window loses the focus (a script says itself when its window loses it).</summary>
     public bool pauseOnFocusLoss = true;
 
     float timeScaleBefore = 1f;

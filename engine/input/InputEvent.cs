@@ -21,6 +21,10 @@ public enum InputEventKind
     Up,
     /// <summary>The game quits after the frame.</summary>
     Quit,
+    /// <summary>The window loses the keyboard's focus (another window was chosen): a game being played pauses.</summary>
+    FocusLost,
+    /// <summary>The window has the focus again.</summary>
+    FocusBack,
 }
 
 /// <summary>
@@ -43,6 +47,8 @@ public readonly record struct InputEvent(float Time, InputEventKind Kind, Key Ke
             case InputEventKind.Down: input.PointerDown(); break;
             case InputEventKind.Up: input.PointerUp(); break;
             case InputEventKind.Quit: world.Quit(); break;
+            case InputEventKind.FocusLost: world.Screen.Focused = false; break;
+            case InputEventKind.FocusBack: world.Screen.Focused = true; break;
         }
     }
 }

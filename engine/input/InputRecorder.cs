@@ -29,6 +29,7 @@ public sealed class InputRecorder : IInputDevice, IDisposable
     readonly char[] line = new char[96];
     readonly bool[] heldBefore = new bool[KeyNames.Length];
     Vector2 recordedPointer;
+    bool recordedFocus = true;
     float lastTime;
     // the pause's clock for this frame's lines; null while the game runs
     float? paused, lastPaused;
@@ -86,6 +87,12 @@ public sealed class InputRecorder : IInputDevice, IDisposable
         lastPaused = paused;
         FlushWhenDue();
 
+        // the focus first: a frame that lost it may pause the game before it reads a key
+        if (world.Screen.Focused != recordedFocus)
+        {
+            recordedFocus = world.Screen.Focused;
+            Write(time, "focus", recordedFocus ? "back" : "lost");
+        }
         // the move first, so a click in the same frame lands where the pointer now is
         var pointer = input.Unfiltered.PointerPosition;
         if (pointer != recordedPointer)

@@ -15,6 +15,7 @@ namespace Deckhand.Engine.Input;
 /// at 3.20 down           # button down
 /// at 3.40 up             # button up
 /// at 90 quit             # the game quits after that frame
+/// at 40 focus lost       # the window loses the focus (another window chosen); "focus back" when it returns
 /// at 90 paused 1.5 click # while the game stands still at 90 s (paused), 1.5 s into the pause
 /// </code>
 /// Times are seconds of game time and never go backwards; under one pause, neither do the seconds
@@ -33,7 +34,7 @@ public static class InputScriptParser
         return names;
     }
 
-    const string Verbs = "press, release, tap, pointer, click, down, up, quit";
+    const string Verbs = "press, release, tap, pointer, click, down, up, quit, focus";
 
     public static bool TryParse(string text, string source, out InputScript? script, out InputScriptError? error)
     {
@@ -116,16 +117,22 @@ public static class InputScriptParser
             case "down": e = new InputEvent(time, InputEventKind.Down); arguments = 0; break;
             case "up": e = new InputEvent(time, InputEventKind.Up); arguments = 0; break;
             case "quit": e = new InputEvent(time, InputEventKind.Quit); arguments = 0; break;
+            case "focus":
+                var state = words.Count > 3 ? words[3].ToLowerInvariant() : "";
+                if (state is not ("lost" or "back")) return "focus needs \"lost\" or \"back\", like \"focus lost\"";
+                e = new InputEvent(time, state == "lost" ? InputEventKind.FocusLost : InputEventKind.FocusBack);
+                arguments = 1;
+                break;
             default: return $"unknown event {Echo.Quote(words[2])} (the events are {Verbs})";
         }
-        if (words.Count > 3 + arguments) return $"{verb} takes {Arguments(arguments)}, but {Echo.Quote(words[3 + arguments])} follows";
+        if (words.Count > 3 + arguments) return $"{verb} takes {Arguments(arguments, verb)}, but {Echo.Quote(words[3 + arguments])} follows";
         e = e with { Paused = paused };
         return null;
     }
 
     static string Text(float value) => value.ToString(CultureInfo.InvariantCulture);
 
-    static string Arguments(int n) => n switch { 0 => "nothing more", 1 => "one key", _ => "x and y" };
+    static string Arguments(int n, string verb) => n switch { 0 => "nothing more", 1 => verb == "focus" ? "lost or back" : "one key", _ => "x and y" };
 
     static bool TryNumber(string word, out float value) =>
         float.TryParse(word, NumberStyles.Float, CultureInfo.InvariantCulture, out value) && float.IsFinite(value);

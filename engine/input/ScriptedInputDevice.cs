@@ -9,6 +9,8 @@ namespace Deckhand.Engine.Input;
 /// A paused game holds the script's plain lines back, as it holds the game; a line marked "paused"
 /// plays under the pause, once the game has stood still at its time for its seconds (or as soon as
 /// the game has gone on past that time, so a replay that didn't pause there doesn't wait for ever).
+/// The window's focus is the script's too: it has the focus until a "focus lost" line, whatever the
+/// real window's, so a recorded pause for a lost focus comes back and a real one doesn't intrude.
 /// </summary>
 public sealed class ScriptedInputDevice : IInputDevice
 {
@@ -28,7 +30,7 @@ public sealed class ScriptedInputDevice : IInputDevice
     readonly InputEvent[] events;
     readonly World world;
     int next;
-    bool giveUpReported;
+    bool giveUpReported, focused = true;
 
     public ScriptedInputDevice(InputScript script, World world)
     {
@@ -50,9 +52,13 @@ public sealed class ScriptedInputDevice : IInputDevice
         float now = time.Time + slack;
         while (next < events.Length && IsDue(events[next], time, now))
         {
-            events[next].ApplyTo(input, world);
+            var e = events[next];
+            if (e.Kind == InputEventKind.FocusLost) focused = false;
+            else if (e.Kind == InputEventKind.FocusBack) focused = true;
+            e.ApplyTo(input, world);
             next++;
         }
+        world.Screen.Focused = focused;
         if (next < events.Length && time.PausedTime >= StuckPauseLimit && events[next].Time > now) GiveUp(events[next]);
     }
 

@@ -53,4 +53,28 @@ public class PausePlaythroughTests
         Assert.Contains("\"lang\": \"zh\"", File.ReadAllText(dir.File("preferences.json")));
         Assert.Contains("\"volume\": \"0.52\"", File.ReadAllText(dir.File("settings.json")));
     }
+
+    [Fact]
+    public void A_script_that_loses_the_focus_while_playing_pauses_there_and_its_lines_under_the_pause_resume()
+    {
+        using var dir = new TempFolder();
+        var script = dir.File("focus.txt");
+        File.WriteAllText(script, """
+            at 0.50 pointer 640 518
+            at 1.00 click
+            at 1.20 press D
+            at 1.60 focus lost
+            at 1.60 paused 1.00 focus back
+            at 1.60 paused 1.50 pointer 640 259
+            at 1.60 paused 1.70 click
+            at 2.00 release D
+            at 2.50 quit
+            """);
+        var run = AppProcess.Run(Timeout, "--headless", "--seed", "1", "--input-script", script, "--config-dir", dir.Path);
+        Assert.True(run.ExitCode == 0, run.ToString());
+        var log = File.ReadAllLines(dir.File("deckhand.log"));
+        int paused = Array.IndexOf(log, "[info] Paused"), resumed = Array.IndexOf(log, "[info] Resumed");
+        Assert.True(paused > Array.IndexOf(log, "[info] Game state 2") && resumed > paused, string.Join('\n', log));
+        Assert.StartsWith("[info] Run ended: ", log.Last(l => l.StartsWith("[info] Run ended")));
+    }
 }

@@ -276,4 +276,37 @@ public class InputRecorderTests
         Assert.Equal("1.20 False False True <100, 200>", seen[16]);
         Assert.Equal("2.00 False False False <100, 200>", seen[24]);
     }
+
+    [Fact]
+    public void The_window_losing_the_focus_is_recorded_and_a_replay_loses_it_in_the_same_frames_whatever_its_own_window_does()
+    {
+        var live = new World();
+        var text = new StringWriter();
+        var focus = new List<bool>();
+        using (var recorder = new InputRecorder(null, text, live))
+        {
+            live.Input.Device = recorder;
+            for (int f = 0; f < 12; f++)
+            {
+                // as the window runner sets it before each frame
+                live.Screen.Focused = f is < 4 or >= 9;
+                live.Step(0.25f);
+                focus.Add(live.Screen.Focused);
+            }
+        }
+        Assert.Contains("at 1.25 focus lost\n", text.ToString());
+        Assert.Contains("at 2.50 focus back\n", text.ToString());
+
+        Assert.True(InputScriptParser.TryParse(text.ToString(), "recording", out var script, out var error), error?.ToString());
+        var replay = new World();
+        replay.Input.Device = new ScriptedInputDevice(script!, replay);
+        var replayed = new List<bool>();
+        for (int f = 0; f < 12; f++)
+        {
+            replay.Screen.Focused = f % 2 == 0;     // a window of the replay's own, coming and going
+            replay.Step(0.25f);
+            replayed.Add(replay.Screen.Focused);
+        }
+        Assert.Equal(focus, replayed);
+    }
 }

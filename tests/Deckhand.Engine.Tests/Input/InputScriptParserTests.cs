@@ -29,6 +29,8 @@ public class InputScriptParserTests
             at 4 paused 0.5 click   # under the pause at 4 s, half a second in
             at 4 PAUSED 1.25 tap escape
             at 4 release D          # a plain line at the pause's time
+            at 5 focus lost
+            at 6 Focus Back
             at 90 quit
             """);
 
@@ -46,6 +48,8 @@ public class InputScriptParserTests
             new(4f, InputEventKind.Click, Paused: 0.5f),
             new(4f, InputEventKind.Tap, Key.Escape, Paused: 1.25f),
             new(4f, InputEventKind.Release, Key.D),
+            new(5f, InputEventKind.FocusLost),
+            new(6f, InputEventKind.FocusBack),
             new(90f, InputEventKind.Quit),
         }, script.Events);
         Assert.Equal("play.txt", script.Source);
@@ -66,8 +70,8 @@ public class InputScriptParserTests
     [InlineData("at -1 press D", "\"-1\" is not a time in seconds (a number of 0 or more, like 1.50)")]
     [InlineData("at NaN press D", "\"NaN\" is not a time in seconds (a number of 0 or more, like 1.50)")]
     [InlineData("at 1e40 press D", "\"1e40\" is not a time in seconds (a number of 0 or more, like 1.50)")]
-    [InlineData("at 2", "nothing happens at 2: say what (press, release, tap, pointer, click, down, up, quit)")]
-    [InlineData("at 2 jump", "unknown event \"jump\" (the events are press, release, tap, pointer, click, down, up, quit)")]
+    [InlineData("at 2", "nothing happens at 2: say what (press, release, tap, pointer, click, down, up, quit, focus)")]
+    [InlineData("at 2 jump", "unknown event \"jump\" (the events are press, release, tap, pointer, click, down, up, quit, focus)")]
     [InlineData("at 2 press", "press needs a key, like \"press D\"")]
     [InlineData("at 2 release", "release needs a key, like \"release D\"")]
     [InlineData("at 2 press Q", "unknown key \"Q\"")]
@@ -79,11 +83,14 @@ public class InputScriptParserTests
     [InlineData("at 2 pointer 640 Infinity", "\"Infinity\" is not a pixel position")]
     [InlineData("at 2 pointer 1 2 3", "pointer takes x and y, but \"3\" follows")]
     [InlineData("at 2 click now", "click takes nothing more, but \"now\" follows")]
+    [InlineData("at 2 focus", "focus needs \"lost\" or \"back\", like \"focus lost\"")]
+    [InlineData("at 2 focus away", "focus needs \"lost\" or \"back\", like \"focus lost\"")]
+    [InlineData("at 2 focus lost now", "focus takes lost or back, but \"now\" follows")]
     [InlineData("at 0.5 press D", "time 0.5 comes before the previous event's 1: times never go backwards")]
     [InlineData("at 2 paused", "\"paused\" needs the seconds the pause has lasted (a number of 0 or more, like \"at 2 paused 1.50 click\")")]
     [InlineData("at 2 paused soon click", "\"paused\" needs the seconds the pause has lasted (a number of 0 or more, like \"at 2 paused 1.50 click\")")]
     [InlineData("at 2 paused -1 click", "\"paused\" needs the seconds the pause has lasted (a number of 0 or more, like \"at 2 paused 1.50 click\")")]
-    [InlineData("at 2 paused 1", "nothing happens at 2: say what (press, release, tap, pointer, click, down, up, quit)")]
+    [InlineData("at 2 paused 1", "nothing happens at 2: say what (press, release, tap, pointer, click, down, up, quit, focus)")]
     [InlineData("at 2 paused 1 click now", "click takes nothing more, but \"now\" follows")]
     // what the line holds is quoted a few dozen characters at most, and nothing unprintable reaches the terminal
     [InlineData("at 2 press A\0", "unknown key \"A\\0\"")]
