@@ -20,8 +20,8 @@ public static class PauseMenuContent
     public const int SortOrder = 90;
     public const string TitleKey = "pause.title", ResumeKey = "pause.resume", SettingsKey = "pause.settings", QuitKey = "pause.quit";
     public const string HintKey = "pause.hint", ReportKey = "pause.report";
-    /// <summary>The report's toast sits over the menu.</summary>
-    public const int ToastSortOrder = SortOrder + 5;
+    /// <summary>The report's toast sits over the menu and the quit question.</summary>
+    public const int ToastSortOrder = SortOrder + 6;
     public const string SettingsTitleKey = "settings.title", VolumeKey = "settings.volume", MuteKey = "settings.mute",
         FullscreenKey = "settings.fullscreen", LanguageKey = "settings.language", BackKey = "settings.back";
     // the language's own name, the same in either language
