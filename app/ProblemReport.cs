@@ -1,6 +1,7 @@
 using System.IO.Compression;
 using System.Text;
 using Deckhand.Engine;
+using Deckhand.Engine.Input;
 using Deckhand.Engine.Storage;
 
 namespace Deckhand.App;

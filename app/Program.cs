@@ -3,6 +3,7 @@ using Deckhand.Backends.Raylib;
 using Deckhand.Content;
 using Deckhand.Content.Audio;
 using Deckhand.Engine;
+using Deckhand.Engine.Input;
 
 // the sounds take the longest to make of anything at start: they begin at once, beside everything before the first scene
 _ = Task.Run(() => SoundBank.Shared);

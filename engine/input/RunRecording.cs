@@ -1,8 +1,6 @@
 using System.Globalization;
-using Deckhand.Engine;
-using Deckhand.Engine.Input;
 
-namespace Deckhand.App;
+namespace Deckhand.Engine.Input;
 
 /// <summary>
 /// The whole run's play, kept in memory from the first frame for a problem report: the input as a

@@ -1,9 +1,8 @@
 using System.Globalization;
 using System.Text;
-using Deckhand.Engine;
 using Deckhand.Engine.Input;
 
-namespace Deckhand.App.Tests;
+namespace Deckhand.Engine.Tests.Input;
 
 /// <summary>The run's play kept for a problem report: frames, sizes and input, ending where the report is made, for nothing a frame.</summary>
 public class RunRecordingTests
