@@ -28,6 +28,9 @@ public sealed record AppOptions
     /// <summary>An absolute path of the file the input is recorded into.</summary>
     public string? RecordInputPath { get; init; }
 
+    /// <summary>An absolute path of a problem report to play back.</summary>
+    public string? ReplayPath { get; init; }
+
     /// <summary>Print the frame report at exit.</summary>
     public bool PerfReport { get; init; }
     /// <summary>An absolute path of a folder for the last frame's draw calls and textures (window only).</summary>

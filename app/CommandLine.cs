@@ -29,6 +29,7 @@ public static class CommandLine
         public readonly Option<string?> InputScript = new("--input-script") { Description = "Replay this input script instead of the keyboard and pointer", HelpName = "FILE" };
         public readonly Option<string?> RecordInput = new("--record-input") { Description = "Record the input into this file, in the input script format", HelpName = "FILE" };
         public readonly Option<bool> PerfReport = new("--perf-report") { Description = "Print at exit the frame rate and each frame phase's median and 99th percentile" };
+        public readonly Option<string?> Replay = new("--replay") { Description = "Play back a problem report: its seed, settings and input, up to where it was made", HelpName = "ARCHIVE" };
         public readonly Option<string?> CaptureFrame = new("--capture-frame") { Description = "Write the last frame's draw calls and textures into this folder, for a plain replay (window only)", HelpName = "DIR" };
 
         public Options()
@@ -61,6 +62,7 @@ public static class CommandLine
             RequirePath(InputScript, "--input-script needs a file name");
             RequirePath(RecordInput, "--record-input needs a file name");
             RequirePath(CaptureFrame, "--capture-frame needs a folder path");
+            RequirePath(Replay, "--replay needs the report's file name");
             Channel.Validators.Add(r =>
             {
                 if (string.IsNullOrWhiteSpace(r.GetValueOrDefault<string>())) r.AddError("--channel needs a name");
@@ -74,7 +76,10 @@ public static class CommandLine
         });
 
         public IEnumerable<Option> All =>
-            [Headless, Frames, FrameTime, Seed, Screenshot, ConfigDir, LogLevel, Channel, Window, Scene, InputScript, RecordInput];
+            [Headless, Frames, FrameTime, Seed, Screenshot, ConfigDir, LogLevel, Channel, Window, Scene, InputScript, RecordInput, Replay];
+
+        /// <summary>What a report's replay takes from the report itself, so none can be given beside it.</summary>
+        public IEnumerable<Option> TakenFromTheReport => [FrameTime, Seed, Channel, Scene, InputScript];
 
         public RootCommand Command()
         {
@@ -94,6 +99,7 @@ public static class CommandLine
             root.Options.Add(RecordInput);
             root.Options.Add(PerfReport);
             root.Options.Add(CaptureFrame);
+            root.Options.Add(Replay);
             return root;
         }
     }
@@ -141,6 +147,7 @@ public static class CommandLine
             RecordInputPath = result.GetValue(o.RecordInput) is string record ? Path.GetFullPath(record) : null,
             PerfReport = result.GetValue(o.PerfReport),
             CaptureFramePath = result.GetValue(o.CaptureFrame) is string capture ? Path.GetFullPath(capture) : null,
+            ReplayPath = result.GetValue(o.Replay) is string replay ? Path.GetFullPath(replay) : null,
         };
     }
 
@@ -167,6 +174,10 @@ public static class CommandLine
             if (e.SymbolResult is ArgumentResult { Parent: OptionResult p } && repeated.Contains(p.Option)) continue;
             problems.Add(Shorten(e.Message, args));
         }
+        if (result.GetResult(o.Replay) != null)
+            foreach (var option in o.TakenFromTheReport)
+                if (result.GetResult(option) is OptionResult { Implicit: false })
+                    problems.Add($"{option.Name} can't be given with --replay: the replay plays the report's own");
         foreach (var token in result.UnmatchedTokens)
             problems.Add(token.StartsWith('-') ? $"there is no option {Echo.Quote(token)}" : $"{Echo.Quote(token)} is not an option (options start with --)");
         return problems;

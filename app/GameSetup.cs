@@ -65,7 +65,8 @@ public static class GameSetup
         keeper.KeepAcrossLoads();
         keeper.AddComponent<SettingsKeeper>(k => k.settings = settings);
         MuteKey.AddTo(world);
-        PauseMenuContent.AddTo(world, pauseOnFocusLoss: options.InputScriptPath == null && !options.Headless);
+        // a script's (or a report's) focus is its own, lost only where its play lost it
+        PauseMenuContent.AddTo(world);
     }
 
     /// <summary>Reads the shipped catalogue; for a bad one, <paramref name="error"/> says why with its file, line and reason, and the run stops.</summary>

@@ -17,9 +17,18 @@ public static class InputOptions
     /// returned (null when none) is to be disposed when the run ends, which finishes its file.
     /// </summary>
     public static bool Apply(World world, string? scriptPath, string? recordPath, IInputDevice? live,
-        out InputRecorder? recorder, out string? error)
+        out InputRecorder? recorder, out string? error) =>
+        Apply(world, scriptPath, null, recordPath, live, out recorder, out _, out error);
+
+    /// <summary>
+    /// As above, with a script already read (<paramref name="given"/>, a report's) in place of a
+    /// file; <paramref name="scripted"/> is the device that replays whichever script there is.
+    /// </summary>
+    public static bool Apply(World world, string? scriptPath, InputScript? given, string? recordPath, IInputDevice? live,
+        out InputRecorder? recorder, out ScriptedInputDevice? scripted, out string? error)
     {
         recorder = null;
+        scripted = null;
         IInputDevice? device = live;
         // by the file, not its name: a link or another spelling of the script's path is the script too
         if (scriptPath != null && recordPath != null
@@ -36,9 +45,11 @@ public static class InputOptions
                 error = $"The input script can't be used: {scriptError}";
                 return false;
             }
-            device = new ScriptedInputDevice(script!, world);
+            device = scripted = new ScriptedInputDevice(script!, world);
             world.Log.Info($"Replaying the input script {Echo.Path(scriptPath)} ({script!.Events.Count} events)");
         }
+        else if (given != null)
+            device = scripted = new ScriptedInputDevice(given, world);
         if (recordPath != null)
         {
             recorder = InputRecorder.Create(device, recordPath, world, out var recordError);

@@ -3,13 +3,28 @@ using Deckhand.Backends.Raylib;
 using Deckhand.Content;
 using Deckhand.Content.Audio;
 using Deckhand.Engine;
+using Deckhand.Engine.Input;
 
 // the sounds take the longest to make of anything at start: they begin at once, beside everything before the first scene
 _ = Task.Run(() => SoundBank.Shared);
 var options = CommandLine.Parse(args, Console.Out, Console.Error, out int exitCode);
 if (options == null) return exitCode;
 
+// a problem report played back: the run starts as the report's did, in a folder of its own
+ReportReplay? replay = null;
+if (options.ReplayPath != null)
+{
+    replay = ReportReplay.Open(options.ReplayPath, options.ConfigDir, out var replayError);
+    if (replay == null)
+    {
+        Console.Error.WriteLine($"deckhand: the problem report can't be replayed: {replayError}");
+        return CommandLine.ExitBadUsage;
+    }
+    options = replay.Options(options);
+}
+
 using var world = GameSetup.CreateWorld(options);
+replay?.LogStart(world, options.ReplayPath!);
 // from here on SIGTERM, SIGINT and SIGHUP end the run at the end of a frame, cleanly
 using var signals = StopSignals.Watch(world);
 
@@ -19,13 +34,20 @@ var gameScenes = GameSetup.RegisterScenes(world, catalogue!);
 var scene = options.Scene ?? GameContent.StartScene;
 if (!world.Scenes.Contains(scene)) return Refuse(GameSetup.UnknownSceneMessage(scene, world, gameScenes), CommandLine.ExitBadUsage);
 // an input script or a recorder goes in before the first frame; a bad script stops the game here
-if (!InputOptions.Apply(world, options.InputScriptPath, options.RecordInputPath,
-        options.Headless ? null : WindowRunner.KeyboardAndPointer(), out var recorder, out var inputError))
+if (!InputOptions.Apply(world, options.InputScriptPath, replay?.Script, options.RecordInputPath,
+        options.Headless ? null : WindowRunner.KeyboardAndPointer(), out var recorder, out var scripted, out var inputError))
     return Refuse(inputError!, CommandLine.ExitBadUsage);
+// the whole run's play is kept for a problem report (F8, or the pause menu's button); a replay makes none
+var runRecording = new RunRecording(world.Input.Device, world);
+world.Input.Device = runRecording;
 
 try
 {
     var settings = GameSetup.LoadDesktopSettings(world, options);
+    var folder = ConfigFolder.Resolve(options.ConfigDir);
+    world.ProblemReporter = replay != null
+        ? new NoReportInAReplay(world)
+        : new ProblemReport(world, options, runRecording, folder, StartFile(folder, Deckhand.Engine.Storage.Preferences.FileName), StartFile(folder, HostSettings.FileName)) { Scene = scene };
     // the desktop's pieces and the first scene: in the window they are built while it opens
     void Prepare()
     {
@@ -39,7 +61,17 @@ try
         if (options.ScreenshotPath != null) world.Log.Warning("--screenshot is ignored in a headless run: there is no window to capture");
         if (options.CaptureFramePath != null) world.Log.Warning("--capture-frame is ignored in a headless run: nothing is drawn");
         var runner = new HeadlessRunner(world) { Stats = stats };
-        runner.Run(options.Frames ?? int.MaxValue, options.FrameTime ?? HeadlessRunner.DefaultFrameTime);
+        if (replay != null)
+        {
+            for (int frame = 0; frame < (options.Frames ?? int.MaxValue) && !world.QuitRequested; frame++)
+            {
+                if (replay.NextFrame(world) is not (float game, float real)) break;
+                runner.Step(game, real);
+            }
+        }
+        else runner.Run(options.Frames ?? int.MaxValue, options.FrameTime ?? HeadlessRunner.DefaultFrameTime);
+        // a change in the run's last half second (a replayed volume) is kept as the window keeps it
+        settings.Remember(world);
         exitCode = 0;
     }
     else
@@ -55,6 +87,7 @@ try
             KnownRenderer = settings.Renderer,
             Stats = stats,
             CapturePath = options.CaptureFramePath,
+            NextFrameTime = replay == null ? null : () => replay.NextFrame(world),
         }, () =>
         {
             Prepare();
@@ -67,6 +100,7 @@ try
     }
     if (signals.Received != 0) world.Log.Info($"Stopped by {signals.ReceivedName} at the end of frame {world.Time.FrameCount}");
     RunSummary.Log(world);
+    replay?.LogEnd(world, scripted);
     if (stats != null) foreach (var line in stats.Report(drawn: !options.Headless)) Console.Out.WriteLine(line);
 }
 catch (Exception e)
@@ -87,6 +121,18 @@ if (signals.Received != 0) exitCode = signals.ExitCode;
 // a repeat count still pending reaches the console and the file
 world.Log.Dispose();
 return exitCode;
+
+// a settings file as the run found it, for a report to start its replay from (null: none, or none readable)
+static string? StartFile(string folder, string name)
+{
+    try
+    {
+        var path = Path.Combine(folder, name);
+        var info = new FileInfo(path);
+        return info.Exists && info.Length <= Deckhand.Engine.Storage.Preferences.MaxFileBytes ? File.ReadAllText(path) : null;
+    }
+    catch (Exception e) when (e is IOException or UnauthorizedAccessException) { return null; }
+}
 
 // a run that can't start: the reason in the log and on stderr, and the documented exit code
 int Refuse(string message, int code)

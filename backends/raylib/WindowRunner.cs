@@ -77,14 +77,21 @@ public static class WindowRunner
         {
             int frames = 0;
             var loop = new FrameLoop(painter, textures, text, settings.Stats ?? new FrameStats(FrameOverlayFrames));
+            world.Screen.CaptureFrame = () => CaptureLastFrame(world, loop);
             while (!RL.WindowShouldClose() && !world.QuitRequested && (settings.Frames is not int limit || frames < limit))
             {
                 FollowFullscreen(world.Screen.Fullscreen);
                 world.Screen.Resize(RL.GetScreenWidth(), RL.GetScreenHeight());
                 world.Screen.Focused = RL.IsWindowFocused();
                 float measured = (float)loop.LastFrameTime;
-                float frameTime = settings.FixedFrameTime ?? Math.Min(measured, MaxFrameTime);
-                loop.Frame(world, frameTime, settings.FixedFrameTime ?? measured);
+                // a replay steps each frame as long as the frame it replays
+                if (settings.NextFrameTime?.Invoke() is (float replayed, float replayedReal))
+                    loop.Frame(world, replayed, replayedReal);
+                else
+                {
+                    float frameTime = settings.FixedFrameTime ?? Math.Min(measured, MaxFrameTime);
+                    loop.Frame(world, frameTime, settings.FixedFrameTime ?? measured);
+                }
                 frames++;
             }
             if (settings.ScreenshotPath != null && !SaveLastFrame(world, loop, settings.ScreenshotPath)) exitCode = ExitFailed;
@@ -92,6 +99,7 @@ public static class WindowRunner
         }
         finally
         {
+            world.Screen.CaptureFrame = null;
             world.Input.Device = previousDevice;
             world.Ui.TextMeasurer = previousMeasurer;
             sound.Dispose();
@@ -171,6 +179,21 @@ public static class WindowRunner
     /// and written whole or not at all (see <see cref="AtomicFile"/>): the native library's own
     /// writer reports a file cut short by a full disk as saved.
     /// </summary>
+    /// <summary>
+    /// The last draw list painted once more and read back as a PNG in memory, asked for in the middle
+    /// of a frame (a problem report): nothing is swapped, the next frame paints over it.
+    /// </summary>
+    static byte[]? CaptureLastFrame(World world, FrameLoop loop)
+    {
+        RL.BeginDrawing();
+        loop.Paint(world);
+        Rlgl.DrawRenderBatchActive();
+        var shot = RL.LoadImageFromScreen();
+        var png = Screenshot.Encode(shot);
+        RL.UnloadImage(shot);
+        return png;
+    }
+
     static bool SaveLastFrame(World world, FrameLoop loop, string path)
     {
         RL.BeginDrawing();

@@ -11,6 +11,8 @@ public sealed record WindowSettings
     public int? Frames { get; init; }
     /// <summary>A fixed frame time in seconds that replaces the measured one; null measures.</summary>
     public float? FixedFrameTime { get; init; }
+    /// <summary>Each frame's game and real time, asked before the frame (a replay's); null when it has none left, or unset.</summary>
+    public Func<(float Game, float Real)?>? NextFrameTime { get; init; }
     /// <summary>The window's size in pixels when it opens.</summary>
     public int Width { get; init; } = DefaultWidth;
     public int Height { get; init; } = DefaultHeight;

@@ -1,3 +1,5 @@
+using Deckhand.Content.Audio;
+using Deckhand.Content.UI;
 using Deckhand.Engine;
 using Deckhand.Engine.Input;
 using Deckhand.Engine.UI;
@@ -19,12 +21,17 @@ public sealed class PauseMenu : Component
     /// <summary>Esc, read for every dialog by the user interface (see <see cref="DialogStack"/>).</summary>
     public const Key PauseKey = DialogStack.EscapeKey;
     public const Key FullscreenKey = Key.F11;
+    /// <summary>Writes a problem report, in any scene, paused or not.</summary>
+    public const Key ReportKey = Key.F8;
+    public const string ReportSavedKey = "report.saved", ReportFailedKey = "report.failed";
 
     /// <summary>The menu's own objects: the whole overlay, the first page and the settings page.</summary>
     public SceneObject? overlay;
     public SceneObject? mainPage;
     public SceneObject? settingsPage;
-    /// <summary>Pause when the window loses the focus (off when a script plays, which no one watches).</summary>
+    /// <summary>Where a report's outcome is told.</summary>
+    public ProblemReportToast? reportToast;
+    /// <summary>Pause when the window loses the focus (a script says itself when its window loses it).</summary>
     public bool pauseOnFocusLoss = true;
 
     float timeScaleBefore = 1f;
@@ -55,6 +62,7 @@ public sealed class PauseMenu : Component
         var keys = Input.Unfiltered;
         played |= keys.AnythingPressed;
         if (keys.GetKeyDown(FullscreenKey)) World.Screen.Fullscreen = !World.Screen.Fullscreen;
+        if (keys.GetKeyDown(ReportKey)) ReportProblem();
 
         bool focused = World.Screen.Focused;
         bool lostFocus = focusedBefore && !focused;
@@ -99,6 +107,32 @@ public sealed class PauseMenu : Component
     {
         mainPage?.SetActive(!settings);
         settingsPage?.SetActive(settings);
+    }
+
+    /// <summary>
+    /// Writes a problem report and tells where it is (or why there is none), with a chime or a
+    /// refusal's knock; a world that makes no reports says so in the log.
+    /// </summary>
+    public void ReportProblem()
+    {
+        var reporter = World.ProblemReporter;
+        if (reporter == null)
+        {
+            Log.Info("No problem report can be made here");
+            return;
+        }
+        var shown = reporter.Report(out var error);
+        if (shown != null)
+        {
+            reportToast?.Show(TextKey.Lookup(ReportSavedKey).Replace("{0}", shown));
+            World.Audio.PlayOneShot(SoundBank.Shared.Purchase, 0.6f);
+        }
+        else if (error != null)
+        {
+            Log.Warning($"The problem report can't be written: {error}");
+            reportToast?.Show(TextKey.Lookup(ReportFailedKey).Replace("{0}", error));
+            World.Audio.PlayOneShot(SoundBank.Shared.Refused, 0.8f);
+        }
     }
 
     /// <summary>Asks first, in the game's quit dialog; without one it quits at once.</summary>

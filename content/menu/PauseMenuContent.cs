@@ -20,7 +20,9 @@ public static class PauseMenuContent
     public const string ObjectName = "Pause Menu";
     public const int SortOrder = 90;
     public const string TitleKey = "pause.title", ResumeKey = "pause.resume", SettingsKey = "pause.settings", QuitKey = "pause.quit";
-    public const string HintKey = "pause.hint";
+    public const string HintKey = "pause.hint", ReportKey = "pause.report";
+    /// <summary>The report's toast sits over the menu and the quit question.</summary>
+    public const int ToastSortOrder = SortOrder + 6;
     public const string SettingsTitleKey = "settings.title", VolumeKey = "settings.volume", MuteKey = "settings.mute",
         MusicKey = "settings.music", EffectsKey = "settings.effects", AmbienceKey = "settings.ambience",
         FullscreenKey = "settings.fullscreen", LanguageKey = "settings.language", BackKey = "settings.back";
@@ -30,6 +32,7 @@ public static class PauseMenuContent
     static readonly Vector2 BoardSize = new(600, 640);
     static readonly Vector2 ButtonSize = new(320, 78);
     static readonly Vector2 SmallButton = new(150, 60);
+    static readonly Vector2 ReportButton = new(300, 46);
     static readonly Color Green = ShopArt.BuyGreen, Blue = Color.FromBytes(52, 128, 196), Red = Color.FromBytes(196, 70, 56), Sand = Color.FromBytes(214, 170, 96);
 
     sealed class Pictures
@@ -42,6 +45,7 @@ public static class PauseMenuContent
         public readonly Sprite Switch = ShopArt.Button((int)SmallButton.X, (int)SmallButton.Y, Green, "switch button");
         public readonly Sprite Choice = ShopArt.Button((int)SmallButton.X, (int)SmallButton.Y, Sand, "choice button");
         public readonly Sprite Back = ShopArt.Button((int)ButtonSize.X, (int)ButtonSize.Y, Blue, "back button");
+        public readonly Sprite Report = ShopArt.Button((int)ReportButton.X, (int)ReportButton.Y, Sand, "report button");
     }
 
     static readonly Lazy<Pictures> shared = new(() => new Pictures());
@@ -66,7 +70,8 @@ public static class PauseMenuContent
         var resume = BigButton(world, main, "Resume Button", art.Resume, ResumeKey, 155);
         var settings = BigButton(world, main, "Settings Button", art.Settings, SettingsKey, 255);
         var quit = BigButton(world, main, "Quit Button", art.Quit, QuitKey, 355);
-        Text(world, main, HintKey, new Vector4(0, 475, BoardSize.X, 40), 24, ShopArt.SoftInk, TextAlignment.Center);
+        var report = ReportButtonOn(world, main, art);
+        Text(world, main, HintKey, new Vector4(0, 514, BoardSize.X, 34), 22, ShopArt.SoftInk, TextAlignment.Center);
 
         var page = Page(world, board, "Settings Page", SettingsTitleKey, art);
         LevelSlider(world, Row(world, page, VolumeKey, 104, 50), "Volume Slider", VolumeSetting.Level.Master);
@@ -87,7 +92,9 @@ public static class PauseMenuContent
             m.mainPage = main;
             m.settingsPage = page;
             m.pauseOnFocusLoss = pauseOnFocusLoss;
+            m.reportToast = Toast(world);
         });
+        report.OnClick.AddListener(menu.ReportProblem);
         resume.OnClick.AddListener(menu.Resume);
         settings.OnClick.AddListener(() => menu.ShowSettings(true));
         back.OnClick.AddListener(() => menu.ShowSettings(false));
@@ -119,6 +126,34 @@ public static class PauseMenuContent
         Clicks(world, button);
         Text(world, obj, key, new Vector4(0, 2, ButtonSize.X, ButtonSize.Y - 12), 34, Color.White, TextAlignment.Center, shadow: true);
         return button;
+    }
+
+    /// <summary>"Report a problem", small and quiet under Quit: a sand button, with F8 named on it.</summary>
+    static Button ReportButtonOn(World world, SceneObject page, Pictures art)
+    {
+        var anchor = new Vector2(0.5f, 0f);
+        var obj = world.CreateObject("Report Button", page.Transform);
+        obj.AddComponent<UiRect>(r => r.Pin(anchor, new Vector2(0, 452), ReportButton, anchor));
+        obj.AddComponent<UiImage>(i => i.Sprite = art.Report);
+        var button = obj.AddComponent<Button>(b => { b.HoverColor = new Color(1f, 0.97f, 0.9f); b.PressedColor = new Color(0.82f, 0.8f, 0.74f); });
+        Clicks(world, button);
+        Text(world, obj, ReportKey, new Vector4(0, 1, ReportButton.X, ReportButton.Y - 8), 24, Color.White, TextAlignment.Center, shadow: true);
+        return button;
+    }
+
+    /// <summary>The report's toast: a dark band low on the screen with one line of white text, kept across loads.</summary>
+    static ProblemReportToast Toast(World world)
+    {
+        var root = CanvasFit.ScreenCanvas(world, "Problem Report Toast", ToastSortOrder);
+        root.KeepAcrossLoads();
+        var panel = world.CreateObject("Toast Panel", root.Transform);
+        var bottom = new Vector2(0.5f, 1f);
+        panel.AddComponent<UiRect>(r => r.Pin(bottom, new Vector2(0, -22), new Vector2(1160, 56), bottom));
+        panel.AddComponent<UiImage>(i => { i.Color = Color.FromBytes(10, 24, 40, 225); i.BlocksPointer = false; });
+        var text = world.CreateObject("Text", panel.Transform);
+        text.AddComponent<UiRect>(r => r.Stretch(Vector2.Zero, Vector2.One, 8f));
+        var label = text.AddComponent<Label>(l => { l.FontSize = 24; l.Color = Color.White; l.Alignment = TextAlignment.Center; l.Wrap = false; l.RichText = false; });
+        return root.AddComponent<ProblemReportToast>(t => { t.panel = panel; t.label = label; });
     }
 
     /// <summary>A row of the settings page: its name on the left; what sets it goes on the right.</summary>

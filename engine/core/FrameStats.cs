@@ -90,16 +90,20 @@ public sealed class FrameStats
         var lines = new List<string>
         {
             string.Create(CultureInfo.InvariantCulture, $"Frame report: {added} frames, {FramesPerSecond():0.0} frames a second"),
-            string.Create(CultureInfo.InvariantCulture, $"{"phase",-20}{"median",10}{"99th",10}"),
+            $"{"phase",-20}{"median",10}{Gap}{"99th",10}",
         };
         foreach (var phase in Phases)
         {
             if (!drawn && phase is FramePhase.IssuingDrawCalls or FramePhase.Presenting) continue;
-            lines.Add(string.Create(CultureInfo.InvariantCulture,
-                $"{Names[(int)phase],-20}{Median(phase) * 1000,7:0.00} ms{Percentile99(phase) * 1000,7:0.00} ms"));
+            lines.Add($"{Names[(int)phase],-20}{Milliseconds(Median(phase)),10}{Gap}{Milliseconds(Percentile99(phase)),10}");
         }
         return lines;
     }
+
+    // the columns keep a gap of their own: a figure wider than its column (a pause of seconds) pushes the next along, never into it
+    const string Gap = "  ";
+
+    static string Milliseconds(double seconds) => (seconds * 1000).ToString("0.00", CultureInfo.InvariantCulture) + " ms";
 
     public static string NameOf(FramePhase phase) => Names[(int)phase];
 }

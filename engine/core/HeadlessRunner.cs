@@ -22,11 +22,11 @@ public sealed class HeadlessRunner : IDisposable
     /// <summary>Where each frame's step and draw-list build are timed, when set (nothing is drawn or presented headless).</summary>
     public FrameStats? Stats { get; set; }
 
-    /// <summary>Runs one frame.</summary>
-    public void Step(float frameTime = DefaultFrameTime)
+    /// <summary>Runs one frame (its real time the same as its frame time, unless given).</summary>
+    public void Step(float frameTime = DefaultFrameTime, float realFrameTime = -1f)
     {
         long started = System.Diagnostics.Stopwatch.GetTimestamp();
-        World.Step(frameTime);
+        World.Step(frameTime, realFrameTime);
         FramesRun++;
         Stats?.Add(World.LastStepSeconds, World.LastDrawListSeconds, 0, 0, System.Diagnostics.Stopwatch.GetElapsedTime(started).TotalSeconds);
     }

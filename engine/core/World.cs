@@ -113,6 +113,8 @@ public sealed class World : IDisposable
     public Preferences Preferences { get; }
     public TextResources Resources { get; }
     public Screen Screen { get; }
+    /// <summary>Makes a problem report on the player's asking; null where none can be made (a test's world).</summary>
+    public IProblemReporter? ProblemReporter { get; set; }
 
     public InputSystem Input { get; }
     public PhysicsWorld Physics { get; }
@@ -155,6 +157,7 @@ public sealed class World : IDisposable
         var time = Time;
         time.FrameCount++;
         time.RealDeltaTime = realDeltaTime;
+        time.UnscaledDeltaTime = deltaTime;
         realTime += realDeltaTime;
         time.RealTime = (float)realTime;
         float scaled = Math.Max(0f, deltaTime * time.TimeScale);
@@ -182,6 +185,7 @@ public sealed class World : IDisposable
         frameTime += scaled;
         time.Time = (float)frameTime;
         time.DeltaTime = scaled;
+        time.PausedTime = scaled > 0f ? 0f : time.PausedTime + Math.Max(0f, deltaTime);
 
         for (int i = 0; i < modules.Count; i++) modules[i].FrameBegin();
         for (int i = 0; i < modules.Count; i++) modules[i].EventPass();

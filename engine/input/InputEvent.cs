@@ -21,10 +21,18 @@ public enum InputEventKind
     Up,
     /// <summary>The game quits after the frame.</summary>
     Quit,
+    /// <summary>The window loses the keyboard's focus (another window was chosen): a game being played pauses.</summary>
+    FocusLost,
+    /// <summary>The window has the focus again.</summary>
+    FocusBack,
 }
 
-/// <summary>One timed event of an input script: at <see cref="Time"/> seconds of game time, do <see cref="Kind"/>.</summary>
-public readonly record struct InputEvent(float Time, InputEventKind Kind, Key Key = default, Vector2 Position = default)
+/// <summary>
+/// One timed event of an input script: at <see cref="Time"/> seconds of game time, do <see cref="Kind"/>.
+/// With <see cref="Paused"/> it happens while the game stands still at that time (under the pause
+/// menu), once the pause has lasted that many seconds.
+/// </summary>
+public readonly record struct InputEvent(float Time, InputEventKind Kind, Key Key = default, Vector2 Position = default, float? Paused = null)
 {
     /// <summary>Applies the event to this frame's input (and, for a quit, to the world).</summary>
     public void ApplyTo(InputSystem input, World world)
@@ -39,6 +47,8 @@ public readonly record struct InputEvent(float Time, InputEventKind Kind, Key Ke
             case InputEventKind.Down: input.PointerDown(); break;
             case InputEventKind.Up: input.PointerUp(); break;
             case InputEventKind.Quit: world.Quit(); break;
+            case InputEventKind.FocusLost: world.Screen.Focused = false; break;
+            case InputEventKind.FocusBack: world.Screen.Focused = true; break;
         }
     }
 }

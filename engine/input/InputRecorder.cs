@@ -13,14 +13,14 @@ namespace Deckhand.Engine.Input;
 /// reaches the file at least once a second of real time, so a killed game loses at most that; when
 /// the run ends the recording closes with a quit at the last frame's time. A write that fails ends
 /// the recording (never the game) with an error, and <see cref="Failed"/> tells the run to say so.
-/// While the game is suspended under a pause menu nothing is recorded, and neither is the Esc that
-/// opened the menu: a paused game holds a script back, so a replay leaves the pause out, and the
-/// keys that changed meanwhile are written as the game goes on.
+/// While the game stands still under a pause menu, what is played there is recorded too, stamped
+/// with the pause's own clock ("at 12.50 paused 1.25 click": 1.25 s into the pause at 12.50 s), so
+/// a replay opens the same menu, makes the same choices in it and goes on at the same moment.
 /// </summary>
 public sealed class InputRecorder : IInputDevice, IDisposable
 {
     static readonly string[] KeyNames = Enum.GetNames<Key>();
-    public const string Header = "# Deckhand input recording: times are seconds of game time";
+    public const string Header = "# Deckhand input recording: times are seconds of game time, and \"paused\" seconds into a pause";
 
     readonly IInputDevice? source;
     readonly TextWriter output;
@@ -28,13 +28,11 @@ public sealed class InputRecorder : IInputDevice, IDisposable
     readonly World world;
     readonly char[] line = new char[96];
     readonly bool[] heldBefore = new bool[KeyNames.Length];
-    // what the recording says is held, to catch up with what changed while the game was paused
-    readonly bool[] recordedHeld = new bool[KeyNames.Length];
-    readonly char[] pausingKey = new char[3 * 96];
-    int pausingKeyLength;
-    bool recordedPointerHeld, wasSuspended, pointerHeldBeforeCatchUp;
     Vector2 recordedPointer;
+    bool recordedFocus = true;
     float lastTime;
+    // the pause's clock for this frame's lines; null while the game runs
+    float? paused, lastPaused;
     long lastFlush = Stopwatch.GetTimestamp();
     bool failed, finished;
 
@@ -81,31 +79,20 @@ public sealed class InputRecorder : IInputDevice, IDisposable
         // what was held before this frame's changes tells a tap from a re-press when both happen at once
         for (int i = 0; i < KeyNames.Length; i++) heldBefore[i] = input.Unfiltered.GetKey((Key)i);
         bool pointerHeldBefore = input.Unfiltered.PointerHeld;
-        pointerHeldBeforeCatchUp = pointerHeldBefore;
         source?.Poll(input);
         if (failed || finished) return;
         float time = world.Time.Time;
         lastTime = time;
+        paused = world.Time.PausedTime > 0f ? world.Time.PausedTime : null;
+        lastPaused = paused;
         FlushWhenDue();
 
-        // the last frame's Esc opened the pause menu (it is left out) or didn't (it is written now)
-        if (input.Suspended)
+        // the focus first: a frame that lost it may pause the game before it reads a key
+        if (world.Screen.Focused != recordedFocus)
         {
-            pausingKeyLength = 0;
-            wasSuspended = true;
-            return;
+            recordedFocus = world.Screen.Focused;
+            Write(time, "focus", recordedFocus ? "back" : "lost");
         }
-        if (pausingKeyLength > 0)
-        {
-            Emit(pausingKey, pausingKeyLength);
-            pausingKeyLength = 0;
-        }
-        if (wasSuspended)
-        {
-            wasSuspended = false;
-            CatchUp(time);
-        }
-
         // the move first, so a click in the same frame lands where the pointer now is
         var pointer = input.Unfiltered.PointerPosition;
         if (pointer != recordedPointer)
@@ -125,14 +112,6 @@ public sealed class InputRecorder : IInputDevice, IDisposable
         if (down && up) WriteBoth(time, pointerHeldBefore, input.Unfiltered.PointerHeld, "up", "click", "down", null);
         else if (down) Write(time, "down");
         else if (up) Write(time, "up");
-    }
-
-    /// <summary>After a pause: the keys and the button whose state changed meanwhile, as of before this frame.</summary>
-    void CatchUp(float time)
-    {
-        for (int i = 0; i < KeyNames.Length; i++)
-            if (heldBefore[i] != recordedHeld[i]) Write(time, heldBefore[i] ? "press" : "release", KeyNames[i]);
-        if (pointerHeldBeforeCatchUp != recordedPointerHeld) Write(time, pointerHeldBeforeCatchUp ? "down" : "up");
     }
 
     /// <summary>
@@ -160,8 +139,7 @@ public sealed class InputRecorder : IInputDevice, IDisposable
     public void Finish()
     {
         if (finished) return;
-        if (pausingKeyLength > 0 && !failed) Emit(pausingKey, pausingKeyLength);
-        pausingKeyLength = 0;
+        paused = lastPaused;
         if (!failed) Write(lastTime, "quit");
         Guard(output.Flush);
         finished = true;
@@ -188,25 +166,22 @@ public sealed class InputRecorder : IInputDevice, IDisposable
         int n = 0;
         Append("at ", ref n);
         AppendNumber(time, atLeastTwoDecimals: true, ref n);
+        if (paused is float p)
+        {
+            Append(" paused ", ref n);
+            AppendNumber(p, atLeastTwoDecimals: true, ref n);
+        }
         line[n++] = ' ';
         Append(verb, ref n);
         if (key != null) { line[n++] = ' '; Append(key, ref n); }
-        if (at is Vector2 p)
+        if (at is Vector2 position)
         {
             line[n++] = ' ';
-            AppendNumber(p.X, atLeastTwoDecimals: false, ref n);
+            AppendNumber(position.X, atLeastTwoDecimals: false, ref n);
             line[n++] = ' ';
-            AppendNumber(p.Y, atLeastTwoDecimals: false, ref n);
+            AppendNumber(position.Y, atLeastTwoDecimals: false, ref n);
         }
         line[n++] = '\n';
-        Track(verb, key);
-        // an Esc may be what opens the pause menu: it waits a frame to be written or left out
-        if (key == nameof(Key.Escape) && verb != "quit")
-        {
-            line.AsSpan(0, n).CopyTo(pausingKey.AsSpan(pausingKeyLength));
-            pausingKeyLength += n;
-            return;
-        }
         Emit(line, n);
     }
 
@@ -214,14 +189,6 @@ public sealed class InputRecorder : IInputDevice, IDisposable
     {
         try { output.Write(text, 0, length); }
         catch (Exception e) when (IsWriteFailure(e)) { Fail(e); }
-    }
-
-    void Track(string verb, string? key)
-    {
-        bool? held = verb switch { "press" or "down" => true, "release" or "up" or "tap" or "click" => false, _ => null };
-        if (held is not bool h) return;
-        if (key == null) recordedPointerHeld = h;
-        else recordedHeld[Array.IndexOf(KeyNames, key)] = h;
     }
 
     void Append(string text, ref int n)

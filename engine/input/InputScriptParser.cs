@@ -15,9 +15,12 @@ namespace Deckhand.Engine.Input;
 /// at 3.20 down           # button down
 /// at 3.40 up             # button up
 /// at 90 quit             # the game quits after that frame
+/// at 40 focus lost       # the window loses the focus (another window chosen); "focus back" when it returns
+/// at 90 paused 1.5 click # while the game stands still at 90 s (paused), 1.5 s into the pause
 /// </code>
-/// Times are seconds of game time and never go backwards. The first bad line stops the parse with
-/// its number and the reason, so a script is used whole or not at all.
+/// Times are seconds of game time and never go backwards; under one pause, neither do the seconds
+/// after "paused". The first bad line stops the parse with its number and the reason, so a script
+/// is used whole or not at all.
 /// </summary>
 public static class InputScriptParser
 {
@@ -31,13 +34,14 @@ public static class InputScriptParser
         return names;
     }
 
-    const string Verbs = "press, release, tap, pointer, click, down, up, quit";
+    const string Verbs = "press, release, tap, pointer, click, down, up, quit, focus";
 
     public static bool TryParse(string text, string source, out InputScript? script, out InputScriptError? error)
     {
         var events = new List<InputEvent>();
         var words = new List<string>();
         float previous = 0f;
+        float? previousPaused = null;
         int lineNumber = 0;
         script = null;
         foreach (var rawLine in text.Split('\n'))
@@ -50,13 +54,15 @@ public static class InputScriptParser
             foreach (var w in line.Split([' ', '\t', '\r', '\f', '\v'], StringSplitOptions.RemoveEmptyEntries)) words.Add(w);
             if (words.Count == 0) continue;
 
-            var reason = ParseLine(words, previous, out var e);
+            var reason = ParseLine(words, previous, previousPaused, out var e);
             if (reason != null)
             {
                 error = new InputScriptError(source, lineNumber, reason);
                 return false;
             }
             events.Add(e);
+            // a plain line at the pause's own time still belongs to the moment the pause began
+            if (e.Time > previous || e.Paused != null) previousPaused = e.Paused;
             previous = e.Time;
         }
         error = null;
@@ -65,7 +71,7 @@ public static class InputScriptParser
     }
 
     /// <summary>One line's event, or the reason it is not one.</summary>
-    static string? ParseLine(List<string> words, float previous, out InputEvent e)
+    static string? ParseLine(List<string> words, float previous, float? previousPaused, out InputEvent e)
     {
         e = default;
         if (!words[0].Equals("at", StringComparison.OrdinalIgnoreCase))
@@ -75,6 +81,16 @@ public static class InputScriptParser
             return $"{Echo.Quote(words[1])} is not a time in seconds (a number of 0 or more, like 1.50)";
         if (time < previous)
             return $"time {time.ToString(CultureInfo.InvariantCulture)} comes before the previous event's {previous.ToString(CultureInfo.InvariantCulture)}: times never go backwards";
+        float? paused = null;
+        if (words.Count > 2 && words[2].Equals("paused", StringComparison.OrdinalIgnoreCase))
+        {
+            if (words.Count < 4 || !TryNumber(words[3], out float p) || p < 0f)
+                return $"\"paused\" needs the seconds the pause has lasted (a number of 0 or more, like \"at {Text(time)} paused 1.50 click\")";
+            if (time == previous && previousPaused is float before && p < before)
+                return $"paused {Text(p)} comes before the previous event's paused {Text(before)}: times never go backwards";
+            paused = p;
+            words.RemoveRange(2, 2);
+        }
         if (words.Count < 3) return $"nothing happens at {time.ToString(CultureInfo.InvariantCulture)}: say what ({Verbs})";
 
         var verb = words[2].ToLowerInvariant();
@@ -101,13 +117,22 @@ public static class InputScriptParser
             case "down": e = new InputEvent(time, InputEventKind.Down); arguments = 0; break;
             case "up": e = new InputEvent(time, InputEventKind.Up); arguments = 0; break;
             case "quit": e = new InputEvent(time, InputEventKind.Quit); arguments = 0; break;
+            case "focus":
+                var state = words.Count > 3 ? words[3].ToLowerInvariant() : "";
+                if (state is not ("lost" or "back")) return "focus needs \"lost\" or \"back\", like \"focus lost\"";
+                e = new InputEvent(time, state == "lost" ? InputEventKind.FocusLost : InputEventKind.FocusBack);
+                arguments = 1;
+                break;
             default: return $"unknown event {Echo.Quote(words[2])} (the events are {Verbs})";
         }
-        if (words.Count > 3 + arguments) return $"{verb} takes {Arguments(arguments)}, but {Echo.Quote(words[3 + arguments])} follows";
+        if (words.Count > 3 + arguments) return $"{verb} takes {Arguments(arguments, verb)}, but {Echo.Quote(words[3 + arguments])} follows";
+        e = e with { Paused = paused };
         return null;
     }
 
-    static string Arguments(int n) => n switch { 0 => "nothing more", 1 => "one key", _ => "x and y" };
+    static string Text(float value) => value.ToString(CultureInfo.InvariantCulture);
+
+    static string Arguments(int n, string verb) => n switch { 0 => "nothing more", 1 => verb == "focus" ? "lost or back" : "one key", _ => "x and y" };
 
     static bool TryNumber(string word, out float value) =>
         float.TryParse(word, NumberStyles.Float, CultureInfo.InvariantCulture, out value) && float.IsFinite(value);

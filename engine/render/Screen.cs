@@ -20,6 +20,12 @@ public sealed class Screen
     /// <summary>Whether the window's edges are smoothed by multisampling.</summary>
     public bool Multisampled { get; set; }
 
+    /// <summary>
+    /// The last frame drawn, as a PNG: set by the window runner while its window is open; null
+    /// headless, where nothing is drawn. Null from the call when the picture can't be read back.
+    /// </summary>
+    public Func<byte[]?>? CaptureFrame { get; set; }
+
     public void Resize(int width, int height)
     {
         Width = Math.Max(1, width);

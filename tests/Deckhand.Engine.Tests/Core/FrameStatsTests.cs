@@ -54,6 +54,24 @@ public class FrameStatsTests
         Assert.Contains(headless, l => l.StartsWith("world step"));
     }
 
+    [Theory]
+    [InlineData(0.0146)]
+    [InlineData(1.51183)]     // a pause of a second and a half
+    [InlineData(12.5)]
+    [InlineData(4000.0)]
+    public void The_columns_stay_apart_at_any_figure(double seconds)
+    {
+        var stats = new FrameStats(8);
+        stats.Add(seconds, seconds / 2, seconds, seconds, seconds * 2);
+        foreach (var line in stats.Report(drawn: true).Skip(2))
+        {
+            var m = System.Text.RegularExpressions.Regex.Match(line, @"^([a-z -]+?)\s+([0-9.]+) ms\s{2,}([0-9.]+) ms$");
+            Assert.True(m.Success, line);
+            Assert.Equal(double.Parse(m.Groups[3].Value, System.Globalization.CultureInfo.InvariantCulture),
+                double.Parse(m.Groups[2].Value, System.Globalization.CultureInfo.InvariantCulture));
+        }
+    }
+
     [Fact]
     public void AddingAFrameAllocatesNothing()
     {

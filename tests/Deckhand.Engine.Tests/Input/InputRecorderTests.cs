@@ -1,3 +1,5 @@
+using System.Globalization;
+using System.Text.RegularExpressions;
 using System.Numerics;
 using Deckhand.Engine.Input;
 
@@ -225,7 +227,7 @@ public class InputRecorderTests
     }
 
     [Fact]
-    public void A_pause_is_left_out_of_the_recording_and_the_keys_that_changed_under_it_are_written_as_the_game_goes_on()
+    public void A_pause_is_recorded_on_its_own_clock_and_the_replay_pauses_and_goes_on_at_the_same_moments()
     {
         var live = new World();
         var text = new StringWriter();
@@ -235,6 +237,7 @@ public class InputRecorderTests
             [5] = i => i.KeyDown(Key.A),
             [10] = i => { i.KeyDown(Key.Escape); i.KeyUp(Key.Escape); },     // pauses
             [12] = i => { i.KeyDown(Key.D); i.KeyUp(Key.A); },               // under the menu
+            [13] = i => i.MovePointer(new Vector2(100, 200)),
             [15] = i => { i.KeyDown(Key.Escape); i.KeyUp(Key.Escape); },     // goes on
             [20] = i => i.KeyUp(Key.D),
         });
@@ -245,24 +248,65 @@ public class InputRecorderTests
         }
 
         var lines = text.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries)[1..];
-        // frames of 0.1 s from 0.1: the game stood still at 1.1 s from frame 10 to 15, so frame 16 plays at 1.2 s
-        Assert.Equal(new[] { "at 0.60 press A", "at 1.20 release A", "at 1.20 press D", "at 1.60 release D", "at 2.00 quit" }, lines);
+        // frames of 0.1 s from 0.1: the game stood still at 1.1 s from frame 11 to 15 (0.1 s into the pause at frame 11)
+        Assert.Equal(new[]
+        {
+            "at 0.60 press A", "at 1.10 tap Escape",
+            "at 1.10 paused 0.20 release A", "at 1.10 paused 0.20 press D",
+            "at 1.10 paused 0.30 pointer 100 200", "at 1.10 paused 0.50 tap Escape",
+            "at 1.60 release D", "at 2.00 quit",
+        }, lines.Select(l => Regex.Replace(l, @"\d+\.\d{3,}", m => MathF.Round(float.Parse(m.Value, CultureInfo.InvariantCulture), 2).ToString("0.00", CultureInfo.InvariantCulture))));
 
-        // replayed, the game meets the same keys at the same game time, and no pause
+        // replayed, the game pauses, meets the keys under the pause, and goes on, frame for frame
         Assert.True(InputScriptParser.TryParse(text.ToString(), "recording", out var script, out var error), error?.ToString());
         var replay = new World();
         replay.CreateObject("Menu").AddComponent<PauseOnEscape>();
-        replay.Input.Device = new ScriptedInputDevice(script!, replay);
-        var held = new List<(float, bool, bool)>();
-        for (int f = 0; f < 19; f++)
+        var device = new ScriptedInputDevice(script!, replay);
+        replay.Input.Device = device;
+        var seen = new List<string>();
+        for (int f = 0; f < 25; f++)
         {
             replay.Step(0.1f);
-            held.Add((replay.Time.Time, replay.Input.GetKey(Key.A), replay.Input.GetKey(Key.D)));
+            seen.Add($"{replay.Time.Time:0.00} {replay.Input.Suspended} {replay.Input.Unfiltered.GetKey(Key.A)} {replay.Input.Unfiltered.GetKey(Key.D)} {replay.Input.Unfiltered.PointerPosition}");
         }
-        Assert.Equal(1f, replay.Time.TimeScale);
-        var seen = held.Select(h => (MathF.Round(h.Item1, 2), h.Item2, h.Item3)).ToList();
-        Assert.Contains((1.1f, true, false), seen);
-        Assert.Contains((1.2f, false, true), seen);
-        Assert.Contains((1.6f, false, false), seen);
+        Assert.True(device.Finished);
+        Assert.True(replay.QuitRequested);
+        Assert.Equal("1.10 True False True <100, 200>", seen[13]);
+        Assert.Equal("1.10 True False True <100, 200>", seen[14]);
+        Assert.Equal("1.20 False False True <100, 200>", seen[16]);
+        Assert.Equal("2.00 False False False <100, 200>", seen[24]);
+    }
+
+    [Fact]
+    public void The_window_losing_the_focus_is_recorded_and_a_replay_loses_it_in_the_same_frames_whatever_its_own_window_does()
+    {
+        var live = new World();
+        var text = new StringWriter();
+        var focus = new List<bool>();
+        using (var recorder = new InputRecorder(null, text, live))
+        {
+            live.Input.Device = recorder;
+            for (int f = 0; f < 12; f++)
+            {
+                // as the window runner sets it before each frame
+                live.Screen.Focused = f is < 4 or >= 9;
+                live.Step(0.25f);
+                focus.Add(live.Screen.Focused);
+            }
+        }
+        Assert.Contains("at 1.25 focus lost\n", text.ToString());
+        Assert.Contains("at 2.50 focus back\n", text.ToString());
+
+        Assert.True(InputScriptParser.TryParse(text.ToString(), "recording", out var script, out var error), error?.ToString());
+        var replay = new World();
+        replay.Input.Device = new ScriptedInputDevice(script!, replay);
+        var replayed = new List<bool>();
+        for (int f = 0; f < 12; f++)
+        {
+            replay.Screen.Focused = f % 2 == 0;     // a window of the replay's own, coming and going
+            replay.Step(0.25f);
+            replayed.Add(replay.Screen.Focused);
+        }
+        Assert.Equal(focus, replayed);
     }
 }

@@ -26,6 +26,11 @@ public class InputScriptParserTests
             at 3.20   down
             at 3.40	up
             at 4 pointer -12.5 7e2
+            at 4 paused 0.5 click   # under the pause at 4 s, half a second in
+            at 4 PAUSED 1.25 tap escape
+            at 4 release D          # a plain line at the pause's time
+            at 5 focus lost
+            at 6 Focus Back
             at 90 quit
             """);
 
@@ -40,6 +45,11 @@ public class InputScriptParserTests
             new(3.2f, InputEventKind.Down),
             new(3.4f, InputEventKind.Up),
             new(4f, InputEventKind.Pointer, Position: new Vector2(-12.5f, 700)),
+            new(4f, InputEventKind.Click, Paused: 0.5f),
+            new(4f, InputEventKind.Tap, Key.Escape, Paused: 1.25f),
+            new(4f, InputEventKind.Release, Key.D),
+            new(5f, InputEventKind.FocusLost),
+            new(6f, InputEventKind.FocusBack),
             new(90f, InputEventKind.Quit),
         }, script.Events);
         Assert.Equal("play.txt", script.Source);
@@ -60,8 +70,8 @@ public class InputScriptParserTests
     [InlineData("at -1 press D", "\"-1\" is not a time in seconds (a number of 0 or more, like 1.50)")]
     [InlineData("at NaN press D", "\"NaN\" is not a time in seconds (a number of 0 or more, like 1.50)")]
     [InlineData("at 1e40 press D", "\"1e40\" is not a time in seconds (a number of 0 or more, like 1.50)")]
-    [InlineData("at 2", "nothing happens at 2: say what (press, release, tap, pointer, click, down, up, quit)")]
-    [InlineData("at 2 jump", "unknown event \"jump\" (the events are press, release, tap, pointer, click, down, up, quit)")]
+    [InlineData("at 2", "nothing happens at 2: say what (press, release, tap, pointer, click, down, up, quit, focus)")]
+    [InlineData("at 2 jump", "unknown event \"jump\" (the events are press, release, tap, pointer, click, down, up, quit, focus)")]
     [InlineData("at 2 press", "press needs a key, like \"press D\"")]
     [InlineData("at 2 release", "release needs a key, like \"release D\"")]
     [InlineData("at 2 press Q", "unknown key \"Q\"")]
@@ -73,7 +83,15 @@ public class InputScriptParserTests
     [InlineData("at 2 pointer 640 Infinity", "\"Infinity\" is not a pixel position")]
     [InlineData("at 2 pointer 1 2 3", "pointer takes x and y, but \"3\" follows")]
     [InlineData("at 2 click now", "click takes nothing more, but \"now\" follows")]
+    [InlineData("at 2 focus", "focus needs \"lost\" or \"back\", like \"focus lost\"")]
+    [InlineData("at 2 focus away", "focus needs \"lost\" or \"back\", like \"focus lost\"")]
+    [InlineData("at 2 focus lost now", "focus takes lost or back, but \"now\" follows")]
     [InlineData("at 0.5 press D", "time 0.5 comes before the previous event's 1: times never go backwards")]
+    [InlineData("at 2 paused", "\"paused\" needs the seconds the pause has lasted (a number of 0 or more, like \"at 2 paused 1.50 click\")")]
+    [InlineData("at 2 paused soon click", "\"paused\" needs the seconds the pause has lasted (a number of 0 or more, like \"at 2 paused 1.50 click\")")]
+    [InlineData("at 2 paused -1 click", "\"paused\" needs the seconds the pause has lasted (a number of 0 or more, like \"at 2 paused 1.50 click\")")]
+    [InlineData("at 2 paused 1", "nothing happens at 2: say what (press, release, tap, pointer, click, down, up, quit, focus)")]
+    [InlineData("at 2 paused 1 click now", "click takes nothing more, but \"now\" follows")]
     // what the line holds is quoted a few dozen characters at most, and nothing unprintable reaches the terminal
     [InlineData("at 2 press A\0", "unknown key \"A\\0\"")]
     [InlineData("at 2 press \u001b[2J\u001b[31m", "unknown key \"\\x1B[2J\\x1B[31m\"")]
@@ -89,6 +107,17 @@ public class InputScriptParserTests
         Assert.Null(script);
         Assert.Equal(new InputScriptError("play.txt", 4, reason), error);
         Assert.Equal($"play.txt:4: {reason}", error!.ToString());
+    }
+
+    [Theory]
+    [InlineData("at 3 paused 2 click\nat 3 paused 1 click", "paused 1 comes before the previous event's paused 2: times never go backwards")]
+    [InlineData("at 3 paused 2 click\nat 3 press D\nat 3 paused 1 click", "paused 1 comes before the previous event's paused 2: times never go backwards")]
+    public void Under_one_pause_its_seconds_never_go_backwards_either(string lines, string reason)
+    {
+        Assert.False(InputScriptParser.TryParse(lines, "play.txt", out _, out var error));
+        Assert.Equal(reason, error!.Reason);
+        // a new pause at a later time starts its own count
+        Parse("at 3 paused 2 click\nat 4 paused 0.5 click");
     }
 
     [Fact]

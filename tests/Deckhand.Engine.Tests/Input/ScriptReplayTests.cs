@@ -128,6 +128,50 @@ public class ScriptReplayTests
     }
 
     [Fact]
+    public void A_paused_line_plays_under_the_pause_once_it_has_lasted_its_seconds_and_plain_lines_still_wait()
+    {
+        var (world, device) = Replay("at 0.5 paused 0.75 press D\nat 0.5 paused 1 press E\nat 0.75 press W");
+        world.Step(0.25f);
+        world.Step(0.25f);                        // 0.5 s: the game runs, a paused line waits for its pause
+        Assert.Equal(0, device.Applied);
+        world.Time.TimeScale = 0f;
+        var pressed = FramesWhere(world, 6, 0.25f, i => i.Unfiltered.GetKeyDown(Key.D) || i.Unfiltered.GetKeyDown(Key.E));
+        Assert.Equal(new[] { 3, 4 }, pressed);    // 0.75 and 1 s into the pause
+        Assert.False(world.Input.Unfiltered.GetKey(Key.W));
+
+        world.Time.TimeScale = 1f;
+        world.Step(0.25f);
+        Assert.True(world.Input.GetKeyDown(Key.W));
+    }
+
+    [Fact]
+    public void A_paused_line_whose_pause_never_came_plays_as_soon_as_the_game_goes_past_its_time()
+    {
+        var (world, device) = Replay("at 0.5 paused 3 click\nat 0.5 paused 4 press D");
+        var clicked = FramesWhere(world, 4, 0.25f, i => i.PointerPressed);
+        Assert.Equal(new[] { 3 }, clicked);
+        Assert.True(world.Input.GetKey(Key.D));
+        Assert.True(device.Finished);
+    }
+
+    [Fact]
+    public void A_pause_that_nothing_in_the_script_resumes_ends_the_run_with_a_warning_instead_of_holding_it_for_ever()
+    {
+        var (world, device) = Replay("at 0.25 tap Escape\nat 0.5 press D");
+        using var runner = new HeadlessRunner(world);
+        runner.Step(0.25f);
+        world.Time.TimeScale = 0f;                // what the menu does on that Esc
+
+        int frames = runner.Run(100_000, 0.25f);
+
+        Assert.Equal((int)(ScriptedInputDevice.StuckPauseLimit / 0.25f), frames);
+        Assert.True(world.QuitRequested);
+        Assert.Equal(1, device.Applied);
+        Assert.Equal("The input script test waits for 0.50 s of game time, but the game has been paused for 10 s and no line of the script plays under the pause (\"at TIME paused SECONDS ...\"): the run ends here",
+            Assert.Single(world.Log.Messages(LogLevel.Warning)));
+    }
+
+    [Fact]
     public void Quit_ends_a_headless_run_after_the_frame_it_falls_in()
     {
         var (world, device) = Replay("at 0.30 press D\nat 1.00 quit");
