@@ -51,7 +51,7 @@ public class PausePlaythroughTests
 
         // the language and the volume chosen under the pause are kept, as chosen
         Assert.Contains("\"lang\": \"zh\"", File.ReadAllText(dir.File("preferences.json")));
-        Assert.Contains("\"volume\": \"0.52\"", File.ReadAllText(dir.File("settings.json")));
+        Assert.Contains("\"volume\": \"0.53\"", File.ReadAllText(dir.File("settings.json")));
     }
 
     [Fact]

@@ -30,18 +30,18 @@ public class PauseRecordingWindowTests
             game.WaitForLog("Paused");
             // the menu's first frames paint its pictures: a click pressed and let go within one slow frame would be lost
             Thread.Sleep(1000);
-            game.Click(640, 359);
+            game.Click(640, 334);
             Thread.Sleep(500);
-            game.Click(643, 448);
+            game.Click(643, 516);
             game.WaitForLog("Language: zh");
-            game.Click(700, 238);
+            game.Click(700, 169);
             // back to the first page, Resume, a few steps, and the menu's Quit with its question's Quit
             game.Key("Escape");
-            game.Click(640, 259);
+            game.Click(640, 234);
             game.WaitForLog("Resumed");
             game.Key("a");
             game.Key("Escape");
-            game.Click(640, 459);
+            game.Click(640, 434);
             game.WaitForLog("Asked whether to quit");
             game.Click(510, 450);
             game.WaitForExit();
@@ -93,16 +93,16 @@ public class PauseRecordingWindowTests
             game.WaitForLog("Paused");
             // the menu's first frames paint its pictures: a click pressed and let go within one slow frame would be lost
             Thread.Sleep(1000);
-            game.Click(640, 359);
+            game.Click(640, 334);
             Thread.Sleep(500);
-            game.Click(643, 448);
+            game.Click(643, 516);
             game.WaitForLog("Language: zh");
-            game.Click(820, 238);
+            game.Click(820, 169);
             // back to the first page: its "Report a problem", then Quit and the question's Quit
             game.Key("Escape");
-            game.Click(640, 533);
+            game.Click(640, 515);
             game.WaitForLog("Problem report written");
-            game.Click(640, 459);
+            game.Click(640, 434);
             game.WaitForLog("Asked whether to quit");
             game.Click(510, 450);
             game.WaitForExit();

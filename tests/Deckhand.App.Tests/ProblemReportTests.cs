@@ -20,9 +20,9 @@ public class ProblemReportTests
         at 1.20 press D
         at 1.80 release D
         at 2.00 tap Escape
-        at 2.00 paused 0.40 pointer 640 359
+        at 2.00 paused 0.40 pointer 640 334
         at 2.00 paused 0.60 click
-        at 2.00 paused 1.00 pointer 805 448
+        at 2.00 paused 1.00 pointer 805 516
         at 2.00 paused 1.20 click
         at 2.00 paused 1.60 tap Escape
         at 2.00 paused 2.00 tap F8
