@@ -79,6 +79,29 @@ public class CommandLineTests
         Assert.True(run.ExitCode == 0, run.ToString());
         foreach (var option in new[] { "--headless", "--frames", "--dt", "--seed", "--screenshot", "--config-dir", "--log-level", "--channel", "--window", "--scene", "--input-script", "--record-input" })
             Assert.Contains(option, run.Output);
+        // the usage offers only what the game takes: options, no other words
+        Assert.Contains("Usage: deckhand [options]\n", run.Output.ReplaceLineEndings("\n"));
+        Assert.DoesNotContain("additional arguments", run.Output);
+        foreach (var part in new[] { "(default: 0)", "(default: info)", "(default: \"Hub World\"", "XDG_CONFIG_HOME", "DECKHAND_FONT", "Exit codes:", "130" })
+            Assert.Contains(part, run.Output);
+    }
+
+    [Fact]
+    public void Version_names_the_game_its_version_and_its_commit()
+    {
+        var run = AppProcess.Run(Timeout, "--version");
+        Assert.True(run.ExitCode == 0, run.ToString());
+        Assert.Matches(@"^deckhand \d+\.\d+\.\d+ \([0-9a-f]{12}\)\r?\n$", run.Output);
+    }
+
+    [Theory]
+    [InlineData("0.3.0+fd5f45bfbeaaedd2b16eabb5625c1ececa194008", "0.3.0", "fd5f45bfbeaa")]
+    [InlineData("0.3.0+abc", "0.3.0", "abc")]
+    [InlineData("0.3.0", "0.3.0", null)]
+    [InlineData("1.2.3+", "1.2.3", null)]
+    public void The_stamped_version_splits_into_its_number_and_commit(string stamped, string number, string? commit)
+    {
+        Assert.Equal((number, commit), AppVersion.Parse(stamped));
     }
 
     [Fact]
