@@ -1,6 +1,7 @@
 using Deckhand.App;
 using Deckhand.Backends.Raylib;
 using Deckhand.Content;
+using Deckhand.Content.Art;
 using Deckhand.Content.Audio;
 using Deckhand.Engine;
 
@@ -55,6 +56,8 @@ try
             KnownRenderer = settings.Renderer,
             Stats = stats,
             CapturePath = options.CaptureFramePath,
+            // the sizes a window's frame, the task bar and the switcher show; the larger ones are for menus and stores
+            Icons = [.. GameIcon.Sizes.Where(size => size <= 128).Select(GameIcon.PaintAt)],
         }, () =>
         {
             Prepare();

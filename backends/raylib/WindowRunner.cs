@@ -139,6 +139,7 @@ public static class WindowRunner
             return false;
         }
         FitToMonitor(log, settings);
+        WindowIcon.Set(settings.Icons);
         // the frame loop keeps its own pace (see FrameLoop)
         RL.SetTargetFPS(0);
         // Esc opens the game's pause menu; only closing the window ends the run at once
