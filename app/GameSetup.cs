@@ -2,7 +2,9 @@ using Deckhand.Content;
 using Deckhand.Content.Audio;
 using Deckhand.Content.Menu;
 using Deckhand.Content.UI;
+#if DEV_SCENES
 using Deckhand.Dev;
+#endif
 using Deckhand.Engine;
 using Deckhand.Engine.Host;
 using Deckhand.Engine.Storage;
@@ -91,15 +93,18 @@ public static class GameSetup
     {
         GameContent.Register(world.Scenes, catalogue);
         var gameScenes = world.Scenes.Names.ToList();
+#if DEV_SCENES
         DevScenes.Register(world.Scenes, catalogue);
+#endif
         return gameScenes;
     }
 
     /// <summary>The answer to a scene name that isn't registered: the game's scenes, then the development ones.</summary>
     public static string UnknownSceneMessage(string scene, World world, IReadOnlyList<string> gameScenes)
     {
-        var devScenes = world.Scenes.Names.Where(n => !gameScenes.Contains(n));
-        return $"there is no scene {Echo.Quote(scene)}; the game's scenes are: {string.Join(", ", gameScenes)}; " +
-               $"the development scenes are: {string.Join(", ", devScenes)}";
+        var devScenes = world.Scenes.Names.Where(n => !gameScenes.Contains(n)).ToList();
+        var message = $"there is no scene {Echo.Quote(scene)}; the game's scenes are: {string.Join(", ", gameScenes)}";
+        // a release carries no development scenes
+        return devScenes.Count == 0 ? message : $"{message}; the development scenes are: {string.Join(", ", devScenes)}";
     }
 }
