@@ -19,8 +19,9 @@ public static class GameSetup
     public static World CreateWorld(AppOptions options)
     {
         var folder = ConfigFolder.Resolve(options.ConfigDir);
+        // the log file opens once the run has started for sure (OpenLogFile); until then it is kept in memory
         var log = new Log(Console.Out) { Level = options.LogLevel };
-        log.OpenFile(Path.Combine(folder, ConfigFolder.LogFileName));
+        if (options.ConfigDir == null) OldFolderMove.Run(log);
         var preferences = Preferences.Load(folder, log);
 
         // filled by RegisterScenes once the catalogue is read: the hub is built from it
@@ -39,6 +40,14 @@ public static class GameSetup
         world.HostBridge.Texts = TextKey.Find;
         return world;
     }
+
+    /// <summary>
+    /// Opens this run's log file, with what was logged so far. Called once nothing can stop the run
+    /// before its first frame, so a mistyped scene or a bad script leaves the last session's log
+    /// (and the one before it) as they were.
+    /// </summary>
+    public static void OpenLogFile(World world, AppOptions options) =>
+        world.Log.OpenFile(Path.Combine(ConfigFolder.ResolveLog(options.ConfigDir), ConfigFolder.LogFileName));
 
     /// <summary>
     /// The desktop's own pieces, kept for the whole run over every scene: its settings (volume, mute,

@@ -33,11 +33,14 @@ public static class HelpText
           -h, --help                 print this and exit
 
         Environment:
-          XDG_CONFIG_HOME            settings and preferences in $XDG_CONFIG_HOME/deckhand
+          XDG_CONFIG_HOME            Linux: settings and preferences in $XDG_CONFIG_HOME/deckhand
                                      (default: ~/.config/deckhand)
-          XDG_CACHE_HOME             painted art and sounds kept in $XDG_CACHE_HOME/deckhand
+          XDG_STATE_HOME             Linux: the log in $XDG_STATE_HOME/deckhand (default: ~/.local/state/deckhand)
+          XDG_CACHE_HOME             Linux: painted art and sounds in $XDG_CACHE_HOME/deckhand
                                      (default: ~/.cache/deckhand)
-          HOME                       the home folder the defaults above are under
+          APPDATA, LOCALAPPDATA      Windows: settings, preferences and log in %APPDATA%\Deckhand,
+                                     the cache in %LOCALAPPDATA%\Deckhand
+          HOME                       the home folder the defaults are under (macOS: ~/Library)
           LC_ALL, LC_MESSAGES, LANG  the first one set picks a first run's language
           DECKHAND_FONT              a .ttf, .otf or .ttc file to draw text with first;
                                      "builtin" uses only the built-in font
@@ -46,8 +49,10 @@ public static class HelpText
           PULSE_SERVER, XDG_RUNTIME_DIR   where the sound server is
           PULSE_LATENCY_MSEC         the sound server's lead (set to 50 unless already set)
 
-        Files:
-          {{Files}}
+        Files, on this machine:
+          settings.json, preferences.json   {{Folders.Config}}
+          deckhand.log                      {{Folders.State}}
+          the cache (art/, sound/)          {{Folders.Cache ?? "(none: no home folder)"}}
 
         Exit codes:
           0    the game ended normally (quit, window closed, --frames reached)
@@ -58,5 +63,5 @@ public static class HelpText
           129, 130, 143   stopped by SIGHUP, SIGINT (Ctrl+C) or SIGTERM, cleanly at the end of a frame
         """;
 
-    static string Files => "settings.json, preferences.json and deckhand.log in the config folder; art/ and sound/ in the cache folder";
+    static Engine.Storage.UserFolders Folders => Engine.Storage.UserFolders.Current;
 }

@@ -23,6 +23,7 @@ if (!world.Scenes.Contains(scene)) return Refuse(GameSetup.UnknownSceneMessage(s
 if (!InputOptions.Apply(world, options.InputScriptPath, options.RecordInputPath,
         options.Headless ? null : WindowRunner.KeyboardAndPointer(), out var recorder, out var inputError))
     return Refuse(inputError!, CommandLine.ExitBadUsage);
+GameSetup.OpenLogFile(world, options);
 
 try
 {

@@ -14,12 +14,37 @@ public class CommandLineTests
     }
 
     [Fact]
-    public void Without_a_config_dir_the_log_goes_to_the_deckhand_folder_under_XDG_CONFIG_HOME()
+    public void Without_a_config_dir_the_preferences_go_under_XDG_CONFIG_HOME_and_the_log_under_XDG_STATE_HOME_where_an_old_log_is_moved_once()
     {
         using var dir = new TempFolder();
-        var run = AppProcess.RunWith([new("XDG_CONFIG_HOME", dir.Path)], Timeout, "--headless", "--frames", "2");
+        Directory.CreateDirectory(dir.File("config/deckhand"));
+        File.WriteAllText(dir.File("config/deckhand/deckhand.log"), "kept by an earlier version\n");
+        KeyValuePair<string, string?>[] environment = [new("XDG_CONFIG_HOME", dir.File("config")), new("XDG_STATE_HOME", dir.File("state"))];
+
+        var run = AppProcess.RunWith(environment, Timeout, "--headless", "--frames", "2");
+
         Assert.True(run.ExitCode == 0, run.ToString());
-        Assert.True(File.Exists(Path.Combine(dir.Path, "deckhand", "deckhand.log")), run.ToString());
+        Assert.True(File.Exists(dir.File("config/deckhand/preferences.json")), run.ToString());
+        Assert.False(File.Exists(dir.File("config/deckhand/deckhand.log")), run.ToString());
+        Assert.Contains(LogFile.ReadLines(dir.File("state/deckhand/deckhand.log")), l => l.StartsWith("[info] Run ended"));
+        // the old log became the previous run's log in the new place: nothing the player had is lost
+        Assert.Equal("kept by an earlier version\n", File.ReadAllText(dir.File("state/deckhand/deckhand.previous.log")));
+    }
+
+    [Theory]
+    [InlineData("--scene", "Nowhere")]
+    [InlineData("--frames", "ten")]
+    public void A_run_that_fails_before_the_game_starts_leaves_the_last_sessions_log_in_place(params string[] args)
+    {
+        using var dir = new TempFolder();
+        File.WriteAllText(dir.File("deckhand.log"), "the last real session\n");
+        File.WriteAllText(dir.File("deckhand.previous.log"), "the one before\n");
+
+        var run = AppProcess.Run(Timeout, [.. args, "--headless", "--config-dir", dir.Path]);
+
+        Assert.True(run.ExitCode == 2, run.ToString());
+        Assert.Equal("the last real session\n", File.ReadAllText(dir.File("deckhand.log")));
+        Assert.Equal("the one before\n", File.ReadAllText(dir.File("deckhand.previous.log")));
     }
 
     [Fact]
