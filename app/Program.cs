@@ -7,6 +7,8 @@ using Deckhand.Engine;
 
 // the sounds take the longest to make of anything at start: they begin at once, beside everything before the first scene
 _ = Task.Run(() => SoundBank.Shared);
+// Windows' console speaks the system's code page unless told otherwise, and prints Chinese as "?"
+if (OperatingSystem.IsWindows()) Console.OutputEncoding = new System.Text.UTF8Encoding(encoderShouldEmitUTF8Identifier: false);
 var options = CommandLine.Parse(args, Console.Out, Console.Error, out int exitCode);
 if (options == null) return exitCode;
 

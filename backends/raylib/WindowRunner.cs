@@ -139,6 +139,7 @@ public static class WindowRunner
             return false;
         }
         FitToMonitor(log, settings);
+        WindowsWorkArea.Fit(log);
         WindowIcon.Set(settings.Icons);
         // the frame loop keeps its own pace (see FrameLoop)
         RL.SetTargetFPS(0);
