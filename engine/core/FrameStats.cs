@@ -96,7 +96,8 @@ public sealed class FrameStats
         {
             if (!drawn && phase is FramePhase.IssuingDrawCalls or FramePhase.Presenting) continue;
             lines.Add(string.Create(CultureInfo.InvariantCulture,
-                $"{Names[(int)phase],-20}{Median(phase) * 1000,7:0.00} ms{Percentile99(phase) * 1000,7:0.00} ms"));
+                // a space of its own before the second figure: a first frame of a second or more fills its column
+                $"{Names[(int)phase],-20}{Median(phase) * 1000,7:0.00} ms {Percentile99(phase) * 1000,6:0.00} ms"));
         }
         return lines;
     }
