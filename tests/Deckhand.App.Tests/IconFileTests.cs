@@ -31,5 +31,22 @@ public class IconFileTests
         Assert.Equal(icon.Pixels, read.Data);
     }
 
+    [Fact]
+    public void The_windows_icon_file_holds_each_size_as_a_png_its_directory_points_to()
+    {
+        int[] sizes = [16, 48, 256];
+        var ico = IcoFile.Encode([.. sizes.Select(GameIcon.PaintAt)]);
+        Assert.Equal([0, 0, 1, 0, (byte)sizes.Length, 0], ico[..6]);
+        for (int i = 0; i < sizes.Length; i++)
+        {
+            var entry = ico.AsSpan(6 + 16 * i, 16);
+            // 256 pixels is written as 0
+            Assert.Equal((byte)(sizes[i] % 256), entry[0]);
+            int length = BitConverter.ToInt32(entry[8..12]), offset = BitConverter.ToInt32(entry[12..16]);
+            var read = ImageResult.FromMemory(ico[offset..(offset + length)], ColorComponents.RedGreenBlueAlpha);
+            Assert.Equal((sizes[i], sizes[i]), (read.Width, read.Height));
+        }
+    }
+
     static byte Alpha(Image image, int x, int y) => image.Pixels[(y * image.Width + x) * 4 + 3];
 }
