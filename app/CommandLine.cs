@@ -124,10 +124,14 @@ public static class CommandLine
             exitCode = ExitBadUsage;
             return null;
         }
-        if (result.Action != null)
+        if (result.Action is HelpAction)
         {
-            // --help or --version: let the parser print it
-            exitCode = result.Invoke(new InvocationConfiguration { Output = output, Error = error });
+            output.Write(HelpText.Text);
+            return null;
+        }
+        if (root.Options.OfType<VersionOption>().Any(v => result.GetResult(v) != null))
+        {
+            output.WriteLine(AppVersion.Line);
             return null;
         }
 

@@ -1,20 +1,21 @@
+using Deckhand.Engine.Storage;
+
 namespace Deckhand.App;
 
-/// <summary>Where the player's preferences and the log live: $XDG_CONFIG_HOME/deckhand, else ~/.config/deckhand.</summary>
+/// <summary>
+/// Where the player's settings, preferences and the log live: the desktop's own folders (see
+/// <see cref="UserFolders"/>), or all three in the folder --config-dir names.
+/// </summary>
 public static class ConfigFolder
 {
-    public const string AppFolderName = "deckhand";
     public const string LogFileName = "deckhand.log";
+    public const string PreviousLogFileName = "deckhand.previous.log";
 
-    public static string Resolve(string? overridden)
-    {
-        if (!string.IsNullOrEmpty(overridden)) return overridden;
-        // a relative XDG_CONFIG_HOME is invalid by its own rules and is ignored
-        var xdg = Environment.GetEnvironmentVariable("XDG_CONFIG_HOME");
-        if (!string.IsNullOrEmpty(xdg) && Path.IsPathRooted(xdg)) return Path.Combine(xdg, AppFolderName);
-        var home = Environment.GetEnvironmentVariable("HOME");
-        if (string.IsNullOrEmpty(home)) home = Environment.GetFolderPath(Environment.SpecialFolder.UserProfile);
-        if (string.IsNullOrEmpty(home)) home = Path.GetTempPath();
-        return Path.Combine(home, ".config", AppFolderName);
-    }
+    /// <summary>The folder of the settings and preferences.</summary>
+    public static string Resolve(string? overridden) =>
+        !string.IsNullOrEmpty(overridden) ? overridden : UserFolders.Current.Config;
+
+    /// <summary>The folder of the log.</summary>
+    public static string ResolveLog(string? overridden) =>
+        !string.IsNullOrEmpty(overridden) ? overridden : UserFolders.Current.State;
 }

@@ -2,7 +2,9 @@ using Deckhand.Content;
 using Deckhand.Content.Audio;
 using Deckhand.Content.Menu;
 using Deckhand.Content.UI;
+#if DEV_SCENES
 using Deckhand.Dev;
+#endif
 using Deckhand.Engine;
 using Deckhand.Engine.Host;
 using Deckhand.Engine.Storage;
@@ -17,8 +19,9 @@ public static class GameSetup
     public static World CreateWorld(AppOptions options)
     {
         var folder = ConfigFolder.Resolve(options.ConfigDir);
+        // the log file opens once the run has started for sure (OpenLogFile); until then it is kept in memory
         var log = new Log(Console.Out) { Level = options.LogLevel };
-        log.OpenFile(Path.Combine(folder, ConfigFolder.LogFileName));
+        if (options.ConfigDir == null) OldFolderMove.Run(log);
         var preferences = Preferences.Load(folder, log);
 
         // filled by RegisterScenes once the catalogue is read: the hub is built from it
@@ -37,6 +40,14 @@ public static class GameSetup
         world.HostBridge.Texts = TextKey.Find;
         return world;
     }
+
+    /// <summary>
+    /// Opens this run's log file, with what was logged so far. Called once nothing can stop the run
+    /// before its first frame, so a mistyped scene or a bad script leaves the last session's log
+    /// (and the one before it) as they were.
+    /// </summary>
+    public static void OpenLogFile(World world, AppOptions options) =>
+        world.Log.OpenFile(Path.Combine(ConfigFolder.ResolveLog(options.ConfigDir), ConfigFolder.LogFileName));
 
     /// <summary>
     /// The desktop's own pieces, kept for the whole run over every scene: its settings (volume, mute,
@@ -92,15 +103,18 @@ public static class GameSetup
     {
         GameContent.Register(world.Scenes, catalogue);
         var gameScenes = world.Scenes.Names.ToList();
+#if DEV_SCENES
         DevScenes.Register(world.Scenes, catalogue);
+#endif
         return gameScenes;
     }
 
     /// <summary>The answer to a scene name that isn't registered: the game's scenes, then the development ones.</summary>
     public static string UnknownSceneMessage(string scene, World world, IReadOnlyList<string> gameScenes)
     {
-        var devScenes = world.Scenes.Names.Where(n => !gameScenes.Contains(n));
-        return $"there is no scene {Echo.Quote(scene)}; the game's scenes are: {string.Join(", ", gameScenes)}; " +
-               $"the development scenes are: {string.Join(", ", devScenes)}";
+        var devScenes = world.Scenes.Names.Where(n => !gameScenes.Contains(n)).ToList();
+        var message = $"there is no scene {Echo.Quote(scene)}; the game's scenes are: {string.Join(", ", gameScenes)}";
+        // a release carries no development scenes
+        return devScenes.Count == 0 ? message : $"{message}; the development scenes are: {string.Join(", ", devScenes)}";
     }
 }

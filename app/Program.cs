@@ -1,12 +1,15 @@
 using Deckhand.App;
 using Deckhand.Backends.Raylib;
 using Deckhand.Content;
+using Deckhand.Content.Art;
 using Deckhand.Content.Audio;
 using Deckhand.Engine;
 using Deckhand.Engine.Input;
 
 // the sounds take the longest to make of anything at start: they begin at once, beside everything before the first scene
 _ = Task.Run(() => SoundBank.Shared);
+// Windows' console speaks the system's code page unless told otherwise, and prints Chinese as "?"
+if (OperatingSystem.IsWindows()) Console.OutputEncoding = new System.Text.UTF8Encoding(encoderShouldEmitUTF8Identifier: false);
 var options = CommandLine.Parse(args, Console.Out, Console.Error, out int exitCode);
 if (options == null) return exitCode;
 
@@ -40,6 +43,7 @@ if (!InputOptions.Apply(world, options.InputScriptPath, replay?.Script, options.
 // the whole run's play is kept for a problem report (F8, or the pause menu's button); a replay makes none
 var runRecording = new RunRecording(world.Input.Device, world);
 world.Input.Device = runRecording;
+GameSetup.OpenLogFile(world, options);
 
 try
 {
@@ -88,6 +92,8 @@ try
             Stats = stats,
             CapturePath = options.CaptureFramePath,
             NextFrameTime = replay == null ? null : () => replay.NextFrame(world),
+            // the sizes a window's frame, the task bar and the switcher show; the larger ones are for menus and stores
+            Icons = [.. GameIcon.Sizes.Where(size => size <= 128).Select(GameIcon.PaintAt)],
         }, () =>
         {
             Prepare();

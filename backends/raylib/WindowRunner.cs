@@ -147,6 +147,8 @@ public static class WindowRunner
             return false;
         }
         FitToMonitor(log, settings);
+        WindowsWorkArea.Fit(log);
+        WindowIcon.Set(settings.Icons);
         // the frame loop keeps its own pace (see FrameLoop)
         RL.SetTargetFPS(0);
         // Esc opens the game's pause menu; only closing the window ends the run at once

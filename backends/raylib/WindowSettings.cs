@@ -24,6 +24,8 @@ public sealed record WindowSettings
     public Engine.FrameStats? Stats { get; init; }
     /// <summary>A folder for the last frame's draw calls and textures, for a plain replay; null writes none.</summary>
     public string? CapturePath { get; init; }
+    /// <summary>The window's icon, one picture for each size painted; null leaves the desktop's default.</summary>
+    public IReadOnlyList<Engine.Render.Image>? Icons { get; init; }
     /// <summary>An absolute path for a PNG of the last frame; null takes none.</summary>
     public string? ScreenshotPath { get; init; }
 }

@@ -29,7 +29,7 @@ public sealed class Log : IDisposable
 
     readonly KeptLines lines = new(DefaultKeptLines);
     readonly FoldingWriter console = new();
-    readonly FoldingWriter file = new();
+    readonly FoldingWriter file = new() { Stamped = true };
     string? filePath;
 
     /// <summary>Lines below this level are kept in memory but not printed or written to the file.</summary>
@@ -59,8 +59,23 @@ public sealed class Log : IDisposable
         console.Writer = writer;
     }
 
-    /// <summary>Opens the log file (the previous run's file is kept as "*.previous.log"). Failure is a warning.</summary>
+    /// <summary>
+    /// Opens the log file (the previous run's file is kept as "*.previous.log"); each line in it
+    /// starts with the local date and time it was written. The lines logged before it opened go
+    /// into it first, so a run can open its file only once it has started for sure, and a run that
+    /// never starts leaves the last session's log in place. Failure is a warning.
+    /// </summary>
     public void OpenFile(string path)
+    {
+        lock (lines)
+        {
+            if (!OpenFileAt(path)) return;
+            for (int i = 0; i < lines.Count; i++)
+                if (lines[i].Level >= Level) file.Write(lines[i]);
+        }
+    }
+
+    bool OpenFileAt(string path)
     {
         try
         {
@@ -72,11 +87,13 @@ public sealed class Log : IDisposable
             CloseFile();
             file.Writer = new StreamWriter(new FileStream(path, FileMode.Create, FileAccess.Write, FileShare.Read)) { AutoFlush = true };
             filePath = path;
+            return true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             CloseFile();
             Warning($"The log file {path} can't be written ({e.Message}); logging to the console only");
+            return false;
         }
     }
 
@@ -151,6 +168,8 @@ public sealed class Log : IDisposable
         int repeats;
 
         public TextWriter? Writer;
+        /// <summary>Each line starts with the local date and time it is written ("2027-01-03 19:41:11.123").</summary>
+        public bool Stamped;
 
         /// <summary>False when the writer failed (it is then left alone).</summary>
         public bool Write(LogLine line)
@@ -165,6 +184,7 @@ public sealed class Log : IDisposable
             {
                 WriteRepeats();
                 // only printed lines are turned into text: a run with nowhere to print makes no garbage
+                if (Stamped) WriteTime();
                 Writer.WriteLine(line.ToString());
                 last = line;
                 hasLast = true;
@@ -182,11 +202,19 @@ public sealed class Log : IDisposable
             hasLast = false;
         }
 
+        void WriteTime()
+        {
+            Span<char> text = stackalloc char[24];
+            DateTime.Now.TryFormat(text, out int n, "yyyy-MM-dd HH:mm:ss.fff ", System.Globalization.CultureInfo.InvariantCulture);
+            Writer!.Write(text[..n]);
+        }
+
         void WriteRepeats()
         {
             if (repeats == 0) return;
             int n = repeats;
             repeats = 0;
+            if (Stamped) WriteTime();
             Writer!.WriteLine(n == 1
                 ? $"[{LogLine.LevelName(last.Level)}] (the line above repeated once)"
                 : $"[{LogLine.LevelName(last.Level)}] (the line above repeated {n} times)");

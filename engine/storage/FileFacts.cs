@@ -6,14 +6,15 @@ namespace Deckhand.Engine.Storage;
 public enum FileKind { Missing, Regular, Folder, Pipe, Device, Socket, Other }
 
 /// <summary>
-/// What the file system says of a path (links followed): its kind, its size and, on Linux, its
-/// identity (device and inode), which is the same for every name of one file (a symbolic link, a
-/// hard link, "/proc/self/cwd/..."), where names differ. Read without opening the file, so asking
+/// What the file system says of a path (links followed): its kind, its size and, on Linux and
+/// Windows, its identity (device and inode; volume serial and file index), which is the same for
+/// every name of one file (a symbolic link, a hard link, "/proc/self/cwd/...", another drive
+/// letter), where names differ. Read without opening the file, so asking
 /// about a named pipe never waits for a writer.
 /// </summary>
 public readonly record struct FileFacts(FileKind Kind, long Size, ulong Device, ulong Inode)
 {
-    /// <summary>True when the identity is known (Linux, where no file has device and inode 0); elsewhere two names are compared by their resolved full paths.</summary>
+    /// <summary>True when the identity is known (Linux and Windows, where no file has both 0); elsewhere two names are compared by their resolved full paths.</summary>
     public bool HasIdentity => Device != 0 || Inode != 0;
 
     public static FileFacts Of(string path)
@@ -23,6 +24,7 @@ public readonly record struct FileFacts(FileKind Kind, long Size, ulong Device, 
             try { return Statx(path); }
             catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException) { /* an old C library: fall back */ }
         }
+        if (OperatingSystem.IsWindows()) return WindowsFileFacts.Of(path);
         return Portable(path);
     }
 

@@ -36,6 +36,9 @@ public sealed class FontLocator
     /// <summary>The locator the game uses: fontconfig, the usual folders and the environment variable.</summary>
     public static FontLocator FromEnvironment() => new(null, Environment.GetEnvironmentVariable(EnvironmentVariable), FontConfig.Match);
 
+    /// <summary>The desktop whose ways the advice on a missing font follows.</summary>
+    public Storage.DesktopKind Desktop { get; init; } = Storage.UserFolders.CurrentDesktop;
+
     public IReadOnlyList<string> Folders { get; }
     public string? Setting { get; }
     /// <summary>The system's font configuration, or null to search the folders only.</summary>
@@ -78,7 +81,7 @@ public sealed class FontLocator
         if (chain.Count == 0)
         {
             log.Warning($"No usable font was found on this system; text uses the built-in font, which has no Chinese characters (they show as boxes). " +
-                        $"Install one (for example fonts-dejavu-core and fonts-noto-cjk) or name a font file in {EnvironmentVariable}.");
+                        FontAdvice.For(Desktop, chineseOnly: false));
             return UiSystem.BuiltInFont;
         }
 
@@ -93,7 +96,7 @@ public sealed class FontLocator
         log.Info("Text uses " + Describe(chain));
         if (!head!.Covers(ChineseSample))
             log.Warning($"No font with Chinese characters was found on this system; Chinese text shows as boxes. " +
-                        $"Install one (for example fonts-noto-cjk) or name a font file in {EnvironmentVariable}.");
+                        FontAdvice.For(Desktop, chineseOnly: true));
         return head;
     }
 

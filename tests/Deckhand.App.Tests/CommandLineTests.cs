@@ -14,12 +14,37 @@ public class CommandLineTests
     }
 
     [Fact]
-    public void Without_a_config_dir_the_log_goes_to_the_deckhand_folder_under_XDG_CONFIG_HOME()
+    public void Without_a_config_dir_the_preferences_go_under_XDG_CONFIG_HOME_and_the_log_under_XDG_STATE_HOME_where_an_old_log_is_moved_once()
     {
         using var dir = new TempFolder();
-        var run = AppProcess.RunWith([new("XDG_CONFIG_HOME", dir.Path)], Timeout, "--headless", "--frames", "2");
+        Directory.CreateDirectory(dir.File("config/deckhand"));
+        File.WriteAllText(dir.File("config/deckhand/deckhand.log"), "kept by an earlier version\n");
+        KeyValuePair<string, string?>[] environment = [new("XDG_CONFIG_HOME", dir.File("config")), new("XDG_STATE_HOME", dir.File("state"))];
+
+        var run = AppProcess.RunWith(environment, Timeout, "--headless", "--frames", "2");
+
         Assert.True(run.ExitCode == 0, run.ToString());
-        Assert.True(File.Exists(Path.Combine(dir.Path, "deckhand", "deckhand.log")), run.ToString());
+        Assert.True(File.Exists(dir.File("config/deckhand/preferences.json")), run.ToString());
+        Assert.False(File.Exists(dir.File("config/deckhand/deckhand.log")), run.ToString());
+        Assert.Contains(LogFile.ReadLines(dir.File("state/deckhand/deckhand.log")), l => l.StartsWith("[info] Run ended"));
+        // the old log became the previous run's log in the new place: nothing the player had is lost
+        Assert.Equal("kept by an earlier version\n", File.ReadAllText(dir.File("state/deckhand/deckhand.previous.log")));
+    }
+
+    [Theory]
+    [InlineData("--scene", "Nowhere")]
+    [InlineData("--frames", "ten")]
+    public void A_run_that_fails_before_the_game_starts_leaves_the_last_sessions_log_in_place(params string[] args)
+    {
+        using var dir = new TempFolder();
+        File.WriteAllText(dir.File("deckhand.log"), "the last real session\n");
+        File.WriteAllText(dir.File("deckhand.previous.log"), "the one before\n");
+
+        var run = AppProcess.Run(Timeout, [.. args, "--headless", "--config-dir", dir.Path]);
+
+        Assert.True(run.ExitCode == 2, run.ToString());
+        Assert.Equal("the last real session\n", File.ReadAllText(dir.File("deckhand.log")));
+        Assert.Equal("the one before\n", File.ReadAllText(dir.File("deckhand.previous.log")));
     }
 
     [Fact]
@@ -79,6 +104,29 @@ public class CommandLineTests
         Assert.True(run.ExitCode == 0, run.ToString());
         foreach (var option in new[] { "--headless", "--frames", "--dt", "--seed", "--screenshot", "--config-dir", "--log-level", "--channel", "--window", "--scene", "--input-script", "--record-input" })
             Assert.Contains(option, run.Output);
+        // the usage offers only what the game takes: options, no other words
+        Assert.Contains("Usage: deckhand [options]\n", run.Output.ReplaceLineEndings("\n"));
+        Assert.DoesNotContain("additional arguments", run.Output);
+        foreach (var part in new[] { "(default: 0)", "(default: info)", "(default: \"Hub World\"", "XDG_CONFIG_HOME", "DECKHAND_FONT", "Exit codes:", "130" })
+            Assert.Contains(part, run.Output);
+    }
+
+    [Fact]
+    public void Version_names_the_game_its_version_and_its_commit()
+    {
+        var run = AppProcess.Run(Timeout, "--version");
+        Assert.True(run.ExitCode == 0, run.ToString());
+        Assert.Matches(@"^deckhand \d+\.\d+\.\d+ \([0-9a-f]{12}\)\r?\n$", run.Output);
+    }
+
+    [Theory]
+    [InlineData("0.3.0+fd5f45bfbeaaedd2b16eabb5625c1ececa194008", "0.3.0", "fd5f45bfbeaa")]
+    [InlineData("0.3.0+abc", "0.3.0", "abc")]
+    [InlineData("0.3.0", "0.3.0", null)]
+    [InlineData("1.2.3+", "1.2.3", null)]
+    public void The_stamped_version_splits_into_its_number_and_commit(string stamped, string number, string? commit)
+    {
+        Assert.Equal((number, commit), AppVersion.Parse(stamped));
     }
 
     [Fact]

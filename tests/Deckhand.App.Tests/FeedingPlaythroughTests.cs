@@ -36,7 +36,7 @@ public class FeedingPlaythroughTests
 
         Assert.True(run.ExitCode == 0, run.ToString());
         Assert.Equal("", run.Error);
-        var log = File.ReadAllLines(dir.File("deckhand.log"));
+        var log = LogFile.ReadLines(dir.File("deckhand.log"));
         Assert.DoesNotContain(log, l => l.StartsWith("[error]"));
         // the only warning: back on deck, the ocean's sounds find the hub's new launcher
         Assert.All(log.Where(l => l.StartsWith("[warning]")), l => Assert.Equal("[warning] HookLauncher is null, reacquiring...", l));
@@ -89,7 +89,7 @@ public class FeedingPlaythroughTests
 
         Assert.True(run.ExitCode == 0, run.ToString());
         Assert.Equal("", run.Error);
-        var log = File.ReadAllLines(dir.File("deckhand.log"));
+        var log = LogFile.ReadLines(dir.File("deckhand.log"));
         Assert.DoesNotContain(log, l => l.StartsWith("[error]") || l.StartsWith("[warning]"));
 
         var steps = new Steps(log);

@@ -23,6 +23,7 @@ public class InputScriptTests
         var script = dir.File("play.txt");
         File.WriteAllText(script, text.EndsWith("press ") ? text + new string('K', 1_000_000) + "\n" : text);
         var recording = dir.File("recording.txt");
+        File.WriteAllText(dir.File("deckhand.log"), "the last session\n");
 
         var run = AppProcess.Run(Timeout, "--headless", "--config-dir", dir.Path, "--input-script", script, "--record-input", recording);
 
@@ -30,7 +31,10 @@ public class InputScriptTests
         Assert.True(run.Error.Length < 1000, $"{run.Error.Length} characters on stderr");
         var message = $"The input script can't be used: {script}:{line}: {reason}";
         Assert.Contains($"deckhand: {message}", run.Error);
-        Assert.Contains($"[error] {message}", File.ReadAllText(dir.File("deckhand.log")));
+        Assert.Contains($"[error] {message}", run.Output);
+        // a run that never started leaves the last session's log where it was
+        Assert.Equal("the last session\n", File.ReadAllText(dir.File("deckhand.log")));
+        Assert.False(File.Exists(dir.File("deckhand.previous.log")));
         // stopped before anything else: no recording was started
         Assert.False(File.Exists(recording), run.ToString());
     }

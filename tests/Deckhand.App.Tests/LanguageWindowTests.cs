@@ -102,6 +102,9 @@ sealed class Xdotool : IDisposable
 
     public int ExitCode => process.ExitCode;
 
+    /// <summary>The game's window, as the X server names it.</summary>
+    public string Window => window;
+
     void FindWindow()
     {
         var until = DateTime.UtcNow.AddSeconds(60);

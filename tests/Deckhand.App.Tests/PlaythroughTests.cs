@@ -25,7 +25,7 @@ public class PlaythroughTests
 
         Assert.True(run.ExitCode == 0, run.ToString());
         Assert.Equal("", run.Error);
-        var log = File.ReadAllLines(dir.File("deckhand.log"));
+        var log = LogFile.ReadLines(dir.File("deckhand.log"));
         Assert.DoesNotContain(log, l => l.StartsWith("[error]") || l.StartsWith("[warning]"));
 
         // the steps in the order they happen; each one is a line only that step writes
@@ -72,7 +72,7 @@ public class PlaythroughTests
 
         Assert.True(run.ExitCode == 0, run.ToString());
         Assert.Equal("", run.Error);
-        var log = File.ReadAllLines(dir.File("deckhand.log"));
+        var log = LogFile.ReadLines(dir.File("deckhand.log"));
         Assert.DoesNotContain(log, l => l.StartsWith("[error]"));
         // the only warning: back on deck, the ocean's sounds find the hub's new launcher
         Assert.All(log.Where(l => l.StartsWith("[warning]")), l => Assert.Equal("[warning] HookLauncher is null, reacquiring...", l));

@@ -28,6 +28,7 @@ try
 {
     options = options with { ConfigDir = options.ConfigDir ?? config!.FullName };
     using var world = GameSetup.CreateWorld(options);
+    GameSetup.OpenLogFile(world, options);
     // every line still reaches the log file; the console gets the report
     world.Log.WriteToConsole(null);
     var problems = new List<string>();

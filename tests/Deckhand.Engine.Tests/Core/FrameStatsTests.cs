@@ -73,6 +73,15 @@ public class FrameStatsTests
     }
 
     [Fact]
+    public void AFirstFrameOfOverASecondKeepsItsFigureApartFromTheMedian()
+    {
+        var report = WithWholeFrames(2.5, 0.016, 0.016, 0.016, 0.016).Report(drawn: true);
+        Assert.Equal(["whole", "frame", "16.00", "ms", "2500.00", "ms"],
+            report.Single(l => l.StartsWith("whole frame")).Split(' ', StringSplitOptions.RemoveEmptyEntries));
+        Assert.Contains("whole frame           16.00 ms 2500.00 ms", report);
+    }
+
+    [Fact]
     public void AddingAFrameAllocatesNothing()
     {
         var stats = new FrameStats(16);

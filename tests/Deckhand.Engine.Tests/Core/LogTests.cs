@@ -74,7 +74,27 @@ public class LogTests
             log.Error("aground");
             log.Dispose();
             Assert.Equal(new[] { "[warning] low water", "[warning] (the line above repeated 2 times)", "[error] aground" },
-                File.ReadAllLines(path));
+                LogFile.ReadLines(path));
+        }
+        finally { dir.Delete(recursive: true); }
+    }
+
+    [Fact]
+    public void AFileOpenedLateTakesTheLinesLoggedBeforeItAtItsLevelAndKeepsTheLastRunsFileAsThePreviousOne()
+    {
+        var dir = Directory.CreateTempSubdirectory("deckhand-log-");
+        try
+        {
+            var path = Path.Combine(dir.FullName, "deckhand.log");
+            File.WriteAllText(path, "the last run\n");
+            var log = new Log { Level = LogLevel.Warning };
+            log.Info("quiet");
+            log.Warning("before the file");
+            log.OpenFile(path);
+            log.Error("after it");
+            log.Dispose();
+            Assert.Equal(new[] { "[warning] before the file", "[error] after it" }, LogFile.ReadLines(path));
+            Assert.Equal("the last run\n", File.ReadAllText(Path.Combine(dir.FullName, "deckhand.previous.log")));
         }
         finally { dir.Delete(recursive: true); }
     }

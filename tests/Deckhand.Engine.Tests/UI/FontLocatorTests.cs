@@ -70,6 +70,27 @@ public sealed class FontLocatorTests : IDisposable
         if (chain[0] != null) Assert.StartsWith("Text uses ", Assert.Single(log.Messages(LogLevel.Info)));
     }
 
+    // the advice names what the desktop the player is on needs: no Debian package for Windows
+    [Theory]
+    [InlineData(Engine.Storage.DesktopKind.Linux, "Install one (for example fonts-noto-cjk) or name a font file in DECKHAND_FONT.", "fonts-dejavu-core")]
+    [InlineData(Engine.Storage.DesktopKind.Windows, "Chinese (Simplified) Supplemental Fonts", "Segoe UI")]
+    [InlineData(Engine.Storage.DesktopKind.MacOS, "PingFang", "Font Book")]
+    public void AMissingFontsAdviceNamesWhatTheDesktopNeeds(Engine.Storage.DesktopKind desktop, string noChinese, string noFont)
+    {
+        Put("latin.ttf", LatinFace);
+        var log = new Log();
+        new FontLocator([], null, Answer(["latin.ttf"], ["latin.ttf"])) { Desktop = desktop }.Locate(log);
+        var noChineseWarning = Assert.Single(log.Messages(LogLevel.Warning));
+        Assert.StartsWith("No font with Chinese characters was found on this system; Chinese text shows as boxes. ", noChineseWarning);
+        Assert.Contains(noChinese, noChineseWarning);
+        log = new Log();
+        new FontLocator([], null, Answer([], [])) { Desktop = desktop }.Locate(log);
+        var noFontWarning = Assert.Single(log.Messages(LogLevel.Warning));
+        Assert.Contains(noFont, noFontWarning);
+        if (desktop != Engine.Storage.DesktopKind.Linux)
+            foreach (var warning in new[] { noChineseWarning, noFontWarning }) Assert.DoesNotContain("fonts-", warning);
+    }
+
     [Fact]
     public void TheLogNamesEachFaceAndWhatItIsFor()
     {
