@@ -78,7 +78,7 @@ public class FrameStatsTests
         var report = WithWholeFrames(2.5, 0.016, 0.016, 0.016, 0.016).Report(drawn: true);
         Assert.Equal(["whole", "frame", "16.00", "ms", "2500.00", "ms"],
             report.Single(l => l.StartsWith("whole frame")).Split(' ', StringSplitOptions.RemoveEmptyEntries));
-        Assert.Contains("whole frame           16.00 ms 2500.00 ms", report);
+        Assert.Matches(@"^whole frame\s+16\.00 ms\s{2,}2500\.00 ms$", report.Single(l => l.StartsWith("whole frame")));
     }
 
     [Fact]
