@@ -20,7 +20,7 @@ public class PausePlaythroughTests
 
         Assert.True(run.ExitCode == 0, run.ToString());
         Assert.Equal("", run.Error);
-        var log = File.ReadAllLines(dir.File("deckhand.log"));
+        var log = LogFile.ReadLines(dir.File("deckhand.log"));
         Assert.DoesNotContain(log, l => l.StartsWith("[error]") || l.StartsWith("[warning]"));
 
         int cursor = 0;
@@ -72,7 +72,7 @@ public class PausePlaythroughTests
             """);
         var run = AppProcess.Run(Timeout, "--headless", "--seed", "1", "--input-script", script, "--config-dir", dir.Path);
         Assert.True(run.ExitCode == 0, run.ToString());
-        var log = File.ReadAllLines(dir.File("deckhand.log"));
+        var log = LogFile.ReadLines(dir.File("deckhand.log"));
         int paused = Array.IndexOf(log, "[info] Paused"), resumed = Array.IndexOf(log, "[info] Resumed");
         Assert.True(paused > Array.IndexOf(log, "[info] Game state 2") && resumed > paused, string.Join('\n', log));
         Assert.StartsWith("[info] Run ended: ", log.Last(l => l.StartsWith("[info] Run ended")));

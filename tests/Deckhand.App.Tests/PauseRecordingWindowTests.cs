@@ -54,11 +54,11 @@ public class PauseRecordingWindowTests
             "--config-dir", replayed.Path, "--input-script", recording);
         Assert.True(replay.ExitCode == 0, replay.ToString());
 
-        static string Ending(TempFolder dir) => File.ReadAllLines(dir.File("deckhand.log")).Last(l => l.StartsWith("[info] Run ended"));
+        static string Ending(TempFolder dir) => LogFile.ReadLines(dir.File("deckhand.log")).Last(l => l.StartsWith("[info] Run ended"));
         Assert.Equal(Ending(played), Ending(replayed));
         // the game's own lines, one for one: only the window's and the replay's lines about themselves differ
         Assert.Equal(GameLines(played), GameLines(replayed));
-        var replayLog = File.ReadAllLines(replayed.File("deckhand.log"));
+        var replayLog = LogFile.ReadLines(replayed.File("deckhand.log"));
         Assert.Contains("[info] Language: zh", replayLog);
         Assert.Contains("[info] Asked whether to quit", replayLog);
         Assert.Equal(File.ReadAllText(played.File("preferences.json")), File.ReadAllText(replayed.File("preferences.json")));
@@ -69,7 +69,7 @@ public class PauseRecordingWindowTests
     static readonly string[] AboutTheRun = ["[info] Graphics: ", "[info] Text uses ", "[warning] No audio device", "[info] Recording the input to ", "[info] Replaying the input script ", "[warning] graphics: "];
 
     static List<string> GameLines(TempFolder dir) =>
-        File.ReadAllLines(dir.File("deckhand.log")).Where(l => !AboutTheRun.Any(l.StartsWith)).ToList();
+        LogFile.ReadLines(dir.File("deckhand.log")).Where(l => !AboutTheRun.Any(l.StartsWith)).ToList();
 
     static string Volume(TempFolder dir)
     {
@@ -116,9 +116,9 @@ public class PauseRecordingWindowTests
         var replay = AppProcess.Run(TimeSpan.FromSeconds(120), "--headless", "--replay", archive, "--config-dir", replayed.Path);
         Assert.True(replay.ExitCode == 0, replay.ToString());
         Assert.Contains("[info] The replay reached its end: frame ", replay.Output);
-        static string Ending(TempFolder dir) => File.ReadAllLines(dir.File("deckhand.log")).Last(l => l.StartsWith("[info] Run ended"));
+        static string Ending(TempFolder dir) => LogFile.ReadLines(dir.File("deckhand.log")).Last(l => l.StartsWith("[info] Run ended"));
         Assert.Equal(Ending(played), Ending(replayed));
-        Assert.Contains("[info] Language: zh", File.ReadAllLines(replayed.File("deckhand.log")));
+        Assert.Contains("[info] Language: zh", LogFile.ReadLines(replayed.File("deckhand.log")));
         Assert.Equal(File.ReadAllText(played.File("preferences.json")), File.ReadAllText(replayed.File("preferences.json")));
         Assert.Equal(Volume(played), Volume(replayed));
     }
