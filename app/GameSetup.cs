@@ -19,6 +19,8 @@ public static class GameSetup
         var folder = ConfigFolder.Resolve(options.ConfigDir);
         var log = new Log(Console.Out) { Level = options.LogLevel };
         log.OpenFile(Path.Combine(folder, ConfigFolder.LogFileName));
+        // the sounds are made in the background, where no world is: their cache tells this log
+        CacheReports.TellTo(log);
         var preferences = Preferences.Load(folder, log);
 
         // filled by RegisterScenes once the catalogue is read: the hub is built from it
