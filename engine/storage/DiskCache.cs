@@ -15,8 +15,9 @@ namespace Deckhand.Engine.Storage;
 /// opened (a named pipe would hold the game forever, a link leads out of the folder). Writes go to
 /// a new file, named by the process, that is then moved over the old one, so processes sharing the
 /// folder (tests side by side) never read half an entry; one left by a run that was killed is
-/// removed by the next. A folder that can't be written, or that holds <see cref="DefaultMaxBytes"/>, is
-/// reported once; the game goes on without keeping anything more.
+/// removed by the next. An area holds at most <see cref="DefaultMaxBytes"/>: older builds go first,
+/// then this build's least recently written entries. A folder that can't be written is reported
+/// once; the game goes on without keeping anything more.
 /// </summary>
 public sealed class DiskCache
 {
@@ -25,7 +26,7 @@ public sealed class DiskCache
     /// <summary>At most this many build folders of an area are kept, the new one among them.</summary>
     public const int KeepBuilds = 6;
 
-    /// <summary>The most the entries of an area take, all builds together: older builds go first, and a build that reaches it keeps nothing more.</summary>
+    /// <summary>The most the entries of an area take, all builds together: older builds go first, then the build's own oldest entries.</summary>
     public const long DefaultMaxBytes = 256L * 1024 * 1024;
     /// <summary>The largest key and header an entry may have; the game's own are a few hundred bytes.</summary>
     public const int MaxKeyBytes = 64 * 1024, MaxHeaderBytes = 64 * 1024;
@@ -261,21 +262,44 @@ public sealed class DiskCache
         }
     }
 
-    // whether an entry of this size still fits under the cap; the folder is counted once, at the first write
+    // whether an entry of this size fits under the cap: when it doesn't, this build's oldest entries
+    // make room (a tenth of the cap more than it needs, so a full cache doesn't sweep on every write);
+    // the folder is counted once, at the first write
     bool Room(long entryBytes)
     {
         lock (writing)
         {
             if (bytesHeld < 0) bytesHeld = area != null ? AreaBytes(area) : FolderBytes(folder);
+            if (bytesHeld + entryBytes > MaxBytes) bytesHeld -= RemoveOldest(bytesHeld + entryBytes - MaxBytes + MaxBytes / 10);
             if (bytesHeld + entryBytes <= MaxBytes)
             {
                 bytesHeld += entryBytes;
                 return true;
             }
         }
+        // an entry larger than the cap, or a cap taken by what isn't this build's to remove
         if (Interlocked.Exchange(ref unwritable, 1) == 0)
             report?.Invoke($"The cache folder {folder} holds {PlainTextFile.Size(MaxBytes)}, the most it may; this run keeps nothing more in it");
         return false;
+    }
+
+    // removes this build's entries, the least recently written first, until at least this many bytes went
+    long RemoveOldest(long bytes)
+    {
+        long removed = 0;
+        try
+        {
+            var entries = new DirectoryInfo(folder).EnumerateFiles("*.bin").Where(f => f.LinkTarget == null).OrderBy(f => f.LastWriteTimeUtc).ToList();
+            foreach (var entry in entries)
+            {
+                if (removed >= bytes) break;
+                long length = entry.Length;
+                try { entry.Delete(); removed += length; }
+                catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
+            }
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
+        return removed;
     }
 
     static long AreaBytes(string area)

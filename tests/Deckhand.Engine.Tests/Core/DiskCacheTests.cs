@@ -263,16 +263,26 @@ public sealed class DiskCacheTests : IDisposable
         for (int i = 0; i < 3; i++) old.Write($"fish {i}", Header, big);
         Directory.SetLastWriteTimeUtc(old.Folder, DateTime.UtcNow - TimeSpan.FromHours(1));
 
-        // a new build makes room by removing the old one
+        // a new build makes room by removing the old one, then its own oldest entries
         var cache = Cache();
         cache.MaxBytes = 400_000;
-        for (int i = 0; i < 6; i++) cache.Write($"fish {i}", Header, big);
+        for (int i = 0; i < 6; i++)
+        {
+            cache.Write($"fish {i}", Header, big);
+            File.SetLastWriteTimeUtc(cache.PathOf($"fish {i}"), DateTime.UtcNow - TimeSpan.FromMinutes(10 - i));
+        }
         Assert.False(Directory.Exists(old.Folder));
         long held = Directory.GetFiles(cache.Folder).Sum(f => new FileInfo(f).Length);
-        Assert.InRange(held, 300_000, 400_000);
+        Assert.InRange(held, 200_000, 400_000);
+        Assert.False(Read(cache, "fish 0", out _, out _));
+        Assert.True(Read(cache, "fish 5", out _, out _));
+        Assert.True(Read(cache, "fish 4", out _, out _));
+        Assert.Empty(reports);
+
+        // an entry larger than the whole cap is not kept, and that is said once
+        cache.Write("whale", Header, new byte[500_000]);
+        cache.Write("whale", Header, new byte[500_000]);
         Assert.Single(reports, r => r.Contains("the most it may"));
-        Assert.True(Read(cache, "fish 0", out _, out _));
-        Assert.False(Read(cache, "fish 5", out _, out _));
     }
 
     [Fact]
