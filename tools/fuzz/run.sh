@@ -27,7 +27,7 @@ fi
 if [ ! -x "$tool" ]; then echo "fuzz: the sharpfuzz tool could not be installed; skipped" >&2; exit 3; fi
 
 # the harness, built once and instrumented once (a marker file says it was)
-bin=.fuzz/bin
+bin=${FUZZ_BIN:-.fuzz/bin}
 if [ ! -e "$bin/.instrumented" ] || [ -n "$(find engine content game backends tools/fuzz -name '*.cs' -newer "$bin/.instrumented" -print -quit)" ]; then
   rm -rf "$bin"
   dotnet publish tools/fuzz -c Release -o "$bin" -p:PublishReadyToRun=false >/dev/null || { echo "fuzz: the harness doesn't build" >&2; exit 2; }
