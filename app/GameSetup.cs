@@ -22,6 +22,8 @@ public static class GameSetup
         // the log file opens once the run has started for sure (OpenLogFile); until then it is kept in memory
         var log = new Log(Console.Out) { Level = options.LogLevel };
         if (options.ConfigDir == null) OldFolderMove.Run(log);
+        // the sounds are made in the background, where no world is: their cache tells this log
+        CacheReports.TellTo(log);
         var preferences = Preferences.Load(folder, log);
 
         // filled by RegisterScenes once the catalogue is read: the hub is built from it

@@ -104,6 +104,12 @@ try
         settings.RememberWindow(world);
         settings.RememberRenderer(world);
     }
+    // a scene that couldn't be built leaves no game to play: the run ends at once, and not as a success
+    if (world.FailedScene is { } failed && exitCode == 0)
+    {
+        world.Log.Error($"The game stopped: the scene \"{failed}\" couldn't be built");
+        exitCode = 1;
+    }
     if (signals.Received != 0) world.Log.Info($"Stopped by {signals.ReceivedName} at the end of frame {world.Time.FrameCount}");
     RunSummary.Log(world);
     replay?.LogEnd(world, scripted);

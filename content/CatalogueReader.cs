@@ -50,6 +50,12 @@ public sealed class CatalogueReader
 
     CatalogueReader(string file) { this.file = file; }
 
+    /// <summary>
+    /// The most any price, payment or hunger may be: money is counted in a float, which holds every
+    /// whole number up to 2^24 exactly, and a run's purse must stay well inside that.
+    /// </summary>
+    public const int MaxMoney = 1_000_000;
+
     /// <summary>The largest catalogue read, 1 MB: a hand-edited file of a few kilobytes has room to grow a hundredfold.</summary>
     public const long MaxFileBytes = 1024 * 1024;
 
@@ -176,9 +182,9 @@ public sealed class CatalogueReader
         var f = new Fields(this, s, FishFields);
         var item = new FishItem { name = s.Id };
         item.fishName = f.Text("fishName");
-        item.scaleValue = f.Int("scaleValue", min: 0, fallback: item.scaleValue);
-        item.scaleDurability = f.Int("scaleDurability", min: 1, fallback: item.scaleDurability);
-        item.camSize = f.Float("camSize", min: 0.5f, fallback: item.camSize);
+        item.scaleValue = f.Int("scaleValue", min: 0, max: 10_000, fallback: item.scaleValue);
+        item.scaleDurability = f.Int("scaleDurability", min: 1, max: 100, fallback: item.scaleDurability);
+        item.camSize = f.Float("camSize", min: 0.5f, max: 50f, fallback: item.camSize);
         item.helpText = f.Text("helpText", fallback: item.helpText, allowEmpty: true);
         return new FishSpecies
         {
@@ -186,11 +192,11 @@ public sealed class CatalogueReader
             Item = item,
             BodyColour = f.Colour("bodyColour"),
             FinColour = f.Colour("finColour"),
-            BodyRatio = f.Float("bodyRatio", min: 0.2f),
-            Size = f.Float("size", min: 0.1f),
-            Speed = f.Float("speed", min: 0f),
-            Health = f.Int("health", min: 1),
-            ScaleCount = f.Int("scaleCount", min: 1),
+            BodyRatio = f.Float("bodyRatio", min: 0.2f, max: 10f),
+            Size = f.Float("size", min: 0.1f, max: 6f),
+            Speed = f.Float("speed", min: 0f, max: 50f),
+            Health = f.Int("health", min: 1, max: 100_000),
+            ScaleCount = f.Int("scaleCount", min: 1, max: 400),
         };
     }
 
@@ -198,8 +204,8 @@ public sealed class CatalogueReader
     {
         var f = new Fields(this, s, HookFields);
         var hook = new HookItem { name = s.Id, DisplayName = f.Text("DisplayName") };
-        hook.damage = f.Int("damage", min: 0);
-        hook.maxFishesHooked = f.Int("maxFishesHooked", min: 1, fallback: hook.maxFishesHooked);
+        hook.damage = f.Int("damage", min: 0, max: 100_000);
+        hook.maxFishesHooked = f.Int("maxFishesHooked", min: 1, max: 50, fallback: hook.maxFishesHooked);
         return new EquipmentEntry<HookItem>(s.Id, hook, f.Colour("colour"));
     }
 
@@ -210,10 +216,10 @@ public sealed class CatalogueReader
         {
             name = s.Id,
             DisplayName = f.Text("DisplayName"),
-            maxDepthTime = f.Int("maxDepthTime", min: 1),
-            retractionSpeed = f.Int("retractionSpeed", min: 1),
-            hookMoveSpeed = f.Int("hookMoveSpeed", min: 0),
-            speed = f.Int("speed", min: 1),
+            maxDepthTime = f.Int("maxDepthTime", min: 1, max: 600),
+            retractionSpeed = f.Int("retractionSpeed", min: 1, max: 500),
+            hookMoveSpeed = f.Int("hookMoveSpeed", min: 0, max: 200),
+            speed = f.Int("speed", min: 1, max: 200),
         };
         return new EquipmentEntry<RodItem>(s.Id, rod, f.Colour("colour"));
     }
@@ -225,8 +231,8 @@ public sealed class CatalogueReader
         {
             name = s.Id,
             DisplayName = f.Text("DisplayName"),
-            maxSpeed = f.Int("maxSpeed", min: 1),
-            damage = f.Int("damage", min: 0),
+            maxSpeed = f.Int("maxSpeed", min: 1, max: 100_000),
+            damage = f.Int("damage", min: 0, max: 100_000),
         };
         return new EquipmentEntry<Knife>(s.Id, knife, f.Colour("colour"));
     }
@@ -235,9 +241,9 @@ public sealed class CatalogueReader
     {
         var f = new Fields(this, s, CustomerFields);
         var customer = new Customer { name = s.Id, customer_name = f.Text("customer_name") };
-        customer.hunger = f.Int("hunger", min: 1, fallback: customer.hunger);
-        customer.moneyToGive = f.Int("moneyToGive", min: 0, fallback: customer.moneyToGive);
-        return new CustomerKind(s.Id, customer, f.Colour("colour"), f.Float("height", min: 0.1f));
+        customer.hunger = f.Int("hunger", min: 1, max: MaxMoney, fallback: customer.hunger);
+        customer.moneyToGive = f.Int("moneyToGive", min: 0, max: MaxMoney, fallback: customer.moneyToGive);
+        return new CustomerKind(s.Id, customer, f.Colour("colour"), f.Float("height", min: 0.1f, max: 5f));
     }
 
     void ReadStart(Section s)
@@ -260,7 +266,7 @@ public sealed class CatalogueReader
                 throw Error(e.Line, $"unknown field {Q(e.Name)} in [shop]: a tier is hook, rod or knife = ID COST");
             var parts = e.Value.Split((char[]?)null, StringSplitOptions.RemoveEmptyEntries);
             if (parts.Length != 2) throw Error(e.Line, $"a {e.Name} tier is \"{e.Name} = ID COST\", not {Q(e.Value)}");
-            float cost = ParseFloat(e.Name + " cost", parts[1], e.Line, min: 0f);
+            float cost = ParseFloat(e.Name + " cost", parts[1], e.Line, min: 0f, max: MaxMoney);
             switch (e.Name)
             {
                 case "hook": catalogue.HookUpgrades.Add(new HookUpgrade(Find(catalogue.Hooks, "hook", parts[0], e.Line), cost)); break;
@@ -282,20 +288,22 @@ public sealed class CatalogueReader
 
     // ================================================================ values
 
-    int ParseInt(string field, string value, int line, int min)
+    int ParseInt(string field, string value, int line, int min, int max)
     {
         if (!int.TryParse(value, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out int v))
             throw Error(line, $"{field} is a whole number, not {Q(value)}");
         if (v < min) throw Error(line, $"{field} is {v}, below its least value {min}");
+        if (v > max) throw Error(line, $"{field} is {v}, above its largest value {max}");
         return v;
     }
 
-    float ParseFloat(string field, string value, int line, float min)
+    float ParseFloat(string field, string value, int line, float min, float max)
     {
         if (!float.TryParse(value, NumberStyles.AllowLeadingSign | NumberStyles.AllowDecimalPoint | NumberStyles.AllowExponent,
                 CultureInfo.InvariantCulture, out float v) || !float.IsFinite(v))
             throw Error(line, $"{field} is a number, not {Q(value)}");
         if (v < min) throw Error(line, $"{field} is {v.ToString(CultureInfo.InvariantCulture)}, below its least value {min.ToString(CultureInfo.InvariantCulture)}");
+        if (v > max) throw Error(line, $"{field} is {v.ToString(CultureInfo.InvariantCulture)}, above its largest value {max.ToString(CultureInfo.InvariantCulture)}");
         return v;
     }
 
@@ -333,18 +341,18 @@ public sealed class CatalogueReader
             return e.Value;
         }
 
-        public int Int(string name, int min, int? fallback = null)
+        public int Int(string name, int min, int max, int? fallback = null)
         {
             if (fallback.HasValue && !byName.ContainsKey(name)) return fallback.Value;
             var e = Require(name);
-            return reader.ParseInt(name, e.Value, e.Line, min);
+            return reader.ParseInt(name, e.Value, e.Line, min, max);
         }
 
-        public float Float(string name, float min, float? fallback = null)
+        public float Float(string name, float min, float max, float? fallback = null)
         {
             if (fallback.HasValue && !byName.ContainsKey(name)) return fallback.Value;
             var e = Require(name);
-            return reader.ParseFloat(name, e.Value, e.Line, min);
+            return reader.ParseFloat(name, e.Value, e.Line, min, max);
         }
 
         public Color Colour(string name)

@@ -72,10 +72,7 @@ public static class PaintedOnce
     };
 
     static DiskCache? CacheFor(Module painting) => caches.GetOrAdd(painting, static m =>
-        DiskCache.ForBuild(CacheArea, $"{m.ModuleVersionId:N} {typeof(ImagePainter).Module.ModuleVersionId:N}", Report));
-
-    // the cache's troubles go to the log of the world being built, if any
-    static void Report(string message) => World.Current?.Log.Warning(message);
+        DiskCache.ForBuild(CacheArea, $"{m.ModuleVersionId:N} {typeof(ImagePainter).Module.ModuleVersionId:N}", CacheReports.Report));
 
     /// <summary>A key made of everything a painting depends on.</summary>
     public static string Key(string what, params object?[] inputs)

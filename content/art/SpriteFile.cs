@@ -14,6 +14,9 @@ namespace Deckhand.Content.Art;
 static class SpriteFile
 {
     const int Floats = 7;
+    /// <summary>The largest side of an image kept: the game paints nothing near it, and a header past it was not written by the game.</summary>
+    public const int MaxSide = 8192;
+    const int MaxNameBytes = 1024;
 
     /// <summary>
     /// The sprite of <paramref name="key"/>'s entry, its pixels read only when first needed, by
@@ -65,12 +68,19 @@ static class SpriteFile
         if (h.Length < 12) return false;
         width = BinaryPrimitives.ReadInt32LittleEndian(h);
         height = BinaryPrimitives.ReadInt32LittleEndian(h[4..]);
-        if (width <= 0 || height <= 0 || !TryReadText(h[8..], out imageName, out var rest) || rest.Length < Floats * 4) return false;
+        if (width is <= 0 or > MaxSide || height is <= 0 or > MaxSide || !TryReadText(h[8..], out imageName, out var rest) || rest.Length < Floats * 4) return false;
         Span<float> v = stackalloc float[Floats];
-        for (int i = 0; i < Floats; i++) v[i] = BinaryPrimitives.ReadSingleLittleEndian(rest[(i * 4)..]);
+        for (int i = 0; i < Floats; i++)
+        {
+            v[i] = BinaryPrimitives.ReadSingleLittleEndian(rest[(i * 4)..]);
+            if (!float.IsFinite(v[i])) return false;
+        }
         rect = new Vector4(v[0], v[1], v[2], v[3]);
         pivot = new Vector2(v[4], v[5]);
         ppu = v[6];
+        // what a painting can make: a rect inside its image, a pivot near it, a positive scale
+        if (rect.X < 0 || rect.Y < 0 || rect.Z <= 0 || rect.W <= 0 || rect.X + rect.Z > width || rect.Y + rect.W > height) return false;
+        if (MathF.Abs(pivot.X) > 100 || MathF.Abs(pivot.Y) > 100 || ppu <= 0 || ppu > 100_000) return false;
         return TryReadText(rest[(Floats * 4)..], out name, out var end) && end.IsEmpty;
     }
 
@@ -80,7 +90,7 @@ static class SpriteFile
         rest = default;
         if (at.Length < 4) return false;
         int length = BinaryPrimitives.ReadInt32LittleEndian(at);
-        if (length < 0 || length > at.Length - 4) return false;
+        if (length < 0 || length > MaxNameBytes || length > at.Length - 4) return false;
         text = Encoding.UTF8.GetString(at.Slice(4, length));
         rest = at[(4 + length)..];
         return true;

@@ -20,12 +20,15 @@ public static class SynthesisedOnce
     public const string CacheArea = "sound";
 
     static readonly System.Collections.Concurrent.ConcurrentDictionary<Module, DiskCache?> caches = new();
+    /// <summary>The longest sound kept, ten minutes: the game makes nothing near it, so a header past it was not written by the game.</summary>
+    const int MaxFrames = AudioClip.SampleRate * 600;
+    const int MaxNameBytes = 1024;
 
     /// <summary>The clip <paramref name="make"/> makes from <paramref name="seed"/>: read from the cache folder, or made now and kept there.</summary>
     public static AudioClip Get(string name, int seed, Func<int, AudioClip> make)
     {
         var cache = caches.GetOrAdd(make.Method.Module, static m =>
-            DiskCache.ForBuild(CacheArea, $"{m.ModuleVersionId:N} {typeof(AudioClip).Module.ModuleVersionId:N}", Report));
+            DiskCache.ForBuild(CacheArea, $"{m.ModuleVersionId:N} {typeof(AudioClip).Module.ModuleVersionId:N}", CacheReports.Report));
         return Get(cache, name, seed, make);
     }
 
@@ -46,10 +49,10 @@ public static class SynthesisedOnce
         short[]? samples = null;
         if (!cache.TryRead(key, out var header, (h, length) =>
             {
-                if (h.Length < 8) return default;
+                if (h.Length < 8 || h.Length > 8 + MaxNameBytes) return default;
                 int channels = BinaryPrimitives.ReadInt32LittleEndian(h);
                 int frames = BinaryPrimitives.ReadInt32LittleEndian(h.AsSpan(4));
-                if (channels is not (1 or 2) || frames < 0 || (long)frames * channels * sizeof(short) != length) return default;
+                if (channels is not (1 or 2) || frames is < 0 or > MaxFrames || (long)frames * channels * sizeof(short) != length) return default;
                 samples = new short[frames * channels];
                 return MemoryMarshal.AsBytes(samples.AsSpan());
             }) || samples == null)
@@ -67,7 +70,4 @@ public static class SynthesisedOnce
         name.CopyTo(header, 8);
         cache.Write(key, header, MemoryMarshal.AsBytes(clip.Pcm));
     }
-
-    // the cache's troubles go to the log of the world being built, if any
-    static void Report(string message) => World.Current?.Log.Warning(message);
 }

@@ -63,29 +63,52 @@ public sealed class Log : IDisposable
     /// Opens the log file (the previous run's file is kept as "*.previous.log"); each line in it
     /// starts with the local date and time it was written. The lines logged before it opened go
     /// into it first, so a run can open its file only once it has started for sure, and a run that
-    /// never starts leaves the last session's log in place. Failure is a warning.
+    /// never starts leaves the last session's log in place. The file is held for the run alone: a
+    /// second game sharing the config folder logs to a file of its own ("deckhand.PID.log") instead
+    /// of cutting the first one's short. Failure is a warning.
     /// </summary>
     public void OpenFile(string path)
     {
+        string? inUse;
         lock (lines)
         {
-            if (!OpenFileAt(path)) return;
+            if (!OpenFileAt(ref path, out inUse)) return;
             for (int i = 0; i < lines.Count; i++)
                 if (lines[i].Level >= Level) file.Write(lines[i]);
         }
+        if (inUse != null) Warning($"The log file {inUse} is in use by another game; this run logs to {path}");
     }
 
-    bool OpenFileAt(string path)
+    bool OpenFileAt(ref string path, out string? inUse)
     {
+        inUse = null;
         try
         {
             var dir = Path.GetDirectoryName(path);
             if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
-            // only a plain file is kept as the previous run's: copying a device (/dev/full) would never end
-            if (Storage.FileFacts.Of(path).Kind == Storage.FileKind.Regular)
-                File.Copy(path, Path.ChangeExtension(path, ".previous.log"), overwrite: true);
             CloseFile();
-            file.Writer = new StreamWriter(new FileStream(path, FileMode.Create, FileAccess.Write, FileShare.Read)) { AutoFlush = true };
+            var kind = Storage.FileFacts.Of(path).Kind;
+            FileStream stream;
+            if (kind is Storage.FileKind.Regular or Storage.FileKind.Missing)
+            {
+                if (!TryHold(path, out stream!))
+                {
+                    var own = Path.ChangeExtension(path, $".{Environment.ProcessId}.log");
+                    stream = new FileStream(own, FileMode.Create, FileAccess.ReadWrite, FileShare.None);
+                    inUse = path;
+                    path = own;
+                }
+                else if (stream.Length > 0)
+                {
+                    // the previous run's, kept before this run's lines replace it
+                    using (var previous = new FileStream(Path.ChangeExtension(path, ".previous.log"), FileMode.Create, FileAccess.Write))
+                        stream.CopyTo(previous);
+                    stream.SetLength(0);
+                }
+            }
+            // not a plain file (a device such as /dev/full): written as it is, nothing kept of it
+            else stream = new FileStream(path, FileMode.Create, FileAccess.Write, FileShare.Read);
+            file.Writer = new StreamWriter(stream) { AutoFlush = true };
             filePath = path;
             return true;
         }
@@ -93,6 +116,22 @@ public sealed class Log : IDisposable
         {
             CloseFile();
             Warning($"The log file {path} can't be written ({e.Message}); logging to the console only");
+            return false;
+        }
+    }
+
+    // the file opened for this run alone, or false when another game holds it (nothing of it is changed then)
+    static bool TryHold(string path, out FileStream? stream)
+    {
+        stream = null;
+        try
+        {
+            stream = new FileStream(path, FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None);
+            return true;
+        }
+        catch (IOException) when (File.Exists(path))
+        {
+            // held by another game (or unreadable to this one): the caller logs elsewhere
             return false;
         }
     }

@@ -132,6 +132,8 @@ public sealed class World : IDisposable
     public string ActiveSceneName { get; private set; } = "";
     /// <summary>How many scene loads there have been (a reload of the same scene counts too).</summary>
     public int SceneLoads { get; private set; }
+    /// <summary>The scene whose building failed, if one did: a half-built scene is no game, so the run ends after the frame.</summary>
+    public string? FailedScene { get; private set; }
     /// <summary>Set by <see cref="Quit"/>; the runner stops after the frame.</summary>
     public bool QuitRequested => quitRequested;
     // volatile: a stop signal asks from another thread, and the frame loop must see it
@@ -619,7 +621,12 @@ public sealed class World : IDisposable
         SceneLoads++;
         BeginBatch();
         try { build(this); }
-        catch (Exception e) { Log.Error($"Building scene \"{name}\" failed: {e.GetType().Name}: {e.Message}\n{e.StackTrace}"); }
+        catch (Exception e)
+        {
+            Log.Error($"Building scene \"{name}\" failed: {e.GetType().Name}: {e.Message}\n{e.StackTrace}");
+            FailedScene = name;
+            Quit();
+        }
         finally { EndBatch(); }
         for (int i = 0; i < modules.Count; i++) modules[i].SceneLoaded();
         return true;

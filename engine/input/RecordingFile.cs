@@ -33,12 +33,15 @@ sealed class RecordingFile : TextWriter
 
     public override Encoding Encoding { get; } = new UTF8Encoding(false);
 
-    /// <summary>Opens "<paramref name="path"/>.partial" for writing (replacing one a killed run left).</summary>
+    /// <summary>
+    /// Opens "<paramref name="path"/>.partial" for writing, a new file; when that name is taken (a
+    /// killed run's recording, another game's, a link, the script being replayed) a name of this
+    /// process's beside it, so nothing already there is ever written over.
+    /// </summary>
     public static RecordingFile Open(string path)
     {
-        var partial = path + AtomicFile.PartialSuffix;
         // unbuffered: every flush reaches the system at once, and a failure shows where it happened
-        var stream = new FileStream(partial, FileMode.Create, FileAccess.Write, FileShare.Read, bufferSize: 0);
+        var stream = AtomicFile.CreateBeside(path, AtomicFile.PartialSuffix, out var partial, FileShare.Read);
         return new RecordingFile(path, partial, stream);
     }
 

@@ -216,7 +216,8 @@ public sealed class OpenTypeFace
         while (true)
         {
             if (at + 4 > g.Length) return false;
-            int flags = U16(g, at), part = (short)U16(g, at + 2);
+            // a part's glyph number is unsigned, as the loader reads it: a large face has parts past 32767
+            int flags = U16(g, at), part = U16(g, at + 2);
             at += 4;
             // the loader reads offsets only as x and y values; it skips nothing for point numbers
             if ((flags & 2) != 0) at += (flags & 1) != 0 ? 4 : 2;

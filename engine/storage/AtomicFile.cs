@@ -8,6 +8,8 @@ namespace Deckhand.Engine.Storage;
 public static class AtomicFile
 {
     public const string PartialSuffix = ".partial";
+    // a name beside a file is tried this many ways before the write gives up
+    const int BesideTries = 8;
 
     /// <summary>
     /// Writes <paramref name="bytes"/> to <paramref name="path"/> (where it points, for a symbolic
@@ -17,10 +19,10 @@ public static class AtomicFile
     public static void Write(string path, ReadOnlySpan<byte> bytes)
     {
         path = Target(path);
-        var partial = path + PartialSuffix;
+        string? partial = null;
         try
         {
-            using (var stream = new FileStream(partial, FileMode.Create, FileAccess.Write, FileShare.None, bufferSize: 0))
+            using (var stream = CreateBeside(path, PartialSuffix, out partial))
             {
                 stream.Write(bytes);
                 stream.Flush(flushToDisk: true);
@@ -29,10 +31,38 @@ public static class AtomicFile
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentOutOfRangeException)
         {
-            try { File.Delete(partial); } catch (Exception) { /* nothing more to be done for it */ }
+            // only a file this write made is removed: whatever stood at the name before is not ours
+            if (partial != null) try { File.Delete(partial); } catch (Exception) { /* nothing more to be done for it */ }
             if (e is ArgumentOutOfRangeException) throw TooLarge(e);
             throw;
         }
+    }
+
+    /// <summary>
+    /// Makes a new file beside <paramref name="path"/> to be written and then moved over it:
+    /// "PATH<paramref name="suffix"/>", or when that name is taken (another game writing the same
+    /// file, a file left by a killed run, the input script, a planted link) "PATH.PID<paramref name="suffix"/>"
+    /// and then "PATH.PID-2<paramref name="suffix"/>" and on. Each is made only if nothing at all
+    /// stands at its name, so a write never goes through a link or into another file.
+    /// </summary>
+    public static FileStream CreateBeside(string path, string suffix, out string name, FileShare share = FileShare.None)
+    {
+        IOException? taken = null;
+        for (int i = 0; i < BesideTries; i++)
+        {
+            name = i switch
+            {
+                0 => path + suffix,
+                1 => $"{path}.{Environment.ProcessId}{suffix}",
+                _ => $"{path}.{Environment.ProcessId}-{i}{suffix}",
+            };
+            // a dangling link is something at the name too, though the file it names is missing
+            if (Path.Exists(name) || new FileInfo(name).LinkTarget != null) continue;
+            try { return new FileStream(name, FileMode.CreateNew, FileAccess.Write, share, bufferSize: 0); }
+            catch (IOException e) when (Path.Exists(name) || new FileInfo(name).LinkTarget != null) { taken = e; }
+        }
+        name = path + suffix;
+        throw new IOException($"no name beside it is free to write to (the last tried: {Path.GetFileName(name)})", taken);
     }
 
     /// <summary>

@@ -8,8 +8,11 @@ namespace Deckhand.Engine.Storage;
 /// once, atomically (a new file is written beside the old one and moved over it), so a crash
 /// mid-write leaves the old file whole. A damaged file, or anything in its place that isn't a plain
 /// file of at most <see cref="MaxFileBytes"/> (a folder, a named pipe), is kept aside as
-/// "preferences.damaged-TIME.json" with a warning, and the game goes on with defaults. A folder
-/// that can't be written gives one warning; the values then live in memory for the run.
+/// "preferences.damaged-TIME.json" with a warning (a counter added when that name is taken), and
+/// the game goes on with defaults; so is a file that can't be read. One that can't be moved aside
+/// is never written over: the values then live in memory for the run, as they do when the folder
+/// can't be written (one warning). A symbolic link is followed: the file it names is read and
+/// written, the link stays.
 /// </summary>
 public sealed class Preferences
 {
@@ -19,6 +22,8 @@ public sealed class Preferences
     readonly string? path;
     readonly Log? log;
     bool warnedUnwritable;
+    // true when what stands at the file's place is damaged and still there: it is kept, not written over
+    bool keepOff;
 
     Preferences(string? path, Log? log) { this.path = path; this.log = log; }
 
@@ -55,7 +60,8 @@ public sealed class Preferences
         }
         if (!PlainTextFile.TryRead(path!, MaxFileBytes, out var text, out var reason))
         {
-            log!.Warning($"{What} {Echo.Path(path)} {reason}; using defaults");
+            // unreadable (its permissions): out of the way too, never replaced by the next save
+            SetAside(now, $"{What} {Echo.Path(path)} {reason}");
             return;
         }
 
@@ -70,17 +76,30 @@ public sealed class Preferences
     /// <summary>Moves what stands at the file's place aside (kept for the player to look at), so the next save can write a good one.</summary>
     void SetAside(DateTime now, string what)
     {
-        var aside = Path.Combine(Path.GetDirectoryName(path!)!, $"{Path.GetFileNameWithoutExtension(path)}.damaged-{now:yyyyMMdd-HHmmss}.json");
-        try
+        var folder = Path.GetDirectoryName(path!)!;
+        var stem = $"{Path.GetFileNameWithoutExtension(path)}.damaged-{now:yyyyMMdd-HHmmss}";
+        Exception? failure = null;
+        for (int n = 1; n <= 100; n++)
         {
-            if (Directory.Exists(path)) Directory.Move(path!, aside);
-            else File.Move(path!, aside, overwrite: false);
-            log!.Warning($"{what}; moved aside to {Echo.Path(aside)}; started with defaults");
+            var aside = Path.Combine(folder, n == 1 ? $"{stem}.json" : $"{stem}-{n}.json");
+            // a name taken (by a file, a folder, even a dangling link) is never written over
+            if (Path.Exists(aside) || new FileInfo(aside).LinkTarget != null) continue;
+            try
+            {
+                if (Directory.Exists(path) && new DirectoryInfo(path!).LinkTarget == null) Directory.Move(path!, aside);
+                else File.Move(path!, aside, overwrite: false);
+                log!.Warning($"{what}; moved aside to {Echo.Path(aside)}; started with defaults");
+                return;
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                failure = e;
+                if (!Path.Exists(aside)) break;
+            }
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            log!.Warning($"{what} and couldn't be moved aside ({Echo.Path(e.Message)}); started with defaults");
-        }
+        keepOff = true;
+        var why = failure != null ? Echo.Path(failure.Message) : "every name for it is taken";
+        log!.Warning($"{what} and couldn't be moved aside ({why}); started with defaults; it is kept as it is and changes last for this run only");
     }
 
     static bool TryParse(string text, out Dictionary<string, string> result)
@@ -119,24 +138,27 @@ public sealed class Preferences
 
     void Save()
     {
-        if (path == null) return;
-        var tmp = path + ".tmp";
+        if (path == null || keepOff) return;
+        string? tmp = null;
         try
         {
             Directory.CreateDirectory(Path.GetDirectoryName(path)!);
+            // a link is followed: the file it names is replaced, and the link stays
+            var target = AtomicFile.Target(path);
             var json = JsonSerializer.Serialize(values, new JsonSerializerOptions { WriteIndented = true });
-            using (var fs = new FileStream(tmp, FileMode.Create, FileAccess.Write, FileShare.None))
+            // a new file of this write's own: never through a planted link, never another game's
+            using (var fs = AtomicFile.CreateBeside(target, ".tmp", out tmp))
             using (var w = new StreamWriter(fs))
             {
                 w.Write(json);
                 w.Flush();
                 fs.Flush(flushToDisk: true);
             }
-            File.Move(tmp, path, overwrite: true);
+            File.Move(tmp, target, overwrite: true);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            try { if (File.Exists(tmp)) File.Delete(tmp); } catch (Exception) { /* the folder is unwritable anyway */ }
+            try { if (tmp != null) File.Delete(tmp); } catch (Exception) { /* the folder is unwritable anyway */ }
             if (!warnedUnwritable)
             {
                 warnedUnwritable = true;

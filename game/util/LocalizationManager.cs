@@ -15,6 +15,14 @@ public sealed class LocalizationManager
     public const string PreferenceKey = "lang";
     public const string OverseasChannel = "overseas";
 
+    /// <summary>
+    /// The longest text (or key) taken, in characters: the game's longest is under a hundred, and a
+    /// label laid out anew every frame must stay quick to lay out. A longer one skips its line.
+    /// </summary>
+    public const int MaxTextLength = 1000;
+    // a damaged file of many bad lines names the first few, then counts the rest
+    const int MaxLineWarnings = 20;
+
     const string chinese = "zh";
     const string english = "en";
 
@@ -92,6 +100,12 @@ public sealed class LocalizationManager
             return;
         }
         var lines = text.Split('\n');
+        int warned = 0, unsaid = 0;
+        void Skip(string warning)
+        {
+            if (warned++ < MaxLineWarnings) world.Log.Warning(warning);
+            else unsaid++;
+        }
         for (int i = 0; i < lines.Length; i++)
         {
             var fields = lines[i].Split('=');
@@ -100,16 +114,22 @@ public sealed class LocalizationManager
                 // the piece after a final line feed is empty: that is how a file ends, not a mistake
                 bool lastAndEmpty = i == lines.Length - 1 && lines[i].Length == 0;
                 if (!lastAndEmpty)
-                    world.Log.Warning($"{file}:{i + 1}: skipped: a line needs a key, a Chinese and an English text separated by \"=\"");
+                    Skip($"{file}:{i + 1}: skipped: a line needs a key, a Chinese and an English text separated by \"=\"");
+                continue;
+            }
+            if (fields[0].Length > MaxTextLength || fields[1].Length > MaxTextLength || fields[2].Length > MaxTextLength)
+            {
+                Skip($"{file}:{i + 1}: skipped: a key or text is longer than {MaxTextLength} characters");
                 continue;
             }
             if (dic1.ContainsKey(fields[0]))
             {
-                world.Log.Warning($"{file}:{i + 1}: the key \"{fields[0]}\" is there already; its first texts are kept");
+                Skip($"{file}:{i + 1}: the key \"{fields[0]}\" is there already; its first texts are kept");
                 continue;
             }
             dic1.Add(fields[0], fields[1]);
             dic2.Add(fields[0], fields[2]);
         }
+        if (unsaid > 0) world.Log.Warning($"{file}: {unsaid} more lines skipped");
     }
 }

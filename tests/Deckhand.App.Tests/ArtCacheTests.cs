@@ -1,3 +1,5 @@
+using Deckhand.Engine.Storage;
+
 namespace Deckhand.App.Tests;
 
 /// <summary>The painted art kept in the cache folder between runs, and what a damaged entry does.</summary>
@@ -36,5 +38,40 @@ public class ArtCacheTests
         Assert.Contains($"[warning] The cache entry {damaged} is damaged; it is made again", third.Output);
         Assert.Equal(RunEnded(first), RunEnded(third));
         Assert.Equal(bytes.Length, new FileInfo(damaged).Length);
+    }
+
+    [SkippableFact]
+    public void A_pipe_a_changed_header_and_a_damaged_sound_are_each_told_and_made_again()
+    {
+        Skip.IfNot(SpecialFiles.CanMakePipes, "named pipes can't be made here");
+        using var dir = new TempFolder();
+        var first = Run(dir);
+        Assert.True(first.ExitCode == 0, first.ToString());
+        string Largest(string area) => Directory.GetDirectories(Path.Combine(dir.File("cache"), "deckhand", area))
+            .SelectMany(Directory.GetFiles).OrderByDescending(e => new FileInfo(e).Length).First();
+        var art = Directory.GetDirectories(Path.Combine(dir.File("cache"), "deckhand", "art")).SelectMany(Directory.GetFiles)
+            .OrderByDescending(e => new FileInfo(e).Length).Take(2).ToArray();
+        var sound = Largest("sound");
+
+        // a painting's width with one bit changed, another painting a named pipe, a sound with one byte changed
+        var bytes = File.ReadAllBytes(art[0]);
+        int keyLength = BitConverter.ToInt32(bytes, 4);
+        bytes[4 + 4 + keyLength + 4 + 1] ^= 0x04;
+        File.WriteAllBytes(art[0], bytes);
+        File.Delete(art[1]);
+        SpecialFiles.MakePipe(art[1]);
+        var samples = File.ReadAllBytes(sound);
+        samples[samples.Length / 2] ^= 0x10;
+        File.WriteAllBytes(sound, samples);
+
+        var second = Run(dir);
+        Assert.True(second.ExitCode == 0, second.ToString());
+        Assert.Equal(RunEnded(first), RunEnded(second));
+        // the art's damage said once for the run, the sound's too
+        Assert.Single(second.Output.Split('\n'), l => l.Contains("[warning] The cache entry") && l.Contains("/art/"));
+        Assert.Contains($"[warning] The cache entry {sound} is damaged; it is made again", second.Output);
+        // painted again (or not yet, when the painting waits for a scene this run never opened), and never a pipe again
+        Assert.All(art, path => Assert.True(FileFacts.Of(path).Kind is FileKind.Regular or FileKind.Missing, path));
+        Assert.Equal(FileKind.Regular, FileFacts.Of(sound).Kind);
     }
 }

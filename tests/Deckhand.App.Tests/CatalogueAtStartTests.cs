@@ -32,6 +32,10 @@ public sealed class CatalogueAtStartTests : IClassFixture<GameCopy>
     [InlineData("health = 2", "health = two", "health is a whole number, not \"two\"")]
     [InlineData("hook = bent_pin", "hook = rusty_nail", "no hook \"rusty_nail\" in the catalogue")]
     [InlineData("[rod willow_rod]", "[rod willow_rod", "a section header ends with ']': \"[rod willow_rod\"")]
+    // values the game can't serve: a customer taller than the hub, a fish of a million scales, a payment no float counts exactly
+    [InlineData("height = 1.0", "height = 1000", "height is 1000, above its largest value 5")]
+    [InlineData("scaleCount = 28", "scaleCount = 1000000", "scaleCount is 1000000, above its largest value 400")]
+    [InlineData("moneyToGive = 100", "moneyToGive = 2147483647", "moneyToGive is 2147483647, above its largest value 1000000")]
     public void ABrokenCatalogueStopsTheGameWithFileLineAndReason(string goodLine, string badLine, string reason)
     {
         var lines = File.ReadAllLines(game.CataloguePath);

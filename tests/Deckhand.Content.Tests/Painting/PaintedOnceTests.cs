@@ -75,4 +75,54 @@ public sealed class PaintedOnceTests : IDisposable
         string loose = PaintedOnce.Key("PaintedOnceTests.Outer", Painted(), 3);
         Assert.Contains('\0', loose);
     }
+
+    [Fact]
+    public void NoFlippedBitOfAKeptSpriteGivesAnotherSprite()
+    {
+        var painted = Painted();
+        var cache = new DiskCache(folder, reports.Add);
+        var path = cache.PathOf("k");
+        SpriteFile.Write(cache, "k", painted);
+        var whole = File.ReadAllBytes(path);
+        // every bit up to the payload and a stretch into it
+        int bits = (whole.Length - painted.Image.Pixels.Length) * 8 + 256;
+        for (int bit = 0; bit < bits; bit++)
+        {
+            var flipped = (byte[])whole.Clone();
+            flipped[bit / 8] ^= (byte)(1 << (bit % 8));
+            File.WriteAllBytes(path, flipped);
+            var kept = SpriteFile.TryRead(cache, "k", image => into => SpriteFile.TryReadPixels(cache, "k", image, into));
+            if (kept == null) continue;
+            Assert.Equal((painted.Image.Width, painted.Image.Height, painted.Rect, painted.Pivot, painted.PixelsPerUnit), (kept.Image.Width, kept.Image.Height, kept.Rect, kept.Pivot, kept.PixelsPerUnit));
+            var into = new byte[painted.Image.Pixels.Length];
+            kept.Image.CopyPixelsTo(into);
+        }
+    }
+
+    public static TheoryData<string, int, int, float, float> HeadersNoPaintingMakes => new()
+    {
+        { "a side past any painting's", 1 << 20, 24, 64f, 30f },
+        { "sides whose product overflows", 1 << 16, 1 << 16, 64f, 30f },
+        { "no scale", 40, 24, float.NaN, 30f },
+        { "a negative scale", 40, 24, -1f, 30f },
+        { "a rect past the image", 40, 24, 64f, 400f },
+        { "an endless rect", 40, 24, 64f, float.PositiveInfinity },
+    };
+
+    [Theory]
+    [MemberData(nameof(HeadersNoPaintingMakes))]
+    public void AWholeEntryWhoseHeaderNoPaintingMakesIsRefused(string what, int width, int height, float ppu, float rectWidth)
+    {
+        var cache = new DiskCache(folder, reports.Add);
+        var honest = new DiskCache(Path.Combine(folder, "other"));
+        SpriteFile.Write(honest, "k", Painted());
+        Assert.True(honest.TryRead("k", out var header, (_, length) => new byte[length]));
+        System.Buffers.Binary.BinaryPrimitives.WriteInt32LittleEndian(header, width);
+        System.Buffers.Binary.BinaryPrimitives.WriteInt32LittleEndian(header.AsSpan(4), height);
+        int floats = 8 + 4 + "badge".Length;
+        System.Buffers.Binary.BinaryPrimitives.WriteSingleLittleEndian(header.AsSpan(floats + 8), rectWidth);
+        System.Buffers.Binary.BinaryPrimitives.WriteSingleLittleEndian(header.AsSpan(floats + 24), ppu);
+        cache.Write("k", header, new byte[16]);
+        Assert.True(SpriteFile.TryRead(cache, "k", _ => _ => false) == null, what);
+    }
 }

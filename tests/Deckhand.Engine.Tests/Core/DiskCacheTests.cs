@@ -173,4 +173,131 @@ public sealed class DiskCacheTests : IDisposable
         Assert.Single(Directory.GetFiles(cache.Folder));
         Assert.DoesNotContain(reports, r => r.Contains("damaged"));
     }
+
+    [Fact]
+    public void NoSingleFlippedBitIsTrustedInTheHeaderOrThePayload()
+    {
+        var cache = Cache();
+        cache.Write("sun", Header, Payload);
+        var path = cache.PathOf("sun");
+        var whole = File.ReadAllBytes(path);
+        for (int bit = 0; bit < whole.Length * 8; bit += whole.Length * 8 > 4000 ? 3 : 1)
+        {
+            var flipped = (byte[])whole.Clone();
+            flipped[bit / 8] ^= (byte)(1 << (bit % 8));
+            File.WriteAllBytes(path, flipped);
+            // the header alone is refused when anything before the payload changed
+            bool headerRead = cache.TryReadHeader("sun", out var header);
+            Assert.True(!headerRead || header.SequenceEqual(Header), $"bit {bit}: a changed header was trusted");
+            File.WriteAllBytes(path, flipped);
+            Assert.False(Read(cache, "sun", out _, out _), $"bit {bit}: a changed entry read as whole");
+            Assert.False(File.Exists(path), $"bit {bit}: the damaged entry stayed");
+        }
+        // said once for the run, however many were damaged
+        Assert.Single(reports);
+    }
+
+    public static TheoryData<string> NotPlainFiles => new() { "a named pipe", "a link to a whole entry", "a folder" };
+
+    [Theory]
+    [MemberData(nameof(NotPlainFiles))]
+    public async Task AnEntryThatIsNoPlainFileIsNeverOpenedAndIsReplaced(string what)
+    {
+        var cache = Cache();
+        var elsewhere = new DiskCache(Path.Combine(root, "elsewhere"));
+        elsewhere.Write("sun", Header, Payload);
+        cache.Write("moon", Header, Payload);
+        var path = cache.PathOf("sun");
+        switch (what)
+        {
+            case "a named pipe": Deckhand.Engine.Tests.Storage.SpecialFiles.MakePipe(path); break;
+            case "a link to a whole entry": File.CreateSymbolicLink(path, elsewhere.PathOf("sun")); break;
+            default: Directory.CreateDirectory(path); break;
+        }
+        // a pipe would wait for a writer forever: the read must come back at once
+        var read = Task.Run(() => (Header: cache.TryReadHeader("sun", out _), Whole: Read(cache, "sun", out _, out _)));
+        Assert.Equal((false, false), await read.WaitAsync(TimeSpan.FromSeconds(10)));
+        Assert.Single(reports, r => r.Contains(path) && r.Contains("damaged"));
+        Assert.False(Path.Exists(path), what);
+        // what a link led to is left as it was
+        Assert.True(Read(elsewhere, "sun", out _, out var theirs));
+        Assert.Equal(Payload, theirs);
+        cache.Write("sun", Header, Payload);
+        Assert.True(Read(cache, "sun", out _, out _), what);
+    }
+
+    [Fact]
+    public void TheCleanUpNeverFollowsALinkAtAnyDepth()
+    {
+        var ancient = DateTime.UtcNow - TimeSpan.FromDays(400);
+        // the user's own old folders, named like builds, somewhere a link leads to
+        var theirs = Path.Combine(root, "theirs");
+        var named = Path.Combine(theirs, "0123456789abcdef0123456789abcdef");
+        Directory.CreateDirectory(named);
+        File.WriteAllText(Path.Combine(named, "keep.txt"), "mine");
+        Directory.SetLastWriteTimeUtc(named, ancient);
+
+        // the area itself a link to their folder
+        Directory.CreateDirectory(root);
+        Directory.CreateSymbolicLink(Area, theirs);
+        Cache("new").Write("sun", Header, Payload);
+        Assert.True(File.Exists(Path.Combine(named, "keep.txt")), "the clean-up went through a linked area");
+        Directory.Delete(Area);
+
+        // a link inside an old build of ours: the build goes, the link with it, what it led to stays
+        var old = Cache("old");
+        old.Write("sun", Header, Payload);
+        Directory.CreateSymbolicLink(Path.Combine(old.Folder, "inner"), theirs);
+        Directory.SetLastWriteTimeUtc(old.Folder, ancient);
+        Cache("newer").Write("sun", Header, Payload);
+        Assert.False(Directory.Exists(old.Folder));
+        Assert.True(File.Exists(Path.Combine(named, "keep.txt")), "the clean-up went through a link inside a build");
+    }
+
+    [Fact]
+    public void TheCacheKeepsNoMoreThanItsCapOldestBuildsFirst()
+    {
+        var big = new byte[100_000];
+        var old = Cache("old");
+        old.MaxBytes = 400_000;
+        for (int i = 0; i < 3; i++) old.Write($"fish {i}", Header, big);
+        Directory.SetLastWriteTimeUtc(old.Folder, DateTime.UtcNow - TimeSpan.FromHours(1));
+
+        // a new build makes room by removing the old one, then its own oldest entries
+        var cache = Cache();
+        cache.MaxBytes = 400_000;
+        for (int i = 0; i < 6; i++)
+        {
+            cache.Write($"fish {i}", Header, big);
+            File.SetLastWriteTimeUtc(cache.PathOf($"fish {i}"), DateTime.UtcNow - TimeSpan.FromMinutes(10 - i));
+        }
+        Assert.False(Directory.Exists(old.Folder));
+        long held = Directory.GetFiles(cache.Folder).Sum(f => new FileInfo(f).Length);
+        Assert.InRange(held, 200_000, 400_000);
+        Assert.False(Read(cache, "fish 0", out _, out _));
+        Assert.True(Read(cache, "fish 5", out _, out _));
+        Assert.True(Read(cache, "fish 4", out _, out _));
+        Assert.Empty(reports);
+
+        // an entry larger than the whole cap is not kept, and that is said once
+        cache.Write("whale", Header, new byte[500_000]);
+        cache.Write("whale", Header, new byte[500_000]);
+        Assert.Single(reports, r => r.Contains("the most it may"));
+    }
+
+    [Fact]
+    public void ATemporaryFileLeftByAKilledRunIsRemovedAndOneBeingWrittenIsNot()
+    {
+        var cache = Cache();
+        cache.Write("sun", Header, Payload);
+        // no process has this number (above the system's largest); this one is running
+        var killed = cache.PathOf("moon") + $".4194305-{Guid.NewGuid():N}.new";
+        var running = cache.PathOf("star") + $".{Environment.ProcessId}-{Guid.NewGuid():N}.new";
+        File.WriteAllText(killed, "half an entry");
+        File.WriteAllText(running, "being written");
+
+        Assert.True(Read(Cache(), "sun", out _, out _));
+        Assert.False(File.Exists(killed));
+        Assert.True(File.Exists(running));
+    }
 }

@@ -102,6 +102,32 @@ public class LogTests
 
 public class LogFaultTests
 {
+    [Fact]
+    public void ASecondGameSharingTheFolderLogsBesideTheFirstAndNeitherLosesItsLines()
+    {
+        var dir = Directory.CreateTempSubdirectory("deckhand-log-");
+        try
+        {
+            var path = Path.Combine(dir.FullName, "deckhand.log");
+            File.WriteAllText(path, "[info] the run before\n");
+            var first = new Log();
+            first.OpenFile(path);
+            first.Info("first casts");
+            var second = new Log();
+            second.OpenFile(path);
+            second.Info("second casts");
+            first.Info("first reels");
+            first.Dispose();
+            second.Dispose();
+
+            Assert.Equal(new[] { "[info] first casts", "[info] first reels" }, File.ReadAllLines(path));
+            Assert.Equal(new[] { "[info] the run before" }, File.ReadAllLines(Path.Combine(dir.FullName, "deckhand.previous.log")));
+            var own = Path.Combine(dir.FullName, $"deckhand.{Environment.ProcessId}.log");
+            Assert.Equal(new[] { $"[warning] The log file {path} is in use by another game; this run logs to {own}", "[info] second casts" }, File.ReadAllLines(own));
+        }
+        finally { dir.Delete(recursive: true); }
+    }
+
     [SkippableFact]
     public void ALogFileOnAFullDiskSaysSoOnceOnTheConsoleAndTheLogGoesOn()
     {

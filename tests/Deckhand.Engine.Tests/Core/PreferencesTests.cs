@@ -91,7 +91,7 @@ public sealed class PreferencesTests : IDisposable
         var prefs = Preferences.Load(folder, log);
         prefs.SetString("lang", "zh");
         var before = File.ReadAllBytes(FilePath);
-        Directory.CreateDirectory(FilePath + ".tmp"); // the new copy can't be written
+        BlockEveryNameBeside(FilePath, ".tmp"); // the new copy can't be written
         prefs.SetString("lang", "en");
         Assert.Equal(before, File.ReadAllBytes(FilePath));
         Assert.Equal("en", prefs.GetString("lang")); // the run goes on with the new value
@@ -108,5 +108,87 @@ public sealed class PreferencesTests : IDisposable
         prefs.SetString("lang", "en");
         Assert.Equal("en", prefs.GetString("lang"));
         Assert.Single(log.Lines, l => l.Level == LogLevel.Warning);
+    }
+
+    // folders at every name a new copy could be made under
+    static void BlockEveryNameBeside(string path, string suffix)
+    {
+        Directory.CreateDirectory(path + suffix);
+        Directory.CreateDirectory($"{path}.{Environment.ProcessId}{suffix}");
+        for (int i = 2; i < 8; i++) Directory.CreateDirectory($"{path}.{Environment.ProcessId}-{i}{suffix}");
+    }
+
+    [Theory]
+    [InlineData(Preferences.FileName)]
+    [InlineData("settings.json")]
+    public void APlantedLinkAtTheNewCopysNameIsNeverWrittenThrough(string fileName)
+    {
+        var path = Path.Combine(folder, fileName);
+        var victim = Path.Combine(folder, "victim.txt");
+        File.WriteAllText(victim, "mine");
+        File.CreateSymbolicLink(path + ".tmp", victim);
+        var prefs = Preferences.Load(folder, log, fileName: fileName);
+        prefs.SetString("lang", "zh");
+        Assert.Equal("mine", File.ReadAllText(victim));
+        Assert.NotNull(new FileInfo(path + ".tmp").LinkTarget);
+        Assert.Equal("zh", Preferences.Load(folder, log, fileName: fileName).GetString("lang"));
+        Assert.Empty(log.Lines);
+    }
+
+    [Fact]
+    public void ALinkedFileIsFollowedAndStaysALink()
+    {
+        var real = Path.Combine(folder, "dotfiles", "prefs.json");
+        Directory.CreateDirectory(Path.GetDirectoryName(real)!);
+        File.WriteAllText(real, "{\"lang\": \"en\"}");
+        File.CreateSymbolicLink(FilePath, real);
+        var prefs = Preferences.Load(folder, log);
+        Assert.Equal("en", prefs.GetString("lang"));
+        prefs.SetString("lang", "zh");
+        Assert.NotNull(new FileInfo(FilePath).LinkTarget);
+        Assert.Contains("zh", File.ReadAllText(real));
+        Assert.Empty(log.Lines);
+    }
+
+    [Fact]
+    public void TwoGamesSharingTheFolderNeverWarnFalsely()
+    {
+        var a = Preferences.Load(folder, log);
+        var b = Preferences.Load(folder, log);
+        // each game writes its own store, both at once
+        Parallel.Invoke(
+            () => { for (int i = 0; i < 100; i++) a.SetString("a", i.ToString(System.Globalization.CultureInfo.InvariantCulture)); },
+            () => { for (int i = 0; i < 100; i++) b.SetString("b", i.ToString(System.Globalization.CultureInfo.InvariantCulture)); });
+        Assert.Empty(log.Lines.Select(l => l.Message));
+        Assert.Empty(Directory.GetFiles(folder, "*.tmp"));
+    }
+
+    [Fact]
+    public void ATakenSetAsideNameGetsACounterAndNothingIsWrittenOver()
+    {
+        var earlier = Path.Combine(folder, "settings.damaged-20261223-074503.json");
+        File.WriteAllText(earlier, "the first damaged one");
+        var path = Path.Combine(folder, "settings.json");
+        File.WriteAllText(path, "{ damaged");
+        var prefs = Preferences.Load(folder, log, new DateTime(2026, 12, 23, 7, 45, 3), "settings.json");
+        Assert.Equal("the first damaged one", File.ReadAllText(earlier));
+        Assert.Equal("{ damaged", File.ReadAllText(Path.Combine(folder, "settings.damaged-20261223-074503-2.json")));
+        prefs.SetString("volume", "0.5");
+        Assert.Equal("0.5", Preferences.Load(folder, new Log(), fileName: "settings.json").GetString("volume"));
+    }
+
+    [SkippableFact]
+    [System.Runtime.Versioning.UnsupportedOSPlatform("windows")]
+    public void AnUnreadableFileIsMovedAsideNotReplaced()
+    {
+        Skip.If(OperatingSystem.IsWindows() || Environment.UserName == "root", "permissions don't stop this user reading a file");
+        var path = Path.Combine(folder, "settings.json");
+        File.WriteAllText(path, "{\"volume\": \"0.2\"}");
+        File.SetUnixFileMode(path, UnixFileMode.None);
+        var prefs = Preferences.Load(folder, log, new DateTime(2026, 12, 23, 7, 45, 3), "settings.json");
+        prefs.SetString("volume", "0.5");
+        var aside = Path.Combine(folder, "settings.damaged-20261223-074503.json");
+        File.SetUnixFileMode(aside, UnixFileMode.UserRead | UnixFileMode.UserWrite);
+        Assert.Contains("0.2", File.ReadAllText(aside));
     }
 }

@@ -83,4 +83,26 @@ public class SceneTests
         Assert.Same(parent.Transform, child.Transform.Parent);
         Assert.Same(child.Transform, parent.Transform.FindChild("C"));
     }
+
+    [Fact]
+    public void AScenePartBuiltEndsTheRunInsteadOfPlayingOn()
+    {
+        var world = TwoScenes();
+        world.Scenes.Register("Broken", w =>
+        {
+            w.CreateObject("Half");
+            throw new InvalidOperationException("no room for the customer");
+        });
+        world.LoadSceneNow("One");
+        Assert.Null(world.FailedScene);
+        world.LoadScene("Broken");
+        world.Step(1 / 60f);
+
+        Assert.Equal("Broken", world.FailedScene);
+        Assert.True(world.QuitRequested);
+        Assert.Contains(world.Log.Lines, l => l.Level == LogLevel.Error && l.Message.StartsWith("Building scene \"Broken\" failed: InvalidOperationException: no room for the customer", StringComparison.Ordinal));
+        var runner = new HeadlessRunner(world);
+        runner.Run(100, 1 / 60f);
+        Assert.True(world.Time.FrameCount <= 2, $"played on for {world.Time.FrameCount} frames");
+    }
 }

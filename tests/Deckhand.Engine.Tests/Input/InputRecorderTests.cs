@@ -309,4 +309,35 @@ public class InputRecorderTests
         }
         Assert.Equal(focus, replayed);
     }
+
+    [Theory]
+    [InlineData("the script being replayed")]
+    [InlineData("a planted link")]
+    [InlineData("a killed run's recording")]
+    public void Whatever_stands_at_the_partial_name_is_never_written_over(string what)
+    {
+        var folder = Directory.CreateTempSubdirectory("deckhand-rec-");
+        try
+        {
+            var path = Path.Combine(folder.FullName, "p.txt");
+            var partial = path + ".partial";
+            var victim = Path.Combine(folder.FullName, "victim.txt");
+            File.WriteAllText(victim, "mine");
+            if (what == "a planted link") File.CreateSymbolicLink(partial, victim);
+            else File.WriteAllText(partial, "at 0.25 press D\n");
+            var world = new World();
+            var recorder = InputRecorder.Create(null, path, world, out var error);
+            Assert.True(recorder != null, error);
+            world.Step(0.25f);
+            recorder!.Dispose();
+
+            Assert.Equal([InputRecorder.Header, "at 0.00 quit"], File.ReadAllLines(path));
+            Assert.Equal("mine", File.ReadAllText(victim));
+            if (what == "a planted link") Assert.NotNull(new FileInfo(partial).LinkTarget);
+            else Assert.Equal("at 0.25 press D\n", File.ReadAllText(partial));
+            // nothing of this recording's is left beside it
+            Assert.Equal(3, Directory.GetFiles(folder.FullName).Length);
+        }
+        finally { folder.Delete(recursive: true); }
+    }
 }

@@ -71,6 +71,24 @@ public class OpenTypeFaceTests
     }
 
     [Fact]
+    public void ACompositeGlyphMayUseAPartNumberedPast32767()
+    {
+        // a large Chinese face builds its characters of parts anywhere among its tens of thousands of glyphs
+        var large = TestFont.TrueType("A", unmapped: 40_000);
+        var (glyf, _) = TestFont.Table(large, "glyf");
+        BinaryPrimitives.WriteInt16BigEndian(large.AsSpan(glyf), -1);
+        BinaryPrimitives.WriteUInt16BigEndian(large.AsSpan(glyf + 10), 0x0002);      // x/y bytes, the last part
+        BinaryPrimitives.WriteUInt16BigEndian(large.AsSpan(glyf + 12), 40_000);
+        large[glyf + 14] = large[glyf + 15] = 0;
+        var face = OpenTypeFace.Read(large, 0, out var problem);
+        Assert.True(face != null, problem);
+        Assert.True(face.GlyphIsSound(large, 'A'));
+        // and a part past the face's last glyph is still refused
+        BinaryPrimitives.WriteUInt16BigEndian(large.AsSpan(glyf + 12), 60_000);
+        Assert.False(face.GlyphIsSound(large, 'A'));
+    }
+
+    [Fact]
     public void ACollectionIsOpenedAtItsSimplifiedChineseFaceUnlessOneIsNamed()
     {
         var collection = TestFont.Collection(TestFont.TrueType("a", "Sans CJK JP"), TestFont.TrueType("a", "Sans CJK SC"), TestFont.TrueType("a", "Sans CJK TC"));

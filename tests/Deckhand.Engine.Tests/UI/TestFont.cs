@@ -13,6 +13,9 @@ static class TestFont
     /// <summary>A TrueType face with a glyph for every character of <paramref name="characters"/> (all in the basic plane).</summary>
     public static byte[] TrueType(string characters, string family = "Test Sans") => Face(characters, family, cff: false);
 
+    /// <summary>As <see cref="TrueType(string, string)"/>, with <paramref name="unmapped"/> more square glyphs after them that no character maps to (a large face's parts).</summary>
+    public static byte[] TrueType(string characters, int unmapped) => Face(characters, "Test Sans", cff: false, unmapped);
+
     /// <summary>The same with CFF outlines (an ".otf" face).</summary>
     public static byte[] OpenType(string characters, string family = "Test Sans") => Face(characters, family, cff: true);
 
@@ -79,10 +82,10 @@ static class TestFont
         return all;
     }
 
-    static byte[] Face(string characters, string family, bool cff)
+    static byte[] Face(string characters, string family, bool cff, int unmapped = 0)
     {
         var codepoints = characters.EnumerateRunes().Select(r => r.Value).Where(c => c <= 0xFFFF).Distinct().Order().ToArray();
-        int glyphs = codepoints.Length + 1;   // glyph 0 is the empty "missing" glyph
+        int glyphs = codepoints.Length + 1 + unmapped;   // glyph 0 is the empty "missing" glyph
         var tables = new SortedDictionary<string, byte[]>(StringComparer.Ordinal)
         {
             ["cmap"] = Cmap(codepoints),

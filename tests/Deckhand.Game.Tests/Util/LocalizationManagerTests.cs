@@ -83,6 +83,21 @@ public class LocalizationManagerTests
         Assert.EndsWith("lang:4: the key \"start\" is there already; its first texts are kept", warnings[2]);
     }
 
+    [Fact]
+    public void AHugeTextSkipsItsLineAndAFileOfBadLinesNamesOnlyTheFirstFew()
+    {
+        // near the file's limit: a text a label would lay out every frame, then thousands of bad lines
+        var huge = new string('鱼', 2_000_000);
+        using var world = WorldWith($"start=开始=Start\nslow={huge}=Slow\n" + string.Concat(Enumerable.Repeat("half\n", 5000)));
+        var table = LocalizationManager.GetInstance;
+        Assert.Equal("开始", table.GetValue("start"));
+        Assert.Null(table.GetValue("slow"));
+        var warnings = world.Log.Messages(LogLevel.Warning);
+        Assert.EndsWith($"lang:2: skipped: a key or text is longer than {LocalizationManager.MaxTextLength} characters", warnings[0]);
+        Assert.Equal(21, warnings.Count);
+        Assert.EndsWith("lang: 4981 more lines skipped", warnings[^1]);
+    }
+
     [Theory]
     [InlineData(null, "can't be used")]
     [InlineData("", "is empty")]
