@@ -120,10 +120,10 @@ public class LogFaultTests
             first.Dispose();
             second.Dispose();
 
-            Assert.Equal(new[] { "[info] first casts", "[info] first reels" }, File.ReadAllLines(path));
+            Assert.Equal(new[] { "[info] first casts", "[info] first reels" }, LogFile.ReadLines(path));
             Assert.Equal(new[] { "[info] the run before" }, File.ReadAllLines(Path.Combine(dir.FullName, "deckhand.previous.log")));
             var own = Path.Combine(dir.FullName, $"deckhand.{Environment.ProcessId}.log");
-            Assert.Equal(new[] { $"[warning] The log file {path} is in use by another game; this run logs to {own}", "[info] second casts" }, File.ReadAllLines(own));
+            Assert.Equal(new[] { $"[warning] The log file {path} is in use by another game; this run logs to {own}", "[info] second casts" }, LogFile.ReadLines(own));
         }
         finally { dir.Delete(recursive: true); }
     }
