@@ -87,6 +87,7 @@ public static class WindowRunner
                 loop.Frame(world, frameTime, settings.FixedFrameTime ?? measured);
                 frames++;
             }
+            loop.Finish();
             if (settings.ScreenshotPath != null && !SaveLastFrame(world, loop, settings.ScreenshotPath)) exitCode = ExitFailed;
             if (settings.CapturePath != null && !FrameCapture.Write(world, painter, draw, textures, settings.CapturePath)) exitCode = ExitFailed;
         }

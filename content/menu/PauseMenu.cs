@@ -12,7 +12,7 @@ namespace Deckhand.Content.Menu;
 /// when no dialog is open at all (an open shop takes Esc first and closes). While it is open the
 /// game stands still (time scale 0) and reads no input, so nothing under the menu moves or answers;
 /// a scene load closes it, so a new scene starts at normal speed. Quit asks first, through the
-/// game's quit dialog. F11 fills the monitor or gives the window back, in any scene.
+/// game's quit dialog. F11 (or Alt+Enter) fills the monitor or gives the window back, in any scene.
 /// </summary>
 public sealed class PauseMenu : Component
 {
@@ -54,7 +54,8 @@ public sealed class PauseMenu : Component
     {
         var keys = Input.Unfiltered;
         played |= keys.AnythingPressed;
-        if (keys.GetKeyDown(FullscreenKey)) World.Screen.Fullscreen = !World.Screen.Fullscreen;
+        // Alt+Enter too, the other key a desktop player tries for it
+        if (keys.GetKeyDown(FullscreenKey) || keys.GetKey(Key.Alt) && keys.GetKeyDown(Key.Enter)) World.Screen.Fullscreen = !World.Screen.Fullscreen;
 
         bool focused = World.Screen.Focused;
         bool lostFocus = focusedBefore && !focused;
