@@ -2,6 +2,7 @@ using System.Globalization;
 using Deckhand.Backends.Raylib;
 using Deckhand.Engine;
 using Deckhand.Engine.Storage;
+using Deckhand.Game.Util;
 
 namespace Deckhand.App;
 
@@ -9,7 +10,8 @@ namespace Deckhand.App;
 /// The desktop's own settings, kept in "settings.json" beside the preferences (written atomically; a
 /// damaged file is set aside with a warning, like the preferences): the master volume, mute, full
 /// screen, the window's size, multisampling ("multisampling": "auto", "on" or "off") and the
-/// renderer the window had last (which decides multisampling by itself). The game's language is not here: it is the game's preference "lang".
+/// renderer the window had last (which decides multisampling by itself), and the player's options for
+/// reading and playing ("textScale", "reducedMotion", "knifeToggle", "walkToggle", "assist", "captions"). The game's language is not here: it is the game's preference "lang".
 /// </summary>
 public sealed class HostSettings
 {
@@ -21,6 +23,11 @@ public sealed class HostSettings
     // what is in effect as last applied or kept: only a change from it is written
     float keptVolume = 1f;
     bool keptMuted, keptFullscreen;
+
+    // the player's options for reading and playing, kept as they were last set (see PlayOptions)
+    const string TextScaleKey = "textScale", ReducedMotionKey = "reducedMotion", KnifeToggleKey = "knifeToggle",
+        WalkToggleKey = "walkToggle", AssistKey = "assist", CaptionsKey = "captions";
+    PlayOptions keptOptions = new();
 
     HostSettings(Preferences store) { this.store = store; }
 
@@ -49,9 +56,26 @@ public sealed class HostSettings
     /// <summary>The renderer the window had last run, if one was seen.</summary>
     public string? Renderer => store.GetString(RendererKey) is { Length: > 0 } r ? r : null;
 
+    /// <summary>The kept text size: one of the sizes offered, else the game's own.</summary>
+    public float TextScale => float.TryParse(store.GetString(TextScaleKey), NumberStyles.Float, CultureInfo.InvariantCulture, out var s)
+        && PlayOptions.TextScales.Contains(s) ? s : 1f;
+
+    /// <summary>The kept options for reading and playing; anything but "true" is off.</summary>
+    public PlayOptions Options => new()
+    {
+        TextScale = TextScale,
+        ReducedMotion = store.GetString(ReducedMotionKey) == "true",
+        KnifeToggle = store.GetString(KnifeToggleKey) == "true",
+        WalkToggle = store.GetString(WalkToggleKey) == "true",
+        Assist = store.GetString(AssistKey) == "true",
+        Captions = store.GetString(CaptionsKey) == "true",
+    };
+
     /// <summary>Puts the kept settings into effect before the first frame.</summary>
     public void ApplyTo(World world)
     {
+        keptOptions = Options;
+        keptOptions.CopyTo(PlayOptions.Of(world));
         world.Audio.MasterVolume = keptVolume = Volume;
         world.Audio.Muted = keptMuted = Muted;
         world.Screen.Fullscreen = keptFullscreen = Fullscreen;
@@ -64,7 +88,21 @@ public sealed class HostSettings
         if (volume != keptVolume) Write(VolumeKey, (keptVolume = volume).ToString(CultureInfo.InvariantCulture));
         if (world.Audio.Muted != keptMuted) Write(MutedKey, (keptMuted = world.Audio.Muted) ? "true" : "false");
         if (world.Screen.Fullscreen != keptFullscreen) Write(FullscreenKey, (keptFullscreen = world.Screen.Fullscreen) ? "true" : "false");
+        RememberOptions(PlayOptions.Of(world));
     }
+
+    void RememberOptions(PlayOptions now)
+    {
+        var kept = keptOptions;
+        if (now.TextScale != kept.TextScale) Write(TextScaleKey, (kept.TextScale = now.TextScale).ToString(CultureInfo.InvariantCulture));
+        if (now.ReducedMotion != kept.ReducedMotion) Write(ReducedMotionKey, Flag(kept.ReducedMotion = now.ReducedMotion));
+        if (now.KnifeToggle != kept.KnifeToggle) Write(KnifeToggleKey, Flag(kept.KnifeToggle = now.KnifeToggle));
+        if (now.WalkToggle != kept.WalkToggle) Write(WalkToggleKey, Flag(kept.WalkToggle = now.WalkToggle));
+        if (now.Assist != kept.Assist) Write(AssistKey, Flag(kept.Assist = now.Assist));
+        if (now.Captions != kept.Captions) Write(CaptionsKey, Flag(kept.Captions = now.Captions));
+    }
+
+    static string Flag(bool on) => on ? "true" : "false";
 
     /// <summary>Keeps the window's size as the run ends (not while it fills the monitor).</summary>
     public void RememberWindow(World world)

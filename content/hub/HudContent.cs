@@ -116,6 +116,8 @@ public static class HudContent
         CounterCaption(world, panel, FishBox, CaughtCaptionKey, scaled: false);
         CounterCaption(world, panel, ScaledBox, ScaledCaptionKey, scaled: true);
 
+        AssistBadgePlate(world, panel);
+
         var coins = MakeButton(world, panel, "Coins Video Button", art.CoinsFace, topLeft, new Vector2(CoinsBox.X, CoinsBox.Y), new Vector2(CoinsBox.Z, CoinsBox.W));
         Icon(world, coins.Object, art.SmallCoin, new Vector2(14, 12), 34);
         Raised(world, coins.Object, new Vector4(50, 0, CoinsBox.Z - 56, CoinsBox.W - 4), CoinsButtonText, 30);
@@ -185,6 +187,17 @@ public static class HudContent
             textLeft += signWidth;
         }
         return Caption(world, obj, new Vector4(textLeft, 0, box.Z - textLeft - 12, box.W - 5), "", fontSize, ink, TextAlignment.Left);
+    }
+
+    /// <summary>Under the counters' captions, "Assist on" on a dark plate while the assist plays (see <see cref="AssistBadge"/>).</summary>
+    static void AssistBadgePlate(World world, SceneObject panel)
+    {
+        var badge = world.CreateObject("Assist Badge", panel.Transform);
+        Place(badge, Vector2.Zero, new Vector4(Margin, CaptionTop + CaptionHeight + 6, 2 * 146 + 10, 30));
+        badge.AddComponent<UiImage>(i => { i.Color = Color.FromBytes(16, 40, 76, 200); i.BlocksPointer = false; });
+        Keyed(Caption(world, badge, new Vector4(0, 0, 2 * 146 + 10, 28), AssistBadge.Key, 20, Color.FromBytes(255, 236, 170)), AssistBadge.Key);
+        badge.SetActive(false);
+        panel.AddComponent<AssistBadge>(b => b.badge = badge);
     }
 
     /// <summary>A counter's caption under its plate: white, ringed in deep blue, so it reads over a white cloud as over the sea.</summary>

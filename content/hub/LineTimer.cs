@@ -3,6 +3,7 @@ using Deckhand.Engine;
 using Deckhand.Engine.UI;
 using Deckhand.Game.Fishing;
 using Deckhand.Game.State;
+using Deckhand.Game.Util;
 
 namespace Deckhand.Content.Hub;
 
@@ -46,7 +47,8 @@ public sealed class LineTimer : Component
         if (bar != null && bar.ActiveSelf != hookOut) bar.SetActive(hookOut);
         if (!hookOut) { Left = 0f; ShowCount(""); return; }
 
-        float most = PlayerStats.Instance?.currentRod?.maxDepthTime ?? 0f;
+        var rod = PlayerStats.Instance?.currentRod;
+        float most = rod != null ? PlayOptions.Current.DepthTime(rod) : 0f;
         float remaining = MathF.Max(0f, most - launcher!.currentDepth);
         Left = most > 0f ? Math.Clamp(remaining / most, 0f, 1f) : 0f;
         if (fill != null) fill.Size = new Vector2(FillWidth * Left, fill.Size.Y);

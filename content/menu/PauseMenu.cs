@@ -24,6 +24,8 @@ public sealed class PauseMenu : Component
     public SceneObject? overlay;
     public SceneObject? mainPage;
     public SceneObject? settingsPage;
+    /// <summary>The settings page's page of options for reading and playing (see <see cref="OptionsPage"/>).</summary>
+    public SceneObject? optionsPage;
     /// <summary>Pause when the window loses the focus (off when a script plays, which no one watches).</summary>
     public bool pauseOnFocusLoss = true;
 
@@ -97,6 +99,8 @@ public sealed class PauseMenu : Component
     {
         mainPage?.SetActive(!settings);
         settingsPage?.SetActive(settings);
+        // the settings page opens on its own rows, not on the page of options it holds
+        optionsPage?.SetActive(false);
     }
 
     /// <summary>Asks first, in the game's quit dialog; without one it quits at once.</summary>

@@ -79,12 +79,14 @@ public static class PauseMenuContent
         var chinese = SmallChoice(world, languageRow, "Chinese Button", art.Choice, ChineseName, -SmallButton.X - 12);
         languageRow.AddComponent<LanguageChoice>(l => { l.chinese = chinese; l.english = english; });
         var back = BigButton(world, page, "Back Button", art.Back, BackKey, 410);
+        var options = OptionsPage.AddTo(world, page);
 
         var menu = root.AddComponent<PauseMenu>(m =>
         {
             m.overlay = overlay;
             m.mainPage = main;
             m.settingsPage = page;
+            m.optionsPage = options;
             m.pauseOnFocusLoss = pauseOnFocusLoss;
         });
         resume.OnClick.AddListener(menu.Resume);
