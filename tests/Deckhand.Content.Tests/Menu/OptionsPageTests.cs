@@ -37,9 +37,10 @@ public class OptionsPageTests
 
         // back in the game, the display says the assist is on
         hub.Step();
-        Assert.True(hub.World.Find("Assist Badge")!.ActiveInHierarchy);
+        var badge = hub.World.Find("Assist Badge")!;
+        Assert.True(badge.ActiveInHierarchy);
         options.Assist = false;
         hub.Step();
-        Assert.False(hub.World.Find("Assist Badge")!.ActiveSelf);
+        Assert.False(badge.ActiveSelf);
     }
 }
