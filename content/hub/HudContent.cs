@@ -117,6 +117,7 @@ public static class HudContent
         CounterCaption(world, panel, ScaledBox, ScaledCaptionKey, scaled: true);
 
         AssistBadgePlate(world, panel);
+        CaptionPlate(world, panel);
 
         var coins = MakeButton(world, panel, "Coins Video Button", art.CoinsFace, topLeft, new Vector2(CoinsBox.X, CoinsBox.Y), new Vector2(CoinsBox.Z, CoinsBox.W));
         Icon(world, coins.Object, art.SmallCoin, new Vector2(14, 12), 34);
@@ -187,6 +188,18 @@ public static class HudContent
             textLeft += signWidth;
         }
         return Caption(world, obj, new Vector4(textLeft, 0, box.Z - textLeft - 12, box.W - 5), "", fontSize, ink, TextAlignment.Left);
+    }
+
+    /// <summary>Low on the left, over the walking arrows, the captions of the sounds that tell something (see <see cref="SoundCaptions"/>).</summary>
+    static void CaptionPlate(World world, SceneObject panel)
+    {
+        var bottomLeft = new Vector2(0, 1);
+        var plate = world.CreateObject("Sound Caption", panel.Transform);
+        plate.AddComponent<UiRect>(r => r.Pin(bottomLeft, new Vector2(Margin, -206), new Vector2(460, 44), bottomLeft));
+        plate.AddComponent<UiImage>(i => { i.Color = Color.FromBytes(0, 0, 0, 215); i.BlocksPointer = false; });
+        var words = Caption(world, plate, new Vector4(12, 0, 436, 42), "", 24, Color.White, TextAlignment.Left);
+        plate.SetActive(false);
+        panel.AddComponent<SoundCaptions>(c => { c.plate = plate; c.words = words; });
     }
 
     /// <summary>Under the counters' captions, "Assist on" on a dark plate while the assist plays (see <see cref="AssistBadge"/>).</summary>
