@@ -11,7 +11,7 @@ namespace Deckhand.App;
 /// damaged file is set aside with a warning, like the preferences): the master volume, mute, full
 /// screen, the window's size, multisampling ("multisampling": "auto", "on" or "off") and the
 /// renderer the window had last (which decides multisampling by itself), and the player's options for
-/// reading and playing ("textScale", "reducedMotion", "knifeToggle", "walkToggle", "assist", "captions"). The game's language is not here: it is the game's preference "lang".
+/// reading and playing ("reducedMotion", "knifeToggle", "walkToggle", "assist", "captions"). The game's language is not here: it is the game's preference "lang".
 /// </summary>
 public sealed class HostSettings
 {
@@ -25,7 +25,7 @@ public sealed class HostSettings
     bool keptMuted, keptFullscreen;
 
     // the player's options for reading and playing, kept as they were last set (see PlayOptions)
-    const string TextScaleKey = "textScale", ReducedMotionKey = "reducedMotion", KnifeToggleKey = "knifeToggle",
+    const string ReducedMotionKey = "reducedMotion", KnifeToggleKey = "knifeToggle",
         WalkToggleKey = "walkToggle", AssistKey = "assist", CaptionsKey = "captions";
     PlayOptions keptOptions = new();
 
@@ -56,14 +56,9 @@ public sealed class HostSettings
     /// <summary>The renderer the window had last run, if one was seen.</summary>
     public string? Renderer => store.GetString(RendererKey) is { Length: > 0 } r ? r : null;
 
-    /// <summary>The kept text size: one of the sizes offered, else the game's own.</summary>
-    public float TextScale => float.TryParse(store.GetString(TextScaleKey), NumberStyles.Float, CultureInfo.InvariantCulture, out var s)
-        && PlayOptions.TextScales.Contains(s) ? s : 1f;
-
     /// <summary>The kept options for reading and playing; anything but "true" is off.</summary>
     public PlayOptions Options => new()
     {
-        TextScale = TextScale,
         ReducedMotion = store.GetString(ReducedMotionKey) == "true",
         KnifeToggle = store.GetString(KnifeToggleKey) == "true",
         WalkToggle = store.GetString(WalkToggleKey) == "true",
@@ -94,7 +89,6 @@ public sealed class HostSettings
     void RememberOptions(PlayOptions now)
     {
         var kept = keptOptions;
-        if (now.TextScale != kept.TextScale) Write(TextScaleKey, (kept.TextScale = now.TextScale).ToString(CultureInfo.InvariantCulture));
         if (now.ReducedMotion != kept.ReducedMotion) Write(ReducedMotionKey, Flag(kept.ReducedMotion = now.ReducedMotion));
         if (now.KnifeToggle != kept.KnifeToggle) Write(KnifeToggleKey, Flag(kept.KnifeToggle = now.KnifeToggle));
         if (now.WalkToggle != kept.WalkToggle) Write(WalkToggleKey, Flag(kept.WalkToggle = now.WalkToggle));

@@ -9,8 +9,8 @@ using Deckhand.Engine.UI;
 namespace Deckhand.Content.Menu;
 
 /// <summary>
-/// The settings page's own page of options for reading and playing, in three groups: display (text
-/// size, reduced motion), controls (the knife and the walk by holding or by clicks and taps) and
+/// The settings page's own page of options for reading and playing, in three groups: display
+/// (reduced motion), controls (the knife and the walk by holding or by clicks and taps) and
 /// assists (the assist, captions). A button under the settings page's Back opens it; its own Back,
 /// or Esc, goes back to the settings page.
 /// </summary>
@@ -18,7 +18,7 @@ public static class OptionsPage
 {
     public const string PageName = "Options Page", OpenName = "Options Button";
     public const string TitleKey = "options.title", OpenKey = "options.open", DisplayKey = "options.display",
-        ControlsKey = "options.controls", AssistsKey = "options.assists", TextSizeKey = "options.text.size",
+        ControlsKey = "options.controls", AssistsKey = "options.assists",
         ReducedMotionKey = "options.reduced.motion", KnifeKey = "options.knife", WalkKey = "options.walk",
         AssistKey = "options.assist", CaptionsKey = "options.captions", HoldKey = "options.hold",
         ClickKey = "options.click", TapKey = "options.tap";
@@ -32,9 +32,8 @@ public static class OptionsPage
         public readonly Sprite Board = ShopArt.Board((int)BoardSize.X, (int)BoardSize.Y);
         public readonly Sprite Ribbon = ShopArt.Ribbon(420, 88);
         public readonly Sprite Switch = ShopArt.Button((int)Small.X, (int)Small.Y, Green, "option switch");
-        public readonly Sprite Choice = ShopArt.Button(88, (int)Small.Y, Sand, "option choice");
         public readonly Sprite Back = ShopArt.Button(240, 52, Blue, "option back");
-        public readonly Sprite Open = ShopArt.Button(300, 40, Sand, "options open");
+        public readonly Sprite Open = ShopArt.Button(300, 30, Color.FromBytes(40, 92, 150), "options open");
     }
 
     static readonly Lazy<Pictures> shared = new(() => new Pictures());
@@ -43,7 +42,7 @@ public static class OptionsPage
     public static SceneObject AddTo(World world, SceneObject settingsPage)
     {
         var art = shared.Value;
-        var open = Button(world, settingsPage, OpenName, art.Open, new Vector2(0.5f, 0f), new Vector2(0, 494), new Vector2(300, 40), OpenKey, 24);
+        var open = Button(world, settingsPage, OpenName, art.Open, new Vector2(0.5f, 0f), new Vector2(0, 480), new Vector2(300, 30), OpenKey, 20);
 
         var page = world.CreateObject(PageName, settingsPage.Transform);
         page.AddComponent<UiRect>(r => r.Stretch(Vector2.Zero, Vector2.One));
@@ -55,24 +54,16 @@ public static class OptionsPage
         ribbon.AddComponent<UiImage>(i => { i.Sprite = art.Ribbon; i.BlocksPointer = false; });
         Text(world, ribbon, TitleKey, new Vector4(0, 4, 420, 64), 38, Color.White, TextAlignment.Center);
 
-        Heading(world, page, DisplayKey, 78);
-        var sizes = world.CreateObject("Text Size Row", page.Transform);
-        Place(sizes, 104);
-        Text(world, sizes, TextSizeKey, new Vector4(10, 0, 220, 44), 26, ShopArt.Ink, TextAlignment.Left);
-        var buttons = new Button[3];
-        string[] names = ["100%", "125%", "150%"];
-        for (int i = 0; i < 3; i++)
-            buttons[i] = Plain(world, sizes, names[i] + " Button", art.Choice, new Vector2(-10 - (2 - i) * 96, 0), new Vector2(88, Small.Y), names[i]);
-        sizes.AddComponent<TextSizeChoice>(c => c.sizes = buttons);
-        Switch(world, Row(world, page, ReducedMotionKey, 152), art, OptionSwitch.Option.ReducedMotion);
+        Heading(world, page, DisplayKey, 84);
+        Switch(world, Row(world, page, ReducedMotionKey, 110), art, OptionSwitch.Option.ReducedMotion);
 
-        Heading(world, page, ControlsKey, 202);
-        Switch(world, Row(world, page, KnifeKey, 228), art, OptionSwitch.Option.KnifeToggle, HoldKey, ClickKey);
-        Switch(world, Row(world, page, WalkKey, 276), art, OptionSwitch.Option.WalkToggle, HoldKey, TapKey);
+        Heading(world, page, ControlsKey, 170);
+        Switch(world, Row(world, page, KnifeKey, 196), art, OptionSwitch.Option.KnifeToggle, HoldKey, ClickKey);
+        Switch(world, Row(world, page, WalkKey, 248), art, OptionSwitch.Option.WalkToggle, HoldKey, TapKey);
 
-        Heading(world, page, AssistsKey, 326);
-        Switch(world, Row(world, page, AssistKey, 352), art, OptionSwitch.Option.Assist);
-        Switch(world, Row(world, page, CaptionsKey, 400), art, OptionSwitch.Option.Captions);
+        Heading(world, page, AssistsKey, 310);
+        Switch(world, Row(world, page, AssistKey, 336), art, OptionSwitch.Option.Assist);
+        Switch(world, Row(world, page, CaptionsKey, 388), art, OptionSwitch.Option.Captions);
 
         var back = Button(world, page, "Options Back Button", art.Back, top, new Vector2(0, 462), new Vector2(240, 52), PauseMenuContent.BackKey, 30);
         page.SetActive(false);
@@ -118,19 +109,6 @@ public static class OptionsPage
         var button = obj.AddComponent<Button>(b => { b.HoverColor = new Color(1f, 0.97f, 0.9f); b.PressedColor = new Color(0.82f, 0.8f, 0.74f); });
         ButtonSounds.AddClick(button);
         Text(world, obj, key, new Vector4(0, 1, size.X, size.Y - 8), fontSize, Color.White, TextAlignment.Center);
-        return button;
-    }
-
-    static Button Plain(World world, SceneObject row, string name, Sprite face, Vector2 at, Vector2 size, string text)
-    {
-        var obj = world.CreateObject(name, row.Transform);
-        obj.AddComponent<UiRect>(r => r.Pin(new Vector2(1, 0.5f), at, size, new Vector2(1, 0.5f)));
-        obj.AddComponent<UiImage>(i => i.Sprite = face);
-        var button = obj.AddComponent<Button>();
-        ButtonSounds.AddClick(button);
-        var label = world.CreateObject("Text", obj.Transform);
-        label.AddComponent<UiRect>(r => r.Pin(Vector2.Zero, new Vector2(0, 1), new Vector2(size.X, size.Y - 8), Vector2.Zero));
-        label.AddComponent<Label>(l => { l.Text = text; l.FontSize = 24; l.Color = Color.White; l.Alignment = TextAlignment.Center; l.Wrap = false; l.RichText = false; });
         return button;
     }
 

@@ -4,19 +4,15 @@ using Deckhand.Game.State;
 namespace Deckhand.Game.Util;
 
 /// <summary>
-/// The player's choices that make the game easier to read and play, one set per world: the text
-/// size, reduced motion, the knife and the walk by clicks and taps instead of held buttons, the
-/// assist and the captions. All are off (text at 100 %) until the player or the kept settings turn
+/// The player's choices that make the game easier to read and play, one set per world: reduced motion, the knife and the walk by clicks and taps instead of held buttons, the
+/// assist and the captions. All are off until the player or the kept settings turn
 /// them on, so the game plays by its own rules unless a player chooses otherwise.
 /// </summary>
 public sealed class PlayOptions
 {
-    /// <summary>The text sizes offered, as scales of the game's own.</summary>
-    public static readonly float[] TextScales = [1f, 1.25f, 1.5f];
     /// <summary>With the assist on, a rod keeps the hook out half again as long.</summary>
     public const float AssistDepthFactor = 1.5f;
 
-    public float TextScale = 1f;
     public bool ReducedMotion;
     /// <summary>A click picks the knife up, the next puts it down (else it is on the fish while the button is held).</summary>
     public bool KnifeToggle;
@@ -37,7 +33,6 @@ public sealed class PlayOptions
     /// <summary>Sets <paramref name="other"/> to these options.</summary>
     public void CopyTo(PlayOptions other)
     {
-        other.TextScale = TextScale;
         other.ReducedMotion = ReducedMotion;
         other.KnifeToggle = KnifeToggle;
         other.WalkToggle = WalkToggle;

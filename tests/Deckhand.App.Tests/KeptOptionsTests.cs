@@ -17,29 +17,29 @@ public class KeptOptionsTests
             var settings = HostSettings.Load(dir.Path, world.Log);
             settings.ApplyTo(world);
             var o = PlayOptions.Of(world);
-            o.TextScale = 1.5f; o.ReducedMotion = true; o.KnifeToggle = true; o.WalkToggle = true; o.Assist = true; o.Captions = true;
+            o.ReducedMotion = true; o.KnifeToggle = true; o.WalkToggle = true; o.Assist = true; o.Captions = true;
             settings.Remember(world);
         }
         var text = File.ReadAllText(dir.File(HostSettings.FileName));
-        foreach (var key in new[] { "textScale", "reducedMotion", "knifeToggle", "walkToggle", "assist", "captions" }) Assert.Contains($"\"{key}\"", text);
+        foreach (var key in new[] { "reducedMotion", "knifeToggle", "walkToggle", "assist", "captions" }) Assert.Contains($"\"{key}\"", text);
 
         using var next = NewWorld();
         HostSettings.Load(dir.Path, next.Log).ApplyTo(next);
         var kept = PlayOptions.Of(next);
-        Assert.Equal((1.5f, true, true, true, true, true), (kept.TextScale, kept.ReducedMotion, kept.KnifeToggle, kept.WalkToggle, kept.Assist, kept.Captions));
+        Assert.Equal((true, true, true, true, true), (kept.ReducedMotion, kept.KnifeToggle, kept.WalkToggle, kept.Assist, kept.Captions));
     }
 
     [Theory]
-    [InlineData("{\"textScale\": \"3\", \"assist\": \"yes\", \"volume\": \"0.5\"}", 1f, false)]   // no such size, no such flag
-    [InlineData("{\"textScale\": \"1.25\", \"assist\": \"true\"", 1f, false)]                    // cut short: set aside, all defaults
-    [InlineData("{\"textScale\": \"1.25\", \"assist\": \"true\"}", 1.25f, true)]
-    public void A_bad_value_or_a_damaged_file_leaves_the_options_at_their_defaults(string file, float scale, bool assist)
+    [InlineData("{\"assist\": \"yes\", \"volume\": \"0.5\"}", false)]   // no such flag
+    [InlineData("{\"captions\": \"false\", \"assist\": \"true\"", false)]   // cut short: set aside, all defaults
+    [InlineData("{\"captions\": \"false\", \"assist\": \"true\"}", true)]
+    public void A_bad_value_or_a_damaged_file_leaves_the_options_off(string file, bool assist)
     {
         using var dir = new TempFolder();
         File.WriteAllText(dir.File(HostSettings.FileName), file);
         using var world = NewWorld();
         HostSettings.Load(dir.Path, world.Log).ApplyTo(world);
         var o = PlayOptions.Of(world);
-        Assert.Equal((scale, assist, false), (o.TextScale, o.Assist, o.Captions));
+        Assert.Equal((assist, false), (o.Assist, o.Captions));
     }
 }

@@ -22,8 +22,6 @@ public class OptionsPageTests
         var options = PlayOptions.Of(hub.World);
         foreach (var option in Enum.GetValues<OptionSwitch.Option>()) hub.Click(option + " Switch");
         Assert.Equal((true, true, true, true, true), (options.ReducedMotion, options.KnifeToggle, options.WalkToggle, options.Assist, options.Captions));
-        hub.Click("150% Button");
-        Assert.Equal(1.5f, options.TextScale);
         hub.Step();
         Label State(string name) => hub.World.Find(name)!.GetComponentInChildren<Label>()!;
         Assert.Equal(("Click", "Toggle", "On"), (State("KnifeToggle Switch").Text, State("WalkToggle Switch").Text, State("Assist Switch").Text));

@@ -33,7 +33,7 @@ public class KnifeOptionsTests
     {
         using var bench = new ScalingFixture();
         var o = PlayOptions.Of(bench.World);
-        Assert.Equal((1f, false, false, false, false, false), (o.TextScale, o.ReducedMotion, o.KnifeToggle, o.WalkToggle, o.Assist, o.Captions));
+        Assert.Equal((false, false, false, false, false), (o.ReducedMotion, o.KnifeToggle, o.WalkToggle, o.Assist, o.Captions));
     }
 
     [Theory]
