@@ -18,6 +18,8 @@ public sealed record AppOptions
     public LogLevel LogLevel { get; init; } = LogLevel.Info;
     /// <summary>The distribution channel: --channel, or the one the system's language gives (see <see cref="DesktopChannel"/>).</summary>
     public string Channel { get; init; } = DesktopChannel.Overseas;
+    /// <summary>What the log says about the system's language on a first run, when the game can't give quite that one.</summary>
+    public string? LanguageNotice { get; init; }
     /// <summary>The window's size in pixels when it opens; null opens it at the default size.</summary>
     public (int Width, int Height)? WindowSize { get; init; }
     /// <summary>The scene to open; null opens the game's start scene.</summary>

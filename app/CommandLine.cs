@@ -135,6 +135,7 @@ public static class CommandLine
             return null;
         }
 
+        var channel = DesktopChannel.Resolve(result.GetValue(o.Channel), Environment.GetEnvironmentVariable, out var languageNotice);
         return new AppOptions
         {
             Headless = result.GetValue(o.Headless),
@@ -144,7 +145,8 @@ public static class CommandLine
             ScreenshotPath = result.GetValue(o.Screenshot) is string shot ? Path.GetFullPath(shot) : null,
             ConfigDir = result.GetValue(o.ConfigDir) is string dir ? Path.GetFullPath(dir) : null,
             LogLevel = ParseLevel(result.GetValue(o.LogLevel)),
-            Channel = DesktopChannel.Resolve(result.GetValue(o.Channel), Environment.GetEnvironmentVariable),
+            Channel = channel,
+            LanguageNotice = languageNotice,
             WindowSize = result.GetValue(o.Window),
             Scene = result.GetValue(o.Scene),
             InputScriptPath = result.GetValue(o.InputScript) is string script ? Path.GetFullPath(script) : null,

@@ -8,6 +8,7 @@ using Deckhand.Dev;
 using Deckhand.Engine;
 using Deckhand.Engine.Host;
 using Deckhand.Engine.Storage;
+using Deckhand.Game.Util;
 
 namespace Deckhand.App;
 
@@ -38,6 +39,9 @@ public static class GameSetup
             HostBridge = new DesktopHostBridge(),
         });
         world.HostBridge.Channel = options.Channel;
+        // only a first run takes its language from the system, so only a first run says so
+        if (options.LanguageNotice != null && !preferences.HasKey(LocalizationManager.PreferenceKey))
+            world.Log.Info(options.LanguageNotice);
         // the bridge's own overlays speak the player's language too
         world.HostBridge.Texts = TextKey.Find;
         return world;

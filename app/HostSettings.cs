@@ -3,6 +3,7 @@ using Deckhand.Backends.Raylib;
 using Deckhand.Engine;
 using Deckhand.Engine.Audio;
 using Deckhand.Engine.Storage;
+using Deckhand.Game.Util;
 
 namespace Deckhand.App;
 
@@ -11,7 +12,8 @@ namespace Deckhand.App;
 /// damaged file is set aside with a warning, like the preferences): the master volume and the
 /// music's, the effects' and the sea's levels (each as the place of its slider, 0 to 1), mute, full
 /// screen, the window's size, multisampling ("multisampling": "auto", "on" or "off") and the
-/// renderer the window had last (which decides multisampling by itself). The game's language is not here: it is the game's preference "lang".
+/// renderer the window had last (which decides multisampling by itself), and the player's options for
+/// reading and playing ("reducedMotion", "knifeToggle", "walkToggle", "assist", "captions"). The game's language is not here: it is the game's preference "lang".
 /// </summary>
 public sealed class HostSettings
 {
@@ -23,6 +25,11 @@ public sealed class HostSettings
     // what is in effect as last applied or kept: only a change from it is written
     float keptVolume = 1f, keptMusic = 1f, keptEffects = 1f, keptAmbience = 1f;
     bool keptMuted, keptFullscreen;
+
+    // the player's options for reading and playing, kept as they were last set (see PlayOptions)
+    const string ReducedMotionKey = "reducedMotion", KnifeToggleKey = "knifeToggle",
+        WalkToggleKey = "walkToggle", AssistKey = "assist", CaptionsKey = "captions";
+    PlayOptions keptOptions = new();
 
     HostSettings(Preferences store) { this.store = store; }
 
@@ -57,9 +64,21 @@ public sealed class HostSettings
     /// <summary>The renderer the window had last run, if one was seen.</summary>
     public string? Renderer => store.GetString(RendererKey) is { Length: > 0 } r ? r : null;
 
+    /// <summary>The kept options for reading and playing; anything but "true" is off.</summary>
+    public PlayOptions Options => new()
+    {
+        ReducedMotion = store.GetString(ReducedMotionKey) == "true",
+        KnifeToggle = store.GetString(KnifeToggleKey) == "true",
+        WalkToggle = store.GetString(WalkToggleKey) == "true",
+        Assist = store.GetString(AssistKey) == "true",
+        Captions = store.GetString(CaptionsKey) == "true",
+    };
+
     /// <summary>Puts the kept settings into effect before the first frame.</summary>
     public void ApplyTo(World world)
     {
+        keptOptions = Options;
+        keptOptions.CopyTo(PlayOptions.Of(world));
         world.Audio.MasterVolume = VolumeTaper.Gain(keptVolume = Volume);
         world.Audio.MusicVolume = VolumeTaper.Gain(keptMusic = Music);
         world.Audio.EffectsVolume = VolumeTaper.Gain(keptEffects = Effects);
@@ -77,6 +96,7 @@ public sealed class HostSettings
         Keep(AmbienceKey, world.Audio.AmbienceVolume, ref keptAmbience);
         if (world.Audio.Muted != keptMuted) Write(MutedKey, (keptMuted = world.Audio.Muted) ? "true" : "false");
         if (world.Screen.Fullscreen != keptFullscreen) Write(FullscreenKey, (keptFullscreen = world.Screen.Fullscreen) ? "true" : "false");
+        RememberOptions(PlayOptions.Of(world));
     }
 
     /// <summary>A level is kept as its slider's place, to two decimals, so the handle comes back where it was left.</summary>
@@ -85,6 +105,18 @@ public sealed class HostSettings
         float place = MathF.Round(VolumeTaper.Place(gain), 2);
         if (place != kept) Write(key, (kept = place).ToString(CultureInfo.InvariantCulture));
     }
+
+    void RememberOptions(PlayOptions now)
+    {
+        var kept = keptOptions;
+        if (now.ReducedMotion != kept.ReducedMotion) Write(ReducedMotionKey, Flag(kept.ReducedMotion = now.ReducedMotion));
+        if (now.KnifeToggle != kept.KnifeToggle) Write(KnifeToggleKey, Flag(kept.KnifeToggle = now.KnifeToggle));
+        if (now.WalkToggle != kept.WalkToggle) Write(WalkToggleKey, Flag(kept.WalkToggle = now.WalkToggle));
+        if (now.Assist != kept.Assist) Write(AssistKey, Flag(kept.Assist = now.Assist));
+        if (now.Captions != kept.Captions) Write(CaptionsKey, Flag(kept.Captions = now.Captions));
+    }
+
+    static string Flag(bool on) => on ? "true" : "false";
 
     /// <summary>Keeps the window's size as the run ends (not while it fills the monitor).</summary>
     public void RememberWindow(World world)

@@ -28,6 +28,7 @@ public static class DevScenes
         scenes.Register(HudCheckScene.FishingName, world => HudCheckScene.Build(world, catalogue, fishing: true));
         scenes.Register(PauseCheckScene.Name, world => PauseCheckScene.Build(world, catalogue, settings: false));
         scenes.Register(PauseCheckScene.SettingsName, world => PauseCheckScene.Build(world, catalogue, settings: true));
+        scenes.Register(PauseCheckScene.OptionsName, world => PauseCheckScene.Build(world, catalogue, settings: true, options: true));
         scenes.Register(ScalingCheckScene.Name, world => ScalingCheckScene.Build(world, catalogue));
     }
 

@@ -22,6 +22,7 @@ sealed class FrameLoop
     readonly TextureCache textures;
     readonly FrameOverlay overlay;
     readonly FrameStats stats;
+    readonly ScreenshotKey screenshots = new();
     double deadline;
     long frameStart;
     double lastFrame = TargetFrameTime;
@@ -40,6 +41,7 @@ sealed class FrameLoop
 
     public void Frame(World world, float frameTime, float realFrameTime)
     {
+        screenshots.Report(world);
         world.Step(frameTime, realFrameTime);
         if (world.Input.Unfiltered.GetKeyDown(OverlayKey)) overlay.Visible = !overlay.Visible;
 
@@ -47,6 +49,8 @@ sealed class FrameLoop
         RL.BeginDrawing();
         Paint(world);
         Rlgl.DrawRenderBatchActive();
+        // read before the swap: a frame shown can no longer be read back reliably
+        if (ScreenshotKey.Asked(world)) screenshots.Take(world);
         long presenting = Stopwatch.GetTimestamp();
         RL.SwapScreenBuffer();
         long presented = Stopwatch.GetTimestamp();
@@ -60,6 +64,9 @@ sealed class FrameLoop
         stats.Add(world.LastStepSeconds, world.LastDrawListSeconds,
             Stopwatch.GetElapsedTime(issuing, presenting).TotalSeconds, Stopwatch.GetElapsedTime(presenting, presented).TotalSeconds, lastFrame);
     }
+
+    /// <summary>Lets a screenshot still being written finish before the window closes.</summary>
+    public void Finish() => screenshots.Finish();
 
     /// <summary>Draws the world's draw list, and the frame figures over it while they show.</summary>
     public void Paint(World world)

@@ -49,6 +49,8 @@ sealed class RaylibInput : IInputDevice
         table[(int)Key.Escape] = KeyboardKey.Escape;
         table[(int)Key.Enter] = KeyboardKey.Enter;
         for (int f = 0; f < 12; f++) table[(int)Key.F1 + f] = KeyboardKey.F1 + f;
+        table[(int)Key.Alt] = KeyboardKey.LeftAlt;
+        table[(int)Key.PrintScreen] = KeyboardKey.PrintScreen;
         return table;
     }
 
@@ -60,7 +62,7 @@ sealed class RaylibInput : IInputDevice
         {
             var native = NativeKeys[i];
             if (native == KeyboardKey.Null) continue;
-            bool down = RL.IsKeyDown(native);
+            bool down = RL.IsKeyDown(native) || (i == (int)Key.Alt && RL.IsKeyDown(KeyboardKey.RightAlt));
             // a tap shorter than a frame still counts as pressed and released in this one
             if (down || tapped[i] || RL.IsKeyPressed(native)) input.KeyDown((Key)i);
             if (!down) input.KeyUp((Key)i);

@@ -94,6 +94,7 @@ public static class WindowRunner
                 }
                 frames++;
             }
+            loop.Finish();
             if (settings.ScreenshotPath != null && !SaveLastFrame(world, loop, settings.ScreenshotPath)) exitCode = ExitFailed;
             if (settings.CapturePath != null && !FrameCapture.Write(world, painter, draw, textures, settings.CapturePath)) exitCode = ExitFailed;
         }

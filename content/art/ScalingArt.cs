@@ -343,12 +343,18 @@ public static class ScalingArt
         Vector2[] split = [At(-0.4f, -0.22f), At(-0.16f, -0.08f), At(-0.05f, -0.16f), At(0.1f, 0.02f), At(0.06f, 0.12f), At(0.3f, 0.3f)];
         Vector2[] branch = [At(-0.05f, -0.16f), At(0.02f, -0.32f)];
         Vector2[] twig = [At(0.1f, 0.02f), At(0.32f, -0.04f)];
-        float t = MathF.Max(1.5f, h * 0.06f);
+        // a second split down through the part of the scale its neighbours leave in view, so a broken
+        // scale reads by its shape, whatever colour the eye sees its red as
+        Vector2[] down = [At(-0.3f, 0.36f), At(-0.2f, 0.16f), At(-0.26f, 0.02f), At(-0.16f, -0.08f)];
+        float t = MathF.Max(2.5f, h * 0.09f);
         var lip = new Vector2(0.8f, 1.2f) * t * 0.5f;
-        p.Polyline(Offset(split, lip), t * 0.8f, Color.White.WithAlpha(0.55f));
-        p.Polyline(split, t, Color.FromBytes(60, 8, 8, 230));
-        p.Polyline(branch, t * 0.7f, Color.FromBytes(60, 8, 8, 210));
-        p.Polyline(twig, t * 0.6f, Color.FromBytes(60, 8, 8, 200));
+        var dark = Color.FromBytes(34, 4, 4, 240);
+        p.Polyline(Offset(split, lip), t * 0.8f, Color.White.WithAlpha(0.6f));
+        p.Polyline(Offset(down, lip), t * 0.7f, Color.White.WithAlpha(0.6f));
+        p.Polyline(split, t, dark);
+        p.Polyline(down, t * 0.85f, dark);
+        p.Polyline(branch, t * 0.7f, dark);
+        p.Polyline(twig, t * 0.6f, dark);
         return new Sprite(image, new Vector4(0, 0, iw, ih), new Vector2(0.5f), FishPixels / length, "crack");
     }
 

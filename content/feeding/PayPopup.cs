@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Numerics;
 using Deckhand.Content.Hub;
 using Deckhand.Engine;
+using Deckhand.Game.Util;
 using Deckhand.Engine.UI;
 
 namespace Deckhand.Content.Feeding;
@@ -58,7 +59,9 @@ public sealed class PayPopup : Component
         if (!shown) return;
         float f = age / Duration;
         // quick to rise, slow to settle, and gone by the end
-        Transform.Position = from + new Vector3(0f, StartAbove + Rise * (1f - (1f - f) * (1f - f)), 0f);
+        // with reduced motion it stays where it appeared and only fades
+        float rise = PlayOptions.Of(World).ReducedMotion ? 0f : Rise * (1f - (1f - f) * (1f - f));
+        Transform.Position = from + new Vector3(0f, StartAbove + rise, 0f);
         float alpha = 1f - Math.Clamp((f - 0.6f) / 0.4f, 0f, 1f);
         if (Text != null) Text.Color = Text.Color.WithAlpha(alpha);
         if (Shadow != null) Shadow.Color = Shadow.Color.WithAlpha(alpha * 0.8f);

@@ -1,6 +1,7 @@
 using Deckhand.Engine;
 using Deckhand.Game.Fishing;
 using Deckhand.Game.State;
+using Deckhand.Game.Util;
 
 namespace Deckhand.Content.Fishing;
 
@@ -29,7 +30,7 @@ public sealed class CatchFeedback : Component
         if (health.currentHealth <= 0 && countBefore >= 0 && count > countBefore)
         {
             var item = inventory.unscaledFish[count - 1];
-            string name = item.fishName ?? health.FishItem?.fishName ?? Name;
+            string name = item.fishName != null ? ShownNames.Fish(item) : health.FishItem?.fishName != null ? ShownNames.Fish(health.FishItem) : Name;
             shown = true;
             var popup = CatchPopup.Show(World, Transform.Position, name);
             Caught?.Invoke(popup);

@@ -2,6 +2,7 @@ using System.Numerics;
 using Deckhand.Content.Art;
 using Deckhand.Content.UI;
 using Deckhand.Engine;
+using Deckhand.Game.Util;
 using Deckhand.Engine.Render;
 using Deckhand.Engine.UI;
 
@@ -103,7 +104,8 @@ public sealed class CatchPopup : Component
         float scale = canvas.ScreenScale(World.Screen.Width, World.Screen.Height);
         var screen = camera.WorldToScreen(at);
         float t = Math.Clamp(age / Seconds, 0f, 1f);
-        float rise = RisePixels * (1f - (1f - t) * (1f - t)) + 30f;
+        // with reduced motion it stays where it appeared and only fades
+        float rise = PlayOptions.Of(World).ReducedMotion ? 30f : RisePixels * (1f - (1f - t) * (1f - t)) + 30f;
         rect.Position = new Vector2(screen.X / scale, screen.Y / scale - rise);
     }
 }

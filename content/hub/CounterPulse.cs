@@ -1,6 +1,7 @@
 using System.Numerics;
 using Deckhand.Engine;
 using Deckhand.Game.State;
+using Deckhand.Game.Util;
 
 namespace Deckhand.Content.Hub;
 
@@ -24,6 +25,8 @@ public sealed class CounterPulse : Component
         if (seen >= 0 && count > seen) left = Seconds;
         seen = count;
         if (left <= 0f) return;
+        // with reduced motion the counter's new number is enough: it doesn't jump
+        if (PlayOptions.Of(World).ReducedMotion) { left = 0f; Transform.LocalScale = Vector3.One; return; }
         left = MathF.Max(0f, left - Time.DeltaTime);
         // up quickly, down softly
         float t = 1f - left / Seconds;

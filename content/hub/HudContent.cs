@@ -113,8 +113,11 @@ public static class HudContent
         // a catch makes its counter jump
         fish.Transform.Parent!.Object.AddComponent<CounterPulse>();
         // what the two counters count, under them
-        CounterCaption(world, panel, FishBox, CaughtCaptionKey);
-        CounterCaption(world, panel, ScaledBox, ScaledCaptionKey);
+        CounterCaption(world, panel, FishBox, CaughtCaptionKey, scaled: false);
+        CounterCaption(world, panel, ScaledBox, ScaledCaptionKey, scaled: true);
+
+        AssistBadgePlate(world, panel);
+        CaptionPlate(world, panel);
 
         var coins = MakeButton(world, panel, "Coins Video Button", art.CoinsFace, topLeft, new Vector2(CoinsBox.X, CoinsBox.Y), new Vector2(CoinsBox.Z, CoinsBox.W));
         Icon(world, coins.Object, art.SmallCoin, new Vector2(14, 12), 34);
@@ -187,14 +190,41 @@ public static class HudContent
         return Caption(world, obj, new Vector4(textLeft, 0, box.Z - textLeft - 12, box.W - 5), "", fontSize, ink, TextAlignment.Left);
     }
 
+    /// <summary>Low on the left, over the walking arrows, the captions of the sounds that tell something (see <see cref="SoundCaptions"/>).</summary>
+    static void CaptionPlate(World world, SceneObject panel)
+    {
+        var bottomLeft = new Vector2(0, 1);
+        var plate = world.CreateObject("Sound Caption", panel.Transform);
+        plate.AddComponent<UiRect>(r => r.Pin(bottomLeft, new Vector2(Margin, -206), new Vector2(460, 44), bottomLeft));
+        plate.AddComponent<UiImage>(i => { i.Color = Color.FromBytes(0, 0, 0, 215); i.BlocksPointer = false; });
+        var words = Caption(world, plate, new Vector4(12, 0, 436, 42), "", 24, Color.White, TextAlignment.Left);
+        plate.SetActive(false);
+        panel.AddComponent<SoundCaptions>(c => { c.plate = plate; c.words = words; });
+    }
+
+    /// <summary>Under the counters' captions, "Assist on" on a dark plate while the assist plays (see <see cref="AssistBadge"/>).</summary>
+    static void AssistBadgePlate(World world, SceneObject panel)
+    {
+        var badge = world.CreateObject("Assist Badge", panel.Transform);
+        Place(badge, Vector2.Zero, new Vector4(Margin, CaptionTop + CaptionHeight + 6, 2 * 146 + 10, 30));
+        badge.AddComponent<UiImage>(i => { i.Color = Color.FromBytes(16, 40, 76, 200); i.BlocksPointer = false; });
+        Keyed(Caption(world, badge, new Vector4(0, 0, 2 * 146 + 10, 28), AssistBadge.Key, 20, Color.FromBytes(255, 236, 170)), AssistBadge.Key);
+        badge.SetActive(false);
+        panel.AddComponent<AssistBadge>(b => b.badge = badge);
+    }
+
     /// <summary>A counter's caption under its plate: white, ringed in deep blue, so it reads over a white cloud as over the sea.</summary>
-    static void CounterCaption(World world, SceneObject panel, Vector4 plate, string key)
+    static void CounterCaption(World world, SceneObject panel, Vector4 plate, string key, bool scaled)
     {
         var box = new Vector4(plate.X, CaptionTop, plate.Z, CaptionHeight);
         var ring = Color.FromBytes(16, 40, 76, 210);
+        var keys = new List<TextKey>();
         foreach (var (dx, dy) in new[] { (-1.5f, 0f), (1.5f, 0f), (0f, -1.5f), (0f, 1.5f), (0f, 2.5f) })
-            Keyed(Caption(world, panel, box + new Vector4(dx, dy, 0, 0), key, 20, ring), key);
-        Keyed(Caption(world, panel, box, key, 20, Color.White), key);
+            keys.Add(TextKey.On(Caption(world, panel, box + new Vector4(dx, dy, 0, 0), key, 20, ring).Object, key));
+        var face = Caption(world, panel, box, key, 20, Color.White);
+        keys.Add(TextKey.On(face.Object, key));
+        // a full box says so in words, not by the counter's red alone
+        face.Object.AddComponent<FullCounterCaption>(f => { f.captions = keys.ToArray(); f.normalKey = key; f.scaled = scaled; });
     }
 
     /// <summary>The words of a video button on a small dark plate at <paramref name="at"/>, shown while the pointer rests on the button.</summary>
@@ -252,8 +282,10 @@ public static class HudContent
         var fillObject = world.CreateObject("Line Timer Fill", bar.Transform);
         var fill = fillObject.AddComponent<UiRect>(r => r.Pin(Vector2.Zero, new Vector2(inset + 1, inset - 1), new Vector2(fillWidth, fillHeight), Vector2.Zero));
         var fillImage = fillObject.AddComponent<UiImage>(i => { i.Sprite = FeedbackArt.BarFill((int)fillWidth, (int)fillHeight); i.BlocksPointer = false; });
+        // the seconds left, counted down right of the bar in its last seconds
+        var count = Caption(world, bar, new Vector4(LineTimerSize.X + 6, -6, 34, LineTimerSize.Y + 10), "", 28, Color.White, TextAlignment.Left);
         bar.SetActive(false);
-        holder.AddComponent<LineTimer>(t => { t.bar = bar; t.fill = fill; t.fillImage = fillImage; t.FillWidth = fillWidth; });
+        holder.AddComponent<LineTimer>(t => { t.bar = bar; t.fill = fill; t.fillImage = fillImage; t.FillWidth = fillWidth; t.seconds = count; });
     }
 
     static void Keyed(Label label, string key) => TextKey.On(label.Object, key);

@@ -3,13 +3,15 @@ using Deckhand.Engine;
 using Deckhand.Engine.UI;
 using Deckhand.Game.Fishing;
 using Deckhand.Game.State;
+using Deckhand.Game.Util;
 
 namespace Deckhand.Content.Hub;
 
 /// <summary>
 /// While a hook is out, a bar low in the middle of the screen shows how much of the rod's depth
 /// time is left. It drains as the hook dives and turns red, pulsing, for the last seconds, so the
-/// hook's pull back comes as no surprise. It reads the launcher and the equipped rod; it changes neither.
+/// hook's pull back comes as no surprise; the seconds left count down beside it then, so the warning
+/// is read in a number as well as in red. It reads the launcher and the equipped rod; it changes neither.
 /// </summary>
 public sealed class LineTimer : Component
 {
@@ -21,8 +23,12 @@ public sealed class LineTimer : Component
     public float FillWidth = 100f;
     /// <summary>The last seconds, drawn in <see cref="Warn"/>.</summary>
     public float warnSeconds = 3f;
+    /// <summary>The whole seconds left beside the bar in the last seconds, empty before.</summary>
+    public Label? seconds;
     public Color Calm = Color.FromBytes(110, 210, 255);
     public Color Warn = Color.FromBytes(255, 92, 72);
+
+    static readonly string[] Counts = ["1", "2", "3", "4", "5", "6", "7", "8", "9"];
 
     HookLauncher? launcher;
     int seenLoad = -1;
@@ -39,9 +45,10 @@ public sealed class LineTimer : Component
         }
         bool hookOut = launcher.IsLive() && launcher!.launcherState == HookLauncher.HookLauncherState.Firing;
         if (bar != null && bar.ActiveSelf != hookOut) bar.SetActive(hookOut);
-        if (!hookOut) { Left = 0f; return; }
+        if (!hookOut) { Left = 0f; ShowCount(""); return; }
 
-        float most = PlayerStats.Instance?.currentRod?.maxDepthTime ?? 0f;
+        var rod = PlayerStats.Instance?.currentRod;
+        float most = rod != null ? PlayOptions.Current.DepthTime(rod) : 0f;
         float remaining = MathF.Max(0f, most - launcher!.currentDepth);
         Left = most > 0f ? Math.Clamp(remaining / most, 0f, 1f) : 0f;
         if (fill != null) fill.Size = new Vector2(FillWidth * Left, fill.Size.Y);
@@ -51,5 +58,12 @@ public sealed class LineTimer : Component
             float beat = 0.5f + 0.5f * MathF.Cos(launcher.currentDepth * MathF.PI * 4f);
             fillImage.Color = remaining <= warnSeconds ? Color.Lerp(Warn, Color.White, 0.35f * beat) : Calm;
         }
+        int whole = (int)MathF.Ceiling(remaining);
+        ShowCount(remaining <= warnSeconds && whole >= 1 ? Counts[Math.Min(whole, Counts.Length) - 1] : "");
+    }
+
+    void ShowCount(string text)
+    {
+        if (seconds != null && !ReferenceEquals(seconds.Text, text)) seconds.Text = text;
     }
 }

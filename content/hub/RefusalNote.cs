@@ -4,6 +4,7 @@ using Deckhand.Content.Audio;
 using Deckhand.Content.Shop;
 using Deckhand.Content.UI;
 using Deckhand.Engine;
+using Deckhand.Game.Util;
 using Deckhand.Engine.Audio;
 using Deckhand.Engine.Render;
 using Deckhand.Engine.UI;
@@ -131,7 +132,7 @@ public sealed class RefusalNote : Component
         if (place != null)
         {
             // a short shake of the head: no
-            float left = MathF.Max(0f, 1f - shownFor / ShakeSeconds);
+            float left = PlayOptions.Of(World).ReducedMotion ? 0f : MathF.Max(0f, 1f - shownFor / ShakeSeconds);
             place.Position = new Vector2(ShakePixels * left * MathF.Sin(shownFor * 48f), onDeck ? BelowMiddle : -OverBottom);
         }
     }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Deckhand.Engine;
+using Deckhand.Game.Util;
 
 namespace Deckhand.Content.Hub;
 
@@ -18,6 +19,7 @@ public sealed class SwellRider : Component
     /// <summary>How quickly it follows the water (per second); smaller is heavier.</summary>
     public float Response = 3f;
 
+
     float height, roll;
     bool placed;
 
@@ -25,8 +27,11 @@ public sealed class SwellRider : Component
     {
         if (!Wave.IsLive()) return;
         var position = Transform.Position;
-        float targetHeight = Wave!.HeightAt(position.X) + Draft;
-        float targetRoll = Math.Clamp(Wave.SlopeAt(position.X) * RollPerSlope, -MaxRoll, MaxRoll);
+        // with reduced motion the hull lies level on the water's mean level, so the view that follows
+        // it keeps still too; it settles there gently when the option is turned on
+        bool calm = PlayOptions.Of(World).ReducedMotion;
+        float targetHeight = (calm ? Wave!.Level : Wave!.HeightAt(position.X)) + Draft;
+        float targetRoll = calm ? 0f : Math.Clamp(Wave.SlopeAt(position.X) * RollPerSlope, -MaxRoll, MaxRoll);
         if (!placed)
         {
             height = targetHeight;

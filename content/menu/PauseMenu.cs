@@ -14,7 +14,7 @@ namespace Deckhand.Content.Menu;
 /// when no dialog is open at all (an open shop takes Esc first and closes). While it is open the
 /// game stands still (time scale 0) and reads no input, so nothing under the menu moves or answers;
 /// a scene load closes it, so a new scene starts at normal speed. Quit asks first, through the
-/// game's quit dialog. F11 fills the monitor or gives the window back, in any scene.
+/// game's quit dialog. F11 (or Alt+Enter) fills the monitor or gives the window back, in any scene.
 /// </summary>
 public sealed class PauseMenu : Component
 {
@@ -31,6 +31,8 @@ public sealed class PauseMenu : Component
     public SceneObject? settingsPage;
     /// <summary>Where a report's outcome is told.</summary>
     public ProblemReportToast? reportToast;
+    /// <summary>The settings page's page of options for reading and playing (see <see cref="OptionsPage"/>).</summary>
+    public SceneObject? optionsPage;
     /// <summary>Pause when the window loses the focus (a script says itself when its window loses it).</summary>
     public bool pauseOnFocusLoss = true;
 
@@ -61,7 +63,8 @@ public sealed class PauseMenu : Component
     {
         var keys = Input.Unfiltered;
         played |= keys.AnythingPressed;
-        if (keys.GetKeyDown(FullscreenKey)) World.Screen.Fullscreen = !World.Screen.Fullscreen;
+        // Alt+Enter too, the other key a desktop player tries for it
+        if (keys.GetKeyDown(FullscreenKey) || keys.GetKey(Key.Alt) && keys.GetKeyDown(Key.Enter)) World.Screen.Fullscreen = !World.Screen.Fullscreen;
         if (keys.GetKeyDown(ReportKey)) ReportProblem();
 
         bool focused = World.Screen.Focused;
@@ -107,6 +110,8 @@ public sealed class PauseMenu : Component
     {
         mainPage?.SetActive(!settings);
         settingsPage?.SetActive(settings);
+        // the settings page opens on its own rows, not on the page of options it holds
+        optionsPage?.SetActive(false);
     }
 
     /// <summary>

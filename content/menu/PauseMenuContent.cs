@@ -84,13 +84,15 @@ public static class PauseMenuContent
         var english = SmallChoice(world, languageRow, "English Button", art.Choice, EnglishName, 0f);
         var chinese = SmallChoice(world, languageRow, "Chinese Button", art.Choice, ChineseName, -SmallButton.X - 12);
         languageRow.AddComponent<LanguageChoice>(l => { l.chinese = chinese; l.english = english; });
-        var back = BigButton(world, page, "Back Button", art.Back, BackKey, 524);
+        var back = BigButton(world, page, "Back Button", art.Back, BackKey, 512);
+        var options = OptionsPage.AddTo(world, page);
 
         var menu = root.AddComponent<PauseMenu>(m =>
         {
             m.overlay = overlay;
             m.mainPage = main;
             m.settingsPage = page;
+            m.optionsPage = options;
             m.pauseOnFocusLoss = pauseOnFocusLoss;
             m.reportToast = Toast(world);
         });

@@ -29,6 +29,8 @@ public sealed class KnifeFeedback : Component
     /// <summary>The gauge's fill runs to this many times the limit.</summary>
     public const float GaugeTop = 1.25f;
     const float GaugeWidth = 96f, GaugeHeight = 12f, Inset = 2f;
+    /// <summary>The least time from one crack's flash to the next.</summary>
+    public const float MinFlashGap = 1f / 3f;
     const float TooFastSeconds = 1.2f, WrongWaySeconds = 1.3f, FlashSeconds = 0.35f, KnockEvery = 1f, FadeIn = 0.08f;
 
     static readonly Color Calm = Color.FromBytes(120, 214, 96), Near = Color.FromBytes(255, 196, 60), Over = Color.FromBytes(236, 72, 58);
@@ -127,6 +129,8 @@ public sealed class KnifeFeedback : Component
         if (tooFastText != null) tooFastText.Text = words;
         if (tooFastShadow != null) tooFastShadow.Text = words;
         tooFastAge = Again(tooFastAge);
+        // cracks in quick succession make one flash, not a flicker: at most three a second
+        if (flashAge >= 0f && flashAge < MinFlashGap) return;
         flashAge = 0f;
         flashAt = scale.Transform.Position;
     }

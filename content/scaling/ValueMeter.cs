@@ -1,5 +1,6 @@
 using System.Numerics;
 using Deckhand.Engine;
+using Deckhand.Game.Util;
 using Deckhand.Engine.UI;
 using Deckhand.Game.Scaling;
 
@@ -50,7 +51,8 @@ public sealed class ValueMeter : Component
         if (pop <= 0f) return;
         pop = MathF.Max(0f, pop - Time.DeltaTime);
         float k = PopSeconds > 0f ? pop / PopSeconds : 0f;
-        float swell = MathF.Sin(MathF.PI * k);
+        // with reduced motion the counter only lights up, without swelling
+        float swell = PlayOptions.Of(World).ReducedMotion ? 0f : MathF.Sin(MathF.PI * k);
         if (label != null)
         {
             label.FontSize = fontSize * (1f + 0.28f * swell);

@@ -90,7 +90,7 @@ public sealed class CardDetails : Component
         var shown = soldOut ? Last(shop) : next.Item;
         Write(nextCaption, TextKey.Lookup(soldOut ? BestKey : NextKey));
         var other = kind == Kind.Rod ? Equipped(stats) : shown;
-        Write(otherName, other?.DisplayName ?? "");
+        Write(otherName, other == null ? "" : ShownNames.Item(other));
         if (otherPicture != null && otherPicture.Sprite != other?.DisplayImage) otherPicture.Sprite = other?.DisplayImage;
 
         switch (kind)

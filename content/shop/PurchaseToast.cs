@@ -6,6 +6,7 @@ using Deckhand.Engine.Render;
 using Deckhand.Engine.UI;
 using Deckhand.Game.Shop;
 using Deckhand.Game.State;
+using Deckhand.Game.Util;
 
 namespace Deckhand.Content.Shop;
 
@@ -117,7 +118,7 @@ public sealed class PurchaseToast : Component
     void Bought(Item? item)
     {
         if (plate == null || item == null) return;
-        string text = TextKey.Lookup(BoughtKey).Replace("{0}", item.DisplayName ?? "", StringComparison.Ordinal);
+        string text = TextKey.Lookup(BoughtKey).Replace("{0}", ShownNames.Item(item), StringComparison.Ordinal);
         foreach (var l in labels) l.Text = text;
         if (picture != null) picture.Sprite = item.DisplayImage;
         shownFor = 0f;

@@ -31,6 +31,13 @@ public sealed class TextKey : Component
         return text == null ? null : Clean(text);
     }
 
+    /// <summary>Shows the text for <paramref name="newKey"/> at once, not only at the next frame.</summary>
+    public void Show(string newKey)
+    {
+        key = newKey;
+        if (table != null && newKey != shownKey) Refresh();
+    }
+
     protected override void OnCreate()
     {
         label = GetComponent<Label>();

@@ -8,29 +8,30 @@ namespace Deckhand.Dev.Checks;
 /// <summary>
 /// The hub's start screen with the pause menu open over it, for looking at the menu in the window
 /// (an input script can't open it: a paused game holds its script back). "Pause Check Settings"
-/// opens the settings page.
+/// opens the settings page, "Pause Check Options" the settings page's page of options.
 /// </summary>
 public static class PauseCheckScene
 {
     public const string Name = "Pause Check";
-    public const string SettingsName = "Pause Check Settings";
+    public const string SettingsName = "Pause Check Settings", OptionsName = "Pause Check Options";
 
-    public static void Build(World world, Catalogue catalogue, bool settings)
+    public static void Build(World world, Catalogue catalogue, bool settings, bool options = false)
     {
         HubScene.Build(world, catalogue);
-        world.CreateObject("Pause Check Driver").AddComponent<PauseCheckDriver>(d => d.settings = settings);
+        world.CreateObject("Pause Check Driver").AddComponent<PauseCheckDriver>(d => { d.settings = settings; d.options = options; });
     }
 }
 
 /// <summary>Opens the run's pause menu (made here when the run has none) on its first frame.</summary>
 public sealed class PauseCheckDriver : Component
 {
-    public bool settings;
+    public bool settings, options;
 
     protected override void OnStart()
     {
         var menu = World.FindObjectOfType<PauseMenu>() ?? PauseMenuContent.AddTo(World);
         menu.Pause();
         menu.ShowSettings(settings);
+        if (options) menu.optionsPage?.SetActive(true);
     }
 }

@@ -19,6 +19,8 @@ namespace Deckhand.Game.Feeding;
 public sealed class CustomerManager : Component
 {
     const string HubSceneName = "Hub World";
+    /// <summary>The string table's key of the hunger line, "{0}: {1}" (the name, the hunger) when the table lacks it.</summary>
+    public const string HungerKey = "feeding.hunger";
     const string HungerFormat = "{0}: {1}";
     /// <summary>The bell rings this long after a new customer is made.</summary>
     const float BellDelay = 1f;
@@ -73,7 +75,7 @@ public sealed class CustomerManager : Component
 
     // the label is written again only when what it shows changes, so a waiting customer costs nothing
     Label? shownLabel;
-    string? shownName;
+    string? shownName, shownFormat;
     int shownHunger;
     bool warnedNoMarker, warnedNoStats, warnedEmptyPlace, warnedNobodyCanCome;
     // the kinds already reported for having no body, so each is reported once in the run
@@ -288,16 +290,25 @@ public sealed class CustomerManager : Component
         hungerCanvas!.Enabled = true;
         if (currentCustomer == null) return;
         int hunger = Math.Max(0, currentCustomerHunger);
-        var name = currentCustomer.customer_name;
-        if (!ReferenceEquals(shownLabel, hungerText) || !ReferenceEquals(shownName, name) || shownHunger != hunger)
+        var name = ShownNames.Customer(currentCustomer);
+        var format = LocalizationManager.IfMade?.GetValue(HungerKey) ?? HungerFormat;
+        if (!ReferenceEquals(shownLabel, hungerText) || !ReferenceEquals(shownName, name) || !ReferenceEquals(shownFormat, format) || shownHunger != hunger)
         {
-            hungerText!.Text = string.Format(CultureInfo.InvariantCulture, HungerFormat, name, hunger);
+            hungerText!.Text = HungerLine(format, name, hunger);
+            shownFormat = format;
             shownLabel = hungerText;
             shownName = name;
             shownHunger = hunger;
         }
         hungerSlider!.MaxValue = currentCustomer.hunger;
         hungerSlider.Value = hunger;
+    }
+
+    // a translator's format that doesn't hold ("{2}", a lone brace) falls back to the game's own
+    static string HungerLine(string format, string name, int hunger)
+    {
+        try { return string.Format(CultureInfo.InvariantCulture, format.TrimEnd('\r'), name, hunger); }
+        catch (FormatException) { return string.Format(CultureInfo.InvariantCulture, HungerFormat, name, hunger); }
     }
 
     CustomerMovement? CurrentMovement() =>

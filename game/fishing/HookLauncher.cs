@@ -4,6 +4,7 @@ using Deckhand.Engine.Cameras;
 using Deckhand.Engine.UI;
 using Deckhand.Game.Hub;
 using Deckhand.Game.State;
+using Deckhand.Game.Util;
 
 namespace Deckhand.Game.Fishing;
 
@@ -281,7 +282,7 @@ public sealed class HookLauncher : Component
     float MaxDepthTime()
     {
         var rod = PlayerStats.Instance?.currentRod;
-        if (rod != null) return rod.maxDepthTime;
+        if (rod != null) return PlayOptions.Current.DepthTime(rod);
         if (!warnedNoRod)
         {
             warnedNoRod = true;

@@ -6,6 +6,7 @@ using Deckhand.Engine.UI;
 using Deckhand.Game.Feeding;
 using Deckhand.Game.Fishing;
 using Deckhand.Game.State;
+using Deckhand.Game.Util;
 
 namespace Deckhand.Game.Hub;
 
@@ -104,24 +105,43 @@ public sealed class PlayerMovement : Component
         if (World.Input.GetKeyDown(Key.E)) OnInteractionButtonClicked();
     }
 
+    // the walk by taps: -1 left, 1 right, 0 standing; and the keys' state a frame ago, to see a tap
+    int toggledWalk;
+    bool heldLeft, heldRight;
+
     /// <summary>True while the player walks either way.</summary>
     public bool IsWalking() => Math.Abs(WalkDirection) > 0;
 
     void Walk()
     {
+        var input = World.Input;
+        var controls = InputController.Instance;
+        bool holdingLeft = input.GetKey(Key.A) || (controls != null && controls.IsPressingA);
+        bool holdingRight = input.GetKey(Key.D) || (controls != null && controls.IsPressingD);
+        bool tappedLeft = holdingLeft && !heldLeft, tappedRight = holdingRight && !heldRight;
+        heldLeft = holdingLeft;
+        heldRight = holdingRight;
+
         // a direction set just before a cast keeps its value until the launcher is Idle again
-        if (!LauncherIdle()) return;
+        if (!LauncherIdle()) { toggledWalk = 0; return; }
         // under a dialog the deckhand stands: the keys are the dialog's
         if (World.Ui.Dialogs.AnyOpen)
         {
             WalkDirection = 0;
+            toggledWalk = 0;
             return;
         }
 
-        var input = World.Input;
-        var controls = InputController.Instance;
-        bool left = input.GetKey(Key.A) || (controls != null && controls.IsPressingA);
-        bool right = input.GetKey(Key.D) || (controls != null && controls.IsPressingD);
+        bool left = holdingLeft, right = holdingRight;
+        if (PlayOptions.Current.WalkToggle)
+        {
+            // a tap starts the walk that way; a tap of the same key, or of the other, stops it
+            if (tappedLeft) toggledWalk = toggledWalk == 0 ? -1 : 0;
+            else if (tappedRight) toggledWalk = toggledWalk == 0 ? 1 : 0;
+            left = toggledWalk < 0;
+            right = toggledWalk > 0;
+        }
+        else toggledWalk = 0;
 
         var position = Transform.Position;
         float x;
@@ -144,6 +164,8 @@ public sealed class PlayerMovement : Component
         // only a step that moves is held to the bounds: a player placed outside them is pulled in on the first one
         if (x < leftBound) x = leftBound;
         else if (x > rightBound) x = rightBound;
+        // a walk by taps stops at the deck's end, as a player would
+        if (toggledWalk != 0 && (x == leftBound || x == rightBound)) toggledWalk = 0;
         Transform.Position = new Vector3(x, position.Y, position.Z);
     }
 

@@ -2,6 +2,7 @@ using System.Globalization;
 using Deckhand.Engine;
 using Deckhand.Engine.UI;
 using Deckhand.Game.State;
+using Deckhand.Game.Util;
 
 namespace Deckhand.Game.Scaling;
 
@@ -37,8 +38,8 @@ public sealed class DisplayStats : Component
             sceneScales.Text = string.Format(CultureInfo.InvariantCulture, "{0}/{1}", total, most);
         shownTotal = total;
         shownMost = most;
-        if (fishSpecificHelpText != null) fishSpecificHelpText.Text = manager.GetHelpText();
-        if (fishName != null) fishName.Text = manager.GetFishName();
+        if (fishSpecificHelpText != null) fishSpecificHelpText.Text = ShownNames.Help(manager.fish);
+        if (fishName != null) fishName.Text = ShownNames.Fish(manager.fish);
         int waiting = playerInventory.IsLive() ? playerInventory!.unscaledFish.Count : 0;
         if (inventory != null && waiting != shownWaiting)
             inventory.Text = string.Format(CultureInfo.InvariantCulture, "{0}", waiting);

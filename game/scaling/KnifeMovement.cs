@@ -2,6 +2,7 @@ using System.Globalization;
 using Deckhand.Engine;
 using Deckhand.Engine.Physics;
 using Deckhand.Game.State;
+using Deckhand.Game.Util;
 
 namespace Deckhand.Game.Scaling;
 
@@ -71,10 +72,12 @@ public sealed class KnifeMovement : Component
 
     public bool MoveLeftToRight() => !mouseSpeedScript.IsLive() || mouseSpeedScript!.IsMovingLeftToRight();
 
+    bool clickedUp;
+
     protected override void OnStart()
     {
         edge = GetComponent<Collider>();
-        SetPressed(World.Input.PointerHeld);
+        SetPressed(!PlayOptions.Current.KnifeToggle && World.Input.PointerHeld);
         mouseSpeedScript = World.FindObjectOfType<MouseSpeed>();
         Log.Info(knife != null ? "Knife is set: " + knife.DisplayName : "Knife is null!");
         Log.Info(knife != null ? string.Format(CultureInfo.InvariantCulture, "Knife is set: {0}", knife.movementSound) : "Knife is null!");
@@ -85,6 +88,8 @@ public sealed class KnifeMovement : Component
         if (World.Find(ConfirmDialogName) != null)
         {
             frozen = true;
+            // a knife picked up by a click is put down by the dialog, not carried back to the fish
+            clickedUp = false;
             return;
         }
         if (frozen)
@@ -94,7 +99,7 @@ public sealed class KnifeMovement : Component
             if (mouseSpeedScript.IsLive()) mouseSpeedScript!.Restart();
         }
 
-        bool pressed = World.Input.PointerHeld;
+        bool pressed = Pressed();
         if (pressed != IsPressed) SetPressed(pressed);
 
         var camera = World.Render.MainCamera;
@@ -111,6 +116,19 @@ public sealed class KnifeMovement : Component
             OneShot.Play(World, knife.movementSound);
             lastMovementSoundTime = now;
         }
+    }
+
+    // held, the knife is on the fish while the button is down; by clicks, a click picks it up and the
+    // next puts it down
+    bool Pressed()
+    {
+        if (!PlayOptions.Current.KnifeToggle)
+        {
+            clickedUp = false;
+            return World.Input.PointerHeld;
+        }
+        if (World.Input.PointerPressed) clickedUp = !clickedUp;
+        return clickedUp;
     }
 
     // the knife's edge is its trigger: on the fish while pressed, lifted off it otherwise

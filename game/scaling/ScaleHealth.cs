@@ -2,6 +2,7 @@ using Deckhand.Engine;
 using Deckhand.Engine.Audio;
 using Deckhand.Engine.Physics;
 using Deckhand.Engine.Render;
+using Deckhand.Game.Util;
 
 namespace Deckhand.Game.Scaling;
 
@@ -60,7 +61,8 @@ public sealed class ScaleHealth : Component
             return;
         }
 
-        if (knife.GetMouseSpeed() > knife.knifeMaxSpeed)
+        // the assist keeps every scale whole, however fast the knife goes
+        if (knife.GetMouseSpeed() > knife.knifeMaxSpeed && !PlayOptions.Current.Assist)
         {
             float draw = Random.Value();
             if (draw <= breakScaleChance && !isBroken)

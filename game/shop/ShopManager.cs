@@ -109,7 +109,7 @@ public sealed class ShopManager : Component
         }
         // the tier is the one on sale now; the position is read when the video has been watched;
         // the video says it gives the item, by name
-        World.HostBridge.ShowRewardedVideo(() => GrantWatched(category, item), item.DisplayName);
+        World.HostBridge.ShowRewardedVideo(() => GrantWatched(category, item), ShownNames.Item(item));
     }
 
     void GrantWatched(Category category, Item item)

@@ -3,6 +3,7 @@ using Deckhand.Engine;
 using Deckhand.Engine.UI;
 using Deckhand.Game.Hub;
 using Deckhand.Game.State;
+using Deckhand.Game.Util;
 
 namespace Deckhand.Game.Shop;
 
@@ -237,7 +238,7 @@ public sealed class ShopMenu : Component
 
     static void ShowItem(Label? title, UiImage? picture, Item? item)
     {
-        if (title != null) title.Text = item?.DisplayName ?? "";
+        if (title != null) title.Text = ShownNames.Item(item);
         if (picture != null) picture.Sprite = item?.DisplayImage;
     }
 

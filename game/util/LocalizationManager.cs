@@ -4,7 +4,8 @@ namespace Deckhand.Game.Util;
 
 /// <summary>
 /// The game's two-language string table, Chinese ("zh") and English ("en"): loaded once from the
-/// text resource "My/lang" (a key, its Chinese and its English text a line, separated by "="), the
+/// text resource "My/lang" (a key, its Chinese and its English text a line, separated by "="; a
+/// text that needs an "=" writes it "\=", and a backslash before a separator "\\"), the
 /// chosen language remembered in the preferences under "lang". On a first run the language follows
 /// the distribution channel: English for "overseas", Chinese otherwise. One per world, made on first
 /// use; nothing in the file can stop the game (a damaged one leaves the table empty, with a warning).
@@ -34,6 +35,12 @@ public sealed class LocalizationManager
     readonly Dictionary<string, string> dic1;
     readonly Dictionary<string, string> dic2;
     readonly World world;
+
+    /// <summary>
+    /// The table if the world now running has made it, else null: for game code that shows a name,
+    /// which reads the catalogue's own names in a world that shows no texts of the table.
+    /// </summary>
+    public static LocalizationManager? IfMade => _instance;
 
     /// <summary>The singleton of the world now running, made and set up on first use.</summary>
     public static LocalizationManager GetInstance
@@ -108,8 +115,8 @@ public sealed class LocalizationManager
         }
         for (int i = 0; i < lines.Length; i++)
         {
-            var fields = lines[i].Split('=');
-            if (fields.Length < 3)
+            var fields = Fields(lines[i]);
+            if (fields.Count < 3)
             {
                 // the piece after a final line feed is empty: that is how a file ends, not a mistake
                 bool lastAndEmpty = i == lines.Length - 1 && lines[i].Length == 0;
@@ -131,5 +138,34 @@ public sealed class LocalizationManager
             dic2.Add(fields[0], fields[2]);
         }
         if (unsaid > 0) world.Log.Warning($"{file}: {unsaid} more lines skipped");
+    }
+
+    /// <summary>
+    /// The fields of a line, split at each "=" that isn't escaped: "\=" is an "=" inside a text and
+    /// "\\" a backslash. Any other backslash stays as it is written, so a file from before the escape
+    /// reads as it always did.
+    /// </summary>
+    public static List<string> Fields(string line)
+    {
+        var fields = new List<string>(3);
+        var field = new System.Text.StringBuilder();
+        for (int i = 0; i < line.Length; i++)
+        {
+            char c = line[i];
+            if (c == '\\' && i + 1 < line.Length && (line[i + 1] == '=' || line[i + 1] == '\\'))
+            {
+                field.Append(line[++i]);
+                continue;
+            }
+            if (c == '=')
+            {
+                fields.Add(field.ToString());
+                field.Clear();
+                continue;
+            }
+            field.Append(c);
+        }
+        fields.Add(field.ToString());
+        return fields;
     }
 }

@@ -142,7 +142,7 @@ public class FeedingContentTests
         Assert.Equal(CustomerState.Entering, Body.currentState);
         runner.Step();
         Assert.Equal(CustomerBodies.WalkClip, Animator.CurrentState);
-        Assert.Equal($"{gull.Customer.customer_name}: {gull.Customer.hunger}", Manager.hungerText!.Text);
+        Assert.Equal($"饿肚子的海鸥：{gull.Customer.hunger}", Manager.hungerText!.Text);   // the Hungry Gull, in a first run's Chinese
 
         // it fades in out of the doorway
         var picture = Manager.instantiatedCustomer!.Transform.FindChild(CustomerBodies.BodyName)!.Object.GetComponent<SpriteRenderer>()!;

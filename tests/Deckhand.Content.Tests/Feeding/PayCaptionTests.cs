@@ -23,7 +23,7 @@ public class PayCaptionTests
         Assert.Equal(format.Replace("{0}", kind.moneyToGive.ToString()), pays.Text);
         // the hunger is still the display's first label, as the manager writes it
         Assert.Same(manager.hungerText, display.GetComponentInChildren<Label>());
-        Assert.StartsWith(kind.customer_name + ": ", manager.hungerText!.Text);
+        Assert.StartsWith(ShownNames.Customer(manager.currentCustomer) + (language == "zh" ? "：" : ": "), manager.hungerText!.Text);
         var bubble = display.GetComponent<Canvas>()!;
         Assert.True(pays.ScreenRect.Height > 0f && manager.hungerSlider!.ScreenRect.Height > 0f);
         Assert.True(pays.ScreenRect.Y >= manager.hungerSlider!.ScreenRect.Bottom && pays.ScreenRect.Bottom <= bubble.ScreenRect.Bottom,

@@ -34,8 +34,14 @@ public class LineTimerTests
         Assert.InRange(timer.Left, 0.45f, 0.55f);
         Assert.InRange(timer.fill.Size.X, full * 0.45f, full * 0.55f);
         Assert.Equal(timer.Calm, timer.fillImage!.Color);
+        Assert.Equal("", timer.seconds!.Text);
         hub.RunFor(most / 2f - 1.5f);
         Assert.True(timer.fillImage.Color.R > 0.9f && timer.fillImage.Color.B < 0.7f, $"the last seconds are red, not {timer.fillImage.Color}");
+        // and counted down in a number beside the bar, not told by the red alone
+        Assert.Equal("2", timer.seconds.Text);
+        Assert.True(timer.seconds.ScreenRect.X >= timer.fill.ScreenRect.Right, "the count stands right of the bar");
+        hub.RunFor(1f);
+        Assert.Equal("1", timer.seconds.Text);
 
         Clear(hub, timer);
         hub.UntilTheHookIsBack();

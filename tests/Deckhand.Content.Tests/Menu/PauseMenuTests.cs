@@ -127,6 +127,16 @@ public class PauseMenuTests
         Assert.Equal(SettingSwitch.OnKey, fullscreen.state.key);
         game.Press(Key.F11);
         Assert.False(game.World.Screen.Fullscreen);
+        // Alt+Enter does what F11 does; Enter alone doesn't
+        game.Press(Key.Enter);
+        Assert.False(game.World.Screen.Fullscreen);
+        game.Hands.Down(Key.Alt);
+        game.Press(Key.Enter);
+        Assert.True(game.World.Screen.Fullscreen);
+        game.Press(Key.Enter);
+        Assert.False(game.World.Screen.Fullscreen);
+        game.Hands.Up(Key.Alt);
+        game.Step();
 
         game.Click("Mute Switch");
         Assert.True(game.World.Audio.Muted);

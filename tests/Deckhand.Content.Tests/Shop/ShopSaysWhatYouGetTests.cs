@@ -87,7 +87,7 @@ public class ShopSaysWhatYouGetTests
         using var hub = new PlayedHub(language: "zh").Started();
         hub.Click(hub.Hud.shopButton!);
         Label L(string name) => hub.World.Find(name)!.GetComponent<Label>()!;
-        Assert.Equal(("现在用", "下一级"), (Shown(L("KNIFE In Hand Caption")), Shown(L("KNIFE Next Caption"))));
+        Assert.Equal(("正在用", "下一级"), (Shown(L("KNIFE In Hand Caption")), Shown(L("KNIFE Next Caption"))));
         Assert.StartsWith("伤害 ", Shown(L("HOOK Stat")));
     }
 

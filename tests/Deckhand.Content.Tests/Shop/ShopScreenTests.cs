@@ -93,7 +93,7 @@ public class ShopScreenTests
     {
         var s = new Screen(money: 90f);
         Assert.Equal("$90", s.Menu.BalanceText!.Text);
-        Assert.Equal("Bent Pin", s.Menu.hookUpgradeTitleText!.Text);
+        Assert.Equal("弯别针", s.Menu.hookUpgradeTitleText!.Text);   // a first run speaks Chinese: the Bent Pin
         Assert.NotNull(s.Menu.hookUpgradeImage!.Sprite);
 
         s.Click(s.Menu.hookUpgradeButton!);
@@ -109,7 +109,7 @@ public class ShopScreenTests
         Assert.Equal("Fillet Knife", s.Stats.currentKnife!.DisplayName);
         s.Click(s.Menu.rodUpgradeButton!);
         Assert.Equal("Bamboo Rod", s.Stats.currentRod!.DisplayName);
-        Assert.Equal("Carbon Rod", s.Menu.rodUpgradeTitleText!.Text);
+        Assert.Equal("碳素鱼竿", s.Menu.rodUpgradeTitleText!.Text);   // the Carbon Rod
 
         s.Click(s.Menu.exitButton!);
         Assert.False(s.Menu.Object.ActiveSelf);
@@ -120,7 +120,7 @@ public class ShopScreenTests
     {
         var s = new Screen(money: 10000f);
         for (int i = 0; i < 3; i++) { s.Pointer.Tap(Key.L); s.Step(3); }
-        Assert.Equal("Ceramic Knife", s.Menu.knifeUpgradeTitleText!.Text);
+        Assert.Equal("陶瓷刀", s.Menu.knifeUpgradeTitleText!.Text);   // the Ceramic Knife
         Assert.Equal("", s.Menu.knifeUpgradeCostText!.Text);
         Assert.Equal(1f, s.Menu.knifeUpgradeProgressBar!.Value);
         Assert.False(s.Menu.knifeUpgradeButton!.Interactable);
@@ -132,9 +132,9 @@ public class ShopScreenTests
         s.Menu.DisableUI();
         Assert.Equal(2, ShopManager.Instance!.PurchaseSuccessful.ListenerCount);
         s.Pointer.Tap(Key.J); s.Step(3);
-        Assert.Equal("Bent Pin", s.Menu.hookUpgradeTitleText!.Text);
+        Assert.Equal("弯别针", s.Menu.hookUpgradeTitleText!.Text);   // a first run speaks Chinese: the Bent Pin
         s.Menu.EnableMenu();
-        Assert.Equal("Iron Hook", s.Menu.hookUpgradeTitleText.Text);
+        Assert.Equal("铁鱼钩", s.Menu.hookUpgradeTitleText.Text);   // the Iron Hook
         // the menu's own listener and the one that refreshes its panels, with the money's sound and the toast
         Assert.Equal(4, ShopManager.Instance.PurchaseSuccessful.ListenerCount);
     }

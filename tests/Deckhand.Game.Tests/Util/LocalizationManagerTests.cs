@@ -121,4 +121,18 @@ public class LocalizationManagerTests
         first.MakeCurrent();
         Assert.Same(english, LocalizationManager.GetInstance);
     }
+
+    [Theory]
+    [InlineData(@"sum=1 + 1 \= 2=1 + 1 \= 2", "1 + 1 = 2")]          // an escaped "=" is part of the text
+    [InlineData(@"sum=a\\=b", "a\\")]                              // an escaped backslash ends a text before a separator
+    [InlineData(@"sum=C:\dir\n=x", @"C:\dir\n")]                   // any other backslash is kept as written
+    [InlineData(@"s\=um=x=y", null)]                               // the key may hold one too ("s=um")
+    public void AnEscapedEqualsSignIsText(string line, string? chinese)
+    {
+        using var world = WorldWith(line + "=English\n");
+        var table = LocalizationManager.GetInstance;
+        Assert.Equal(chinese, table.GetValue("sum"));
+        if (chinese == null) Assert.Equal("x", table.GetValue("s=um"));
+        Assert.Empty(world.Log.Messages(LogLevel.Warning));
+    }
 }

@@ -1,0 +1,44 @@
+using Deckhand.Content.Hub;
+using Deckhand.Content.Menu;
+using Deckhand.Engine.Input;
+using Deckhand.Engine.UI;
+using Deckhand.Game.Util;
+
+namespace Deckhand.Content.Tests.Menu;
+
+/// <summary>The settings page's page of options: each switch sets its option and says which way it is.</summary>
+public class OptionsPageTests
+{
+    [Fact]
+    public void The_options_page_opens_from_the_settings_sets_each_option_and_Esc_goes_back_a_step()
+    {
+        using var hub = new PlayedHub().Started();
+        hub.Press(Key.Escape);
+        hub.Click("Settings Button");
+        hub.Click(OptionsPage.OpenName);
+        var page = hub.World.Find(OptionsPage.PageName)!;
+        Assert.True(page.ActiveInHierarchy);
+
+        var options = PlayOptions.Of(hub.World);
+        foreach (var option in Enum.GetValues<OptionSwitch.Option>()) hub.Click(option + " Switch");
+        Assert.Equal((true, true, true, true, true), (options.ReducedMotion, options.KnifeToggle, options.WalkToggle, options.Assist, options.Captions));
+        hub.Step();
+        Label State(string name) => hub.World.Find(name)!.GetComponentInChildren<Label>()!;
+        Assert.Equal(("Click", "Toggle", "On"), (State("KnifeToggle Switch").Text, State("WalkToggle Switch").Text, State("Assist Switch").Text));
+
+        hub.Press(Key.Escape);
+        Assert.False(page.ActiveInHierarchy);
+        Assert.True(hub.Pause.ShowsSettings);
+        hub.Press(Key.Escape);
+        hub.Press(Key.Escape);
+        Assert.False(hub.Pause.IsOpen);
+
+        // back in the game, the display says the assist is on
+        hub.Step();
+        var badge = hub.World.Find("Assist Badge")!;
+        Assert.True(badge.ActiveInHierarchy);
+        options.Assist = false;
+        hub.Step();
+        Assert.False(badge.ActiveSelf);
+    }
+}
