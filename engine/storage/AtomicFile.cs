@@ -59,7 +59,8 @@ public static class AtomicFile
             // a dangling link is something at the name too, though the file it names is missing
             if (Path.Exists(name) || new FileInfo(name).LinkTarget != null) continue;
             try { return new FileStream(name, FileMode.CreateNew, FileAccess.Write, share, bufferSize: 0); }
-            catch (IOException e) when (Path.Exists(name) || new FileInfo(name).LinkTarget != null) { taken = e; }
+            // taken meanwhile, even when its maker has already moved it on by now: the next name
+            catch (IOException e) when (e is not (FileNotFoundException or DirectoryNotFoundException or PathTooLongException)) { taken = e; }
         }
         name = path + suffix;
         throw new IOException($"no name beside it is free to write to (the last tried: {Path.GetFileName(name)})", taken);

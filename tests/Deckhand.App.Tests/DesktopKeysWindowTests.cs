@@ -16,7 +16,8 @@ public class DesktopKeysWindowTests
         using var dir = new TempFolder();
         var pictures = dir.File("My Pictures");
         var script = dir.File("shot.txt");
-        File.WriteAllText(script, "at 1 tap F12\nat 1.5 tap F12\nat 3 quit\n");
+        // a second and a half apart: a frame of the window is at most a third of a second of game time, so never one frame for both
+        File.WriteAllText(script, "at 1 tap F12\nat 2.5 tap F12\nat 4 quit\n");
         var run = AppProcess.RunWith([new("XDG_PICTURES_DIR", pictures)], Timeout,
             "--input-script", script, "--config-dir", dir.Path, "--channel", "overseas");
         Assert.True(run.ExitCode == 0, run.ToString());
