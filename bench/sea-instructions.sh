@@ -2,7 +2,9 @@
 # The fish sea's cost per fish as instructions on the main thread, counted by valgrind's callgrind
 # with every thread in its own count (so the runtime's waiting threads don't add theirs), at 200 and
 # 2,000 fish. Each figure is the difference of two runs of different lengths, so the start-up drops
-# out. The count doesn't move with the machine's other load; the budget: 2,000 fish cost at most
+# out; the set-up's own count wanders by a few hundred million between runs (when its collections
+# fall), so each run is made three times and the least taken. The count doesn't move with the
+# machine's other load; the budget: 2,000 fish cost at most
 # 1.3x per fish what 200 do. With --timed it also runs the timed benchmark of the same frame and
 # prints its ratio per fish beside the count (shared caches move that one, so it is not a gate).
 # usage: bench/sea-instructions.sh [--timed] [FRAMES_AT_2000]   (valgrind; takes a few minutes)
@@ -17,13 +19,19 @@ dotnet "$dll" --step-sea 20 1 > /dev/null   # the first run of a build paints th
 work=$(mktemp -d)
 trap 'rm -rf "$work"' EXIT
 
-count() {   # fish frames -> instructions of the main thread
-  local out="$work/cg-$1-$2"
+once() {   # fish frames try -> instructions of the main thread
+  local out="$work/cg-$1-$2-$3"
   DOTNET_TieredCompilation=0 DOTNET_gcConcurrent=0 DOTNET_EnableWriteXorExecute=0 \
     valgrind --tool=callgrind --separate-threads=yes --callgrind-out-file="$out" \
     dotnet "$dll" --step-sea "$1" "$2" > /dev/null 2>&1
   # the main thread's file is the one ending in -01
   awk '/^(summary|totals):/ {print $2; exit}' "$out"-01
+}
+
+count() {   # fish frames -> the least of three runs' instructions
+  for try in 1 2 3; do once "$1" "$2" $try > "$work/n-$1-$2-$try" & done
+  wait
+  cat "$work"/n-"$1"-"$2"-* | sort -n | head -1
 }
 
 per_fish() {   # fish frames -> instructions per fish and frame
