@@ -363,7 +363,7 @@ public sealed partial class PhysicsWorld : EngineModule
         int layerMask = LayerMask.All, bool includeTriggers = true)
     {
         if (!PrepareCast(ref origin, ref direction, ref distance)) return default;
-        var visitor = new RayVisitor { Origin = origin, Direction = direction, Mask = layerMask, Triggers = includeTriggers };
+        var visitor = new RayVisitor { Origin = origin, Direction = direction, Triggers = includeTriggers };
         tree.RayCast(origin, direction, distance, 0f, ref visitor, layerMask);
         if (visitor.Best == null) return default;
         return new RayHit(visitor.Best, origin + direction * visitor.BestDistance, visitor.BestNormal, visitor.BestDistance);
@@ -381,7 +381,7 @@ public sealed partial class PhysicsWorld : EngineModule
     {
         if (!(radius >= 0f) || !float.IsFinite(radius)) return default;
         if (!PrepareCast(ref origin, ref direction, ref distance)) return default;
-        var visitor = new CircleVisitor { Origin = origin, Direction = direction, Radius = radius, Mask = layerMask, Triggers = includeTriggers };
+        var visitor = new CircleVisitor { Origin = origin, Direction = direction, Radius = radius, Triggers = includeTriggers };
         tree.RayCast(origin, direction, distance, radius, ref visitor, layerMask);
         if (visitor.Best == null) return default;
         return new RayHit(visitor.Best, visitor.BestPoint, visitor.BestNormal, visitor.BestDistance);
