@@ -196,6 +196,7 @@ public class PhysicsStepBenchmarks
             var obj = ours.CreateObject("mover");
             obj.Transform.Position = new Vector3(at, 0);
             ourBodies.Add(obj.AddComponent<PhysicsBody>(b => { b.GravityScale = 0; b.Velocity = velocity; b.FreezeRotation = true; }));
+            obj.AddComponent<ContactCounter>();
             var body = peer.CreateBody(new PeerVector(at.X, at.Y), 0f, BodyType.Dynamic);
             body.FixedRotation = true;
             body.LinearVelocity = new PeerVector(velocity.X, velocity.Y);

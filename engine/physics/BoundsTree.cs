@@ -159,13 +159,20 @@ internal sealed class BoundsTree
         int top = 0;
         stack[top++] = root;
         var nodes = this.nodes;
+        // the test of a box, spelt out in plain numbers so that they stay in registers over the walk
         var ray = new Segment(origin, direction, maxDistance, radius);
+        float minX = ray.Min.X, minY = ray.Min.Y, maxX = ray.Max.X, maxY = ray.Max.Y;
+        float nx = ray.Normal.X, ny = ray.Normal.Y, ax = MathF.Abs(nx), ay = MathF.Abs(ny);
+        float across = ray.Across, reach = ray.Reach;
         while (top > 0)
         {
-            int id = stack[--top];
-            ref readonly var node = ref nodes[id];
-            if ((node.Layers & layerMask) == 0 || !ray.Touches(node.Box)) continue;
-            if (node.IsLeaf)
+            ref readonly var node = ref nodes[stack[--top]];
+            if ((node.Layers & layerMask) == 0) continue;
+            float x0 = node.Box.Min.X, y0 = node.Box.Min.Y, x1 = node.Box.Max.X, y1 = node.Box.Max.Y;
+            if (x0 > maxX || x1 < minX || y0 > maxY || y1 < minY) continue;
+            // apart along the segment's normal, in doubled units (corners summed and subtracted)
+            if (MathF.Abs(nx * (x0 + x1) + ny * (y0 + y1) - across) - ax * (x1 - x0) - ay * (y1 - y0) - reach > 0) continue;
+            if (node.Left == Null)
             {
                 float left = visitor.Visit(node.Item!, maxDistance);
                 if (left < 0) return;
@@ -173,6 +180,7 @@ internal sealed class BoundsTree
                 {
                     maxDistance = left;
                     ray = new Segment(origin, direction, maxDistance, radius);
+                    minX = ray.Min.X; minY = ray.Min.Y; maxX = ray.Max.X; maxY = ray.Max.Y;
                 }
             }
             else
@@ -195,28 +203,17 @@ internal sealed class BoundsTree
     /// <summary>A swept segment: its box and its normal axis separate it from any box it misses.</summary>
     readonly struct Segment
     {
-        readonly Vector2 origin, normal, absNormal, min, max;
-        readonly float grow;
+        public readonly Vector2 Normal, Min, Max;
+        public readonly float Across, Reach;   // twice the origin along the normal; twice the growth across it
 
         public Segment(Vector2 origin, Vector2 direction, float length, float grow)
         {
-            this.origin = origin;
-            this.grow = grow;
             var end = origin + direction * MathF.Min(length, 1e30f);
-            min = Vector2.Min(origin, end) - new Vector2(grow);
-            max = Vector2.Max(origin, end) + new Vector2(grow);
-            normal = new Vector2(-direction.Y, direction.X);
-            absNormal = Vector2.Abs(normal);
-        }
-
-        [MethodImpl(MethodImplOptions.AggressiveInlining)]
-        public bool Touches(in Bounds box)
-        {
-            if (box.Min.X > max.X || box.Max.X < min.X || box.Min.Y > max.Y || box.Max.Y < min.Y) return false;
-            var centre = (box.Min + box.Max) * 0.5f;
-            var half = (box.Max - box.Min) * 0.5f + new Vector2(grow);
-            float apart = MathF.Abs(Vector2.Dot(normal, origin - centre)) - Vector2.Dot(absNormal, half);
-            return apart <= 0;
+            Min = Vector2.Min(origin, end) - new Vector2(grow);
+            Max = Vector2.Max(origin, end) + new Vector2(grow);
+            Normal = new Vector2(-direction.Y, direction.X);
+            Across = 2f * Vector2.Dot(Normal, origin);
+            Reach = 2f * grow * (MathF.Abs(Normal.X) + MathF.Abs(Normal.Y));
         }
     }
 

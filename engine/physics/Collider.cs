@@ -71,6 +71,7 @@ public abstract class Collider : Component
     internal bool ProxyStale;           // refreshed since the broad phase last saw it
     internal int Generation;            // goes up at every registration: pairs of an earlier one are over
     internal bool QueuedForPairs;
+    internal bool Heard;                // its object or its body's object has an enabled contact listener
     internal PhysicsBody? attachedBody;
     internal Transform? AttachedUnder;  // the parent when the body was looked up
     internal Vector2 FiledCenter;       // bounds centre when the broad phase last filed it

@@ -9,7 +9,10 @@ namespace Deckhand.Engine.Physics;
 /// and dropped when their boxes part, so a step costs
 /// the pairs nearby plus the colliders that moved far, not a query per collider. Every step each
 /// pair is tested exactly; the changes become enter, stay and exit, sent in pair order (the side
-/// registered first, exits before enters).
+/// registered first, exits before enters). A pair that no component on either side listens to is
+/// never kept: in a crowd of fish that hear nothing, the pairs they make among themselves would be
+/// most of the work. A listener that turns up later has its colliders filed anew, so it hears the
+/// contacts already under way as enters.
 /// </summary>
 internal sealed class ContactTracker
 {
@@ -115,6 +118,7 @@ internal sealed class ContactTracker
             if (bodyA == bodyB) return true;   // two colliders of one body never touch
             // two solids never make a contact: a crowd of bodies side by side keeps no pairs
             if (!self.IsTrigger && !other.IsTrigger) return true;
+            if (!self.Heard && !other.Heard) return true;
             var pair = new ContactPair(self, other);
             if (Known.Add(Identity(pair.A, pair.B)))
                 Candidates.Add(new Candidate { Pair = pair, Key = ((long)pair.A.Id << 32) | (uint)pair.B.Id, GenerationA = pair.A.Generation, GenerationB = pair.B.Generation });

@@ -51,6 +51,7 @@ public sealed partial class PhysicsWorld : EngineModule
 
     protected internal override void ComponentEnabled(Component component)
     {
+        if ((component.Hooks & HookSet.Contacts) != 0) ListenersChanged(component.Object);
         if (component is Collider c) Register(c);
         else if (component is PhysicsBody b)
         {
@@ -65,6 +66,7 @@ public sealed partial class PhysicsWorld : EngineModule
 
     void Leave(Component component)
     {
+        if ((component.Hooks & HookSet.Contacts) != 0) ListenersChanged(component.Object);
         if (component is Collider c) Unregister(c);
         else if (component is PhysicsBody b)
         {
@@ -105,7 +107,52 @@ public sealed partial class PhysicsWorld : EngineModule
     {
         c.attachedBody = FindBody(c);
         c.AttachedUnder = c.Transform.Parent;
+        c.Heard = IsHeard(c);
         if (c.Proxy >= 0) tree.SetStaticSolid(c.Proxy, c.IsStaticSolid);
+    }
+
+    // the collider's contacts reach its own object and its body's object (see the contact tracker)
+    static bool IsHeard(Collider c)
+    {
+        var body = c.attachedBody;
+        return Listens(c.Object) || (body != null && body.Object != c.Object && Listens(body.Object));
+    }
+
+    static bool Listens(SceneObject obj)
+    {
+        var list = obj.components;
+        for (int i = 0; i < list.Count; i++)
+            if ((list[i].Hooks & HookSet.Contacts) != 0 && list[i].IsActiveAndEnabled) return true;
+        return false;
+    }
+
+    /// <summary>A contact listener on <paramref name="obj"/> came or went: the colliders it hears for
+    /// follow, and those heard anew look for the neighbours they already touch.</summary>
+    void ListenersChanged(SceneObject obj)
+    {
+        // a pending reattachment recomputes every collider and files them all anew anyway
+        if (attachmentsDirty) return;
+        var list = obj.components;
+        bool hasBody = false;
+        for (int i = 0; i < list.Count; i++)
+        {
+            if (list[i] is Collider { Proxy: >= 0 } c) Rehear(c);
+            else if (list[i] is PhysicsBody) hasBody = true;
+        }
+        if (!hasBody) return;
+        // colliders further down that belong to this object's body
+        for (int i = 0; i < colliders.Count; i++)
+        {
+            var c = colliders[i];
+            if (c.Object != obj && c.attachedBody?.Object == obj) Rehear(c);
+        }
+    }
+
+    void Rehear(Collider c)
+    {
+        bool was = c.Heard;
+        c.Heard = IsHeard(c);
+        if (c.Heard && !was) contacts.Refiled(c);
     }
 
     /// <summary>A collider became a trigger or solid: as a trigger it has pairs to find.</summary>
@@ -316,7 +363,7 @@ public sealed partial class PhysicsWorld : EngineModule
         int layerMask = LayerMask.All, bool includeTriggers = true)
     {
         if (!PrepareCast(ref origin, ref direction, ref distance)) return default;
-        var visitor = new RayVisitor { Origin = origin, Direction = direction, Mask = layerMask, Triggers = includeTriggers };
+        var visitor = new RayVisitor { Origin = origin, Direction = direction, Triggers = includeTriggers };
         tree.RayCast(origin, direction, distance, 0f, ref visitor, layerMask);
         if (visitor.Best == null) return default;
         return new RayHit(visitor.Best, origin + direction * visitor.BestDistance, visitor.BestNormal, visitor.BestDistance);
@@ -334,7 +381,7 @@ public sealed partial class PhysicsWorld : EngineModule
     {
         if (!(radius >= 0f) || !float.IsFinite(radius)) return default;
         if (!PrepareCast(ref origin, ref direction, ref distance)) return default;
-        var visitor = new CircleVisitor { Origin = origin, Direction = direction, Radius = radius, Mask = layerMask, Triggers = includeTriggers };
+        var visitor = new CircleVisitor { Origin = origin, Direction = direction, Radius = radius, Triggers = includeTriggers };
         tree.RayCast(origin, direction, distance, radius, ref visitor, layerMask);
         if (visitor.Best == null) return default;
         return new RayHit(visitor.Best, visitor.BestPoint, visitor.BestNormal, visitor.BestDistance);

@@ -11,7 +11,6 @@ public sealed partial class PhysicsWorld
     struct RayVisitor : IRayVisitor
     {
         public Vector2 Origin, Direction;
-        public int Mask;
         public bool Triggers;
         public Collider? Best;
         public float BestDistance;
@@ -19,7 +18,8 @@ public sealed partial class PhysicsWorld
 
         public float Visit(Collider c, float max)
         {
-            if (!Accepts(c, Mask, Triggers)) return max;
+            // the tree has already passed over leaves off the mask
+            if (!Triggers && c.IsTrigger) return max;
             if (!ShapeMath.RayCast(c, Origin, Direction, max, out float t, out var n)) return max;
             if (Best == null || t < BestDistance || (t == BestDistance && c.Id < Best.Id))
             {
@@ -35,7 +35,6 @@ public sealed partial class PhysicsWorld
     {
         public Vector2 Origin, Direction;
         public float Radius;
-        public int Mask;
         public bool Triggers;
         public Collider? Best;
         public float BestDistance;
@@ -43,7 +42,7 @@ public sealed partial class PhysicsWorld
 
         public float Visit(Collider c, float max)
         {
-            if (!Accepts(c, Mask, Triggers)) return max;
+            if (!Triggers && c.IsTrigger) return max;
             if (!ShapeMath.CircleCast(c, Origin, Radius, Direction, max, out float t, out var n, out var p)) return max;
             if (Best == null || t < BestDistance || (t == BestDistance && c.Id < Best.Id))
             {

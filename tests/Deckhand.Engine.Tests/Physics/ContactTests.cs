@@ -20,16 +20,16 @@ public class ContactTests
         public readonly CircleCollider MoverShape;
         public readonly BoxCollider ZoneShape;
 
-        public Stage(bool moverBody = true, bool moverTrigger = false, bool zoneTrigger = true, float speed = 10f)
+        public Stage(bool moverBody = true, bool moverTrigger = false, bool zoneTrigger = true, float speed = 10f, bool listen = true)
         {
             Mover = World.CreateObject("mover");
             Mover.Transform.Position = new Vector3(-1, 0, 0);
             if (moverBody) Mover.AddComponent<PhysicsBody>(b => { b.Kind = BodyKind.Kinematic; b.Velocity = new Vector2(speed, 0); });
             MoverShape = Mover.AddComponent<CircleCollider>(c => { c.Radius = 0.25f; c.IsTrigger = moverTrigger; });
-            Listen(Mover, "mover");
+            if (listen) Listen(Mover, "mover");
             Zone = World.CreateObject("zone");
             ZoneShape = Zone.AddComponent<BoxCollider>(c => c.IsTrigger = zoneTrigger);
-            Listen(Zone, "zone");
+            if (listen) Listen(Zone, "zone");
         }
 
         public void Listen(SceneObject obj, string label) =>
@@ -108,6 +108,54 @@ public class ContactTests
         });
         Assert.Equal(moverHears, stage.Log.For("mover"));
         Assert.Equal(zoneHears, stage.Log.For("zone"));
+    }
+
+    public static TheoryData<string, string, string> LateListeners => new()
+    {
+        { "a listener added to the zone at frame 5", "zone", "enter mover@5 stay mover@6-8 exit mover@9" },
+        { "a listener added to the mover at frame 5", "mover", "enter zone@5 stay zone@6-8 exit zone@9" },
+        { "a listener added at frame 5 to the body the mover rides", "carrier", "enter zone@5 stay zone@6-8 exit zone@9" },
+        { "a switched-off listener on the zone switched on at frame 5", "zone", "enter mover@5 stay mover@6-8 exit mover@9" },
+    };
+
+    /// <summary>Nobody listens from the start, so the overlap is not tracked; a listener that arrives
+    /// in the middle of it still hears it begin, go on and end.</summary>
+    [Theory]
+    [MemberData(nameof(LateListeners))]
+    public void A_listener_that_arrives_during_an_overlap_hears_it(string scenario, string listener, string hears)
+    {
+        var stage = new Stage(moverBody: scenario != "a listener added at frame 5 to the body the mover rides", listen: false);
+        ContactRecorder? switchedOff = null;
+        SceneObject? carrier = null;
+        switch (scenario)
+        {
+            case "a listener added at frame 5 to the body the mover rides":
+                carrier = stage.World.CreateObject("carrier");
+                carrier.Transform.Position = new Vector3(-1, 0, 0);
+                carrier.AddComponent<PhysicsBody>(b => { b.Kind = BodyKind.Kinematic; b.Velocity = new Vector2(10, 0); });
+                stage.Mover.Transform.SetParent(carrier.Transform);
+                break;
+            case "a switched-off listener on the zone switched on at frame 5":
+                switchedOff = stage.Zone.AddComponent<ContactRecorder>(r => { r.log = stage.Log; r.label = "zone"; });
+                switchedOff.Enabled = false;
+                break;
+        }
+        int trackedBefore = -1;
+        stage.Run(12, frame =>
+        {
+            if (frame != 5) return;
+            trackedBefore = stage.World.Physics.ContactCount;
+            switch (scenario)
+            {
+                case "a listener added to the zone at frame 5": stage.Listen(stage.Zone, "zone"); break;
+                case "a listener added to the mover at frame 5": stage.Listen(stage.Mover, "mover"); break;
+                case "a listener added at frame 5 to the body the mover rides": stage.Listen(carrier!, "carrier"); break;
+                default: switchedOff!.Enabled = true; break;
+            }
+        });
+
+        Assert.Equal(0, trackedBefore);   // overlapping since frame 2, but heard by no one
+        Assert.Equal(hears, stage.Log.For(listener));
     }
 
     [Fact]
