@@ -191,8 +191,7 @@ public sealed class KnifeFeedback : Component
         if (gauge == null || gaugeRect == null) return;
         float limit = knife!.knifeMaxSpeed;
         float share = limit > 0f && meter.IsLive() ? meter!.GetMouseSpeed() / limit : 0f;
-        bool frozen = World.Find(KnifeMovement.ConfirmDialogName) != null;
-        float opacity = knife.IsPressed && !frozen ? Math.Clamp((share - GaugeFrom) / (GaugeFull - GaugeFrom), 0f, 1f) : 0f;
+        float opacity = knife.IsPressed && !knife.IsFrozen ? Math.Clamp((share - GaugeFrom) / (GaugeFull - GaugeFrom), 0f, 1f) : 0f;
         gauge.SetActive(opacity > 0f);
         if (opacity <= 0f) return;
         gaugeRect.Position = at + new Vector2(26f, 30f);

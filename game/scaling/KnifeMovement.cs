@@ -34,6 +34,8 @@ public sealed class KnifeMovement : Component
     Collider? edge;
     int intactTouching;
 
+    /// <summary>True while the confirm dialog holds the knife still (as of this frame's step).</summary>
+    public bool IsFrozen => frozen;
     /// <summary>True while the knife is pressed onto the fish; lifted, its edge touches nothing.</summary>
     public bool IsPressed { get; private set; }
     /// <summary>True while the pressed knife lies on a scale that can still come off.</summary>
