@@ -52,13 +52,13 @@ public class LanguageWindowTests
         using (var game = Xdotool.Start("--scene", "Pause Check Settings", "--channel", "zh", "--config-dir", dir.Path))
         {
             // the settings page, as laid out at 1280x720: English is the right button of the language row
-            game.Click(805, 516);
+            game.Click(PauseMenuPoints.English);
             game.WaitForLog("Language: en");
             // back to the menu's first page, its Quit button, and the question's Quit
             game.Key("Escape");
-            game.Click(640, 434);
+            game.Click(PauseMenuPoints.Quit);
             game.WaitForLog("Asked whether to quit");
-            game.Click(510, 450);
+            game.Click(PauseMenuPoints.QuitForSure);
             game.WaitForExit();
             Assert.Equal(0, game.ExitCode);
         }
@@ -122,6 +122,8 @@ sealed class Xdotool : IDisposable
     }
 
     string Log { get { lock (output) return output.ToString(); } }
+
+    public void Click((int X, int Y) at) => Click(at.X, at.Y);
 
     /// <summary>A press and a release a tenth of a second apart, so even a slow frame sees both.</summary>
     public void Click(int x, int y)

@@ -30,20 +30,20 @@ public class PauseRecordingWindowTests
             game.WaitForLog("Paused");
             // the menu's first frames paint its pictures: a click pressed and let go within one slow frame would be lost
             Thread.Sleep(1000);
-            game.Click(640, 334);
+            game.Click(PauseMenuPoints.Settings);
             Thread.Sleep(500);
-            game.Click(643, 516);
+            game.Click(PauseMenuPoints.Chinese);
             game.WaitForLog("Language: zh");
-            game.Click(700, 169);
+            game.Click(700, PauseMenuPoints.VolumeRow);
             // back to the first page, Resume, a few steps, and the menu's Quit with its question's Quit
             game.Key("Escape");
-            game.Click(640, 234);
+            game.Click(PauseMenuPoints.Resume);
             game.WaitForLog("Resumed");
             game.Key("a");
             game.Key("Escape");
-            game.Click(640, 434);
+            game.Click(PauseMenuPoints.Quit);
             game.WaitForLog("Asked whether to quit");
-            game.Click(510, 450);
+            game.Click(PauseMenuPoints.QuitForSure);
             game.WaitForExit();
             Assert.Equal(0, game.ExitCode);
         }
@@ -93,18 +93,18 @@ public class PauseRecordingWindowTests
             game.WaitForLog("Paused");
             // the menu's first frames paint its pictures: a click pressed and let go within one slow frame would be lost
             Thread.Sleep(1000);
-            game.Click(640, 334);
+            game.Click(PauseMenuPoints.Settings);
             Thread.Sleep(500);
-            game.Click(643, 516);
+            game.Click(PauseMenuPoints.Chinese);
             game.WaitForLog("Language: zh");
-            game.Click(820, 169);
+            game.Click(820, PauseMenuPoints.VolumeRow);
             // back to the first page: its "Report a problem", then Quit and the question's Quit
             game.Key("Escape");
-            game.Click(640, 515);
+            game.Click(PauseMenuPoints.Report);
             game.WaitForLog("Problem report written");
-            game.Click(640, 434);
+            game.Click(PauseMenuPoints.Quit);
             game.WaitForLog("Asked whether to quit");
-            game.Click(510, 450);
+            game.Click(PauseMenuPoints.QuitForSure);
             game.WaitForExit();
             Assert.Equal(0, game.ExitCode);
         }

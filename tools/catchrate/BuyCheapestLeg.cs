@@ -20,20 +20,16 @@ sealed class BuyCheapestLeg : PlayLeg
     public override IEnumerable<int> Play(PlayBot bot)
     {
         if (!Affordable(Cheapest(null))) yield break;
+        foreach (var f in ShopVisit.Open(bot)) yield return f;
         var hud = Deck.Hud(bot.World);
-        foreach (var f in bot.Until(() => PlayBot.Pressable(hud?.shopButton), 5f, "the shop button never showed")) yield return f;
         var menu = hud?.shopMenu;
         if (hud?.shopButton == null || menu == null) yield break;
-        bot.Click(hud.shopButton);
-        yield return 0;
-        foreach (var f in bot.Until(() => menu.IsActiveAndEnabled, 2f, "the shop button opened no shop")) yield return f;
-        bot.Counts.ShopVisits++;
 
         while (Cheapest(menu) is { } next && Affordable(next))
         {
             // a player reads the card before pressing
             foreach (var f in bot.For(0.5f)) yield return f;
-            int before = Positions();
+            int before = ShopVisit.TiersBought();
             if (!PlayBot.Pressable(next.Button))
             {
                 bot.GotStuck($"the buy button for {next.Item} wasn't there");
@@ -41,7 +37,7 @@ sealed class BuyCheapestLeg : PlayLeg
             }
             bot.Click(next.Button!);
             yield return 0;
-            if (Positions() == before)
+            if (ShopVisit.TiersBought() == before)
             {
                 bot.GotStuck($"the buy button for {next.Item} bought nothing");
                 break;
@@ -79,10 +75,4 @@ sealed class BuyCheapestLeg : PlayLeg
     static Tier Cheaper(Tier? so, Tier other) => so is { } s && s.Cost <= other.Cost ? s : other;
 
     static string Called(Item? item) => item?.DisplayName ?? "an unnamed item";
-
-    static int Positions()
-    {
-        var shop = ShopManager.Instance;
-        return shop == null ? 0 : shop.currentHookUpgradeIndex + shop.currentRodUpgradeIndex + shop.currentKnifeUpgradeIndex;
-    }
 }

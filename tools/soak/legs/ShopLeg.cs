@@ -16,25 +16,21 @@ sealed class ShopLeg : PlayLeg
 
     public override IEnumerable<int> Play(PlayBot bot)
     {
+        foreach (var f in ShopVisit.Open(bot)) yield return f;
         var hud = Deck.Hud(bot.World);
-        foreach (var f in bot.Until(() => PlayBot.Pressable(hud?.shopButton), 5f, "the shop button never showed")) yield return f;
         var menu = hud?.shopMenu;
         if (hud?.shopButton == null || menu == null) yield break;
-        bot.Click(hud.shopButton);
-        yield return 0;
-        foreach (var f in bot.Until(() => menu.IsActiveAndEnabled, 2f, "the shop button opened no shop")) yield return f;
-        bot.Counts.ShopVisits++;
 
         foreach (var f in VideoLeg.Watch(bot, menu.addCoinsBtn, "the shop's coin video")) yield return f;
         // a card the money doesn't reach offers its upgrade for a video instead: watched to its end too
         foreach (var button in new[] { menu.hookUpgradeButton, menu.rodUpgradeButton, menu.knifeUpgradeButton })
         {
             if (!PlayBot.Pressable(button)) continue;
-            int bought = Bought();
+            int bought = ShopVisit.TiersBought();
             bot.Click(button!);
             yield return 0;
             foreach (var f in VideoLeg.WaitForTheEnd(bot, "the video for an upgrade")) yield return f;
-            if (Bought() > bought) bot.Counts.Purchases++;
+            if (ShopVisit.TiersBought() > bought) bot.Counts.Purchases++;
         }
 
         foreach (var f in bot.Until(() => PlayBot.Pressable(menu.exitButton), 2f, "the shop has no close button")) yield return f;
@@ -42,11 +38,5 @@ sealed class ShopLeg : PlayLeg
         bot.Click(menu.exitButton);
         yield return 0;
         foreach (var f in bot.Until(() => !menu.IsActiveAndEnabled && PlayBot.Pressable(hud.shopButton), 2f, "the shop didn't close")) yield return f;
-    }
-
-    static int Bought()
-    {
-        var shop = ShopManager.Instance;
-        return shop == null ? 0 : shop.currentHookUpgradeIndex + shop.currentRodUpgradeIndex + shop.currentKnifeUpgradeIndex;
     }
 }
