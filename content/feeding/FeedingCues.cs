@@ -21,6 +21,11 @@ namespace Deckhand.Content.Feeding;
 /// </summary>
 public sealed class FeedingCues : Component
 {
+    /// <summary>The name of the random stream this draws from; kept whatever the class is called, so seeded runs stay put.</summary>
+    public const string RandomStream = "FeedingCues";
+
+    protected override string RandomStreamName => RandomStream;
+
     public CustomerManager? Manager;
     public MeatChunkManager? Meat;
     public BagOfMoneyManager? Bag;

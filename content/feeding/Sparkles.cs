@@ -13,6 +13,11 @@ namespace Deckhand.Content.Feeding;
 /// </summary>
 public sealed class Sparkles : Renderer
 {
+    /// <summary>The name of the random stream this draws from; kept whatever the class is called, so seeded runs stay put.</summary>
+    public const string RandomStream = "Sparkles";
+
+    protected override string RandomStreamName => RandomStream;
+
     public int Capacity = 64;
     public float Gravity = 7f;
     public Color Flesh = Color.FromBytes(250, 150, 130);

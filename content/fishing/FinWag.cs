@@ -11,6 +11,11 @@ namespace Deckhand.Content.Fishing;
 /// </summary>
 public sealed class FinWag : Component
 {
+    /// <summary>The name of the random stream this draws from; kept whatever the class is called, so seeded runs stay put.</summary>
+    public const string RandomStream = "FinWag";
+
+    protected override string RandomStreamName => RandomStream;
+
     /// <summary>The body's turn at rest, in degrees (the painted fish faces right; the fish's heading is its up).</summary>
     public float RestAngle = 90f;
     public float Amplitude = 4f;

@@ -9,8 +9,9 @@ namespace Deckhand.Content.Fishing;
 /// <summary>
 /// Shows what a hit did: for a moment after the hook hurts a fish, a small bar over it shows the
 /// health it has left (green when most is left, then amber, then red), upright however the fish
-/// turns. The fish's health is only read. The bar's objects are made on the first hit: a shoal of
-/// fish that are never hit moves no bar with every stroke of its tails.
+/// turns. It hears each blow from the fish's health and shows it after the frame's moves. The bar's
+/// objects are made on the first hit: a shoal of fish that are never hit moves no bar with every
+/// stroke of its tails.
 /// </summary>
 public sealed class FishHealthBar : Component
 {
@@ -31,7 +32,9 @@ public sealed class FishHealthBar : Component
     public float width = 1f;
 
     FishHealth? health;
-    int seen;
+    Action<int>? onHurt;
+    // a blow landed since the last late frame
+    bool hit;
     float shownFor = float.MaxValue;
 
     /// <summary>True while the bar is up.</summary>
@@ -40,15 +43,27 @@ public sealed class FishHealthBar : Component
     protected override void OnStart()
     {
         health = GetComponent<FishHealth>();
-        seen = health?.currentHealth ?? 0;
+        if (health != null)
+        {
+            onHurt ??= OnHurt;
+            health.Hurt.AddListener(onHurt);
+        }
         Show(false);
     }
+
+    protected override void OnDestruction()
+    {
+        if (health != null && onHurt != null) health.Hurt.RemoveListener(onHurt);
+    }
+
+    void OnHurt(int left) => hit = true;
 
     protected override void OnLateFrame()
     {
         if (health == null) return;
         int now = health.currentHealth;
-        if (now < seen && now > 0)
+        // the killing blow shows no bar: the catch has its own answer
+        if (hit && now > 0)
         {
             if (bar == null) Build();
             shownFor = 0f;
@@ -59,7 +74,7 @@ public sealed class FishHealthBar : Component
                 fill.Color = left > 0.6f ? Full : left > 0.3f ? Half : Low;
             }
         }
-        seen = now;
+        hit = false;
         if (!bar.IsLive()) return;
         if (shownFor > ShowSeconds)
         {

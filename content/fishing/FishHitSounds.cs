@@ -7,17 +7,23 @@ namespace Deckhand.Content.Fishing;
 
 /// <summary>
 /// What a fish sounds like when the hook gets it: its health's hit sound when a blow hurts it and
-/// it lives, the catch's chime when the blow kills it. It only watches the health drop, in the same
-/// frame the health acts on the blow, and places the sound where the fish is across the view.
+/// it lives, the catch's chime when the blow kills it. It hears each blow from the health as it
+/// lands, and places the sound where the fish is across the view.
 /// </summary>
 public sealed class FishHitSounds : Component
 {
+    /// <summary>The name of the random stream this draws from; kept whatever the class is called, so seeded runs stay put.</summary>
+    public const string RandomStream = "FishHitSounds";
+
     /// <summary>The fish's health; found on start when not given.</summary>
     public FishHealth? health;
     /// <summary>The blow that kills: the fish is caught.</summary>
     public AudioEvent? catchSound;
 
-    int seen;
+    FishHealth? heard;
+    Action<int>? onHurt;
+
+    protected override string RandomStreamName => RandomStream;
 
     protected override void OnStart()
     {
@@ -27,21 +33,22 @@ public sealed class FishHitSounds : Component
             Log.Warning($"{Name} has no fish health to listen to: its hits make no sound");
             return;
         }
-        seen = health.currentHealth;
+        onHurt ??= OnHurt;
+        heard = health;
+        heard.Hurt.AddListener(onHurt);
     }
 
-    protected override void OnFrame()
+    protected override void OnDestruction()
     {
-        if (health == null) return;
-        int now = health.currentHealth;
-        if (now >= seen)
-        {
-            seen = now;
-            return;
-        }
-        seen = now;
+        if (heard != null && onHurt != null) heard.Hurt.RemoveListener(onHurt);
+        heard = null;
+    }
+
+    void OnHurt(int left)
+    {
+        if (!IsActiveAndEnabled) return;
         float pan = StereoPlace.Of(World, Transform.Position);
-        if (now <= 0) VariedSound.Play(World, catchSound, Random, semitones: 0.15f, softer: 0.1f, pan: pan);
-        else VariedSound.Play(World, health.hitSound, Random, semitones: 1.5f, softer: 0.2f, pan: pan);
+        if (left <= 0) VariedSound.Play(World, catchSound, Random, semitones: 0.15f, softer: 0.1f, pan: pan);
+        else VariedSound.Play(World, heard!.hitSound, Random, semitones: 1.5f, softer: 0.2f, pan: pan);
     }
 }

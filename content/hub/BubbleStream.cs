@@ -11,6 +11,11 @@ namespace Deckhand.Content.Hub;
 /// </summary>
 public sealed class BubbleStream : Renderer
 {
+    /// <summary>The name of the random stream this draws from; kept whatever the class is called, so seeded runs stay put.</summary>
+    public const string RandomStream = "BubbleStream";
+
+    protected override string RandomStreamName => RandomStream;
+
     public int Count = 40;
     public float Left = -22f;
     public float Right = 22f;

@@ -12,6 +12,11 @@ namespace Deckhand.Content.Hub;
 /// </summary>
 public sealed class Footsteps : Component
 {
+    /// <summary>The name of the random stream this draws from; kept whatever the class is called, so seeded runs stay put.</summary>
+    public const string RandomStream = "Footsteps";
+
+    protected override string RandomStreamName => RandomStream;
+
     /// <summary>The walk that is listened to; found on start when not given.</summary>
     public PlayerMovement? movement;
 

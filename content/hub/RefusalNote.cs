@@ -23,6 +23,11 @@ namespace Deckhand.Content.Hub;
 /// </summary>
 public sealed class RefusalNote : Component
 {
+    /// <summary>The name of the random stream this draws from; kept whatever the class is called, so seeded runs stay put.</summary>
+    public const string RandomStream = "RefusalNote";
+
+    protected override string RandomStreamName => RandomStream;
+
     public const string ObjectName = "Refusal Note";
     /// <summary>Over the hints (14), under the shop (30) and the purchase toast (40).</summary>
     public const int SortOrder = 16;

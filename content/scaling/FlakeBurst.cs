@@ -11,6 +11,11 @@ namespace Deckhand.Content.Scaling;
 /// </summary>
 public sealed class FlakeBurst : Component, IHasColor
 {
+    /// <summary>The name of the random stream this draws from; kept whatever the class is called, so seeded runs stay put.</summary>
+    public const string RandomStream = "FlakeBurst";
+
+    protected override string RandomStreamName => RandomStream;
+
     /// <summary>Seconds until the flakes are gone.</summary>
     public float Lifetime = 0.75f;
     /// <summary>World units a second the flakes leave at, at most.</summary>

@@ -9,20 +9,27 @@ namespace Deckhand.Content.Shop;
 
 /// <summary>
 /// The sound of the player's money: coins landing whenever it grows (a video's reward, wherever it
-/// comes from; a customer's payment rings as its bag lands, in the feeding's cues), the till when the shop sells, a low two-note "no" when it
-/// refuses. It watches the balance each frame and listens to the shop, which outlives the hub, only
-/// while it is enabled.
+/// comes from; a customer's payment rings as its bag lands, in the feeding's cues), the till when
+/// the shop sells, a low two-note "no" when it refuses. It hears the balance's changes from the
+/// player's stats and the shop's sales from the shop, both of which outlive the hub, only while it
+/// is enabled.
 /// </summary>
 public sealed class MoneySounds : Component
 {
+    /// <summary>The name of the random stream this draws from; kept whatever the class is called, so seeded runs stay put.</summary>
+    public const string RandomStream = "MoneySounds";
+
+    protected override string RandomStreamName => RandomStream;
+
     public AudioEvent? coins;
     public AudioEvent? purchase;
     public AudioEvent? refused;
 
-    float seen;
-    bool known;
     ShopManager? heard;
+    PlayerStats? counted;
     Action<Item?>? onSold, onRefused;
+    Action<MoneyChange>? onMoney;
+    bool coinsDue;
 
     /// <summary>An object of its own, so the sounds play while the display or the shop hides.</summary>
     public static MoneySounds AddTo(World world)
@@ -38,22 +45,29 @@ public sealed class MoneySounds : Component
 
     protected override void OnEnable() => Listen();
 
-    // the shop may come after this in the scene
+    // the shop and the stats may come after this in the scene
     protected override void OnStart() => Listen();
 
-    protected override void OnDisable() => LetGo();
+    protected override void OnDisable()
+    {
+        LetGo();
+        coinsDue = false;
+    }
 
     protected override void OnDestruction() => LetGo();
 
+    void OnMoneyChanged(MoneyChange change)
+    {
+        if (change.Grew && !PaidWithABag()) coinsDue = true;
+    }
+
+    // the coins ring on the frame after the money came, so money that came as the hub was left
+    // (a balance met on arrival) rings nowhere, and several gains in one frame ring once
     protected override void OnFrame()
     {
-        var stats = PlayerStats.Instance;
-        if (stats == null) return;
-        float money = stats.Money;
-        // what the player had when this came is no news
-        if (known && money > seen && !PaidWithABag()) VariedSound.Play(World, coins, Random, semitones: 0.7f, softer: 0.15f);
-        seen = money;
-        known = true;
+        if (!coinsDue) return;
+        coinsDue = false;
+        VariedSound.Play(World, coins, Random, semitones: 0.7f, softer: 0.15f);
     }
 
     /// <summary>A customer's payment comes with the money bag it throws: its coins ring where the bag lands, not here.</summary>
@@ -61,6 +75,12 @@ public sealed class MoneySounds : Component
 
     void Listen()
     {
+        if (counted == null && PlayerStats.Instance is { } stats)
+        {
+            counted = stats;
+            onMoney ??= OnMoneyChanged;
+            counted.MoneyChanged.AddListener(onMoney);
+        }
         if (heard != null) return;
         heard = ShopManager.Instance;
         if (heard == null) return;
@@ -72,6 +92,8 @@ public sealed class MoneySounds : Component
 
     void LetGo()
     {
+        if (counted != null && onMoney != null) counted.MoneyChanged.RemoveListener(onMoney);
+        counted = null;
         if (heard == null) return;
         if (onSold != null) heard.PurchaseSuccessful.RemoveListener(onSold);
         if (onRefused != null) heard.PurchaseFailed.RemoveListener(onRefused);

@@ -6,6 +6,11 @@ namespace Deckhand.Dev.Placeholder;
 /// <summary>Rises slowly with a sideways wobble and starts again at the bottom once above the surface.</summary>
 public sealed class Drifting : Component
 {
+    /// <summary>The name of the random stream this draws from; kept whatever the class is called, so seeded runs stay put.</summary>
+    public const string RandomStream = "Drifting";
+
+    protected override string RandomStreamName => RandomStream;
+
     public float Speed = 0.5f;
     public float Surface = 0.4f;
     public float Bottom = -5.5f;

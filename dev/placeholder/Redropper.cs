@@ -7,6 +7,11 @@ namespace Deckhand.Dev.Placeholder;
 /// <summary>Every <see cref="Interval"/> seconds lifts its body back to <see cref="DropHeight"/> at a random x and lets it fall again.</summary>
 public sealed class Redropper : Component
 {
+    /// <summary>The name of the random stream this draws from; kept whatever the class is called, so seeded runs stay put.</summary>
+    public const string RandomStream = "Redropper";
+
+    protected override string RandomStreamName => RandomStream;
+
     public float Interval = 6f;
     public float DropHeight = 6f;
     public float MinX = -7.5f;

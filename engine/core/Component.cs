@@ -57,10 +57,21 @@ public abstract class Component
 
     protected GameTime Time => World.Time;
     protected Log Log => World.Log;
-    /// <summary>This component's random stream: by default one per component type, so each kind of user draws apart.</summary>
+    /// <summary>
+    /// The stream of every component that declares no name of its own: one shared stream, named
+    /// apart from any type, so that renaming a class never moves the numbers a seeded run draws.
+    /// </summary>
+    public const string SharedRandomStream = "shared";
+
+    /// <summary>This component's random stream, the one named by <see cref="RandomStreamName"/>.</summary>
     protected GameRandom Random => World.RandomStream(RandomStreamName);
-    /// <summary>The name of the stream <see cref="Random"/> draws from.</summary>
-    protected virtual string RandomStreamName => GetType().Name;
+    /// <summary>
+    /// The name of the stream <see cref="Random"/> draws from. A component that draws declares its
+    /// own as a constant (written as a literal, never taken from the type's name), so each kind of
+    /// user draws apart and a rename leaves the stream where it is; without one it is
+    /// <see cref="SharedRandomStream"/>.
+    /// </summary>
+    protected virtual string RandomStreamName => SharedRandomStream;
 
     public T? GetComponent<T>() where T : class => Object.GetComponent<T>();
     public T? GetComponentInChildren<T>(bool includeInactive = false) where T : class => Object.GetComponentInChildren<T>(includeInactive);

@@ -18,6 +18,11 @@ namespace Deckhand.Game.Feeding;
 /// </summary>
 public sealed class CustomerManager : Component
 {
+    /// <summary>The name of the random stream this draws from; kept whatever the class is called, so seeded runs stay put.</summary>
+    public const string RandomStream = "CustomerManager";
+
+    protected override string RandomStreamName => RandomStream;
+
     const string HubSceneName = "Hub World";
     /// <summary>The string table's key of the hunger line, "{0}: {1}" (the name, the hunger) when the table lacks it.</summary>
     public const string HungerKey = "feeding.hunger";

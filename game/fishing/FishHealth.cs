@@ -22,6 +22,9 @@ public sealed class FishHealth : GameHealth
     /// <summary>Seconds the flash lasts.</summary>
     public float flashDuration = 0.1f;
 
+    /// <summary>Raised once the fish has died, with the copy the unscaled inventory took (null when the catch was lost).</summary>
+    public readonly GameEvent<FishItem?> Died = new();
+
     public FishHealth() { MaxHealth = 5; }
 
     protected override void OnStart()
@@ -52,18 +55,25 @@ public sealed class FishHealth : GameHealth
     public override void die()
     {
         base.die();
+        Died.Invoke(Catch());
+    }
+
+    /// <summary>Puts this fish's copy into the unscaled inventory; answers the copy taken, or null when the catch is lost.</summary>
+    FishItem? Catch()
+    {
         if (FishItem == null)
         {
             Log.Warning($"The fish \"{Name}\" died without a species record: nothing goes to the inventory");
-            return;
+            return null;
         }
         var inventory = PlayerInventory.Instance;
         if (inventory == null)
         {
             Log.Warning($"The fish \"{Name}\" died with no player inventory in the game: its catch is lost");
-            return;
+            return null;
         }
         // a full inventory refuses the copy, and the catch is simply lost
-        inventory.AddUnScaledFish(FishItem.Clone());
+        var copy = FishItem.Clone();
+        return inventory.AddUnScaledFish(copy) ? copy : null;
     }
 }

@@ -12,6 +12,11 @@ namespace Deckhand.Game.Fishing;
 /// </summary>
 public sealed class FishMovement : Component
 {
+    /// <summary>The name of the random stream this draws from; kept whatever the class is called, so seeded runs stay put.</summary>
+    public const string RandomStream = "FishMovement";
+
+    protected override string RandomStreamName => RandomStream;
+
     const float DegreesToRadians = 0.017453292f;
     const float RadiansToDegrees = 57.29578f;
     const float NormaliseEpsilon = 1e-5f;

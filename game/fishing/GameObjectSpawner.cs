@@ -12,6 +12,11 @@ namespace Deckhand.Game.Fishing;
 /// </summary>
 public sealed class GameObjectSpawner : Component
 {
+    /// <summary>The name of the random stream this draws from; kept whatever the class is called, so seeded runs stay put.</summary>
+    public const string RandomStream = "GameObjectSpawner";
+
+    protected override string RandomStreamName => RandomStream;
+
     public int maximumInstance = 20;
     public List<ObjectTemplate> gameObjectsToSpawn = new();
     /// <summary>Spawned objects believed alive (as of the last pruning).</summary>

@@ -6,6 +6,11 @@ namespace Deckhand.Game.Scaling;
 /// <summary>Gives a scale a tint of its own on start: each colour channel moved a little, at random.</summary>
 public sealed class RandomScaleColor : Component
 {
+    /// <summary>The name of the random stream this draws from; kept whatever the class is called, so seeded runs stay put.</summary>
+    public const string RandomStream = "RandomScaleColor";
+
+    protected override string RandomStreamName => RandomStream;
+
     public SpriteRenderer? spriteRenderer;
     /// <summary>The most each channel moves, either way.</summary>
     public float colorVariationRange = 0.1f;

@@ -15,6 +15,11 @@ namespace Deckhand.Game.Scaling;
 /// </summary>
 public sealed class ScaleHealth : Component
 {
+    /// <summary>The name of the random stream this draws from; kept whatever the class is called, so seeded runs stay put.</summary>
+    public const string RandomStream = "ScaleHealth";
+
+    protected override string RandomStreamName => RandomStream;
+
     public const string KnifeTag = "Knife";
     static readonly Color CrackedColor = new(1f, 0f, 0f, 1f);
 

@@ -20,6 +20,11 @@ namespace Deckhand.Game.Scaling;
 /// </summary>
 public sealed class ScalingSceneManager : Component
 {
+    /// <summary>The name of the random stream this draws from; kept whatever the class is called, so seeded runs stay put.</summary>
+    public const string RandomStream = "ScalingSceneManager";
+
+    protected override string RandomStreamName => RandomStream;
+
     /// <summary>The direct child of a scaling body that holds the scales.</summary>
     public const string ScalesName = "scales";
     /// <summary>The least a finished fish is worth.</summary>

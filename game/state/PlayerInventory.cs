@@ -21,6 +21,9 @@ public sealed class PlayerInventory : Component
     public List<FishItem> unscaledFish = new();
     public List<FishItem> scaledFish = new();
 
+    /// <summary>Raised after a fish comes into or goes out of either list through this inventory's own operations.</summary>
+    public readonly GameEvent<InventoryChange> Changed = new();
+
     protected override void OnCreate()
     {
         if (!FirstInstance.Claim(this)) return;
@@ -50,6 +53,7 @@ public sealed class PlayerInventory : Component
             return false;
         }
         list.Add(fish);
+        Changed.Invoke(new InventoryChange(wantScaled, Added: true, fish));
         return true;
     }
 
@@ -61,6 +65,7 @@ public sealed class PlayerInventory : Component
         Log.Info("Top fish: " + fish.fishName);
         unscaledFish.RemoveAt(0);
         Log.Info("unscaledFish fish count after: " + unscaledFish.Count.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        Changed.Invoke(new InventoryChange(Scaled: false, Added: false, fish));
         return fish;
     }
 
@@ -70,6 +75,7 @@ public sealed class PlayerInventory : Component
         if (scaledFish.Count == 0) return null;
         var fish = scaledFish[0];
         scaledFish.RemoveAt(0);
+        Changed.Invoke(new InventoryChange(Scaled: true, Added: false, fish));
         return fish;
     }
 

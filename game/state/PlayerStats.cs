@@ -20,7 +20,22 @@ public sealed class PlayerStats : Component
     public bool inGame;
 
     /// <summary>Plain read and store; the clamped changes are <see cref="AddFunds"/> and <see cref="RemoveFunds"/>.</summary>
-    public float Money { get; set; }
+    public float Money
+    {
+        get => money;
+        set
+        {
+            float before = money;
+            money = value;
+            // a store of the same balance is no change (and a stored NaN stays one, not a change per write)
+            if (!before.Equals(value)) MoneyChanged.Invoke(new MoneyChange(before, value));
+        }
+    }
+
+    /// <summary>Raised after every change of <see cref="Money"/>, however it was made.</summary>
+    public readonly GameEvent<MoneyChange> MoneyChanged = new();
+
+    [Setting] float money;
 
     protected override void OnCreate()
     {
