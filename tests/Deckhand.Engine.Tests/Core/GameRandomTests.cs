@@ -102,4 +102,56 @@ public class GameRandomTests
         Assert.NotEqual(a, other.RandomStream("fish").NextUInt());
         Assert.NotEqual(a, new GameRandom(1, "spawner").NextUInt());
     }
+
+    // two kinds of component, named apart, that declare one stream: what a rename does to a component
+    sealed class SpawnerBeforeRename : Component
+    {
+        public const string RandomStream = "Spawner";
+        protected override string RandomStreamName => RandomStream;
+        public uint Draw() => Random.NextUInt();
+    }
+
+    sealed class SpawnerAfterRename : Component
+    {
+        public const string RandomStream = "Spawner";
+        protected override string RandomStreamName => RandomStream;
+        public uint Draw() => Random.NextUInt();
+    }
+
+    sealed class DeclaresNothing : Component
+    {
+        public uint Draw() => Random.NextUInt();
+    }
+
+    sealed class DeclaresNothingEither : Component
+    {
+        public uint Draw() => Random.NextUInt();
+    }
+
+    static uint[] Draws<T>(int seed, Func<T, uint> draw) where T : Component, new()
+    {
+        using var world = new World(new WorldOptions { Seed = seed });
+        var user = world.CreateObject("User").AddComponent<T>();
+        return [draw(user), draw(user), draw(user)];
+    }
+
+    [Fact]
+    public void RenamingAComponentLeavesItsStreamWhereItWas()
+    {
+        var before = Draws<SpawnerBeforeRename>(7, s => s.Draw());
+        Assert.Equal(before, Draws<SpawnerAfterRename>(7, s => s.Draw()));
+        var named = new GameRandom(7, "Spawner");
+        Assert.Equal(before, new[] { named.NextUInt(), named.NextUInt(), named.NextUInt() });
+        // and not the stream of either type's name
+        Assert.NotEqual(new GameRandom(7, nameof(SpawnerBeforeRename)).NextUInt(), before[0]);
+    }
+
+    [Fact]
+    public void AComponentThatDeclaresNoStreamDrawsFromTheSharedOneWhateverItIsCalled()
+    {
+        var shared = new GameRandom(7, Component.SharedRandomStream);
+        var expected = new[] { shared.NextUInt(), shared.NextUInt(), shared.NextUInt() };
+        Assert.Equal(expected, Draws<DeclaresNothing>(7, s => s.Draw()));
+        Assert.Equal(expected, Draws<DeclaresNothingEither>(7, s => s.Draw()));
+    }
 }

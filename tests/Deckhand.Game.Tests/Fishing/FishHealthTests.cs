@@ -30,6 +30,49 @@ public sealed class FishHealthTests : IDisposable
 
     int Flashes() => world.Log.Lines.Count(l => l.Message == "FLAHS");
 
+    [Theory]
+    [InlineData(2, new[] { 3 })]
+    [InlineData(5, new[] { 0 })]
+    [InlineData(9, new[] { -4 })]
+    [InlineData(0, new int[0])]      // no blow
+    [InlineData(-3, new int[0])]     // a heal
+    public void EachBlowIsHeardAtOnceWithTheHealthLeft(int damage, int[] heard)
+    {
+        var fish = Fish(species);
+        var left = new List<int>();
+        fish.Hurt.AddListener(left.Add);
+        fish.dealDamage(damage);
+        Assert.Equal(heard, left);
+    }
+
+    public static TheoryData<string, bool> Deaths => new()
+    {
+        // what the fish dies into, its copy is taken
+        { "room", true },
+        { "a full inventory", false },
+        { "no species", false },
+    };
+
+    [Theory]
+    [MemberData(nameof(Deaths))]
+    public void ADeathIsHeardOnceWithTheCopyTheInventoryTookOrNothing(string into, bool taken)
+    {
+        if (into == "a full inventory") inventory.maxFishInInventory = 0;
+        var fish = Fish(into == "no species" ? null : species);
+        var died = new List<FishItem?>();
+        fish.Died.AddListener(died.Add);
+        fish.dealDamage(5);
+        Assert.Empty(died);               // heard when the fish acts on the blow, in its frame
+        world.Step(Dt);
+        world.Step(Dt);
+
+        var copy = Assert.Single(died);
+        if (!taken) { Assert.Null(copy); return; }
+        Assert.NotNull(copy);
+        Assert.NotSame(species, copy);
+        Assert.Same(copy, Assert.Single(inventory.unscaledFish));
+    }
+
     [Fact]
     public void FlashesOnEveryHitAndDiesOnTheThirdAddingOneCopy()
     {

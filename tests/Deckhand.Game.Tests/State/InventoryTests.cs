@@ -24,6 +24,55 @@ public sealed class InventoryTests : IDisposable
         return lines;
     }
 
+    public static TheoryData<string, bool, bool, bool> Moves => new()
+    {
+        // what is done, the list is full beforehand, then: a change is heard, its fish goes into the scaled list
+        { "add unscaled", false, true, false },
+        { "add scaled", false, true, true },
+        { "add unscaled", true, false, false },
+        { "add scaled", true, false, true },
+        { "add unscaled flagged scaled", false, false, false },
+        { "add missing", false, false, false },
+        { "take unscaled", false, true, false },
+        { "take scaled", false, true, true },
+    };
+
+    [Theory]
+    [MemberData(nameof(Moves))]
+    public void EachFishThatComesInOrGoesOutIsAnnouncedOnceWithItsListAndTheFish(string move, bool full, bool heard, bool scaled)
+    {
+        if (full) inventory.maxFishInInventory = 0;
+        var waiting = Fish("Old", scaled: move == "take scaled");
+        if (move.StartsWith("take")) (move == "take scaled" ? inventory.scaledFish : inventory.unscaledFish).Add(waiting);
+        var changes = new List<InventoryChange>();
+        inventory.Changed.AddListener(changes.Add);
+        var fish = Fish("New", scaled: move is "add scaled" or "add unscaled flagged scaled");
+
+        switch (move)
+        {
+            case "add unscaled" or "add unscaled flagged scaled": inventory.AddUnScaledFish(fish); break;
+            case "add scaled": inventory.AddScaledFish(fish); break;
+            case "add missing": inventory.AddUnScaledFish(null!); break;
+            case "take unscaled": inventory.getNextUnScaledFish(); break;
+            case "take scaled": inventory.getNextScaledFish(); break;
+        }
+
+        if (!heard) { Assert.Empty(changes); return; }
+        var change = Assert.Single(changes);
+        bool added = move.StartsWith("add");
+        Assert.Equal(new InventoryChange(scaled, added, added ? fish : waiting), change);
+    }
+
+    [Fact]
+    public void TakingFromAnEmptyListAnnouncesNothing()
+    {
+        var changes = new List<InventoryChange>();
+        inventory.Changed.AddListener(changes.Add);
+        inventory.getNextUnScaledFish();
+        inventory.getNextScaledFish();
+        Assert.Empty(changes);
+    }
+
     [Fact]
     public void UnscaledFishComeOutOldestFirstWithTheirTrace()
     {

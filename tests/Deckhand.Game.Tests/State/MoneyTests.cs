@@ -45,6 +45,43 @@ public sealed class MoneyTests : IDisposable
         Assert.True(float.IsFinite(stats.Money));
     }
 
+    [Theory]
+    [MemberData(nameof(Changes))]
+    public void EveryChangeOfMoneyIsAnnouncedOnceWithTheBalanceBeforeAndAfter(string operation, float before, float amount, float after)
+    {
+        stats.Money = before;
+        var heard = new List<MoneyChange>();
+        stats.MoneyChanged.AddListener(heard.Add);
+        if (operation == "add") stats.AddFunds(amount); else stats.RemoveFunds(amount);
+
+        if (after == before) Assert.Empty(heard);
+        else Assert.Equal(new MoneyChange(before, after), Assert.Single(heard));
+    }
+
+    [Fact]
+    public void OnlyAChangeOfTheBalanceIsAnnouncedAndAListenerTakenAwayHearsNoMore()
+    {
+        stats.Money = 40f;
+        var heard = new List<MoneyChange>();
+        Action<MoneyChange> listener = heard.Add;
+        stats.MoneyChanged.AddListener(listener);
+
+        stats.Money = 40f;                 // the same balance stored again
+        stats.AddFunds(0f);
+        stats.AddFunds(float.NaN);         // refused
+        stats.Money = -5f;                 // a direct write is a change too
+        Assert.Equal(new MoneyChange(40f, -5f), Assert.Single(heard));
+        Assert.False(heard[0].Grew);
+
+        stats.Money = float.NaN;
+        stats.Money = float.NaN;           // NaN stored twice is one change, not two
+        Assert.Equal(2, heard.Count);
+
+        stats.MoneyChanged.RemoveListener(listener);
+        stats.Money = 10f;
+        Assert.Equal(2, heard.Count);
+    }
+
     [Fact]
     public void WritingMoneyDirectlyStoresItUnchanged()
     {
