@@ -15,8 +15,8 @@ namespace Deckhand.Backends.Raylib;
 sealed class FrameLoop
 {
     public const double TargetFrameTime = 1.0 / 60.0;
-    /// <summary>Shows and hides the frame figures.</summary>
-    public const Key OverlayKey = Key.F3;
+    /// <summary>Shows and hides the frame figures (and with them a scene's tuning line).</summary>
+    public const Key OverlayKey = DebugKeys.Figures;
 
     readonly FramePainter painter;
     readonly TextureCache textures;
@@ -43,7 +43,8 @@ sealed class FrameLoop
     {
         screenshots.Report(world);
         world.Step(frameTime, realFrameTime);
-        if (world.Input.Unfiltered.GetKeyDown(OverlayKey)) overlay.Visible = !overlay.Visible;
+        if (world.Input.Unfiltered.GetKeyDown(OverlayKey)) world.Render.ShowFigures = !world.Render.ShowFigures;
+        overlay.Visible = world.Render.ShowFigures;
 
         long issuing = Stopwatch.GetTimestamp();
         RL.BeginDrawing();

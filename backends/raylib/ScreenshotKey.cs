@@ -13,7 +13,7 @@ namespace Deckhand.Backends.Raylib;
 /// </summary>
 sealed class ScreenshotKey
 {
-    public const Key SaveKey = Key.F12;
+    public const Key SaveKey = DebugKeys.Screenshot;
     public const string SavedKey = "screenshot.saved", FailedKey = "screenshot.failed";
 
     readonly ConcurrentQueue<(string Path, string? Failure)> answers = new();

@@ -1,7 +1,6 @@
 using System.Numerics;
 using Deckhand.Content.Art;
 using Deckhand.Content.Audio;
-using Deckhand.Content.Hub;
 using Deckhand.Engine;
 using Deckhand.Engine.Render;
 using Deckhand.Engine.UI;
@@ -40,10 +39,10 @@ public static class FeedingContent
     public static readonly Vector3 CustomerEnd = new(DoorwayX + 0.1f, JettyDeck + MouthHeight + 0.12f, 0.5f);
 
     // drawing order: the jetty and the shed behind the boat's crew, the customers on them, then what flies
-    public const int JettyOrder = HubScene.BoatOrder - 1;
-    public const int CustomerOrder = HubScene.BoatOrder + 4;
-    public const int ThrownOrder = HubScene.BoatOrder + 6;
-    public const int SparkleOrder = HubScene.BoatOrder + 7;
+    public const int JettyOrder = DrawOrder.Jetty;
+    public const int CustomerOrder = DrawOrder.Customer;
+    public const int ThrownOrder = DrawOrder.Thrown;
+    public const int SparkleOrder = DrawOrder.Sparkle;
 
     /// <summary>
     /// Builds the bow's jetty and shed and the customer manager with its tree; returns the manager in

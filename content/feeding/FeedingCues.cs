@@ -1,10 +1,10 @@
 using System.Numerics;
 using Deckhand.Content.Audio;
-using Deckhand.Content.Hub;
 using Deckhand.Engine;
 using Deckhand.Engine.Audio;
 using Deckhand.Game.Feeding;
 using Deckhand.Game.State;
+using Deckhand.Game.Util;
 
 namespace Deckhand.Content.Feeding;
 
@@ -141,7 +141,7 @@ public sealed class FeedingCues : Component
         return camera == null ? 0f : Math.Clamp((at.X - camera.Transform.Position.X) / 12f, -0.8f, 0.8f);
     }
 
-    bool InHub() => World.ActiveSceneName == HubScene.Name;
+    bool InHub() => World.ActiveSceneName == SceneNames.Hub;
 
     float Money() => PlayerStats.Instance?.Money ?? 0f;
 }

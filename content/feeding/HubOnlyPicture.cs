@@ -1,6 +1,6 @@
-using Deckhand.Content.Hub;
 using Deckhand.Engine;
 using Deckhand.Engine.Render;
+using Deckhand.Game.Util;
 
 namespace Deckhand.Content.Feeding;
 
@@ -16,6 +16,6 @@ public sealed class HubOnlyPicture : Component
 
     protected override void OnLateFrame()
     {
-        if (picture != null) picture.Enabled = World.ActiveSceneName == HubScene.Name;
+        if (picture != null) picture.Enabled = World.ActiveSceneName == SceneNames.Hub;
     }
 }

@@ -1,6 +1,5 @@
 using System.Globalization;
 using System.Numerics;
-using Deckhand.Content.Hub;
 using Deckhand.Engine;
 using Deckhand.Game.Util;
 using Deckhand.Engine.UI;
@@ -54,7 +53,7 @@ public sealed class PayPopup : Component
     void Place()
     {
         if (Canvas == null) return;
-        bool shown = age >= 0f && World.ActiveSceneName == HubScene.Name;
+        bool shown = age >= 0f && World.ActiveSceneName == SceneNames.Hub;
         Canvas.Enabled = shown;
         if (!shown) return;
         float f = age / Duration;

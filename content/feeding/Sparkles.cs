@@ -1,6 +1,6 @@
 using System.Numerics;
-using Deckhand.Content.Hub;
 using Deckhand.Engine;
+using Deckhand.Game.Util;
 using Deckhand.Engine.Render;
 
 namespace Deckhand.Content.Feeding;
@@ -103,7 +103,7 @@ public sealed class Sparkles : Renderer
 
     protected override void Draw(DrawList list, Camera camera)
     {
-        if (World.ActiveSceneName != HubScene.Name) return;
+        if (World.ActiveSceneName != SceneNames.Hub) return;
         float ppu = camera.PixelsPerUnit;
         for (int i = 0; i < bits.Length; i++)
         {

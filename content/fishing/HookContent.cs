@@ -1,7 +1,6 @@
 using System.Numerics;
 using System.Runtime.CompilerServices;
 using Deckhand.Content.Art;
-using Deckhand.Content.Hub;
 using Deckhand.Engine;
 using Deckhand.Engine.Physics;
 using Deckhand.Engine.Render;
@@ -35,7 +34,7 @@ public static class HookContent
     /// The highest the hook goes while it dives: just under the hub's waves, so a cast enters the
     /// water below the boat and a hook steered upwards runs along under the surface.
     /// </summary>
-    public const float Ceiling = HubScene.WaterLine - 0.5f;
+    public const float Ceiling = Sea.WaterLine - 0.5f;
 
     public static readonly Color LineColour = Color.FromBytes(236, 240, 232, 235);
     /// <summary>The oldest part of the line fades a little into the water.</summary>

@@ -5,6 +5,7 @@ using Deckhand.Engine;
 using Deckhand.Engine.Physics;
 using Deckhand.Engine.Render;
 using Deckhand.Game.Hub;
+using Deckhand.Game.Util;
 
 namespace Deckhand.Content.Hub;
 
@@ -21,7 +22,7 @@ public static class DeckContent
 {
     public const string PlayerName = "Player";
     /// <summary>The name the scaling scene is registered under; the scaling zone opens it.</summary>
-    public const string ScalingSceneName = "Scaling";
+    public const string ScalingSceneName = SceneNames.Scaling;
 
     public const float FishingX = -2.45f, ScalingX = 0.35f, FeedingX = 2.5f;
     public const float ZoneWidth = 1.1f;
@@ -38,8 +39,8 @@ public static class DeckContent
     const float SignTip = 2.45f;
     const float SignDimmed = 0.8f;
     // in front of the boat, behind the near waves
-    public const int PlayerOrder = HubScene.BoatOrder + 2;
-    public const int SignOrder = HubScene.BoatOrder + 1;
+    public const int PlayerOrder = DrawOrder.Player;
+    public const int SignOrder = DrawOrder.Sign;
 
     sealed class Pictures
     {

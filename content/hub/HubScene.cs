@@ -8,6 +8,7 @@ using Deckhand.Engine;
 using Deckhand.Engine.Physics;
 using Deckhand.Engine.Render;
 using Deckhand.Game.State;
+using Deckhand.Game.Util;
 
 namespace Deckhand.Content.Hub;
 
@@ -20,39 +21,18 @@ namespace Deckhand.Content.Hub;
 /// </summary>
 public static class HubScene
 {
-    public const string Name = "Hub World";
-    public const string BoatTag = "PlayerBoat";
+    public const string Name = SceneNames.Hub;
+    public const string BoatTag = SceneNames.BoatTag;
     public const string FiringPointName = "Firing Point";
 
-    public const float WaterLine = 0f;
-    /// <summary>The sea floor's highest point.</summary>
-    public const float FloorTop = -17.4f;
-    /// <summary>
-    /// No rock reaches above this depth. The hook heeds obstacles only below -15, so anything it may
-    /// meet starts a hook's length deeper: it is stopped before it, not caught inside it.
-    /// </summary>
-    public const float ObstacleTop = -16f;
-    public const float Bottom = -25f;
-    /// <summary>Half the width of the sea between its walls.</summary>
-    public const float HalfWidth = 25f;
-    public const float SkyTop = 10f;
-    /// <summary>Where the fish appear: below the boat, above the rocks.</summary>
-    public static readonly Bounds FishArea = new(new Vector2(-21f, -15f), new Vector2(21f, -2.5f));
-
-    // drawing order, back to front
-    public const int SkyOrder = -100;
-    public const int SunOrder = -96;
-    public const int CloudOrder = -92;
-    public const int CoastOrder = -86;
-    public const int FarWaveOrder = -80;
-    public const int BoatOrder = -60;
-    public const int NearWaveOrder = -50;
-    public const int LightOrder = -40;
-    // rocks stand behind the sand, so the sand covers their feet
-    public const int RockOrder = -32;
-    public const int FloorOrder = -30;
-    public const int WeedOrder = -28;
-    public const int BubbleOrder = -20;
+    // the hub's own names for the sea's measures (their home is Sea)
+    public const float WaterLine = Sea.WaterLine;
+    public const float FloorTop = Sea.FloorTop;
+    public const float ObstacleTop = Sea.ObstacleTop;
+    public const float Bottom = Sea.Bottom;
+    public const float HalfWidth = Sea.HalfWidth;
+    public const float SkyTop = Sea.SkyTop;
+    public static Bounds FishArea => Sea.FishArea;
 
     public static void Build(World world, Catalogue catalogue)
     {
@@ -90,19 +70,19 @@ public static class HubScene
         {
             g.Start = WaterLine; g.End = SkyTop; g.Bands = 48;
             g.From = Color.FromBytes(252, 214, 170); g.Middle = Color.FromBytes(132, 186, 226); g.MiddleAt = 0.35f; g.To = Color.FromBytes(52, 112, 190);
-            g.SortingOrder = SkyOrder;
+            g.SortingOrder = DrawOrder.Sky;
         });
         world.CreateObject("Sea Depths").AddComponent<BandedGradient>(g =>
         {
             g.Start = WaterLine; g.End = Bottom; g.Bands = 60;
             g.From = Color.FromBytes(46, 150, 186); g.Middle = Color.FromBytes(20, 88, 140); g.MiddleAt = 0.4f; g.To = Color.FromBytes(8, 30, 64);
-            g.SortingOrder = SkyOrder;
+            g.SortingOrder = DrawOrder.Sky;
         });
 
         var sun = world.CreateObject("Sun");
         sun.Transform.Position = new Vector3(-9f, 5.8f, 0f);
         var sunArt = HubArt.Sun();
-        sun.AddComponent<SpriteRenderer>(s => { s.Sprite = sunArt; s.SortingOrder = SunOrder; });
+        sun.AddComponent<SpriteRenderer>(s => { s.Sprite = sunArt; s.SortingOrder = DrawOrder.Sun; });
 
         var clouds = world.RandomStream("clouds");
         for (int i = 0; i < 7; i++)
@@ -112,7 +92,7 @@ public static class HubScene
             cloud.Transform.Position = new Vector3(-30f + i * 9.5f + clouds.Range(-2f, 2f), clouds.Range(3.8f, 8.5f), 0f);
             cloud.Transform.LocalScale = new Vector3(scale, scale * clouds.Range(0.8f, 1f), 1f);
             var sprite = HubArt.Cloud(world.Seed, "cloud " + i);
-            cloud.AddComponent<SpriteRenderer>(s => { s.Sprite = sprite; s.SortingOrder = CloudOrder; s.Color = Color.White.WithAlpha(0.8f + 0.2f * scale / 1.35f); });
+            cloud.AddComponent<SpriteRenderer>(s => { s.Sprite = sprite; s.SortingOrder = DrawOrder.Cloud; s.Color = Color.White.WithAlpha(0.8f + 0.2f * scale / 1.35f); });
             // the small, far ones drift slower
             cloud.AddComponent<CloudDrift>(d => { d.Speed = 0.08f + 0.12f * scale; d.Left = -HalfWidth - 10f; d.Right = HalfWidth + 10f; });
         }
@@ -120,21 +100,21 @@ public static class HubScene
         var coast = world.CreateObject("Far Coast");
         coast.Transform.Position = new Vector3(17f, WaterLine + 0.05f, 0f);
         var coastArt = HubArt.Coast(world.Seed);
-        coast.AddComponent<SpriteRenderer>(s => { s.Sprite = coastArt; s.SortingOrder = CoastOrder; });
+        coast.AddComponent<SpriteRenderer>(s => { s.Sprite = coastArt; s.SortingOrder = DrawOrder.Coast; });
 
         world.CreateObject("Far Waves").AddComponent<WaveLayer>(w =>
         {
             w.Level = WaterLine + 0.28f; w.Amplitude = 0.1f; w.Wavelength = 4.5f; w.Speed = -0.45f; w.Depth = 1.2f; w.Phase = 1.3f;
             w.Crest = Color.FromBytes(128, 200, 222); w.Bottom = Color.FromBytes(56, 150, 188);
             w.Foam = Color.FromBytes(240, 250, 255, 120); w.FoamWidth = 0.04f;
-            w.SortingOrder = FarWaveOrder;
+            w.SortingOrder = DrawOrder.FarWave;
         });
         world.CreateObject("Middle Waves").AddComponent<WaveLayer>(w =>
         {
             w.Level = WaterLine + 0.12f; w.Amplitude = 0.14f; w.Wavelength = 6.5f; w.Speed = 0.3f; w.Depth = 1.2f; w.Phase = 4.1f;
             w.Crest = Color.FromBytes(92, 184, 214); w.Bottom = Color.FromBytes(48, 148, 186);
             w.Foam = Color.FromBytes(240, 250, 255, 140); w.FoamWidth = 0.05f;
-            w.SortingOrder = FarWaveOrder + 1;
+            w.SortingOrder = DrawOrder.FarWave + 1;
         });
         nearWaves = world.CreateObject("Near Waves").AddComponent<WaveLayer>(w =>
         {
@@ -142,14 +122,14 @@ public static class HubScene
             // a little see-through at the crest, so the hull shows under the water, and clear at the bottom
             w.Crest = Color.FromBytes(70, 172, 206, 225); w.Bottom = Color.FromBytes(46, 150, 186, 0);
             w.Foam = Color.FromBytes(245, 252, 255, 230); w.FoamWidth = 0.08f;
-            w.SortingOrder = NearWaveOrder;
+            w.SortingOrder = DrawOrder.NearWave;
         });
 
-        world.CreateObject("Light Rays").AddComponent<LightRays>(r => { r.Surface = WaterLine - 0.2f; r.From = -HalfWidth; r.To = HalfWidth; r.SortingOrder = LightOrder; });
+        world.CreateObject("Light Rays").AddComponent<LightRays>(r => { r.Surface = WaterLine - 0.2f; r.From = -HalfWidth; r.To = HalfWidth; r.SortingOrder = DrawOrder.Light; });
         world.CreateObject("Bubbles").AddComponent<BubbleStream>(b =>
         {
             b.Left = -HalfWidth + 2f; b.Right = HalfWidth - 2f; b.Floor = FloorTop - 0.5f; b.Ceiling = WaterLine - 0.6f;
-            b.SortingOrder = BubbleOrder;
+            b.SortingOrder = DrawOrder.Bubble;
         });
     }
 
@@ -159,7 +139,7 @@ public static class HubScene
         boat.Tag = BoatTag;
         boat.Transform.Position = new Vector3(0f, WaterLine, 0f);
         var sprite = HubArt.Boat();
-        boat.AddComponent<SpriteRenderer>(s => { s.Sprite = sprite; s.SortingOrder = BoatOrder; });
+        boat.AddComponent<SpriteRenderer>(s => { s.Sprite = sprite; s.SortingOrder = DrawOrder.Boat; });
         boat.AddComponent<SwellRider>(r => { r.Wave = water; r.Draft = 0.05f; });
         var firingPoint = world.CreateObject(FiringPointName, boat.Transform);
         firingPoint.Transform.LocalPosition = new Vector3(HubArt.RodTip, 0f);
@@ -183,7 +163,7 @@ public static class HubScene
         var floor = world.CreateObject("Sea Floor");
         floor.Layer = Layers.Obstacle;
         var sprite = HubArt.SeaFloor(profile, Bottom, world.Seed);
-        floor.AddComponent<SpriteRenderer>(s => { s.Sprite = sprite; s.SortingOrder = FloorOrder; });
+        floor.AddComponent<SpriteRenderer>(s => { s.Sprite = sprite; s.SortingOrder = DrawOrder.Floor; });
         // the outline follows the sand's top and closes along the bottom: a solid floor, not just a line
         var outline = new Vector2[count + 2];
         Array.Copy(profile, outline, count);
@@ -205,7 +185,7 @@ public static class HubScene
             {
                 s.Strands = 3 + i % 3;
                 s.Height = 1.6f + (i * 37 % 10) * 0.12f;
-                s.SortingOrder = WeedOrder;
+                s.SortingOrder = DrawOrder.Weed;
                 if (i % 2 == 1) { s.Root = Color.FromBytes(80, 70, 40); s.Tip = Color.FromBytes(170, 150, 70); }
             });
         }
@@ -236,7 +216,7 @@ public static class HubScene
         rock.Layer = Layers.Obstacle;
         rock.Transform.Position = new Vector3(x, foot, 0f);
         var sprite = HubArt.Rock(outline, Color.FromBytes(128, 132, 150), Color.FromBytes(52, 56, 74), name);
-        rock.AddComponent<SpriteRenderer>(s => { s.Sprite = sprite; s.SortingOrder = RockOrder; });
+        rock.AddComponent<SpriteRenderer>(s => { s.Sprite = sprite; s.SortingOrder = DrawOrder.Rock; });
         rock.AddComponent<PolygonCollider>(c => c.Points = outline);
     }
 

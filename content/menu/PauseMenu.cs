@@ -20,9 +20,9 @@ public sealed class PauseMenu : Component
 {
     /// <summary>Esc, read for every dialog by the user interface (see <see cref="DialogStack"/>).</summary>
     public const Key PauseKey = DialogStack.EscapeKey;
-    public const Key FullscreenKey = Key.F11;
+    public const Key FullscreenKey = DebugKeys.FullScreen;
     /// <summary>Writes a problem report, in any scene, paused or not.</summary>
-    public const Key ReportKey = Key.F8;
+    public const Key ReportKey = DebugKeys.ProblemReport;
     public const string ReportSavedKey = "report.saved", ReportFailedKey = "report.failed";
 
     /// <summary>The menu's own objects: the whole overlay, the first page and the settings page.</summary>

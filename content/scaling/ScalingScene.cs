@@ -1,10 +1,10 @@
 using System.Numerics;
 using Deckhand.Content.Art;
 using Deckhand.Content.Audio;
-using Deckhand.Content.Hub;
 using Deckhand.Content.Shop;
 using Deckhand.Content.UI;
 using Deckhand.Engine;
+using Deckhand.Game.Util;
 using Deckhand.Engine.Render;
 using Deckhand.Engine.UI;
 using Deckhand.Game.Scaling;
@@ -12,7 +12,7 @@ using Deckhand.Game.Scaling;
 namespace Deckhand.Content.Scaling;
 
 /// <summary>
-/// The scaling scene, registered as <see cref="DeckContent.ScalingSceneName"/>: a cutting board on
+/// The scaling scene, registered as <see cref="SceneNames.Scaling"/>: a cutting board on
 /// the deck's planks, the caught fish sliding up onto it, the player's knife following the pointer,
 /// and the readout over it all: the fish's name and hint top left, its worth so far top right with
 /// a bar that fills, the fish still waiting bottom left and the done button bottom right, which
@@ -21,7 +21,7 @@ namespace Deckhand.Content.Scaling;
 /// </summary>
 public static class ScalingScene
 {
-    public const string Name = DeckContent.ScalingSceneName;
+    public const string Name = SceneNames.Scaling;
     public const string CanvasName = "Scaling Canvas";
     public const string PanelName = "Scaling Readout";
     public const string DoneName = "Done Button";
@@ -166,7 +166,7 @@ public static class ScalingScene
         var doneScaling = done.AddComponent<DoneScalingButton>(d =>
         {
             d.confirmUIPrefab = ConfirmDialog.Template();
-            d.hubScene = new SceneRef(HubScene.Name);
+            d.hubScene = new SceneRef(SceneNames.Hub);
         });
         button.OnClick.AddListener(doneScaling.OnDoneButtonClick);
     }

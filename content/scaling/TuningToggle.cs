@@ -1,17 +1,19 @@
 using Deckhand.Engine;
-using Deckhand.Engine.Input;
 
 namespace Deckhand.Content.Scaling;
 
-/// <summary>Shows and hides the swipe-speed tuning line with <see cref="Toggle"/> (F3).</summary>
+/// <summary>
+/// Shows the swipe-speed tuning line while the developer's figures are up (F3 in the window, whose
+/// frame loop owns the key), and hides it otherwise.
+/// </summary>
 public sealed class TuningToggle : Component
 {
-    public Key Toggle = Key.F3;
     public SceneObject? panel;
 
     protected override void OnFrame()
     {
-        if (!World.Input.GetKeyDown(Toggle) || !panel.IsLive()) return;
-        panel!.SetActive(!panel.ActiveSelf);
+        if (!panel.IsLive()) return;
+        bool shown = World.Render.ShowFigures;
+        if (panel!.ActiveSelf != shown) panel.SetActive(shown);
     }
 }

@@ -35,8 +35,8 @@ public sealed class CatchCheckDriver : Component
             cast = true;
         }
         var input = World.Input;
-        if (input.GetKeyDown(Key.F6)) Strike(untilCaught: false);
-        if (input.GetKeyDown(Key.F7)) Strike(untilCaught: true);
+        if (input.GetKeyDown(DevKeys.CatchStrike)) Strike(untilCaught: false);
+        if (input.GetKeyDown(DevKeys.CatchStrikeUntilCaught)) Strike(untilCaught: true);
     }
 
     void Strike(bool untilCaught)

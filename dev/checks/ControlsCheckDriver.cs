@@ -10,7 +10,7 @@ namespace Deckhand.Dev.Checks;
 /// <summary>
 /// Plays the hub's controls and camera in the check scene: opens the pane in the feeding zone with
 /// a scaled fish in the inventory,
-/// sails the boat on the held flags (or A and D), and takes F1-F3 for the zones, F4 for fishing,
+/// sails the boat on the held flags (or A and D), and takes F1, F2 and F5 for the zones, F4 for fishing,
 /// Up to zoom in and Down to zoom back out. The status line is written again only when it changes.
 /// </summary>
 public sealed class ControlsCheckDriver : Component
@@ -41,10 +41,10 @@ public sealed class ControlsCheckDriver : Component
         var input = World.Input;
         var controller = Controller;
         if (controller == null) return;
-        if (input.GetKeyDown(Key.F1)) Zone(InputType.DIAOYU);
-        if (input.GetKeyDown(Key.F2)) Zone(InputType.GUAYU);
-        if (input.GetKeyDown(Key.F3)) Zone(InputType.TOUWEI);
-        if (input.GetKeyDown(Key.F4))
+        if (input.GetKeyDown(DevKeys.ControlsFishingZone)) Zone(InputType.DIAOYU);
+        if (input.GetKeyDown(DevKeys.ControlsScalingZone)) Zone(InputType.GUAYU);
+        if (input.GetKeyDown(DevKeys.ControlsFeedingZone)) Zone(InputType.TOUWEI);
+        if (input.GetKeyDown(DevKeys.ControlsFishing))
         {
             fishing = !fishing;
             controller.OnFishingChange(fishing);
@@ -78,7 +78,7 @@ public sealed class ControlsCheckDriver : Component
         shownState = state;
         string zoneName = zone switch { InputType.DIAOYU => "fishing", InputType.GUAYU => "scaling", _ => "feeding" };
         Status.Text = string.Format(CultureInfo.InvariantCulture,
-            "Zone <color=#FFD45A>{0}</color>   {1}   left {2}   right {3}\nF1-F3 zones · F4 fishing · Up/Down zoom · A/D or the arrows to sail",
+            "Zone <color=#FFD45A>{0}</color>   {1}   left {2}   right {3}\nF1, F2, F5 zones · F4 fishing · Up/Down zoom · A/D or the arrows to sail",
             zoneName, fishing ? "<color=#7CF0C8>fishing</color>" : "walking", left ? "held" : "-", right ? "held" : "-");
     }
 }

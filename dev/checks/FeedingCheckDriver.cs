@@ -7,7 +7,7 @@ namespace Deckhand.Dev.Checks;
 
 /// <summary>
 /// Stocks the hub of the feeding check with scaled fish of a small, a middle and a large worth
-/// (one of each meat chunk) as soon as the hub's inventory is there; F3 adds another large one.
+/// (one of each meat chunk) as soon as the hub's inventory is there; F4 adds another large one.
 /// </summary>
 public sealed class FeedingCheckDriver : Component
 {
@@ -25,7 +25,7 @@ public sealed class FeedingCheckDriver : Component
             stocked = true;
             foreach (int worth in StartWorths) Add(inventory, worth);
         }
-        if (World.Input.GetKeyDown(Key.F3)) Add(inventory, ExtraWorth);
+        if (World.Input.GetKeyDown(DevKeys.FeedingAddFish)) Add(inventory, ExtraWorth);
     }
 
     static void Add(PlayerInventory inventory, int worth) =>

@@ -8,7 +8,7 @@ namespace Deckhand.Dev.Checks;
 /// <summary>
 /// Plays the heads-up display in the check scene: shows it on start with some money, three caught
 /// fish and a full list of scaled ones (so one counter is red), and takes F1 to switch the fishing
-/// look on and off (held every frame, as the hook launcher does, with the controls swapped for steering), F2 and F3 to add a caught or a
+/// look on and off (held every frame, as the hook launcher does, with the controls swapped for steering), F2 and F6 to add a caught or a
 /// scaled fish, F4 to take a caught one out and F5 for a handful of coins.
 /// </summary>
 public sealed class HudCheckDriver : Component
@@ -42,16 +42,16 @@ public sealed class HudCheckDriver : Component
     {
         var input = World.Input;
         if (Hud == null) return;
-        if (input.GetKeyDown(Key.F1))
+        if (input.GetKeyDown(DevKeys.HudFishing))
         {
             SetFishing(!fishing);
             if (!fishing) Hud.EnableFishingButton();
         }
         if (fishing) Hud.DisbaleFishingButton();
-        if (input.GetKeyDown(Key.F2)) AddCaught();
-        if (input.GetKeyDown(Key.F3)) AddScaled();
-        if (input.GetKeyDown(Key.F4)) PlayerInventory.Instance?.getNextUnScaledFish();
-        if (input.GetKeyDown(Key.F5)) PlayerStats.Instance?.AddFunds(12.5f);
+        if (input.GetKeyDown(DevKeys.HudAddCaught)) AddCaught();
+        if (input.GetKeyDown(DevKeys.HudAddScaled)) AddScaled();
+        if (input.GetKeyDown(DevKeys.HudTakeCaught)) PlayerInventory.Instance?.getNextUnScaledFish();
+        if (input.GetKeyDown(DevKeys.HudAddCoins)) PlayerStats.Instance?.AddFunds(12.5f);
     }
 
     // the controls swap between walking and steering as they do for a cast

@@ -21,7 +21,7 @@ namespace Deckhand.Dev.Fishing;
 public static class HookDiveScene
 {
     public const string Name = "Hook Dive";
-    public const float WaterLine = HubScene.WaterLine;
+    public const float WaterLine = Sea.WaterLine;
     /// <summary>
     /// Obstacles stop the hook only once it is at -15 or deeper, and a hook that got inside one is
     /// stuck there (its probe starts inside), so everything the hook may touch lies under -15: the

@@ -14,7 +14,7 @@ public sealed class GroundBoxOutline : Component
 {
     public TwoD_PlatformerMovement? Movement;
     public ShapeRenderer? Box;
-    public Key Toggle = Key.F1;
+    public Key Toggle = DevKeys.PlatformerGroundBox;
 
     static readonly Color Grounded = Color.FromBytes(60, 255, 90);
     static readonly Color Airborne = Color.FromBytes(60, 255, 90, 150);

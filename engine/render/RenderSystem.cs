@@ -11,6 +11,9 @@ public sealed class RenderSystem : EngineModule
     int sortedCount;
     Camera? main;
 
+    /// <summary>Whether the developer's figures are up: the window's frame readout and any scene's tuning line follow it.</summary>
+    public bool ShowFigures { get; set; }
+
     /// <summary>A renderer with its sort keys read once a frame, so sorting never walks a transform.</summary>
     struct DrawKey
     {

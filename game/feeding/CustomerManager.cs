@@ -23,7 +23,7 @@ public sealed class CustomerManager : Component
 
     protected override string RandomStreamName => RandomStream;
 
-    const string HubSceneName = "Hub World";
+    const string HubSceneName = SceneNames.Hub;
     /// <summary>The string table's key of the hunger line, "{0}: {1}" (the name, the hunger) when the table lacks it.</summary>
     public const string HungerKey = "feeding.hunger";
     const string HungerFormat = "{0}: {1}";

@@ -2,6 +2,7 @@ using System.Numerics;
 using Deckhand.Engine;
 using Deckhand.Engine.Render;
 using Deckhand.Engine.UI;
+using Deckhand.Game.Util;
 
 namespace Deckhand.Game.Feeding;
 
@@ -25,7 +26,7 @@ public sealed class CustomerMovement : Component
 
     public delegate void FeedingCompleteHandler();
 
-    const string HubSceneName = "Hub World";
+    const string HubSceneName = SceneNames.Hub;
     /// <summary>How close counts as arrived.</summary>
     const float ArrivalDistance = 0.1f;
 

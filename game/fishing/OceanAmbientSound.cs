@@ -1,5 +1,6 @@
 using Deckhand.Engine;
 using Deckhand.Engine.Audio;
+using Deckhand.Game.Util;
 
 namespace Deckhand.Game.Fishing;
 
@@ -10,8 +11,8 @@ namespace Deckhand.Game.Fishing;
 /// </summary>
 public sealed class OceanAmbientSound : Component
 {
-    const string HubSceneName = "Hub World";
-    const string BoatTag = "PlayerBoat";
+    const string HubSceneName = SceneNames.Hub;
+    const string BoatTag = SceneNames.BoatTag;
 
     /// <summary>The launcher listened to; found at run time.</summary>
     public HookLauncher? HookLauncher;

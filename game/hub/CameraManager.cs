@@ -16,7 +16,7 @@ public sealed class CameraManager : Component
 {
     public const string MAIN_CAMERA_TAG = "MainCamera";
     const string BoundsTag = "CameraBounds";
-    const string BoatTag = "PlayerBoat";
+    const string BoatTag = SceneNames.BoatTag;
 
 
     /// <summary>The surviving manager, or null when there is none (or it went with its world).</summary>

@@ -3,6 +3,7 @@ using Deckhand.Engine.Cameras;
 using Deckhand.Engine.UI;
 using Deckhand.Game.Fishing;
 using Deckhand.Game.State;
+using Deckhand.Game.Util;
 
 namespace Deckhand.Game.Hub;
 
@@ -16,7 +17,7 @@ namespace Deckhand.Game.Hub;
 /// </summary>
 public sealed class MainMenu : Component
 {
-    public const string BoatTag = "PlayerBoat";
+    public const string BoatTag = SceneNames.BoatTag;
     /// <summary>The game state reported when the start button is pressed.</summary>
     public const int StartPressedState = 2;
     const float StartBlendTime = 1f;

@@ -1,6 +1,7 @@
 using Deckhand.Engine;
 using Deckhand.Engine.UI;
 using Deckhand.Game.State;
+using Deckhand.Game.Util;
 
 namespace Deckhand.Game.Scaling;
 
@@ -12,7 +13,7 @@ namespace Deckhand.Game.Scaling;
 public sealed class ConfirmDoneUI : Component
 {
     /// <summary>The boat scene, loaded by this name.</summary>
-    public const string HubSceneName = "Hub World";
+    public const string HubSceneName = SceneNames.Hub;
 
     public Button? returnToBoatButton;
     public Button? nextFishButton;

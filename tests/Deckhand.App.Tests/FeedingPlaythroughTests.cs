@@ -101,7 +101,7 @@ public class FeedingPlaythroughTests
         steps.Next("the next customer comes", "A customer comes: Pelican (hunger 300)");
         steps.Next("the bag lands by the deckhand and the money has risen", "The money bag lands: money 100");
         steps.Next("the third fish", "A meat chunk flies to Pelican: hunger 40 left");
-        steps.Next("a fourth, added with F3", "A meat chunk flies to Pelican: hunger 0 left");
+        steps.Next("a fourth, added with F4", "A meat chunk flies to Pelican: hunger 0 left");
         steps.Next("the pelican pays", "Pelican throws a money bag and pays 200");
         steps.Next("the third customer comes", "A customer comes: Harbour Seal (hunger 700)");
         steps.Next("the second bag lands", "The money bag lands: money 300");

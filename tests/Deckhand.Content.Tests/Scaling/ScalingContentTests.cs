@@ -122,6 +122,35 @@ public class ScalingContentTests
     }
 
     [Fact]
+    public void The_tuning_line_follows_the_figures_switch_and_keeps_it_across_a_reload()
+    {
+        using var bench = new ScalingBench();
+        var world = bench.World;
+        world.LoadScene(ScalingScene.Name);
+        bench.Runner.Step();
+        bench.Runner.Step();
+        bool Shown() => world.Find(ScalingScene.TuningName)?.ActiveInHierarchy ?? false;
+        Assert.False(Shown());
+
+        // F3 in the window flips the switch; the line follows on the next frame, and only then
+        world.Render.ShowFigures = true;
+        bench.Runner.Step();
+        Assert.True(Shown());
+        bench.Runner.Step();
+        Assert.True(Shown());
+
+        // a scene loaded while the figures are up shows its line from the start
+        world.LoadScene(ScalingScene.Name);
+        bench.Runner.Step();
+        bench.Runner.Step();
+        Assert.True(Shown());
+
+        world.Render.ShowFigures = false;
+        bench.Runner.Step();
+        Assert.False(Shown());
+    }
+
+    [Fact]
     public void The_labels_of_the_readout_stay_apart_at_both_window_shapes()
     {
         foreach (var (w, h) in new[] { (1280, 720), (1024, 768), (1920, 1080) })

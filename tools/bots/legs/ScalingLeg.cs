@@ -6,6 +6,7 @@ using Deckhand.Engine.UI;
 using Deckhand.Game.Hub;
 using Deckhand.Game.Scaling;
 using Deckhand.Game.State;
+using Deckhand.Game.Util;
 
 namespace Deckhand.Tools.Bots;
 
@@ -73,7 +74,7 @@ public sealed class ScalingLeg : PlayLeg
             yield return 0;
             if (!another) break;
         }
-        foreach (var f in bot.Until(() => bot.World.ActiveSceneName == "Hub World" && Deck.LauncherIdle(bot.World), 5f, "back to the boat never came")) yield return f;
+        foreach (var f in bot.Until(() => bot.World.ActiveSceneName == SceneNames.Hub && Deck.LauncherIdle(bot.World), 5f, "back to the boat never came")) yield return f;
     }
 
     static ScalingSceneManager? Manager(World world) => world.FindObjectOfType<ScalingSceneManager>();
