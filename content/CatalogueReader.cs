@@ -59,15 +59,21 @@ public sealed class CatalogueReader
     /// <summary>The largest catalogue read, 1 MB: a hand-edited file of a few kilobytes has room to grow a hundredfold.</summary>
     public const long MaxFileBytes = 1024 * 1024;
 
-    /// <summary>Reads a catalogue file; its name (as given) is what the errors show. Only a plain file of at most <see cref="MaxFileBytes"/> is read.</summary>
+    /// <summary>
+    /// Loads a catalogue file for the game: reads it (its name, as given, is what the errors show;
+    /// only a plain file of at most <see cref="MaxFileBytes"/> is read) and wires its records to the
+    /// templates the content makes for them.
+    /// </summary>
     public static Catalogue ReadFile(string path)
     {
         if (!Engine.Storage.PlainTextFile.TryRead(path, MaxFileBytes, out var text, out var reason))
             throw new CatalogueError(path, 0, reason!);
-        return Parse(text, path);
+        var catalogue = Parse(text, path);
+        CatalogueWiring.Wire(catalogue);
+        return catalogue;
     }
 
-    /// <summary>Reads catalogue text; <paramref name="file"/> names it in errors.</summary>
+    /// <summary>Reads catalogue text alone, its records not yet wired to any template; <paramref name="file"/> names it in errors.</summary>
     public static Catalogue Parse(string text, string file)
     {
         var reader = new CatalogueReader(file);

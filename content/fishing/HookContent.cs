@@ -44,8 +44,9 @@ public static class HookContent
     static readonly ConditionalWeakTable<HookItem, ObjectTemplate> templates = new();
 
     /// <summary>
-    /// Makes the template of every hook of <paramref name="catalogue"/> (the first time) and sets
-    /// each hook's <c>gameObjectProjectile</c> to it; the templates in the catalogue's order.
+    /// The template of every hook of <paramref name="catalogue"/> (painted the first time), in the
+    /// catalogue's order; each hook's <c>gameObjectProjectile</c> is pointed at its own when the
+    /// catalogue loads.
     /// </summary>
     public static List<ObjectTemplate> BuildTemplates(Catalogue catalogue)
     {
@@ -54,7 +55,7 @@ public static class HookContent
         return list;
     }
 
-    /// <summary>The hook's template; paints it the first time and wires the hook record to it.</summary>
+    /// <summary>The hook's template; paints it the first time.</summary>
     public static ObjectTemplate Template(EquipmentEntry<HookItem> entry)
     {
         lock (templates)
@@ -65,7 +66,6 @@ public static class HookContent
                 made = Build(item.DisplayName ?? entry.Id, entry.Colour);
                 templates.Add(item, made);
             }
-            item.gameObjectProjectile = made;
             return made;
         }
     }

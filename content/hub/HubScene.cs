@@ -47,8 +47,6 @@ public static class HubScene
         ShopManagerObject.Build(world, catalogue);
         var hud = HudContent.Build(world, ShopScreen.Build(world, catalogue));
         FishContent.AddSpawner(world, catalogue, FishArea, maximum: 20, interval: 0.5f);
-        // the launcher casts the equipped hook's template
-        HookContent.BuildTemplates(catalogue);
         AddPlayerState(world, catalogue);
 
         // the deckhand listens to the on-screen controls made above

@@ -41,18 +41,16 @@ public static class ScalingFishContent
     static readonly ConditionalWeakTable<ObjectTemplate, object> furnished = new();
 
     /// <summary>
-    /// Points each species' record at its template (made the first time, its tree still empty) and
-    /// starts painting the pictures on the thread pool, so they are usually ready by the time the
-    /// scaling scene first needs them.
+    /// Starts painting every species' pictures on the thread pool, so they are usually ready by the
+    /// time the scaling scene first needs them.
     /// </summary>
-    public static void BuildTemplates(Catalogue catalogue)
+    public static void PaintAhead(Catalogue catalogue)
     {
-        foreach (var species in catalogue.Species) Template(species);
         var all = catalogue.Species.ToArray();
         Task.Run(() => Parallel.ForEach(all, species => Pictures(species)));
     }
 
-    /// <summary>The species' template, its record pointed at it; its tree is built by <see cref="Furnish"/>.</summary>
+    /// <summary>The species' template (the one its record is pointed at when the catalogue loads); its tree is built by <see cref="Furnish"/>.</summary>
     public static ObjectTemplate Template(FishSpecies species)
     {
         lock (templates)
@@ -62,7 +60,6 @@ public static class ScalingFishContent
                 made = new ObjectTemplate(species.Item.fishName ?? species.Id);
                 templates.Add(species, made);
             }
-            species.Item.scalingPrefab = made;
             return made;
         }
     }

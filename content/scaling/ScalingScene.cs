@@ -40,13 +40,13 @@ public static class ScalingScene
     static readonly Color Green = Color.FromBytes(120, 214, 96), GreenDeep = Color.FromBytes(38, 140, 60);
 
     /// <summary>
-    /// Points the catalogue's fish at their templates and registers the scene built from the
-    /// catalogue; the scene's pictures are painted meanwhile on the thread pool, and the knives get
+    /// Registers the scene built from the catalogue (whose fish were pointed at their templates as it
+    /// loaded); the scene's pictures are painted meanwhile on the thread pool, and the knives get
     /// their templates when the scene is first built (nothing before it puts a knife in a hand).
     /// </summary>
     public static void Register(SceneRegistry scenes, Catalogue catalogue)
     {
-        ScalingFishContent.BuildTemplates(catalogue);
+        ScalingFishContent.PaintAhead(catalogue);
         Task.Run(() => { Planks(); Board(); KnifeContent.PaintPictures(catalogue); });
         scenes.Register(Name, world => Build(world, catalogue));
     }

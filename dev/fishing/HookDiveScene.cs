@@ -41,7 +41,6 @@ public static class HookDiveScene
             world.Log.Error($"The hook dive has no hooks: {e.Message}");
             return;
         }
-        HookContent.BuildTemplates(catalogue);
 
         world.CreateObject("Sea").AddComponent<SeaBackdrop>(s => { s.SortingOrder = -10; s.WaterLine = WaterLine; });
         var stats = world.CreateObject("Player Stats").AddComponent<PlayerStats>();
