@@ -24,7 +24,7 @@ public static class HelpText
                                      in Chinese (default: "zh" on a Chinese system, else "overseas")
           --window WIDTHxHEIGHT      window size in pixels, each side 200 to 8192 (default: the last
                                      size kept, else 1280x720)
-          --scene NAME               open this scene (default: "Hub World"; a wrong name lists them)
+          --scene NAME               open this scene (default: "{{Content.GameContent.StartScene}}"; a wrong name lists them)
           --input-script FILE        replay this input script instead of the keyboard and pointer
           --record-input FILE        record the input into FILE, in the input script format
           --perf-report              print at exit the frame rate and each frame phase's times
