@@ -11,8 +11,11 @@ namespace Deckhand.Game.Util;
 /// </summary>
 public static class MagicBookOfTricks
 {
+    /// <summary>The name of this library's random stream; kept whatever the class is called, so seeded runs stay put.</summary>
+    public const string RandomStream = "MagicBookOfTricks";
+
     /// <summary>An element chosen uniformly at random by this library's stream of the world now running.</summary>
-    public static T GetRandomElement<T>(List<T> list) => GetRandomElement(list, World.Current?.RandomStream(nameof(MagicBookOfTricks)));
+    public static T GetRandomElement<T>(List<T> list) => GetRandomElement(list, World.Current?.RandomStream(RandomStream));
 
     /// <summary>An element chosen uniformly at random by <paramref name="random"/> (without one, by the process's shared source).</summary>
     public static T GetRandomElement<T>(List<T> list, GameRandom? random)
