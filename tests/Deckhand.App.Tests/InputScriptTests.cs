@@ -5,8 +5,6 @@ public class InputScriptTests
 {
     static readonly TimeSpan Timeout = TimeSpan.FromSeconds(90);
 
-    static bool HasDisplay => !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"));
-
     const string Walk = "at 0.10 pointer 300 200\nat 0.20 press D\nat 0.40 click\nat 0.50 release D\nat 0.75 quit\n";
 
     [Theory]
@@ -156,10 +154,9 @@ public class InputScriptTests
         Assert.True(again.ExitCode == 0, again.ToString());
     }
 
-    [SkippableFact]
+    [WindowFact]
     public void A_script_drives_the_window_and_quits_it()
     {
-        Skip.IfNot(HasDisplay, "no display (DISPLAY is unset)");
         using var dir = new TempFolder();
         var script = dir.File("play.txt");
         File.WriteAllText(script, Walk);

@@ -1,6 +1,6 @@
 using Deckhand.Engine.Storage;
 
-namespace Deckhand.Engine.Tests.Core;
+namespace Deckhand.Engine.Tests.Storage;
 
 public sealed class DiskCacheTests : IDisposable
 {
@@ -210,7 +210,7 @@ public sealed class DiskCacheTests : IDisposable
         var path = cache.PathOf("sun");
         switch (what)
         {
-            case "a named pipe": Deckhand.Engine.Tests.Storage.SpecialFiles.MakePipe(path); break;
+            case "a named pipe": SpecialFiles.MakePipe(path); break;
             case "a link to a whole entry": File.CreateSymbolicLink(path, elsewhere.PathOf("sun")); break;
             default: Directory.CreateDirectory(path); break;
         }

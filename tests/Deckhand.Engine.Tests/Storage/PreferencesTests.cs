@@ -1,7 +1,6 @@
 using Deckhand.Engine.Storage;
-using Deckhand.Engine.Tests.Storage;
 
-namespace Deckhand.Engine.Tests.Core;
+namespace Deckhand.Engine.Tests.Storage;
 
 public sealed class PreferencesTests : IDisposable
 {
