@@ -194,7 +194,7 @@ public class KnifeTests
     }
 
     [Fact]
-    public void After_the_done_dialog_closes_the_knifes_jump_to_the_pointer_is_no_swipe()
+    public void After_the_done_dialog_closes_the_knifes_jump_to_the_pointer_is_no_swipe_and_the_next_swipe_is_measured()
     {
         using var bench = new ScalingFixture();
         bench.Inventory.AddUnScaledFish(bench.Fish("Bream"));
@@ -216,6 +216,9 @@ public class KnifeTests
             Assert.Equal(0f, bench.Meter.mouseSpeed);
         }
         Assert.Equal(new Vector3(4f, -3f, 0f), bench.KnifeMovement.Transform.Position);
+        // and a swipe after it is measured again: a unit a frame (3,600 reference pixels a second) reads over the knife's limit
+        for (int i = 1; i <= 4; i++) bench.PointAt(new Vector2(4f - i, -3f));
+        Assert.True(bench.Meter.mouseSpeed > bench.Knife.maxSpeed, $"the swipe reads {bench.Meter.mouseSpeed}");
     }
 
     [Fact]
