@@ -1,5 +1,6 @@
 using System.Numerics;
 using Deckhand.Engine;
+using Deckhand.Engine.Audio;
 using Deckhand.Game.Scaling;
 using Deckhand.Game.State;
 
@@ -121,6 +122,29 @@ public class KnifeTests
         bench.Stroke(-0.6f, -3.5f, 3.5f);
         Assert.Equal(2, bench.Info.Count(l => l == "Playing sound"));
         Assert.True(knife.lastScrapeSoundTime > 5f);
+    }
+
+    [Fact]
+    public void The_scrape_the_pop_and_the_swish_are_heard_in_the_mixer_not_only_said_in_the_log()
+    {
+        // long enough to be still playing when looked for, a pass later
+        static AudioEvent Cue(string name) => new(name, new AudioClip(name, new float[AudioClip.SampleRate * 5]));
+        using var bench = new ScalingFixture();
+        var (scrape, pop, swish) = (Cue("scrape"), Cue("pop"), Cue("swish"));
+        bench.Knife.scrapeSound = scrape;
+        bench.Knife.movementSound = swish;
+        bench.Inventory.AddUnScaledFish(bench.Fish("Bream", durability: 1));
+        bench.EnterScaling();
+        // the knife's first cues may come once two and a half seconds of the game have passed
+        bench.RunFor(2.5f);
+        foreach (var s in bench.Scales) s.popOffSound = pop;
+        var mixer = bench.World.Audio.Mixer;
+        (int, int, int) Heard() => (mixer.Playing(scrape.Clip!), mixer.Playing(pop.Clip!), mixer.Playing(swish.Clip!));
+
+        bench.SlowPass(new Vector2(-2.5f, 0.6f));
+        Assert.Equal((1, 1, 0), Heard());
+        bench.FastPass(new Vector2(2.5f, -0.6f));
+        Assert.Equal(1, Heard().Item3);
     }
 
     [Fact]
