@@ -205,6 +205,16 @@ public class CustomerManagerTests
     }
 
     [Theory]
+    [InlineData(119, 299, 0), InlineData(239, 649, 1), InlineData(240, 650, -1), InlineData(5000, 5000, -1)]
+    public void With_two_templates_of_each_the_top_tier_has_none_and_the_lower_tiers_keep_theirs(int value, int hunger, int entry)
+    {
+        using var f = new FeedingFixture(configure: m => { m.meatChunkPrefabs = m.meatChunkPrefabs[..2]; m.moneyBagPrefabs = m.moneyBagPrefabs[..2]; });
+        f.Step();
+        var (chunk, bag) = (f.Manager.SelectMeatChunk(new FishItem { value = value }), f.Manager.SelectMoneyBag(new Customer { hunger = hunger }));
+        Assert.Equal(entry < 0 ? (null, null) : (f.Chunks[entry], f.Bags[entry]), (chunk, bag));
+    }
+
+    [Theory]
     [InlineData(3.4028235e38f, 100, 3.4028235e38f)]
     [InlineData(0f, 0, 0f)]
     [InlineData(20f, 100, 120f)]
