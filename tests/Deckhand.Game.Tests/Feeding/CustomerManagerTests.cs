@@ -3,6 +3,7 @@ using Deckhand.Engine;
 using Deckhand.Engine.UI;
 using Deckhand.Game.Feeding;
 using Deckhand.Game.State;
+using Deckhand.Game.Util;
 using CustomerState = Deckhand.Game.Feeding.CustomerMovement.CustomerState;
 
 namespace Deckhand.Game.Tests.Feeding;
@@ -202,6 +203,17 @@ public class CustomerManagerTests
         f.Step();
         f.Manager.currentCustomerHunger = 1;
         Assert.Same(f.Bags[entry], f.Manager.SelectMoneyBag(new Customer { hunger = hunger }));
+    }
+
+    [Fact]
+    public void A_string_table_saved_with_Windows_line_ends_leaves_no_carriage_return_in_the_hunger_line()
+    {
+        using var f = new FeedingFixture();
+        f.World.Preferences.SetString("lang", "en");
+        f.World.Resources.Provide(LocalizationManager.ResourcePath, "feeding.hunger=饥饿 {0}：{1}={0} is hungry: {1}\r\ncustomer.Walrus=海象=Old Walrus\r\n");
+        Assert.Equal("en", LocalizationManager.GetInstance.language);
+        f.Arrived();
+        Assert.Equal("Old Walrus is hungry: 1000", f.Display().Text);
     }
 
     [Theory]
