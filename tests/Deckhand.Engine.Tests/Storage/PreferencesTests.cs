@@ -26,6 +26,18 @@ public sealed class PreferencesTests : IDisposable
         Assert.Empty(log.Lines);
     }
 
+    [Fact]
+    public void TheFirstSaveMakesAConfigFolderThatIsNotThereYet()
+    {
+        // a first run: neither the game's folder nor the one above it exists
+        var fresh = Path.Combine(folder, "config", "deckhand");
+        var prefs = Preferences.Load(fresh, log);
+        Assert.False(Directory.Exists(fresh));
+        prefs.SetString("lang", "en");
+        Assert.Equal("en", Preferences.Load(fresh, log).GetString("lang"));
+        Assert.Empty(log.Lines);
+    }
+
     public static TheoryData<string, byte[]> DamagedFiles => new()
     {
         { "random bytes", new byte[] { 0x8F, 0x00, 0xFF, 0x13, 0x7B, 0x22, 0xC3 } },
