@@ -58,6 +58,8 @@ public sealed class DiskCacheTests : IDisposable
         { "empty", path => File.WriteAllBytes(path, []) },
         { "another file's bytes", path => File.WriteAllText(path, "{\"lang\": \"en\"}") },
         { "a lying length", path => { var b = File.ReadAllBytes(path); b[4] = 0xFF; b[5] = 0xFF; b[6] = 0xFF; b[7] = 0x7F; File.WriteAllBytes(path, b); } },
+        // the header's length comes after the marker, the key's length and the key "sun"
+        { "a lying header length", path => { var b = File.ReadAllBytes(path); BitConverter.GetBytes(0x7FFFFFF0).CopyTo(b, 11); File.WriteAllBytes(path, b); } },
     };
 
     [Theory]
