@@ -6,7 +6,7 @@ using Deckhand.Game.State;
 
 namespace Deckhand.Game.Tests.Scaling;
 
-/// <summary>The knife: which one is put in the scene, following the pointer, and its two cues.</summary>
+/// <summary>The knife: which one is put in the scene, following the pointer, and its cues, heard in the mixer.</summary>
 public class KnifeTests
 {
     [Fact]
