@@ -68,15 +68,24 @@ public class SettingsPageTests
         Assert.True(english.NormalColor.R > chinese.NormalColor.R, "the chosen language's button is the lit one");
     }
 
-    [Fact]
-    public void Where_the_font_cant_draw_中文_its_painted_picture_stands_in()
+    [SkippableTheory]
+    [InlineData(false)]   // headless: the built-in face, which has no Chinese
+    [InlineData(true)]    // the system's faces, as the window loads them before its first frame
+    public void The_中文_button_shows_its_words_where_the_font_draws_them_and_their_painted_picture_where_it_cant(bool systemFont)
     {
-        // headless there is no font file, so no face that covers Chinese
-        using var hub = Settings();
+        using var hub = new PlayedHub().Started();
+        if (systemFont)
+        {
+            var face = hub.World.Ui.LoadSystemFont();
+            Skip.IfNot(face.Covers(PauseMenuContent.ChineseName), "this machine has no face with Chinese characters");
+        }
+        hub.Press(Key.Escape);
+        hub.Click("Settings Button");
+        hub.Step();
         var button = hub.World.Find("Chinese Button")!;
         var picture = button.Transform.FindChild("Painted Text")!.Object;
-        Assert.True(picture.ActiveInHierarchy);
-        Assert.False(button.GetComponentInChildren<Label>(includeInactive: true)!.Object.ActiveSelf);
+        var words = button.GetComponentInChildren<Label>(includeInactive: true)!.Object;
+        Assert.Equal((systemFont, !systemFont), (words.ActiveSelf, picture.ActiveSelf));
     }
 
     [Fact]
