@@ -4,11 +4,12 @@ namespace Deckhand.Engine.Tests.Storage;
 
 public sealed class PreferencesTests : IDisposable
 {
-    readonly string folder = Path.Combine(Path.GetTempPath(), "deckhand-prefs-" + Guid.NewGuid().ToString("N"));
+    readonly TempFolder temp = new();
+    readonly string folder;
     readonly Log log = new();
 
-    public PreferencesTests() => Directory.CreateDirectory(folder);
-    public void Dispose() => Directory.Delete(folder, recursive: true);
+    public PreferencesTests() => folder = temp.Path;
+    public void Dispose() => temp.Dispose();
 
     string FilePath => Path.Combine(folder, Preferences.FileName);
 
