@@ -253,12 +253,13 @@ public sealed class DiskCache
             writing.TryRemove(temporary, out _);
             Touch();
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        // a file size limit (EFBIG) surfaces as an out-of-range length, not as an IOException
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentOutOfRangeException)
         {
             try { File.Delete(temporary); } catch (Exception again) when (again is IOException or UnauthorizedAccessException) { }
             writing.TryRemove(temporary, out _);
             if (Interlocked.Exchange(ref unwritable, 1) == 0)
-                report?.Invoke($"The cache folder {folder} can't be written ({e.Message}); this run keeps nothing in it");
+                report?.Invoke($"The cache folder {folder} can't be written ({(e is ArgumentOutOfRangeException ? AtomicFile.TooLarge(e) : e).Message}); this run keeps nothing in it");
         }
     }
 

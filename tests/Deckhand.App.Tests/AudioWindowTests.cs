@@ -5,8 +5,6 @@ public class AudioWindowTests
 {
     static readonly TimeSpan Timeout = TimeSpan.FromSeconds(120);
 
-    static bool HasDisplay => !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"));
-
     /// <summary>No sound server to reach and no sound card listed by the kernel.</summary>
     static bool NoSoundOutput
     {
@@ -21,10 +19,9 @@ public class AudioWindowTests
         }
     }
 
-    [SkippableFact]
+    [WindowFact]
     public void Without_a_sound_output_the_game_runs_silent_with_exactly_one_warning()
     {
-        Skip.IfNot(HasDisplay, "no display (DISPLAY is unset)");
         Skip.IfNot(NoSoundOutput, "this machine has a sound output");
         using var dir = new TempFolder();
         var run = AppProcess.Run(Timeout, "--frames", "30", "--config-dir", dir.Path);

@@ -12,8 +12,6 @@ public class ColourBlindWindowTests
 {
     static readonly TimeSpan Timeout = TimeSpan.FromSeconds(120);
 
-    static bool HasDisplay => !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"));
-
     // the usual simulation of full deuteranopia, on the screen's colours
     static readonly float[,] Deuteranopia = { { 0.367f, 0.861f, -0.228f }, { 0.280f, 0.673f, 0.047f }, { -0.012f, 0.043f, 0.969f } };
 
@@ -49,10 +47,9 @@ public class ColourBlindWindowTests
         return ImageResult.FromMemory(File.ReadAllBytes(shot), ColorComponents.RedGreenBlue);
     }
 
-    [SkippableFact]
+    [WindowFact]
     public void A_cracked_scale_shows_its_split_dark_on_it_when_its_red_is_not_seen()
     {
-        Skip.IfNot(HasDisplay, "no display (DISPLAY is unset)");
         using var dir = new TempFolder();
         var whole = Shot(dir, "lifted", Stroke(pressed: false));
         var cracked = Shot(dir, "cracked", Stroke(pressed: true));

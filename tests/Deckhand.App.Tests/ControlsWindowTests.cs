@@ -1,16 +1,14 @@
 using StbImageSharp;
+using static Deckhand.Tests.Shared.Screenshot;
 
 namespace Deckhand.App.Tests;
 
 /// <summary>The hub's on-screen controls in the real window (the controls check scene); skipped without a display.</summary>
 public class ControlsWindowTests
 {
-    static bool HasDisplay => !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"));
-
-    [SkippableFact]
+    [WindowFact]
     public void The_round_buttons_are_drawn_in_the_bottom_corners()
     {
-        Skip.IfNot(HasDisplay, "no display (DISPLAY is unset)");
         using var dir = new TempFolder();
         var shot = dir.File("controls.png");
         var run = AppProcess.Run(TimeSpan.FromSeconds(120), "--scene", "Controls Check", "--frames", "60", "--screenshot", shot, "--config-dir", dir.Path);
@@ -32,11 +30,5 @@ public class ControlsWindowTests
         // between the corners the sea shows through: no button in the middle of the bottom
         var sea = Pixel(image, 640, 600);
         Assert.True(sea.B > sea.R + 40, $"sea between the buttons {sea}");
-    }
-
-    static (int R, int G, int B) Pixel(ImageResult image, int x, int y)
-    {
-        int i = (y * image.Width + x) * 3;
-        return (image.Data[i], image.Data[i + 1], image.Data[i + 2]);
     }
 }

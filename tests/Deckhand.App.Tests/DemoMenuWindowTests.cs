@@ -10,8 +10,6 @@ namespace Deckhand.App.Tests;
 /// <summary>The demo scene's menu in the real window: a click on the video button, the video watched, the reward's tip, the panel on screen.</summary>
 public class DemoMenuWindowTests
 {
-    static bool HasDisplay => !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"));
-
     /// <summary>Where the named element lies on a 1280x720 window, from a headless layout of the same scene.</summary>
     static (Vector2 Center, PixelRect Rect) Locate(string name)
     {
@@ -24,10 +22,9 @@ public class DemoMenuWindowTests
         return (rect.Center, rect);
     }
 
-    [SkippableFact]
+    [WindowFact]
     public void Watching_the_video_from_the_menu_pays_out_with_a_tip_over_the_panel()
     {
-        Skip.IfNot(HasDisplay, "no display (DISPLAY is unset)");
         var (button, buttonRect) = Locate(DemoMenu.VideoButtonName);
         var (_, panel) = Locate(DemoMenu.PanelName);
         using var dir = new TempFolder();

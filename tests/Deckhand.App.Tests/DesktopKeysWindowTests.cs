@@ -7,12 +7,9 @@ public class DesktopKeysWindowTests
 {
     static readonly TimeSpan Timeout = TimeSpan.FromSeconds(120);
 
-    static bool HasDisplay => !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"));
-
-    [SkippableFact]
+    [WindowFact]
     public void F12_saves_the_frame_in_the_Deckhand_folder_of_the_pictures_folder_and_says_where()
     {
-        Skip.IfNot(HasDisplay, "no display (DISPLAY is unset)");
         using var dir = new TempFolder();
         var pictures = dir.File("My Pictures");
         var script = dir.File("shot.txt");
@@ -35,10 +32,9 @@ public class DesktopKeysWindowTests
         }
     }
 
-    [SkippableFact]
+    [WindowFact]
     public void A_pictures_folder_that_cant_be_made_is_an_error_in_the_log_and_the_game_plays_on()
     {
-        Skip.IfNot(HasDisplay, "no display (DISPLAY is unset)");
         using var dir = new TempFolder();
         var blocked = dir.File("a file");
         File.WriteAllText(blocked, "not a folder");

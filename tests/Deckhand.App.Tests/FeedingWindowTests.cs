@@ -1,4 +1,5 @@
 using StbImageSharp;
+using static Deckhand.Tests.Shared.Screenshot;
 
 namespace Deckhand.App.Tests;
 
@@ -8,8 +9,6 @@ namespace Deckhand.App.Tests;
 /// </summary>
 public class FeedingWindowTests
 {
-    static bool HasDisplay => !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"));
-
     // start, walk to the bow, and feed the gull (hunger 90) the small fish (worth 60) once it stands there
     const string Script = """
         at 0.50 pointer 640 518
@@ -33,10 +32,9 @@ public class FeedingWindowTests
         return image;
     }
 
-    [SkippableFact]
+    [WindowFact]
     public void A_gull_eats_on_the_jetty_under_its_hunger_bar_which_has_dropped_by_the_fish()
     {
-        Skip.IfNot(HasDisplay, "no display (DISPLAY is unset)");
         using var dir = new TempFolder();
         // before the feeding the bar is full; just after the chunk has landed it shows 30 of 90
         var before = Bar(Shot(dir, 230));
@@ -91,11 +89,5 @@ public class FeedingWindowTests
             for (int x = Math.Max(0, x0); x < Math.Min(image.Width, x1); x++)
                 if (test(Pixel(image, x, y))) n++;
         return n;
-    }
-
-    static (int R, int G, int B) Pixel(ImageResult image, int x, int y)
-    {
-        int i = (y * image.Width + x) * 3;
-        return (image.Data[i], image.Data[i + 1], image.Data[i + 2]);
     }
 }

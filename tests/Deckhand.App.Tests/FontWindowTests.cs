@@ -14,12 +14,9 @@ public class FontWindowTests
 {
     static readonly TimeSpan Timeout = TimeSpan.FromSeconds(120);
 
-    static bool HasDisplay => !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"));
-
-    [SkippableFact]
+    [WindowFact]
     public void Text_is_drawn_with_the_systems_Latin_and_Chinese_faces()
     {
-        Skip.IfNot(HasDisplay, "no display (DISPLAY is unset)");
         var log = new Log();
         var chain = FontLocator.FromEnvironment().Locate(log);
         Skip.If(!chain.Covers(FontLocator.ChineseSample), "this machine has no face with Chinese characters");
@@ -34,10 +31,9 @@ public class FontWindowTests
         Assert.True(chinese > 2 * missing, $"Chinese line ink {chinese} vs question marks {missing}: the glyphs look missing");
     }
 
-    [SkippableFact]
+    [WindowFact]
     public void The_built_in_font_draws_boxes_for_Chinese_and_keeps_the_game_running()
     {
-        Skip.IfNot(HasDisplay, "no display (DISPLAY is unset)");
         using var dir = new TempFolder();
         var shot = dir.File("builtin.png");
         var run = AppProcess.RunWith([new(FontLocator.EnvironmentVariable, FontLocator.BuiltInName)], Timeout,
@@ -71,11 +67,10 @@ public class FontWindowTests
         return Write(dir, "cut.ttf", File.ReadAllBytes(real)[..20_000]);
     }
 
-    [SkippableTheory]
+    [WindowTheory]
     [MemberData(nameof(DamagedFonts))]
     public void A_damaged_font_setting_warns_and_the_system_faces_draw_instead(string damage, Func<string, string> make, string reason)
     {
-        Skip.IfNot(HasDisplay, "no display (DISPLAY is unset)");
         using var dir = new TempFolder();
         var font = make(dir.Path);
         var run = AppProcess.RunWith([new(FontLocator.EnvironmentVariable, font)], Timeout,
@@ -86,10 +81,9 @@ public class FontWindowTests
         Assert.Contains("[info] Text uses ", run.Output);
     }
 
-    [SkippableFact]
+    [WindowFact]
     public void With_the_Chinese_faces_hidden_a_Latin_system_face_draws_and_Chinese_shows_as_boxes()
     {
-        Skip.IfNot(HasDisplay, "no display (DISPLAY is unset)");
         var latin = FontConfig.Match(FontLocator.LatinPattern)?.FirstOrDefault(c => c.File.EndsWith(".ttf", StringComparison.OrdinalIgnoreCase));
         Skip.If(latin?.File == null, "fontconfig offers no TrueType Latin face here");
         using var dir = new TempFolder();

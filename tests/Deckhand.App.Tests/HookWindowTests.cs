@@ -12,8 +12,6 @@ public class HookWindowTests
     const int Frames = 150;
     const float FrameTime = 1f / 60f;
 
-    static bool HasDisplay => !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"));
-
     /// <summary>Plays the scene headless as the window will and says where the hook's eye and a point of its line are on screen.</summary>
     static (Vector2 eye, Vector2 line) FindHook()
     {
@@ -32,10 +30,9 @@ public class HookWindowTests
         return (eye, line);
     }
 
-    [SkippableFact]
+    [WindowFact]
     public void TheHookAndItsLineShowPaleAgainstTheSea()
     {
-        Skip.IfNot(HasDisplay, "no display (DISPLAY is unset)");
         var (eye, line) = FindHook();
 
         using var dir = new TempFolder();

@@ -7,8 +7,6 @@ public class HubRunTests
 {
     static readonly TimeSpan Timeout = TimeSpan.FromSeconds(120);
 
-    static bool HasDisplay => !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"));
-
     [Fact]
     public void TenSecondsOfTheHubRunHeadlessWithoutAnError()
     {
@@ -20,10 +18,9 @@ public class HubRunTests
         Assert.Equal("", run.Error);
     }
 
-    [SkippableFact]
+    [WindowFact]
     public void TheWindowShowsSkyOverTheBoatOverTheSea()
     {
-        Skip.IfNot(HasDisplay, "no display (DISPLAY is unset)");
         using var dir = new TempFolder();
         var shot = dir.File("hub.png");
         // past the start screen: its button sits low in the middle, over the sea

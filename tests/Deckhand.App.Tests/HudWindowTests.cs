@@ -1,16 +1,14 @@
 using StbImageSharp;
+using static Deckhand.Tests.Shared.Screenshot;
 
 namespace Deckhand.App.Tests;
 
 /// <summary>The hub's heads-up display in the real window (the display's check scene, fishing look); skipped without a display.</summary>
 public class HudWindowTests
 {
-    static bool HasDisplay => !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"));
-
-    [SkippableFact]
+    [WindowFact]
     public void The_money_the_quit_button_and_the_fishing_instructions_are_drawn_where_they_belong()
     {
-        Skip.IfNot(HasDisplay, "no display (DISPLAY is unset)");
         using var dir = new TempFolder();
         var shot = dir.File("hud.png");
         // a fixed frame time and a still pointer, so the picture doesn't depend on how busy the machine is
@@ -35,11 +33,5 @@ public class HudWindowTests
         // bottom middle: the dark glass of the fishing instructions
         var glass = Pixel(image, 430, 676);
         Assert.True(glass.R < 60 && glass.B > glass.R + 25, $"instructions glass {glass}");
-    }
-
-    static (int R, int G, int B) Pixel(ImageResult image, int x, int y)
-    {
-        int i = (y * image.Width + x) * 3;
-        return (image.Data[i], image.Data[i + 1], image.Data[i + 2]);
     }
 }

@@ -5,8 +5,6 @@ public class InputScriptTests
 {
     static readonly TimeSpan Timeout = TimeSpan.FromSeconds(90);
 
-    static bool HasDisplay => !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"));
-
     const string Walk = "at 0.10 pointer 300 200\nat 0.20 press D\nat 0.40 click\nat 0.50 release D\nat 0.75 quit\n";
 
     [Theory]
@@ -133,6 +131,23 @@ public class InputScriptTests
         Assert.False(File.Exists(recording + ".partial"));
     }
 
+    [SkippableFact]
+    public void A_cache_that_meets_a_file_size_limit_is_reported_and_the_game_plays_on()
+    {
+        Skip.IfNot(OperatingSystem.IsLinux(), "the file size limit is set by a POSIX shell");
+        using var dir = new TempFolder();
+        var script = dir.File("play.txt");
+        File.WriteAllText(script, Walk);
+        // an empty cache of its own: the first pictures painted are written to it, and the board's are larger than the limit
+        var cache = dir.File("cache");
+        var run = AppProcess.RunWithFileSizeLimit(48, [new("XDG_CACHE_HOME", cache)], Timeout, "--headless", "--config-dir", dir.Path, "--input-script", script);
+
+        Assert.True(run.ExitCode == 0, run.ToString());
+        Assert.Contains("can't be written (the file can't grow any larger here (a file size limit)); this run keeps nothing in it", run.Output);
+        Assert.Contains("[info] Run ended: ", run.Output);
+        Assert.Empty(Directory.EnumerateFiles(cache, "*.new", SearchOption.AllDirectories));
+    }
+
     [Fact]
     public void A_script_that_quits_ends_a_headless_run_without_frames_and_its_recording_replays_the_same()
     {
@@ -156,10 +171,9 @@ public class InputScriptTests
         Assert.True(again.ExitCode == 0, again.ToString());
     }
 
-    [SkippableFact]
+    [WindowFact]
     public void A_script_drives_the_window_and_quits_it()
     {
-        Skip.IfNot(HasDisplay, "no display (DISPLAY is unset)");
         using var dir = new TempFolder();
         var script = dir.File("play.txt");
         File.WriteAllText(script, Walk);

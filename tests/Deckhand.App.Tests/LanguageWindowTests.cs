@@ -7,14 +7,11 @@ namespace Deckhand.App.Tests;
 [Collection(RealInput.Name)]
 public class LanguageWindowTests
 {
-    static bool HasDisplay => !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"));
-
-    [SkippableTheory]
+    [WindowTheory]
     [InlineData("zh", "zh")]
     [InlineData("overseas", "en")]
     public void Each_language_draws_the_start_screen_the_shop_and_the_pause_menu(string channel, string language)
     {
-        Skip.IfNot(HasDisplay, "no display (DISPLAY is unset)");
         var shots = new List<ImageResult>();
         foreach (var (scene, frames) in new[] { ("Hub World", 90), ("Shop Check", 40), ("Pause Check", 30), ("Pause Check Settings", 30) })
         {
@@ -43,10 +40,9 @@ public class LanguageWindowTests
         Assert.True(white > 150, $"the banner's title has {white} white pixels");
     }
 
-    [SkippableFact]
+    [WindowFact]
     public void The_language_chosen_in_the_pause_menu_with_the_mouse_is_the_next_runs()
     {
-        Skip.IfNot(HasDisplay, "no display (DISPLAY is unset)");
         Skip.IfNot(Xdotool.Available, "xdotool is not installed");
         using var dir = new TempFolder();
         using (var game = Xdotool.Start("--scene", "Pause Check Settings", "--channel", "zh", "--config-dir", dir.Path))

@@ -1,4 +1,5 @@
 using StbImageSharp;
+using static Deckhand.Tests.Shared.Screenshot;
 
 namespace Deckhand.App.Tests;
 
@@ -10,8 +11,6 @@ namespace Deckhand.App.Tests;
 /// </summary>
 public class NewPlayerWindowTests
 {
-    static bool HasDisplay => !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"));
-
     /// <summary>Runs the game for <paramref name="frames"/> frames of 1/60 s with a script, and returns its last frame (kept as <paramref name="keep"/>).</summary>
     static (ImageResult Image, AppProcess.Result Run) Shot(string keep, string script, int frames, params string[] more)
     {
@@ -30,12 +29,6 @@ public class NewPlayerWindowTests
         return (ImageResult.FromMemory(File.ReadAllBytes(shot), ColorComponents.RedGreenBlue), run);
     }
 
-    static (int R, int G, int B) Pixel(ImageResult image, int x, int y)
-    {
-        int i = (y * image.Width + x) * 3;
-        return (image.Data[i], image.Data[i + 1], image.Data[i + 2]);
-    }
-
     /// <summary>How many pixels of the box are within <paramref name="tolerance"/> of a colour.</summary>
     static int Count(ImageResult image, int x0, int y0, int x1, int y1, (int R, int G, int B) colour, int tolerance = 40)
     {
@@ -49,10 +42,9 @@ public class NewPlayerWindowTests
         return n;
     }
 
-    [SkippableFact]
+    [WindowFact]
     public void AHitShowsTheHealthLeftOverTheFish()
     {
-        Skip.IfNot(HasDisplay, "no display (DISPLAY is unset)");
         // the catch check scene casts at once; F6 strikes the fish nearest the hook beside it
         var (image, run) = Shot("new-player-hit.png", "at 1.5 tap F6\n", 110, "--scene", "Catch Check");
         Assert.Contains("[info] Check: a fish is struck", run.Output);
@@ -62,10 +54,9 @@ public class NewPlayerWindowTests
         Assert.True(fill > 40 && rim > 8, $"health bar: {fill} fill and {rim} rim pixels");
     }
 
-    [SkippableFact]
+    [WindowFact]
     public void ACatchShowsPlusOneAndTheSpeciesRisingWhereItDied()
     {
-        Skip.IfNot(HasDisplay, "no display (DISPLAY is unset)");
         var (image, _) = Shot("new-player-catch.png", "at 1.5 tap F7\n", 110, "--scene", "Catch Check");
         // a cream plate with brown letters over the sea right of the hook; the caught counter reads 1/5 (it jumps)
         int plate = Count(image, 560, 200, 900, 380, (252, 244, 222), 30);
@@ -73,10 +64,9 @@ public class NewPlayerWindowTests
         Assert.True(plate > 1500 && ink > 80, $"catch popup: {plate} plate and {ink} ink pixels");
     }
 
-    [SkippableFact]
+    [WindowFact]
     public void TheShopsCardsSayWhatTheyGive()
     {
-        Skip.IfNot(HasDisplay, "no display (DISPLAY is unset)");
         var (image, _) = Shot("new-player-shop.png", "at 0.1 pointer 640 700\n", 40, "--scene", "Shop Check");
         // each card's lines under its picture: ink, and the better numbers in green
         foreach (int x in new[] { 285, 640, 995 })
@@ -87,10 +77,9 @@ public class NewPlayerWindowTests
         }
     }
 
-    [SkippableFact]
+    [WindowFact]
     public void TheVideoSaysWhatItGives()
     {
-        Skip.IfNot(HasDisplay, "no display (DISPLAY is unset)");
         // the shop's +300 button asks for a video; a second later it is still running
         var (image, run) = Shot("new-player-video.png", "at 0.3 pointer 1018 134\nat 0.5 click\n", 90, "--scene", "Shop Check");
         Assert.DoesNotContain("Rewarded video watched", run.Output);
@@ -101,10 +90,9 @@ public class NewPlayerWindowTests
         Assert.True(panel.R < 60 && panel.G < 60 && panel.B < 80, $"the video panel {panel}");
     }
 
-    [SkippableFact]
+    [WindowFact]
     public void ThePowerButtonAsksBeforeTheRunEnds()
     {
-        Skip.IfNot(HasDisplay, "no display (DISPLAY is unset)");
         var (image, run) = Shot("new-player-quit.png", "at 0.3 pointer 640 518\nat 0.5 click\nat 1.5 pointer 1228 48\nat 1.7 click\nat 1.9 pointer 640 700\n", 140, "--scene", "Hub World");
         Assert.Contains("[info] Asked whether to quit", run.Output);
         Assert.DoesNotContain("Quitting Game...", run.Output);
@@ -119,10 +107,9 @@ public class NewPlayerWindowTests
         Assert.True(shaded.R < 40 && shaded.B < 120, $"the shade over the sea {shaded}");
     }
 
-    [SkippableFact]
+    [WindowFact]
     public void TheStartScreenReadsInASmallWindow()
     {
-        Skip.IfNot(HasDisplay, "no display (DISPLAY is unset)");
         var (image, _) = Shot("new-player-start-800x600.png", "", 240, "--scene", "Hub World", "--window", "800x600");
         Assert.Equal((800, 600), (image.Width, image.Height));
         // the gold start button, and under it the keys on their dark plate with white letters
@@ -134,10 +121,9 @@ public class NewPlayerWindowTests
         Assert.True(letters > 80, $"the keys: {letters} white pixels");
     }
 
-    [SkippableFact]
+    [WindowFact]
     public void AWindowLargerThanTheMonitorOpensCutToIt()
     {
-        Skip.IfNot(HasDisplay, "no display (DISPLAY is unset)");
         var (image, run) = Shot("new-player-too-big.png", "", 20, "--scene", "Hub World", "--window", "8000x6000");
         Assert.Contains("[info] The window 8000x6000 is larger than the monitor (", run.Output);
         Assert.True(image.Width < 8000 && image.Height < 6000, $"{image.Width}x{image.Height}");

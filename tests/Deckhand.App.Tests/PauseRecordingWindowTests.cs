@@ -9,12 +9,9 @@ namespace Deckhand.App.Tests;
 [Collection(RealInput.Name)]
 public class PauseRecordingWindowTests
 {
-    static bool HasDisplay => !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"));
-
-    [SkippableFact]
+    [WindowFact]
     public void A_recorded_session_with_the_pause_menu_replays_headless_to_the_same_end_and_settings()
     {
-        Skip.IfNot(HasDisplay, "no display (DISPLAY is unset)");
         Skip.IfNot(Xdotool.Available, "xdotool is not installed");
         using var played = new TempFolder();
         using var replayed = new TempFolder();
@@ -78,10 +75,9 @@ public class PauseRecordingWindowTests
         return m.Groups[1].Value;
     }
 
-    [SkippableFact]
+    [WindowFact]
     public void A_problem_report_made_in_the_window_replays_headless_to_the_same_moment_and_settings()
     {
-        Skip.IfNot(HasDisplay, "no display (DISPLAY is unset)");
         Skip.IfNot(Xdotool.Available, "xdotool is not installed");
         using var played = new TempFolder();
         using (var game = Xdotool.Start("--scene", "Hub World", "--seed", "3", "--channel", "overseas", "--config-dir", played.Path))

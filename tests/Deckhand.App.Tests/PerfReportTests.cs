@@ -8,8 +8,6 @@ public class PerfReportTests
 {
     static readonly TimeSpan Timeout = TimeSpan.FromSeconds(120);
 
-    static bool HasDisplay => !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"));
-
     /// <summary>The report's (median, 99th) in milliseconds, by phase.</summary>
     static Dictionary<string, (double Median, double P99)> Report(string output)
     {
@@ -34,10 +32,9 @@ public class PerfReportTests
         Assert.All(report.Values, v => Assert.True(v.Median > 0 && v.Median <= v.P99, run.Output));
     }
 
-    [SkippableFact]
+    [WindowFact]
     public void A_window_report_times_every_phase_and_the_capture_holds_the_frame()
     {
-        Skip.IfNot(HasDisplay, "no display (DISPLAY is unset)");
         using var dir = new TempFolder();
         var capture = dir.File("capture");
         var run = AppProcess.Run(Timeout, "--frames", "60", "--perf-report", "--capture-frame", capture, "--config-dir", dir.Path);
@@ -63,10 +60,9 @@ public class PerfReportTests
         Assert.Contains($"Captured the last frame in {capture}: {frame.Length - 1} draw calls, {textures.Length} textures", run.Output);
     }
 
-    [SkippableFact]
+    [WindowFact]
     public void F3_shows_the_frame_figures_over_the_game_and_hides_them_again()
     {
-        Skip.IfNot(HasDisplay, "no display (DISPLAY is unset)");
         using var dir = new TempFolder();
         (byte R, byte G, byte B) Corner(string script)
         {

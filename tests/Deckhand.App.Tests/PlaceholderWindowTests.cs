@@ -11,8 +11,6 @@ public class PlaceholderWindowTests
 {
     const float FrameTime = 1f / 60f;
 
-    static bool HasDisplay => !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"));
-
     /// <summary>Plays the scene headless with the window's fixed frame time and finds a frame deep inside the ring and one well outside.</summary>
     static (int inside, Vector2 insideAt, int outside, Vector2 outsideAt) FindFrames()
     {
@@ -38,10 +36,9 @@ public class PlaceholderWindowTests
         return (inside, insideAt, outside, outsideAt);
     }
 
-    [SkippableFact]
+    [WindowFact]
     public void TheLureShowsRedInsideTheTriggerRingAndPaleOutsideIt()
     {
-        Skip.IfNot(HasDisplay, "no display (DISPLAY is unset)");
         var (inside, insideAt, outside, outsideAt) = FindFrames();
 
         var red = LureColour(inside, insideAt);

@@ -15,8 +15,6 @@ public class PlatformerWindowTests
 {
     const float FrameTime = 1f / 60f;
 
-    static bool HasDisplay => !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"));
-
     // the course's script up to the jump from the crates, with the ground box shown from the start
     static string Script()
     {
@@ -57,10 +55,9 @@ public class PlatformerWindowTests
         return (best, feet, unit);
     }
 
-    [SkippableFact]
+    [WindowFact]
     public void MidJumpTheDeckhandIsHighInTheAirWithTheGroundBoxAtHisFeet()
     {
-        Skip.IfNot(HasDisplay, "no display (DISPLAY is unset)");
         string script = Script();
         var (frame, feet, unit) = FindTopOfTheJump(script);
 

@@ -1,4 +1,5 @@
 using StbImageSharp;
+using static Deckhand.Tests.Shared.Screenshot;
 
 namespace Deckhand.App.Tests;
 
@@ -9,8 +10,6 @@ namespace Deckhand.App.Tests;
 /// </summary>
 public class PlaythroughTests
 {
-    static bool HasDisplay => !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"));
-
     // the scripts play up to 75 seconds of game time; a run that misses its quit button never ends
     static readonly TimeSpan Timeout = TimeSpan.FromSeconds(150);
 
@@ -122,10 +121,9 @@ public class PlaythroughTests
         }
     }
 
-    [SkippableFact]
+    [WindowFact]
     public void FirstCatchAndUpgrade_InTheWindow_TheStartButtonAndTheWalkToTheRodShowTheHubWithItsDisplay()
     {
-        Skip.IfNot(HasDisplay, "no display (DISPLAY is unset)");
         using var dir = new TempFolder();
         // the script up to the cast: start, and the walk into the fishing zone
         var lines = File.ReadAllLines(Playthrough("first-catch-and-upgrade.txt"));
@@ -164,12 +162,6 @@ public class PlaythroughTests
         // and the start screen is gone: no gold button over the sea where it was
         var below = Pixel(image, 640, 518);
         Assert.False(below.R > 200 && below.G > 150 && below.B < 120, $"the start button still shows: {below}");
-    }
-
-    static (int R, int G, int B) Pixel(ImageResult image, int x, int y)
-    {
-        int i = (y * image.Width + x) * 3;
-        return (image.Data[i], image.Data[i + 1], image.Data[i + 2]);
     }
 
     /// <summary>The unscaled fish count in the run's summary line ("... unscaled fish 2/5, ...").</summary>

@@ -4,12 +4,9 @@ namespace Deckhand.App.Tests;
 [Collection(RealInput.Name)]
 public class QuickTapWindowTests
 {
-    static bool HasDisplay => !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"));
-
-    [SkippableFact]
+    [WindowFact]
     public void QuickTapsOfEnterAndEscStartTheGameAndPauseIt()
     {
-        Skip.IfNot(HasDisplay, "no display (DISPLAY is unset)");
         Skip.IfNot(Xdotool.Available, "xdotool is not installed");
         using var dir = new TempFolder();
         using var game = Xdotool.Start("--scene", "Hub World", "--config-dir", dir.Path);

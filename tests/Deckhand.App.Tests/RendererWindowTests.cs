@@ -5,15 +5,12 @@ public class RendererWindowTests
 {
     static readonly TimeSpan Timeout = TimeSpan.FromSeconds(120);
 
-    static bool HasDisplay => !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"));
-
     static string Graphics(AppProcess.Result run) =>
         run.Output.Split('\n').FirstOrDefault(l => l.Contains("[info] Graphics: ")) ?? "";
 
-    [SkippableFact]
+    [WindowFact]
     public void The_renderer_decides_multisampling_and_is_kept_for_the_next_run()
     {
-        Skip.IfNot(HasDisplay, "no display (DISPLAY is unset)");
         using var dir = new TempFolder();
         var first = AppProcess.Run(Timeout, "--frames", "2", "--config-dir", dir.Path);
         Assert.True(first.ExitCode == 0, first.ToString());
@@ -31,12 +28,11 @@ public class RendererWindowTests
         Assert.Equal(line.TrimEnd(), Graphics(second).TrimEnd());
     }
 
-    [SkippableTheory]
+    [WindowTheory]
     [InlineData("on")]
     [InlineData("off")]
     public void The_players_setting_holds_whatever_renders(string setting)
     {
-        Skip.IfNot(HasDisplay, "no display (DISPLAY is unset)");
         using var dir = new TempFolder();
         File.WriteAllText(dir.File("settings.json"), $"{{\"multisampling\": \"{setting}\"}}");
         var run = AppProcess.Run(Timeout, "--frames", "2", "--config-dir", dir.Path);

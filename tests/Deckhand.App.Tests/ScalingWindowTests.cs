@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Text;
 using StbImageSharp;
+using static Deckhand.Tests.Shared.Screenshot;
 
 namespace Deckhand.App.Tests;
 
@@ -11,8 +12,6 @@ namespace Deckhand.App.Tests;
 /// </summary>
 public class ScalingWindowTests
 {
-    static bool HasDisplay => !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"));
-
     // the tuna's camera sees 15 units of height; its top row of scales runs along world y 1.3
     const float ViewHeight = 15f, TopRow = 1.3f;
 
@@ -38,13 +37,12 @@ public class ScalingWindowTests
         return text.ToString();
     }
 
-    [SkippableTheory]
+    [WindowTheory]
     [InlineData(1280, 720)]
     // 4:3 within the test screen's 720 rows: a taller window would be cut to the monitor
     [InlineData(960, 720)]
     public void The_tuna_fills_the_view_and_its_scraped_top_row_fills_the_worth_bar(int width, int height)
     {
-        Skip.IfNot(HasDisplay, "no display (DISPLAY is unset)");
         using var dir = new TempFolder();
         var script = dir.File("strokes.txt");
         File.WriteAllText(script, Strokes(width, height));
@@ -79,11 +77,5 @@ public class ScalingWindowTests
         // the green done button in the bottom right corner
         var done = Pixel(image, (int)(width - 60 * ui), (int)(height - 40 * ui));
         Assert.True(done.G > done.R + 40 && done.G > done.B + 40, $"done button {done}");
-    }
-
-    static (int R, int G, int B) Pixel(ImageResult image, int x, int y)
-    {
-        int i = (y * image.Width + x) * 3;
-        return (image.Data[i], image.Data[i + 1], image.Data[i + 2]);
     }
 }

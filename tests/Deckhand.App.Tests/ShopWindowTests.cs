@@ -1,12 +1,11 @@
 using StbImageSharp;
+using static Deckhand.Tests.Shared.Screenshot;
 
 namespace Deckhand.App.Tests;
 
 /// <summary>The shop screen in the real window (the shop check scene); skipped without a display.</summary>
 public class ShopWindowTests
 {
-    static bool HasDisplay => !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"));
-
     static ImageResult Shot(TempFolder dir, string script, int frames)
     {
         var shot = dir.File("shop.png");
@@ -21,10 +20,9 @@ public class ShopWindowTests
         return image;
     }
 
-    [SkippableFact]
+    [WindowFact]
     public void TheBoardShowsThreeCardsAndItsCloseButtonTakesItAway()
     {
-        Skip.IfNot(HasDisplay, "no display (DISPLAY is unset)");
         using var dir = new TempFolder();
         var open = Shot(dir, "at 0.1 pointer 640 700\nat 1000 quit\n", 40);
         // the green buy buttons under each card, the cards' pale faces, the red banner, the gold coin button
@@ -46,11 +44,5 @@ public class ShopWindowTests
         Assert.True(sea.B > sea.R + 60, $"sea where the hook card was {sea}");
         var reopen = Pixel(closed, 560, 360);
         Assert.True(reopen.R > 200 && reopen.G > 150 && reopen.B < 120, $"open-shop button {reopen}");
-    }
-
-    static (int R, int G, int B) Pixel(ImageResult image, int x, int y)
-    {
-        int i = (y * image.Width + x) * 3;
-        return (image.Data[i], image.Data[i + 1], image.Data[i + 2]);
     }
 }

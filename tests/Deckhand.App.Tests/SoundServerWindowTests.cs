@@ -25,8 +25,6 @@ public class SoundServerWindowTests
     /// <summary>Silence this long is a dropout anyone hears.</summary>
     const double GapSeconds = 0.005;
 
-    static bool HasDisplay => !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"));
-
     /// <summary>What the game printed, each line with the test's clock when it arrived.</summary>
     sealed record Run(int ExitCode, List<(TimeSpan At, string Line)> Lines, string Error)
     {
@@ -67,7 +65,6 @@ public class SoundServerWindowTests
     /// </summary>
     static (Recording Sound, Run Game) RecordPlay(string? script, Action<Process, Func<string, TimeSpan?>>? meanwhile = null, string[]? args = null, string? settings = null)
     {
-        Skip.IfNot(HasDisplay, "no display (DISPLAY is unset)");
         using var server = SoundServer.Start(out var whyNot);
         Skip.If(server == null, $"no sound server to play through: {whyNot}");
         using var dir = new TempFolder();
@@ -102,7 +99,7 @@ public class SoundServerWindowTests
         return (sound, game);
     }
 
-    [SkippableFact]
+    [WindowFact]
     public void The_start_screen_is_heard_a_cast_splashes_over_the_sea_and_the_stream_never_falls_silent_or_clips()
     {
         var (sound, game) = RecordPlay("""
@@ -131,7 +128,7 @@ public class SoundServerWindowTests
         Assert.True(splash > bed + 6f, $"the splash reaches {splash:F1} dBFS over a sea at {bed:F1} dBFS");
     }
 
-    [SkippableFact]
+    [WindowFact]
     public void The_stream_never_falls_silent_with_the_window_resized_every_0_15_s_for_a_minute()
     {
         Skip.If(FindOnPath("xdotool") == null, "xdotool is not installed");
@@ -151,7 +148,7 @@ public class SoundServerWindowTests
         Assert.True(sound.Seconds > 60);
     }
 
-    [SkippableFact]
+    [WindowFact]
     public void Under_the_pause_menu_the_world_falls_silent_and_a_step_and_a_display_click_stand_out_of_the_bed()
     {
         Skip.If(FindOnPath("xdotool") == null, "xdotool is not installed");
@@ -198,7 +195,7 @@ public class SoundServerWindowTests
         Assert.True(click > clickBed + 6f, $"the shop button's click reaches {click:F1} dB above 1 kHz over a bed at {clickBed:F1} dB\n{game}");
     }
 
-    [SkippableFact]
+    [WindowFact]
     public void Half_volume_plays_about_10_dB_under_full()
     {
         const string script = """
@@ -214,7 +211,7 @@ public class SoundServerWindowTests
         Assert.InRange(drop, 8f, 12f);
     }
 
-    [SkippableFact]
+    [WindowFact]
     public void The_payments_coins_ring_as_the_money_bag_lands()
     {
         var script = File.ReadAllText(Path.Combine(AppContext.BaseDirectory, "playthroughs", "feed-and-buy.txt"));

@@ -1,16 +1,14 @@
 using StbImageSharp;
+using static Deckhand.Tests.Shared.Screenshot;
 
 namespace Deckhand.App.Tests;
 
 /// <summary>The start screen over the hub in the real window, as a new player first sees it; skipped without a display.</summary>
 public class StartScreenWindowTests
 {
-    static bool HasDisplay => !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"));
-
-    [SkippableFact]
+    [WindowFact]
     public void The_title_stands_in_the_sky_and_the_gold_start_button_over_the_sea()
     {
-        Skip.IfNot(HasDisplay, "no display (DISPLAY is unset)");
         using var dir = new TempFolder();
         var shot = dir.File("start.png");
         var run = AppProcess.Run(TimeSpan.FromSeconds(120), "--scene", "Hub World", "--frames", "90", "--dt", "0.016666668",
@@ -38,11 +36,5 @@ public class StartScreenWindowTests
         // no heads-up display yet: the money plate's corner is sky
         var corner = Pixel(image, 60, 40);
         Assert.True(corner.B > corner.R + 40, $"the top left corner {corner}");
-    }
-
-    static (int R, int G, int B) Pixel(ImageResult image, int x, int y)
-    {
-        int i = (y * image.Width + x) * 3;
-        return (image.Data[i], image.Data[i + 1], image.Data[i + 2]);
     }
 }

@@ -6,12 +6,9 @@ namespace Deckhand.App.Tests;
 [Collection(RealInput.Name)]
 public class WindowIconTests
 {
-    static bool HasDisplay => !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"));
-
-    [SkippableFact]
+    [WindowFact]
     public void The_window_has_the_games_icon_at_every_size_from_16_to_128_pixels_and_its_class_names_the_game()
     {
-        Skip.IfNot(HasDisplay, "no display (DISPLAY is unset)");
         Skip.IfNot(Xdotool.Available, "xdotool is not installed");
         Skip.IfNot(File.Exists("/usr/bin/xprop"), "xprop is not installed");
         using var dir = new TempFolder();

@@ -1,5 +1,6 @@
 using Deckhand.Dev.Placeholder;
 using StbImageSharp;
+using static Deckhand.Tests.Shared.Screenshot;
 
 namespace Deckhand.App.Tests;
 
@@ -8,12 +9,9 @@ public class WindowTests
 {
     static readonly TimeSpan Timeout = TimeSpan.FromSeconds(120);
 
-    static bool HasDisplay => !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"));
-
-    [SkippableFact]
+    [WindowFact]
     public void The_last_frame_saved_as_a_screenshot_shows_the_placeholder_scene()
     {
-        Skip.IfNot(HasDisplay, "no display (DISPLAY is unset)");
         using var dir = new TempFolder();
         var shot = dir.File("shot.png");
         // a still script stands in for the shared screen's pointer, which the lure would follow over the hull
@@ -43,10 +41,9 @@ public class WindowTests
         Assert.True(hull.R > hull.B + 40, $"centre pixel {hull} is not the hull's brown");
     }
 
-    [SkippableFact]
+    [WindowFact]
     public void A_screenshot_that_meets_a_full_disk_exits_1_with_an_error_and_leaves_no_cut_short_picture()
     {
-        Skip.IfNot(HasDisplay, "no display (DISPLAY is unset)");
         Skip.IfNot(OperatingSystem.IsLinux(), "the file size limit is set by a POSIX shell");
         using var dir = new TempFolder();
         var shot = dir.File("shot.png");
@@ -104,11 +101,5 @@ public class WindowTests
             if (File.Exists(candidate)) return candidate;
         }
         return null;
-    }
-
-    static (int R, int G, int B) Pixel(ImageResult image, int x, int y)
-    {
-        int i = (y * image.Width + x) * 3;
-        return (image.Data[i], image.Data[i + 1], image.Data[i + 2]);
     }
 }

@@ -24,9 +24,7 @@ public class CatchFeedbackTests
         public Sea()
         {
             World.Preferences.SetString("lang", "en");
-            var camera = World.CreateObject("Main Camera");
-            camera.Tag = Camera.MainTag;
-            camera.AddComponent<Camera>(c => c.OrthographicSize = 8.5f);
+            TestWorld.MainCamera(World, setUp: c => c.OrthographicSize = 8.5f);
             Inventory = World.CreateObject("Player Inventory").AddComponent<PlayerInventory>();
         }
 

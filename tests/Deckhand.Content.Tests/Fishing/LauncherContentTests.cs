@@ -29,12 +29,11 @@ public sealed class LauncherContentTests : IDisposable
 
     static void BuildBoat(World w)
     {
-        w.CreateObject("Player Stats").AddComponent<PlayerStats>(s =>
+        TestWorld.Player(w, s =>
         {
             s.currentHook = catalogue.StartingHook;
             s.currentRod = new RodItem { name = "Short Rod", maxDepthTime = 1, speed = 4, retractionSpeed = 12 };
         });
-        w.CreateObject("Player Inventory").AddComponent<PlayerInventory>();
         var boat = w.CreateObject("Boat");
         boat.Tag = "PlayerBoat";
         var point = w.CreateObject("Firing Point", boat.Transform);

@@ -41,8 +41,7 @@ public class HudContentTests
         {
             World = new World(new WorldOptions { HostBridge = Host, ScreenWidth = width, ScreenHeight = height });
             World.Input.Device = Pointer;
-            World.CreateObject("Player Stats").AddComponent<PlayerStats>();
-            World.CreateObject("Player Inventory").AddComponent<PlayerInventory>();
+            TestWorld.Player(World);
             Controls = ControlsPane.Build(World);
             var menuObject = World.CreateObject("Shop Menu");
             Menu = menuObject.AddComponent<ShopMenu>();

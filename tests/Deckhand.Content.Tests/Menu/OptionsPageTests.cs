@@ -20,10 +20,12 @@ public class OptionsPageTests
         Assert.True(page.ActiveInHierarchy);
 
         var options = PlayOptions.Of(hub.World);
+        Label State(string name) => hub.World.Find(name)!.GetComponentInChildren<Label>()!;
+        hub.Step();
+        Assert.Equal(("Hold", "Hold", "Off"), (State("KnifeToggle Switch").Text, State("WalkToggle Switch").Text, State("Assist Switch").Text));
         foreach (var option in Enum.GetValues<OptionSwitch.Option>()) hub.Click(option + " Switch");
         Assert.Equal((true, true, true, true, true), (options.ReducedMotion, options.KnifeToggle, options.WalkToggle, options.Assist, options.Captions));
         hub.Step();
-        Label State(string name) => hub.World.Find(name)!.GetComponentInChildren<Label>()!;
         Assert.Equal(("Click", "Toggle", "On"), (State("KnifeToggle Switch").Text, State("WalkToggle Switch").Text, State("Assist Switch").Text));
 
         hub.Press(Key.Escape);

@@ -88,15 +88,17 @@ public class PauseMenuTests
         Assert.Equal(new[] { "Paused", "Resumed" }, game.World.Log.Messages(LogLevel.Info).Where(m => m is "Paused" or "Resumed"));
     }
 
-    [Fact]
-    public void ResumeGivesBackTheTimeScaleTheGameHad()
+    [Theory]
+    [InlineData(0.5f, 0.5f)]
+    [InlineData(0f, 1f)]   // a game paused at a standstill comes back moving, not frozen for good
+    public void ResumeGivesBackTheTimeScaleTheGameHad(float had, float after)
     {
         using var game = new Game();
-        game.World.Time.TimeScale = 0.5f;
+        game.World.Time.TimeScale = had;
         game.Press(Key.Escape);
         game.Click("Resume Button");
         Assert.False(game.Menu.IsOpen);
-        Assert.Equal(0.5f, game.World.Time.TimeScale);
+        Assert.Equal(after, game.World.Time.TimeScale);
     }
 
     [Fact]

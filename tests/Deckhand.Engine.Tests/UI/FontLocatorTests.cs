@@ -15,10 +15,11 @@ public sealed class FontLocatorTests : IDisposable
     static readonly byte[] ChineseFace = TestFont.OpenType(Latin + FontLocator.ChineseSample + "获得顾客", "Test Sans SC");
     static readonly byte[] Damaged = TestFont.TrueType(Latin, "Broken Sans")[..400];
 
-    readonly string root = Path.Combine(Path.GetTempPath(), "deckhand-fonts-" + Guid.NewGuid().ToString("N"));
+    readonly TempFolder temp = new();
+    readonly string root;
 
-    public FontLocatorTests() => Directory.CreateDirectory(root);
-    public void Dispose() { try { Directory.Delete(root, true); } catch (IOException) { } }
+    public FontLocatorTests() => root = temp.Path;
+    public void Dispose() => temp.Dispose();
 
     string Put(string relative, byte[] content)
     {

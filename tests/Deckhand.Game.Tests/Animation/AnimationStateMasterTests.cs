@@ -185,15 +185,33 @@ public class AnimationStateMasterTests
         Assert.Single(rig.Errors);
     }
 
-    [Fact]
-    public void A_block_whose_handler_does_not_know_its_animation_is_skipped_on_the_frame_it_starts()
+    [Theory]
+    [InlineData(null)]   // the handler doesn't know it: -1
+    [InlineData(0f)]
+    public void A_block_whose_handler_gives_it_no_time_is_skipped_on_the_frame_it_starts(float? length)
     {
         using var rig = new MasterRig([], Make("Idle", "", Block("unknown"), Block("known")));
+        if (length is { } known) rig.Handler.Lengths["unknown"] = known;
         rig.Handler.Lengths["known"] = 5f;
         rig.Step();
         Assert.Equal(["length unknown"], rig.TakeCalls());
         rig.Step();
         Assert.Equal(["stop", "length known", "play known"], rig.TakeCalls());
+    }
+
+    [Fact]
+    public void A_block_counted_down_to_exactly_0_is_complete_and_asks_for_no_more_play()
+    {
+        using var world = new Engine.World();
+        var handler = world.CreateObject("Body").AddComponent<RecordingHandler>(h => h.Lengths["wave"] = 0.5f);
+        var block = Block("wave");
+        block.animationHandler = handler;
+        block.StartAnimation();
+        block.Update(0.25f);
+        Assert.False(block.IsComplete());
+        block.Update(0.25f);
+        Assert.Equal((0f, true), (block.timeTillComplete, block.IsComplete()));
+        Assert.Equal(1, handler.Plays("wave"));
     }
 
     [Fact]

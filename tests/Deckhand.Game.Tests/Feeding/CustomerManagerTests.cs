@@ -3,6 +3,7 @@ using Deckhand.Engine;
 using Deckhand.Engine.UI;
 using Deckhand.Game.Feeding;
 using Deckhand.Game.State;
+using Deckhand.Game.Util;
 using CustomerState = Deckhand.Game.Feeding.CustomerMovement.CustomerState;
 
 namespace Deckhand.Game.Tests.Feeding;
@@ -202,6 +203,27 @@ public class CustomerManagerTests
         f.Step();
         f.Manager.currentCustomerHunger = 1;
         Assert.Same(f.Bags[entry], f.Manager.SelectMoneyBag(new Customer { hunger = hunger }));
+    }
+
+    [Fact]
+    public void A_string_table_saved_with_Windows_line_ends_leaves_no_carriage_return_in_the_hunger_line()
+    {
+        using var f = new FeedingFixture();
+        f.World.Preferences.SetString("lang", "en");
+        f.World.Resources.Provide(LocalizationManager.ResourcePath, "feeding.hunger=饥饿 {0}：{1}={0} is hungry: {1}\r\ncustomer.Walrus=海象=Old Walrus\r\n");
+        Assert.Equal("en", LocalizationManager.GetInstance.language);
+        f.Arrived();
+        Assert.Equal("Old Walrus is hungry: 1000", f.Display().Text);
+    }
+
+    [Theory]
+    [InlineData(119, 299, 0), InlineData(239, 649, 1), InlineData(240, 650, -1), InlineData(5000, 5000, -1)]
+    public void With_two_templates_of_each_the_top_tier_has_none_and_the_lower_tiers_keep_theirs(int value, int hunger, int entry)
+    {
+        using var f = new FeedingFixture(configure: m => { m.meatChunkPrefabs = m.meatChunkPrefabs[..2]; m.moneyBagPrefabs = m.moneyBagPrefabs[..2]; });
+        f.Step();
+        var (chunk, bag) = (f.Manager.SelectMeatChunk(new FishItem { value = value }), f.Manager.SelectMoneyBag(new Customer { hunger = hunger }));
+        Assert.Equal(entry < 0 ? (null, null) : (f.Chunks[entry], f.Bags[entry]), (chunk, bag));
     }
 
     [Theory]

@@ -54,8 +54,7 @@ sealed class FeedingFixture : IDisposable
 
     void Build(World w)
     {
-        w.CreateObject("Player Stats").AddComponent<PlayerStats>();
-        w.CreateObject("Player Inventory").AddComponent<PlayerInventory>();
+        TestWorld.Player(w);
         var managerObject = w.CreateObject("Customer Manager");
         var manager = managerObject.AddComponent<CustomerManager>(m =>
         {

@@ -58,6 +58,25 @@ public class ThrowTests
         Assert.Equal(0f, half.Z, 3);
     }
 
+    public static TheoryData<bool, Vector3, Vector3> AwayFromTheOrigin => new()
+    {
+        { false, new Vector3(5f, 0f, -1f), new Vector3(-3f, 1.5f, 2f) },
+        { true, new Vector3(-6f, -2f, 0f), new Vector3(-6f, 4f, 0f) },
+        { true, new Vector3(3f, 3f, 1f), new Vector3(7f, 3f, 1f) },
+    };
+
+    [Theory, MemberData(nameof(AwayFromTheOrigin))]
+    public void A_throw_from_anywhere_starts_where_it_is_thrown_from_and_passes_one_unit_above_its_own_middle(bool bag, Vector3 start, Vector3 end)
+    {
+        using var t = new Thrower(bag);
+        var thing = t.Throw(start, end);
+        var middle = (start + end) / 2f;
+        Assert.Equal(start, thing.Transform.Position);
+        Assert.Equal(middle + new Vector3(0f, 2f, 0f), t.Control);
+        t.Step(30);
+        Assert.True(Vector3.Distance(middle + new Vector3(0f, 1f, 0f), thing.Transform.Position) < 1e-3f, $"halfway at {thing.Transform.Position}");
+    }
+
     [Theory, InlineData(false), InlineData(true)]
     public void It_lands_on_the_sixtieth_frame_exactly_on_the_end_and_goes_a_fifth_of_a_second_later(bool bag)
     {

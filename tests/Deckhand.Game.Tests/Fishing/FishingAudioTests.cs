@@ -41,8 +41,7 @@ public sealed class FishingAudioTests : IDisposable
     {
         var rod = new RodItem { name = "Rod", maxDepthTime = 1, speed = 4, retractionSpeed = 12 };
         var hook = new HookItem { name = "Hook", damage = 1, gameObjectProjectile = LauncherFixture.HookTemplate("Hook") };
-        w.CreateObject("Player Stats").AddComponent<PlayerStats>(s => { s.currentRod = rod; s.currentHook = hook; });
-        w.CreateObject("Player Inventory").AddComponent<PlayerInventory>();
+        TestWorld.Player(w, s => { s.currentRod = rod; s.currentHook = hook; });
         var boat = w.CreateObject("Boat");
         boat.Tag = "PlayerBoat";
         var point = w.CreateObject("Firing Point", boat.Transform);

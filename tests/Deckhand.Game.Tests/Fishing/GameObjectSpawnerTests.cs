@@ -48,6 +48,32 @@ public sealed class GameObjectSpawnerTests : IDisposable
     }
 
     [Fact]
+    public void WhatSpawnsIsPickedFromTheWorldsSeededStream()
+    {
+        // twenty spawns of two kinds: the same seed gives the same kinds in the same order, another seed others
+        static List<string> Kinds(int seed)
+        {
+            using var sea = new World(new WorldOptions { Seed = seed });
+            var obj = sea.CreateObject("Spawner");
+            obj.AddComponent<BoxCollider>(b => { b.Size = new Vector2(4f, 2f); b.IsTrigger = true; });
+            var spawner = obj.AddComponent<GameObjectSpawner>(s =>
+            {
+                s.spawnInterval = 1f;
+                s.maximumInstance = 100;
+                s.gameObjectsToSpawn = [new ObjectTemplate("Pebble"), new ObjectTemplate("Shell")];
+            });
+            for (int i = 0; i < 4 * 20; i++) sea.Step(Dt);
+            return spawner.currentGameObjects.Select(o => o.Name).ToList();
+        }
+        var run = Kinds(3);
+        Assert.Equal(20, run.Count);
+        Assert.Equal(run, Kinds(3));
+        Assert.NotEqual(run, Kinds(4));
+        Assert.Contains("Pebble(Clone)", run);
+        Assert.Contains("Shell(Clone)", run);
+    }
+
+    [Fact]
     public void ItsPointsCoverTheWholeBox()
     {
         var spawner = Spawner(1f, pebble);

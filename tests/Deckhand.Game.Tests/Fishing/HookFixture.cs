@@ -22,8 +22,7 @@ sealed class HookFixture : IDisposable
     {
         World = new World(new WorldOptions { Seed = 3 });
         Rod = new RodItem { name = "Test Rod", maxDepthTime = 10, speed = 4, retractionSpeed = 12 };
-        Stats = World.CreateObject("Player Stats").AddComponent<PlayerStats>(s => s.currentRod = Rod);
-        Inventory = World.CreateObject("Player Inventory").AddComponent<PlayerInventory>();
+        (Stats, Inventory) = TestWorld.Player(World, s => s.currentRod = Rod);
     }
 
     public World World { get; }

@@ -48,8 +48,7 @@ public sealed class LauncherFixture : IDisposable
     public LauncherFixture(MissingPart missing = MissingPart.None)
     {
         HookItem.gameObjectProjectile = HookTemplate("Test Hook", missing);
-        Stats = World.CreateObject("Player Stats").AddComponent<PlayerStats>(s => { s.currentRod = Rod; s.currentHook = HookItem; });
-        Inventory = World.CreateObject("Player Inventory").AddComponent<PlayerInventory>();
+        (Stats, Inventory) = TestWorld.Player(World, s => { s.currentRod = Rod; s.currentHook = HookItem; });
 
         Boat = World.CreateObject("Boat");
         Boat.Tag = "PlayerBoat";
@@ -62,10 +61,7 @@ public sealed class LauncherFixture : IDisposable
 
         var rig = World.CreateObject("Virtual Camera");
         Lens = rig.AddComponent<VirtualCamera>();
-        var main = World.CreateObject("Main Camera", rig.Transform);
-        main.Tag = "MainCamera";
-        main.AddComponent<Camera>();
-        Blender = main.AddComponent<CameraBlendController>();
+        Blender = TestWorld.MainCamera(World, rig.Transform).AddComponent<CameraBlendController>();
         rig.AddComponent<CameraManager>();
 
         var canvas = World.CreateObject("Controls");

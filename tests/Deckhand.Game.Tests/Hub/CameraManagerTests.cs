@@ -34,10 +34,7 @@ public class CameraManagerTests
         rig.AddComponent<CameraConfiner2D>();
         if (mainCamera)
         {
-            var main = w.CreateObject("Main Camera", rig.Transform);
-            main.Tag = "MainCamera";
-            main.AddComponent<Camera>();
-            main.AddComponent<CameraBlendController>();
+            TestWorld.MainCamera(w, rig.Transform).AddComponent<CameraBlendController>();
         }
         rig.AddComponent<CameraManager>(m =>
         {

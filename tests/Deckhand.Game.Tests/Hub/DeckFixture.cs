@@ -68,15 +68,11 @@ sealed class DeckFixture : IDisposable
 
     void Build(World w, bool startScreen)
     {
-        w.CreateObject("Player Stats").AddComponent<PlayerStats>(s => { s.currentHook = Hook; s.currentRod = Rod; });
-        w.CreateObject("Player Inventory").AddComponent<PlayerInventory>();
+        TestWorld.Player(w, s => { s.currentHook = Hook; s.currentRod = Rod; });
 
         var rig = w.CreateObject("Virtual Camera");
         rig.AddComponent<VirtualCamera>();
-        var main = w.CreateObject("Main Camera", rig.Transform);
-        main.Tag = "MainCamera";
-        main.AddComponent<Camera>();
-        main.AddComponent<CameraBlendController>();
+        TestWorld.MainCamera(w, rig.Transform).AddComponent<CameraBlendController>();
         rig.AddComponent<CameraManager>();
 
         var controls = w.CreateObject("Controls");

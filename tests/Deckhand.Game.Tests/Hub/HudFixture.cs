@@ -38,13 +38,12 @@ sealed class HudFixture
     {
         World = new World(new WorldOptions { HostBridge = Host });
         World.Input.Device = Pointer;
-        Stats = World.CreateObject("Player Stats").AddComponent<PlayerStats>(s =>
+        (Stats, Inventory) = TestWorld.Player(World, s =>
         {
             s.currentHook = new HookItem { name = "bent_pin", DisplayName = "Bent Pin" };
             s.currentRod = new RodItem { name = "willow_rod", DisplayName = "Willow Rod" };
             s.currentKnife = new Knife { name = "butter_knife", DisplayName = "Butter Knife" };
         });
-        Inventory = World.CreateObject("Player Inventory").AddComponent<PlayerInventory>();
         World.CreateObject("Shop Manager").AddComponent<ShopManager>(s =>
         {
             s.HookUpgrades = [new(new HookItem { name = "iron_hook", DisplayName = "Iron Hook" }, 100)];

@@ -18,8 +18,7 @@ public class InventoryUITests
 
         public Readout()
         {
-            Stats = World.CreateObject("Player Stats").AddComponent<PlayerStats>();
-            Inventory = World.CreateObject("Player Inventory").AddComponent<PlayerInventory>();
+            (Stats, Inventory) = TestWorld.Player(World);
             var canvas = World.CreateObject("Canvas");
             canvas.AddComponent<Canvas>();
             var obj = World.CreateObject("Readout", canvas.Transform);
@@ -100,8 +99,7 @@ public class InventoryUITests
     public void WithoutALabelItSaysSoAndTheGameGoesOn()
     {
         var world = new World();
-        world.CreateObject("Player Stats").AddComponent<PlayerStats>();
-        world.CreateObject("Player Inventory").AddComponent<PlayerInventory>();
+        TestWorld.Player(world);
         world.CreateObject("Readout").AddComponent<InventoryUI>();
         world.Step(1f / 60f);
         world.Step(1f / 60f);

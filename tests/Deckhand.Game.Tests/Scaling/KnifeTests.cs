@@ -1,11 +1,12 @@
 using System.Numerics;
 using Deckhand.Engine;
+using Deckhand.Engine.Audio;
 using Deckhand.Game.Scaling;
 using Deckhand.Game.State;
 
 namespace Deckhand.Game.Tests.Scaling;
 
-/// <summary>The knife: which one is put in the scene, following the pointer, and its two cues.</summary>
+/// <summary>The knife: which one is put in the scene, following the pointer, and its cues, heard in the mixer.</summary>
 public class KnifeTests
 {
     [Fact]
@@ -124,6 +125,29 @@ public class KnifeTests
     }
 
     [Fact]
+    public void The_scrape_the_pop_and_the_swish_are_heard_in_the_mixer_not_only_said_in_the_log()
+    {
+        // long enough to be still playing when looked for, a pass later
+        static AudioEvent Cue(string name) => new(name, new AudioClip(name, new float[AudioClip.SampleRate * 5]));
+        using var bench = new ScalingFixture();
+        var (scrape, pop, swish) = (Cue("scrape"), Cue("pop"), Cue("swish"));
+        bench.Knife.scrapeSound = scrape;
+        bench.Knife.movementSound = swish;
+        bench.Inventory.AddUnScaledFish(bench.Fish("Bream", durability: 1));
+        bench.EnterScaling();
+        // the knife's first cues may come once two and a half seconds of the game have passed
+        bench.RunFor(2.5f);
+        foreach (var s in bench.Scales) s.popOffSound = pop;
+        var mixer = bench.World.Audio.Mixer;
+        (int, int, int) Heard() => (mixer.Playing(scrape.Clip!), mixer.Playing(pop.Clip!), mixer.Playing(swish.Clip!));
+
+        bench.SlowPass(new Vector2(-2.5f, 0.6f));
+        Assert.Equal((1, 1, 0), Heard());
+        bench.FastPass(new Vector2(2.5f, -0.6f));
+        Assert.Equal(1, Heard().Item3);
+    }
+
+    [Fact]
     public void Lifted_the_knife_follows_the_pointer_over_the_fish_and_takes_nothing_off_nor_cues_its_speed()
     {
         using var bench = new ScalingFixture();
@@ -194,7 +218,7 @@ public class KnifeTests
     }
 
     [Fact]
-    public void After_the_done_dialog_closes_the_knifes_jump_to_the_pointer_is_no_swipe()
+    public void After_the_done_dialog_closes_the_knifes_jump_to_the_pointer_is_no_swipe_and_the_next_swipe_is_measured()
     {
         using var bench = new ScalingFixture();
         bench.Inventory.AddUnScaledFish(bench.Fish("Bream"));
@@ -216,6 +240,9 @@ public class KnifeTests
             Assert.Equal(0f, bench.Meter.mouseSpeed);
         }
         Assert.Equal(new Vector3(4f, -3f, 0f), bench.KnifeMovement.Transform.Position);
+        // and a swipe after it is measured again: a unit a frame (3,600 reference pixels a second) reads over the knife's limit
+        for (int i = 1; i <= 4; i++) bench.PointAt(new Vector2(4f - i, -3f));
+        Assert.True(bench.Meter.mouseSpeed > bench.Knife.maxSpeed, $"the swipe reads {bench.Meter.mouseSpeed}");
     }
 
     [Fact]

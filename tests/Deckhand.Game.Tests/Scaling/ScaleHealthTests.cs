@@ -148,6 +148,24 @@ public class ScaleHealthTests
     }
 
     [Fact]
+    public void Each_over_fast_pass_cracks_only_when_its_draw_falls_within_the_chance_and_wears_the_scale_otherwise()
+    {
+        const int seed = 3;
+        using var bench = Bench(durability: 1000, seed: seed);
+        var draws = new GameRandom(seed, nameof(ScaleHealth));
+        // one over-fast pass onto each scale, each from outside the rows, so each draws once
+        foreach (var scale in bench.Scales)
+        {
+            bool cracks = draws.Value() <= 0.4f;
+            bench.FastPass(scale.Transform.Position2);
+            Assert.Equal((cracks, cracks ? 1000 : 999), (scale.isBroken, scale.durability));
+        }
+        // the stream gave both outcomes, so a pass that always cracks (or never does) shows
+        Assert.Contains(bench.Scales, s => s.isBroken);
+        Assert.Contains(bench.Scales, s => !s.isBroken);
+    }
+
+    [Fact]
     public void Over_fast_passes_crack_about_four_scales_in_ten()
     {
         using var bench = Bench(durability: 1000, seed: 3);

@@ -173,16 +173,13 @@ sealed class ScalingFixture : IDisposable
 
     void BuildHub(World w)
     {
-        w.CreateObject("Player Stats").AddComponent<PlayerStats>(s => { if (EquipKnife) s.currentKnife = Knife; });
-        w.CreateObject("Player Inventory").AddComponent<PlayerInventory>();
+        TestWorld.Player(w, s => { if (EquipKnife) s.currentKnife = Knife; });
         w.CreateObject("Hub Bench");
     }
 
     void BuildScaling(World w)
     {
-        var camera = w.CreateObject("Main Camera");
-        camera.Tag = Camera.MainTag;
-        camera.AddComponent<Camera>();
+        TestWorld.MainCamera(w);
         w.CreateObject("Scaling Scene Manager").AddComponent<ScalingSceneManager>(m => { m.defaultFish = DefaultFish; Manager?.Invoke(m); });
         w.CreateObject("Mouse Speed").AddComponent<MouseSpeed>();
         w.CreateObject("Knife Manager").AddComponent<KnifeManager>(k => k.defaultKnife = DefaultKnife);

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Deckhand.Engine;
+using Deckhand.Engine.Audio;
 using Deckhand.Engine.UI;
 using Deckhand.Game.Scaling;
 
@@ -55,6 +56,25 @@ public class ScalingSceneManagerTests
         Assert.Contains("Bream scaled: 12 of 12 scales off, 0 cracked, worth 24", bench.Info);
         Assert.Same(first, Assert.Single(bench.Inventory.scaledFish));
         Assert.Same(second, Assert.Single(bench.Inventory.unscaledFish));
+    }
+
+    [Fact]
+    public void The_squish_of_the_landing_is_picked_from_the_seeded_stream()
+    {
+        var squishes = Enumerable.Range(0, 3).Select(i => new AudioEvent("squish " + i, new AudioClip("squish " + i, new float[AudioClip.SampleRate]))).ToArray();
+        // the one squish heard as a fish lands, in a run of this seed
+        int Heard(int seed)
+        {
+            using var bench = new ScalingFixture(seed: seed) { Manager = m => { m.animationDuration = 0f; m.squishSounds = squishes; } };
+            bench.Inventory.AddUnScaledFish(bench.Fish("Bream"));
+            bench.EnterScaling();
+            var playing = squishes.Select(s => bench.World.Audio.Mixer.Playing(s.Clip!)).ToArray();
+            Assert.Equal(1, playing.Sum());
+            return Array.IndexOf(playing, 1);
+        }
+        var picks = Enumerable.Range(0, 12).Select(Heard).ToList();
+        Assert.Equal(picks, Enumerable.Range(0, 12).Select(Heard));
+        Assert.All(Enumerable.Range(0, 3), i => Assert.Contains(i, picks));
     }
 
     [Theory]

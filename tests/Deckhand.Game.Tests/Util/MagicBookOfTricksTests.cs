@@ -76,10 +76,16 @@ public class MagicBookOfTricksTests
     public static TheoryData<float, int, float, bool> ComparisonCases => new()
     {
         { 3, 1, 3, false },   // more than
+        { 4, 1, 3, true },
+        { 2, 1, 3, false },
         { 3, 0, 3, true },    // at least
+        { 4, 0, 3, true },
+        { 2, 0, 3, false },
         { 2, 2, 3, true },    // at most
+        { 4, 2, 3, false },
         { 3, 3, 3, false },   // less than
         { 2.5f, 3, 3, true },
+        { 4, 3, 3, false },
         { 3, 4, 3, true },    // exactly
         { MathF.BitIncrement(0.3f), 4, 0.3f, false },   // exact, also for floats
         { 3, 9, 3, true },    // an unknown operation tests equality

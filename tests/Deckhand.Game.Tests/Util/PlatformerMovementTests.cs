@@ -7,9 +7,10 @@ using Deckhand.Game.Util;
 namespace Deckhand.Game.Tests.Util;
 
 /// <summary>
-/// The platformer body with its defaults, in fixed steps of 0.02 s: the eased run and stop, the
-/// coyote time after a ledge, the capped fall, the grounding push, the jump and its repeat while
-/// held, and what it does without a body or a ground box.
+/// The platformer body with its defaults, in fixed steps of 0.02 s: the eased run and stop (each at
+/// its own rate), the coyote time after a ledge, the speed caps every way, the grounding push, the
+/// ground box where its offset puts it, the jump and its repeat while held, the locked rotation,
+/// and what it does without a body or a ground box.
 /// </summary>
 public class PlatformerMovementTests
 {
@@ -67,6 +68,56 @@ public class PlatformerMovementTests
         f.Hold(Key.A);
         f.Run();
         Assert.Equal(-20f, f.Written.X);   // -30 at once, held to maxXVelocity
+    }
+
+    [Theory]
+    [InlineData(Key.D, 20f, -1.5f)]
+    [InlineData(Key.A, -20f, -1.5f)]
+    [InlineData(Key.Space, 0f, 19f)]   // the jump's 30 held to 20, then a step of gravity
+    public void TheCapsHoldTheSpeedRightLeftAndUp(Key key, float x, float y)
+    {
+        using var f = new PlatformerFixture(OnTheGround, configure: m => { m.accelerationSpeed = 60f; m.speed = 30f; m.jumpForce = 30f; });
+        f.Hold(key);
+        f.Run();
+        Assert.Equal((x, y), (f.Written.X, f.Written.Y));
+    }
+
+    [Fact]
+    public void ADecelerationUnlikeTheAccelerationEasesTheStopAtItsOwnRate()
+    {
+        using var f = new PlatformerFixture(OnTheGround, configure: m => m.decelerationSpeed = 25f);
+        f.Hold(Key.D);
+        f.Run();
+        Assert.Equal(1.4f, f.Written.X, 1e-4f);   // a seventh of the gap a second: 7 x 0.02 x 10
+        f.Run(300);
+        f.Release(Key.D);
+        f.Run();
+        Assert.Equal(5f, f.Written.X, 1e-3f);     // half the gap: 25 x 0.02
+        f.Run();
+        Assert.Equal(2.5f, f.Written.X, 1e-3f);
+    }
+
+    [Theory]
+    [InlineData(0f, 0f, true)]
+    [InlineData(0f, 3f, false)]    // on the ground, the box held up in the air
+    [InlineData(5f, -5f, true)]    // up in the air, the box reaching down to the ground
+    [InlineData(5f, 0f, false)]
+    public void TheGroundBoxStandsWhereItsOffsetPutsIt(float height, float offset, bool grounded)
+    {
+        using var f = new PlatformerFixture(new Vector2(0f, height), configure: m => m.groundCheckPosition = new Vector2(0f, offset));
+        f.Run();
+        Assert.Equal(grounded, f.Movement.isGrounded());
+        Assert.Equal(grounded ? -1.5f : -1f, f.Written.Y);   // the grounding push, or a step of the fall
+    }
+
+    [Fact]
+    public void TheBodyNeverTurnsWhateverSpinItIsGiven()
+    {
+        using var f = new PlatformerFixture(OnTheGround);
+        f.Body.AngularVelocity = 360f;
+        f.Hold(Key.D);
+        f.Run(20);
+        Assert.Equal(0f, f.Movement.Transform.EulerAngles.Z);
     }
 
     [Theory]

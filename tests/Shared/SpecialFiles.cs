@@ -1,6 +1,6 @@
 using System.Runtime.InteropServices;
 
-namespace Deckhand.App.Tests;
+namespace Deckhand.Tests.Shared;
 
 /// <summary>Files and names a test makes by hand: a named pipe (which blocks whoever opens it to read), a second name for a file.</summary>
 static class SpecialFiles

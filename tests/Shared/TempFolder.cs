@@ -1,4 +1,4 @@
-namespace Deckhand.App.Tests;
+namespace Deckhand.Tests.Shared;
 
 /// <summary>A fresh folder for one test (config, log, screenshots), removed afterwards.</summary>
 sealed class TempFolder : IDisposable

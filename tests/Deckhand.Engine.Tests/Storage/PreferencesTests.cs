@@ -1,15 +1,15 @@
 using Deckhand.Engine.Storage;
-using Deckhand.Engine.Tests.Storage;
 
-namespace Deckhand.Engine.Tests.Core;
+namespace Deckhand.Engine.Tests.Storage;
 
 public sealed class PreferencesTests : IDisposable
 {
-    readonly string folder = Path.Combine(Path.GetTempPath(), "deckhand-prefs-" + Guid.NewGuid().ToString("N"));
+    readonly TempFolder temp = new();
+    readonly string folder;
     readonly Log log = new();
 
-    public PreferencesTests() => Directory.CreateDirectory(folder);
-    public void Dispose() => Directory.Delete(folder, recursive: true);
+    public PreferencesTests() => folder = temp.Path;
+    public void Dispose() => temp.Dispose();
 
     string FilePath => Path.Combine(folder, Preferences.FileName);
 
@@ -24,6 +24,18 @@ public sealed class PreferencesTests : IDisposable
         Assert.Equal("a \"b\" = c\n中文", again.GetString("quote"));
         Assert.Equal("fallback", again.GetString("missing", "fallback"));
         Assert.False(File.Exists(FilePath + ".tmp"));
+        Assert.Empty(log.Lines);
+    }
+
+    [Fact]
+    public void TheFirstSaveMakesAConfigFolderThatIsNotThereYet()
+    {
+        // a first run: neither the game's folder nor the one above it exists
+        var fresh = Path.Combine(folder, "config", "deckhand");
+        var prefs = Preferences.Load(fresh, log);
+        Assert.False(Directory.Exists(fresh));
+        prefs.SetString("lang", "en");
+        Assert.Equal("en", Preferences.Load(fresh, log).GetString("lang"));
         Assert.Empty(log.Lines);
     }
 

@@ -1,6 +1,6 @@
 using Deckhand.Engine.Storage;
 
-namespace Deckhand.Engine.Tests.Core;
+namespace Deckhand.Engine.Tests.Storage;
 
 public sealed class DiskCacheTests : IDisposable
 {
@@ -58,6 +58,8 @@ public sealed class DiskCacheTests : IDisposable
         { "empty", path => File.WriteAllBytes(path, []) },
         { "another file's bytes", path => File.WriteAllText(path, "{\"lang\": \"en\"}") },
         { "a lying length", path => { var b = File.ReadAllBytes(path); b[4] = 0xFF; b[5] = 0xFF; b[6] = 0xFF; b[7] = 0x7F; File.WriteAllBytes(path, b); } },
+        // the header's length comes after the marker, the key's length and the key "sun"
+        { "a lying header length", path => { var b = File.ReadAllBytes(path); BitConverter.GetBytes(0x7FFFFFF0).CopyTo(b, 11); File.WriteAllBytes(path, b); } },
     };
 
     [Theory]
@@ -74,6 +76,115 @@ public sealed class DiskCacheTests : IDisposable
         cache.Write("sun", Header, Payload);
         Assert.True(Read(cache, "sun", out _, out var payload), what);
         Assert.Equal(Payload, payload);
+    }
+
+    /// <summary>
+    /// The entry at <paramref name="path"/> rewritten with <paramref name="change"/> applied to its
+    /// marker, key, header and payload, and both its checksums made to fit again: only the cache's
+    /// other checks can tell it apart from a whole entry.
+    /// </summary>
+    static void Forge(string path, Func<(byte[] Marker, byte[] Key, byte[] Header, byte[] Payload), (byte[] Marker, byte[] Key, byte[] Header, byte[] Payload)> change)
+    {
+        var b = File.ReadAllBytes(path);
+        int at = 4;
+        int keyLength = BitConverter.ToInt32(b, at); at += 4;
+        var key = b[at..(at + keyLength)]; at += keyLength;
+        int headerLength = BitConverter.ToInt32(b, at); at += 4;
+        var header = b[at..(at + headerLength)]; at += headerLength;
+        int payloadLength = BitConverter.ToInt32(b, at); at += 4 + 8;
+        var payload = b[at..(at + payloadLength)];
+        var (marker, k, h, p) = change((b[..4], key, header, payload));
+        var start = marker.Concat(BitConverter.GetBytes(k.Length)).Concat(k).Concat(BitConverter.GetBytes(h.Length)).ToArray();
+        var headerAndSize = h.Concat(BitConverter.GetBytes(p.Length)).ToArray();
+        var lead = System.IO.Hashing.XxHash3.HashToUInt64([.. start, .. headerAndSize]);
+        var whole = System.IO.Hashing.XxHash3.HashToUInt64([.. start, .. headerAndSize, .. p]);
+        File.WriteAllBytes(path, [.. start, .. headerAndSize, .. BitConverter.GetBytes(lead), .. p, .. BitConverter.GetBytes(whole)]);
+    }
+
+    [Fact]
+    public void AnEntryOfAnotherFormatIsDamagedThoughItsChecksumsFit()
+    {
+        var cache = Cache();
+        cache.Write("sun", Header, Payload);
+        var path = cache.PathOf("sun");
+        // the forge itself makes entries the cache reads: the marker alone tells the one below apart
+        Forge(path, e => e);
+        Assert.True(Read(cache, "sun", out _, out var payload));
+        Assert.Equal(Payload, payload);
+        Forge(path, e => ("DKC1"u8.ToArray(), e.Key, e.Header, e.Payload));
+        Assert.False(cache.TryReadHeader("sun", out _));
+        Assert.Contains(reports, r => r.Contains(path) && r.Contains("damaged"));
+        Assert.False(File.Exists(path));
+    }
+
+    public static TheoryData<byte[], int> EmptyParts => new() { { [], 1000 }, { Header, 0 }, { [], 0 } };
+
+    [Theory]
+    [MemberData(nameof(EmptyParts))]
+    public void AnEmptyHeaderOrPayloadReadsBackAsWritten(byte[] header, int payloadLength)
+    {
+        var cache = Cache();
+        cache.Write("sun", header, Payload[..payloadLength]);
+        Assert.True(Read(Cache(), "sun", out var readHeader, out var payload));
+        Assert.Equal(header, readHeader);
+        Assert.Equal(Payload[..payloadLength], payload);
+        // and into a buffer of the caller's, of exactly its length
+        var into = new byte[payloadLength];
+        Assert.True(Cache().TryRead("sun", out _, into, (_, length) => length == payloadLength));
+        Assert.Equal(Payload[..payloadLength], into);
+        Assert.Empty(reports);
+    }
+
+    [Fact]
+    public void ABufferTooShortForThePayloadIsAMissNotACrash()
+    {
+        var cache = Cache();
+        cache.Write("sun", Header, Payload);
+        var into = new byte[Payload.Length - 1];
+        Assert.False(cache.TryRead("sun", out _, into, (_, _) => true));
+        Assert.False(cache.TryRead("sun", out _, (_, length) => new byte[length / 2]));
+    }
+
+    [Fact]
+    public void AWriteReplacesTheEntryThatWasThere()
+    {
+        var cache = Cache();
+        cache.Write("sun", Header, Payload);
+        cache.Write("sun", [9], Payload[..10]);
+        Assert.True(Read(Cache(), "sun", out var header, out var payload));
+        Assert.Equal([9], header);
+        Assert.Equal(Payload[..10], payload);
+        Assert.Single(Directory.GetFiles(cache.Folder));
+        Assert.Empty(reports);
+    }
+
+    [Fact]
+    public void AWriteThatFailsAtTheLastStepLeavesNoTemporaryFileAndIsReportedOnce()
+    {
+        var cache = Cache();
+        cache.Write("moon", Header, Payload);
+        // a folder with something in it where the entry goes: the finished file can't be put there
+        var path = cache.PathOf("sun");
+        Directory.CreateDirectory(path);
+        File.WriteAllText(Path.Combine(path, "keep"), "x");
+        cache.Write("sun", Header, Payload);
+        Assert.Equal([cache.PathOf("moon")], Directory.GetFiles(cache.Folder));
+        Assert.Single(reports, r => r.Contains("can't be written"));
+    }
+
+    [Fact]
+    public void ReadingABuildsEntryMarksTheBuildUsedSoItsFolderIsKept()
+    {
+        Cache("build-a").Write("sun", Header, Payload);
+        var folder = Cache("build-a").Folder;
+        var longAgo = DateTime.UtcNow - DiskCache.KeepUnused - TimeSpan.FromDays(1);
+        Directory.SetLastWriteTimeUtc(folder, longAgo);
+        // a later run of that build only reads
+        Assert.True(Read(Cache("build-a"), "sun", out _, out _));
+        Assert.True(Directory.GetLastWriteTimeUtc(folder) > DateTime.UtcNow - TimeSpan.FromMinutes(5));
+        // so another build's first write leaves it
+        Cache("build-b").Write("moon", Header, Payload);
+        Assert.True(Directory.Exists(folder));
     }
 
     [Fact]
@@ -210,7 +321,7 @@ public sealed class DiskCacheTests : IDisposable
         var path = cache.PathOf("sun");
         switch (what)
         {
-            case "a named pipe": Deckhand.Engine.Tests.Storage.SpecialFiles.MakePipe(path); break;
+            case "a named pipe": SpecialFiles.MakePipe(path); break;
             case "a link to a whole entry": File.CreateSymbolicLink(path, elsewhere.PathOf("sun")); break;
             default: Directory.CreateDirectory(path); break;
         }
