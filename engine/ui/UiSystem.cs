@@ -34,6 +34,14 @@ public sealed class UiSystem : EngineModule
     /// <summary>The dialogs open now; Esc goes to the topmost (read in the event pass).</summary>
     public DialogStack Dialogs { get; } = new();
 
+    /// <summary>The keyboard's and the pad's focus: which button or slider navigation is on.</summary>
+    public UiFocus Focus { get; }
+
+    /// <summary>Reads the devices for the focus once a frame.</summary>
+    public FocusKeys FocusKeys { get; } = new();
+
+    public UiSystem() { Focus = new UiFocus(this); }
+
     /// <summary>How text is measured for layout; the window backend puts the real font's measure here.</summary>
     public ITextMeasurer TextMeasurer { get; set; } = SimpleTextMeasurer.Instance;
 
@@ -163,7 +171,7 @@ public sealed class UiSystem : EngineModule
             return;
         }
 
-        Layout();
+        var laidOut = Layout();
         var target = HitTest(PointerPosition);
 
         // an element that was hidden or removed is simply forgotten: it hears nothing more
@@ -194,6 +202,10 @@ public sealed class UiSystem : EngineModule
                 Send(pressed, PointerEventKind.Click);
             }
         }
+        // the focus after the pointer: a mouse used this frame hides it before a key could move it
+        var commands = FocusKeys.Read(input);
+        try { Focus.Apply(commands, laidOut); }
+        catch (Exception e) { World.Log.Error($"The focus failed: {e.GetType().Name}: {e.Message}\n{e.StackTrace}"); }
     }
 
     /// <summary>The object that hears the pointer at <paramref name="point"/> (screen pixels), or null.</summary>
@@ -259,5 +271,9 @@ public sealed class UiSystem : EngineModule
             try { e.Draw(list, this); }
             catch (Exception ex) { World.ReportHookFailure(e, "draw", ex); }
         }
+        // the ring over everything of the screen it is on: its element lies in the dialog on top
+        var ringed = Focus.Ringed;
+        if (ringed != null && !PointerBlocked && elements.Contains(ringed))
+            FocusRing.Draw(list, ringed.ScreenRect, ringed.CanvasScale, World.Time.RealTime, Focus.Still, Focus);
     }
 }
