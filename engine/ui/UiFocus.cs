@@ -20,6 +20,9 @@ public sealed class UiFocus
     readonly UiSystem ui;
     readonly List<UiElement> candidates = new();
     UiElement? current;
+    // true once the player (or the game) put the focus where it is; until then it follows the
+    // scope's own choice, which may become pressable a frame or two after its dialog opens
+    bool chosen;
     // where the focus was with no dialog open (each dialog keeps its own)
     UiElement? outsideDialogs;
 
@@ -46,7 +49,8 @@ public sealed class UiFocus
         if (commands.PointerUsed) Shown = false;
         var dialog = ui.Dialogs.Topmost;
         Gather(dialog, elements);
-        if (current == null || !candidates.Contains(current)) current = Remembered(dialog);
+        if (current == null || !candidates.Contains(current)) chosen = false;
+        if (!chosen) current = Remembered(dialog);
 
         if (commands.TryDirection(out var direction))
         {
@@ -59,6 +63,7 @@ public sealed class UiFocus
             {
                 float before = slider.Value;
                 slider.NormalizedValue += direction == FocusDirection.Right ? SliderStep : -SliderStep;
+                chosen = true;
                 if (slider.Value != before) Moved.Invoke(ui.World.Log);
             }
             else
@@ -67,21 +72,41 @@ public sealed class UiFocus
                 if (next != null && next != current)
                 {
                     current = next;
+                    chosen = true;
                     Moved.Invoke(ui.World.Log);
                 }
             }
         }
         // a confirm with the ring hidden is left to whatever else hears the key (Enter starts the game)
-        if (commands.Confirm && Shown && current is Button { Interactable: true } button) button.OnClick.Invoke(ui.World.Log);
+        if (commands.Confirm && Shown && current is Button { Interactable: true } button)
+        {
+            chosen = true;
+            Remember(dialog, current);
+            button.OnClick.Invoke(ui.World.Log);
+        }
         if (commands.Back) ui.Dialogs.Escape(ui.World.Log);
-        Remember(dialog, current);
+        if (chosen) Remember(dialog, current);
+    }
+
+    /// <summary>
+    /// Under an overlay that owns the screen (a rewarded video) nothing on the canvases can be
+    /// focused, but the overlay's own button shows the ring all the same: navigation shows it, the mouse hides it.
+    /// </summary>
+    internal void Overlaid(in FocusCommands commands)
+    {
+        if (commands.PointerUsed) Shown = false;
+        if (commands.AnyMove) Shown = true;
     }
 
     /// <summary>Hides the focus (a mouse player took over); it stays where it was for the next press.</summary>
     public void Hide() => Shown = false;
 
     /// <summary>Puts the focus on <paramref name="element"/> (shown or not, as it was).</summary>
-    public void Set(UiElement? element) => current = element;
+    public void Set(UiElement? element)
+    {
+        current = element;
+        chosen = element != null;
+    }
 
     UiElement? Remembered(Dialog? dialog)
     {

@@ -40,6 +40,9 @@ public sealed class UiSystem : EngineModule
     /// <summary>Reads the devices for the focus once a frame.</summary>
     public FocusKeys FocusKeys { get; } = new();
 
+    /// <summary>What navigation asked for this frame (an overlay over the canvases answers it itself).</summary>
+    public FocusCommands FocusCommands { get; private set; }
+
     public UiSystem() { Focus = new UiFocus(this); }
 
     /// <summary>How text is measured for layout; the window backend puts the real font's measure here.</summary>
@@ -161,8 +164,11 @@ public sealed class UiSystem : EngineModule
         // Esc is the dialogs' before anything else hears it, under a video too
         if (input.GetKeyDown(DialogStack.EscapeKey)) Dialogs.Escape(World.Log);
         PointerPosition = input.PointerPosition;
+        // read every frame, so a mouse moved under an overlay still counts as the mouse being used
+        FocusCommands = FocusKeys.Read(input);
         if (PointerBlocked)
         {
+            Focus.Overlaid(FocusCommands);
             // the overlay takes the pointer: whatever was under it is left, nothing is pressed any more
             var left = HoveredObject;
             HoveredObject = null;
@@ -203,8 +209,7 @@ public sealed class UiSystem : EngineModule
             }
         }
         // the focus after the pointer: a mouse used this frame hides it before a key could move it
-        var commands = FocusKeys.Read(input);
-        try { Focus.Apply(commands, laidOut); }
+        try { Focus.Apply(FocusCommands, laidOut); }
         catch (Exception e) { World.Log.Error($"The focus failed: {e.GetType().Name}: {e.Message}\n{e.StackTrace}"); }
     }
 
