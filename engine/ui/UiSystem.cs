@@ -34,6 +34,9 @@ public sealed class UiSystem : EngineModule
     /// <summary>The dialogs open now; Esc goes to the topmost (read in the event pass).</summary>
     public DialogStack Dialogs { get; } = new();
 
+    /// <summary>The pictures labels draw for their private-use characters (a pad's buttons in the hints).</summary>
+    public InlineGlyphs Glyphs { get; } = new();
+
     /// <summary>The keyboard's and the pad's focus: which button or slider navigation is on.</summary>
     public UiFocus Focus { get; }
 

@@ -1,0 +1,93 @@
+using Deckhand.Content.Art;
+using Deckhand.Content.Hub;
+using Deckhand.Content.UI;
+using Deckhand.Engine;
+using Deckhand.Engine.Render;
+using Deckhand.Engine.UI;
+
+namespace Deckhand.Content.Tests.Hub;
+
+/// <summary>The texts name the controls of the device used last: the keyboard's keys, or the pad's buttons in its own face.</summary>
+public class InputPromptsTests
+{
+    static Label HintLabel(PlayedHub hub) =>
+        hub.World.Find("Hint Bubble")!.GetComponentsInChildren<Label>()[^1];
+
+    static Label StartPlate(PlayedHub hub) =>
+        hub.World.Find("Keys Plate")!.GetComponentsInChildren<Label>()[^1];
+
+    /// <summary>The images of the glyphs <paramref name="label"/> drew this frame.</summary>
+    static List<Image?> GlyphsDrawnBy(PlayedHub hub, Label label)
+    {
+        var drawn = new List<Image?>();
+        foreach (var c in hub.World.Render.DrawList.Commands)
+            if (c.Owner == label && c.Shape == DrawShape.Sprite) drawn.Add(c.Image);
+        return drawn;
+    }
+
+    [Fact]
+    public void TheStartPlateAndTheHintSwitchBetweenKeysAndTheLastPadsButtonsInTheSameFrame()
+    {
+        using var hub = new PlayedHub();
+        hub.Step();
+        var plate = StartPlate(hub);
+        Assert.Equal("Enter  start  ·  A / D  walk  ·  E  use the spot you stand on", plate.Text);
+        Assert.Empty(GlyphsDrawnBy(hub, plate));
+
+        var prompts = InputPrompts.Of(hub.World);
+        prompts.Follow(padLast: true, "Sony Interactive Entertainment Wireless Controller");
+        hub.Step();
+        char south = InputPrompts.GlyphOf(PadButton.South);
+        Assert.Equal($"{south}  start  ·  {InputPrompts.GlyphOf(PadButton.DpadLeft)} / {InputPrompts.GlyphOf(PadButton.DpadRight)}  walk  ·  {south}  use the spot you stand on", plate.Text);
+        var shapes = PadGlyphArt.For(PadButton.South, PadFace.Shapes).Image;
+        Assert.Equal([shapes, PadGlyphArt.For(PadButton.DpadLeft, PadFace.Shapes).Image, PadGlyphArt.For(PadButton.DpadRight, PadFace.Shapes).Image, shapes],
+            GlyphsDrawnBy(hub, plate));
+
+        // another pad's face repaints the same glyphs; the text stays as it was
+        prompts.Follow(padLast: true, "Xbox Wireless Controller");
+        hub.Step();
+        Assert.Contains(PadGlyphArt.For(PadButton.South, PadFace.Letters).Image, GlyphsDrawnBy(hub, plate));
+        Assert.DoesNotContain(shapes, GlyphsDrawnBy(hub, plate));
+
+        hub.Started();
+        hub.RunFor(1f);
+        var hint = HintLabel(hub);
+        Assert.Equal($"Hold {InputPrompts.GlyphOf(PadButton.DpadLeft)} to walk to the rod at the stern", hint.Text);
+        prompts.Follow(padLast: false, null);
+        hub.Step();
+        Assert.Equal("Hold A to walk to the rod at the stern", hint.Text);
+        Assert.Empty(GlyphsDrawnBy(hub, hint));
+    }
+
+    public static TheoryData<string?, PadFace> Names => new()
+    {
+        { "Xbox 360 Controller", PadFace.Letters },
+        { "Microsoft X-Box One pad", PadFace.Letters },
+        { "PS5 Controller", PadFace.Shapes },
+        { "Sony DualSense", PadFace.Shapes },
+        { "Generic USB Joystick", PadFace.Neutral },
+        { "", PadFace.Neutral },
+        { null, PadFace.Neutral },
+    };
+
+    [Theory, MemberData(nameof(Names))]
+    public void APadsNameTellsItsFaceAndANameThatTellsNoneGetsTheNeutralOne(string? name, PadFace face) =>
+        Assert.Equal(face, InputPrompts.FaceFor(name));
+
+    [Fact]
+    public void AnUnknownControlIsShownAsWrittenAndARenamedOneByItsNewKey()
+    {
+        using var hub = new PlayedHub();
+        var prompts = InputPrompts.Of(hub.World);
+        const string plain = "No controls named here";
+        Assert.Same(plain, prompts.Fill(plain));
+        Assert.Equal("Press {key.jump} or E, {key.use", prompts.Fill("Press {key.jump} or {key.use}, {key.use"));
+
+        int version = prompts.Version;
+        prompts.Rename("use", "Space", PadButton.West);
+        Assert.Equal(version + 1, prompts.Version);
+        Assert.Equal("Press Space", prompts.Fill("Press {key.use}"));
+        prompts.Follow(padLast: true, "Xbox Controller");
+        Assert.Equal($"Press {InputPrompts.GlyphOf(PadButton.West)}", prompts.Fill("Press {key.use}"));
+    }
+}
