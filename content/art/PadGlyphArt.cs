@@ -84,8 +84,10 @@ public static class PadGlyphArt
     static Sprite FaceButton(int place, PadFace face, string name)
     {
         var (p, image, c, k) = Round(name);
+        // the marks sit well inside the cap, clear of its rim
+        k *= 0.86f;
         Vector2 At(float x, float y) => c + new Vector2(x, y) * k;
-        float w = 9f * k;
+        float w = 9.5f * k;
         switch (face)
         {
             case PadFace.Letters:
