@@ -2,6 +2,7 @@ using System.Numerics;
 using Deckhand.Engine.Input;
 using Deckhand.Engine.Render;
 using Deckhand.Engine.UI;
+using Deckhand.Tests.Shared;
 
 namespace Deckhand.Engine.Tests.UI;
 
@@ -218,5 +219,26 @@ public class FocusTests
             }
         }
         return (min, max);
+    }
+
+    [Fact]
+    public void ABreathingRingAndALineWithAGlyphInItAllocateNothingFrameToFrame()
+    {
+        var b = new Board();
+        var glyph = new Sprite(new Image(8, 8, "glyph"));
+        b.Ui.World.Ui.Glyphs[InlineGlyphs.First] = glyph;
+        var label = b.Ui.Element("Line", new Vector2(0, -250), new Vector2(600, 40)).AddComponent<Label>(l => l.Text = $"Press {InlineGlyphs.First} to cast");
+        b.ShowOn("E");
+        b.Ui.Step(60);
+        long allocated = SteadyAllocation.Of(() => b.Ui.Step(120));
+        Assert.Equal(0, allocated);
+
+        // the glyph is drawn in the room the line left for it, between its words
+        var texts = b.Ui.CommandsOf(label);
+        var picture = Assert.Single(texts, c => c.Shape == DrawShape.Sprite);
+        Assert.Same(glyph.Image, picture.Image);
+        var after = Assert.Single(texts, c => c.Shape == DrawShape.Text && c.Text == " to cast");
+        Assert.InRange(picture.Center.X, texts.First(c => c.Text == "Press ").Center.X, after.Center.X);
+        Assert.NotEmpty(b.Ui.CommandsOf(b.Focus));
     }
 }
