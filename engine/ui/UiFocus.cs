@@ -48,9 +48,7 @@ public sealed class UiFocus
     {
         if (commands.PointerUsed) Shown = false;
         var dialog = ui.Dialogs.Topmost;
-        Gather(dialog, elements);
-        if (current == null || !candidates.Contains(current)) chosen = false;
-        if (!chosen) current = Remembered(dialog);
+        Settle(dialog, elements);
 
         if (commands.TryDirection(out var direction))
         {
@@ -78,14 +76,29 @@ public sealed class UiFocus
             }
         }
         // a confirm with the ring hidden is left to whatever else hears the key (Enter starts the game)
+        bool changed = false;
         if (commands.Confirm && Shown && current is Button { Interactable: true } button)
         {
             chosen = true;
             Remember(dialog, current);
             button.OnClick.Invoke(ui.World.Log);
+            changed = true;
         }
-        if (commands.Back) ui.Dialogs.Escape(ui.World.Log);
+        if (commands.Back)
+        {
+            ui.Dialogs.Escape(ui.World.Log);
+            changed = true;
+        }
         if (chosen) Remember(dialog, current);
+        // a click or a back may open or close a page: the focus goes there in the same frame, ring and all
+        if (changed) Settle(ui.Dialogs.Topmost, ui.Layout());
+    }
+
+    void Settle(Dialog? dialog, IReadOnlyList<UiElement> elements)
+    {
+        Gather(dialog, elements);
+        if (current == null || !candidates.Contains(current)) chosen = false;
+        if (!chosen) current = Remembered(dialog);
     }
 
     /// <summary>
