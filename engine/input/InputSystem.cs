@@ -13,7 +13,9 @@ public interface IInputDevice
 }
 
 /// <summary>
-/// The keyboard and pointer as this frame sees them: held, pressed this frame, released this frame.
+/// The keyboard, pointer and gamepad as this frame sees them: held, pressed this frame, released
+/// this frame, and the actions they make through <see cref="Bindings"/> (an action is held while
+/// any of its keys or buttons is, or the left stick is pushed its way past <see cref="StickThreshold"/>).
 /// A press and release within one frame count as both pressed and released that frame. While
 /// <see cref="Suspended"/> (a pause menu over the game) or <see cref="Covered"/> (a rewarded video
 /// over it), the game reads nothing touched and the pointer where it was; the menu itself, the
@@ -27,8 +29,35 @@ public sealed class InputSystem : EngineModule
     readonly bool[] released = new bool[KeyCount];
     Vector2 pointer, frozenPointer;
     bool pointerHeld, pointerPressed, pointerReleased, suspended, covered, anythingPressed;
+    static readonly int ButtonCount = PadButtonNames.Count;
+    readonly bool[] padHeld = new bool[ButtonCount];
+    readonly bool[] padPressed = new bool[ButtonCount];
+    readonly bool[] padReleased = new bool[ButtonCount];
+    readonly Vector2[] sticks = new Vector2[2];
+    readonly Vector2[] sticksBefore = new Vector2[2];
+    float vibrationStrength, vibrationSeconds;
+
+    /// <summary>How far a stick is pushed (0 to 1) before it makes an action, as a button would.</summary>
+    public const float StickThreshold = 0.5f;
+    /// <summary>How far a stick is pushed before it counts as the pad being used (below: drift of a resting stick).</summary>
+    public const float StickDeadZone = 0.25f;
+    /// <summary>How far a trigger is pulled (0 to 1) before it counts as held.</summary>
+    public const float TriggerThreshold = 0.5f;
 
     public InputSystem() { Unfiltered = new UnfilteredInput(this); }
+
+    /// <summary>Which keys and buttons make each action; the settings' own table once they are read.</summary>
+    public InputBindings Bindings { get; set; } = new();
+
+    /// <summary>The device the player used last (any press, or a stick pushed past the dead zone), for the glyphs shown.</summary>
+    public InputDeviceKind LastDevice { get; private set; } = InputDeviceKind.Keyboard;
+
+    /// <summary>The name the pad that plays gives itself (empty when none is connected or it gives none).</summary>
+    public string PadName { get; private set; } = "";
+    public bool PadConnected { get; private set; }
+
+    /// <summary>Whether the pad shakes on a hit and a catch (the "vibration" setting).</summary>
+    public bool VibrationEnabled { get; set; } = true;
 
     public IInputDevice? Device { get; set; }
 
@@ -82,10 +111,63 @@ public sealed class InputSystem : EngineModule
     public bool GetKeyDown(Key key) => !Quiet && Known(key) && pressed[(int)key];
     public bool GetKeyUp(Key key) => !Quiet && Known(key) && released[(int)key];
 
+    static bool Known(PadButton button) => (uint)button < (uint)ButtonCount;
+
+    public bool GetButton(PadButton button) => !Quiet && Known(button) && padHeld[(int)button];
+    public bool GetButtonDown(PadButton button) => !Quiet && Known(button) && padPressed[(int)button];
+    public bool GetButtonUp(PadButton button) => !Quiet && Known(button) && padReleased[(int)button];
+    /// <summary>Where a stick is pushed, each axis -1 to 1, y down as on the screen (zero while the game hears nothing).</summary>
+    public Vector2 GetStick(PadStick stick) => Quiet ? Vector2.Zero : StickOf(stick);
+
+    /// <summary>The action is held: one of its keys or buttons is, or the stick is pushed its way.</summary>
+    public bool GetAction(InputAction action) => !Quiet && ActionHeld(action);
+    /// <summary>The action was made this frame (a key or button went down, or the stick crossed into its way).</summary>
+    public bool GetActionDown(InputAction action) => !Quiet && ActionPressed(action);
+    /// <summary>The action stopped this frame (and nothing else holds it).</summary>
+    public bool GetActionUp(InputAction action) => !Quiet && ActionReleased(action);
+
+    Vector2 StickOf(PadStick stick) => (uint)stick < 2u ? sticks[(int)stick] : Vector2.Zero;
+
+    static bool Pushed(Vector2 stick, StickDirection way) => way switch
+    {
+        StickDirection.Left => stick.X <= -StickThreshold,
+        StickDirection.Right => stick.X >= StickThreshold,
+        StickDirection.Up => stick.Y <= -StickThreshold,
+        StickDirection.Down => stick.Y >= StickThreshold,
+        _ => false,
+    };
+
+    bool ActionHeld(InputAction action)
+    {
+        foreach (var key in Bindings.Keys(action)) if (Known(key) && held[(int)key]) return true;
+        foreach (var button in Bindings.Buttons(action)) if (Known(button) && padHeld[(int)button]) return true;
+        return Pushed(sticks[0], InputBindings.Stick(action));
+    }
+
+    bool ActionPressed(InputAction action)
+    {
+        foreach (var key in Bindings.Keys(action)) if (Known(key) && pressed[(int)key]) return true;
+        foreach (var button in Bindings.Buttons(action)) if (Known(button) && padPressed[(int)button]) return true;
+        var way = InputBindings.Stick(action);
+        return Pushed(sticks[0], way) && !Pushed(sticksBefore[0], way);
+    }
+
+    bool ActionReleased(InputAction action)
+    {
+        if (ActionHeld(action)) return false;
+        foreach (var key in Bindings.Keys(action)) if (Known(key) && released[(int)key]) return true;
+        foreach (var button in Bindings.Buttons(action)) if (Known(button) && padReleased[(int)button]) return true;
+        return Pushed(sticksBefore[0], InputBindings.Stick(action));
+    }
+
     protected internal override void FrameBegin()
     {
         Array.Clear(pressed);
         Array.Clear(released);
+        Array.Clear(padPressed);
+        Array.Clear(padReleased);
+        sticksBefore[0] = sticks[0];
+        sticksBefore[1] = sticks[1];
         pointerPressed = pointerReleased = anythingPressed = false;
         Device?.Poll(this);
     }
@@ -103,8 +185,35 @@ public sealed class InputSystem : EngineModule
         public bool PointerHeld => input.pointerHeld;
         public bool PointerPressed => input.pointerPressed;
         public bool PointerReleased => input.pointerReleased;
-        /// <summary>A key or the pointer's button went down this frame.</summary>
+        /// <summary>A key, the pointer's button or a pad button went down this frame.</summary>
         public bool AnythingPressed => input.anythingPressed;
+        public bool GetButton(PadButton button) => Known(button) && input.padHeld[(int)button];
+        public bool GetButtonDown(PadButton button) => Known(button) && input.padPressed[(int)button];
+        public bool GetButtonUp(PadButton button) => Known(button) && input.padReleased[(int)button];
+        public Vector2 GetStick(PadStick stick) => input.StickOf(stick);
+        public bool GetAction(InputAction action) => input.ActionHeld(action);
+        public bool GetActionDown(InputAction action) => input.ActionPressed(action);
+        public bool GetActionUp(InputAction action) => input.ActionReleased(action);
+    }
+
+    // ---- the pad's shaking: the game asks, the device that plays does it ----
+
+    /// <summary>Asks the pad to shake at <paramref name="strength"/> (0 to 1) for <paramref name="seconds"/>; nothing when vibration is off. The stronger of two asks in one frame wins.</summary>
+    public void Vibrate(float strength, float seconds)
+    {
+        if (!VibrationEnabled || !(strength > 0f) || !(seconds > 0f)) return;
+        if (strength < vibrationStrength) return;
+        vibrationStrength = MathF.Min(strength, 1f);
+        vibrationSeconds = seconds;
+    }
+
+    /// <summary>The shake asked for since the last take, if any (the device calls it once a frame).</summary>
+    public bool TakeVibration(out float strength, out float seconds)
+    {
+        strength = vibrationStrength;
+        seconds = vibrationSeconds;
+        vibrationStrength = vibrationSeconds = 0f;
+        return seconds > 0f;
     }
 
     // ---- what devices call ----
@@ -115,6 +224,7 @@ public sealed class InputSystem : EngineModule
         held[(int)key] = true;
         pressed[(int)key] = true;
         anythingPressed = true;
+        LastDevice = InputDeviceKind.Keyboard;
     }
 
     public void KeyUp(Key key)
@@ -135,6 +245,7 @@ public sealed class InputSystem : EngineModule
         pointerHeld = true;
         pointerPressed = true;
         anythingPressed = true;
+        LastDevice = InputDeviceKind.Keyboard;
     }
 
     public void PointerUp()
@@ -142,5 +253,41 @@ public sealed class InputSystem : EngineModule
         if (!pointerHeld) return;
         pointerHeld = false;
         pointerReleased = true;
+    }
+
+    /// <summary>A pad is connected (or another takes its place) with <paramref name="name"/>; null when the last one goes, which lets go of all it held.</summary>
+    public void SetPad(string? name)
+    {
+        PadConnected = name != null;
+        PadName = name ?? "";
+        if (name != null) return;
+        for (int i = 0; i < ButtonCount; i++) PadUp((PadButton)i);
+        sticks[0] = sticks[1] = Vector2.Zero;
+    }
+
+    public void PadDown(PadButton button)
+    {
+        if (!Known(button) || padHeld[(int)button]) return;
+        padHeld[(int)button] = true;
+        padPressed[(int)button] = true;
+        anythingPressed = true;
+        LastDevice = InputDeviceKind.Pad;
+    }
+
+    public void PadUp(PadButton button)
+    {
+        if (!Known(button) || !padHeld[(int)button]) return;
+        padHeld[(int)button] = false;
+        padReleased[(int)button] = true;
+    }
+
+    /// <summary>Where a stick is pushed now, each axis clamped to -1..1 (y down); a push past the dead zone makes the pad the last device used.</summary>
+    public void MoveStick(PadStick stick, Vector2 at)
+    {
+        if ((uint)stick >= 2u) return;
+        if (!float.IsFinite(at.X) || !float.IsFinite(at.Y)) at = Vector2.Zero;
+        at = Vector2.Clamp(at, -Vector2.One, Vector2.One);
+        sticks[(int)stick] = at;
+        if (at.Length() > StickDeadZone) LastDevice = InputDeviceKind.Pad;
     }
 }
