@@ -1,5 +1,6 @@
 using System.Numerics;
 using Deckhand.Engine;
+using Deckhand.Engine.Input;
 using Deckhand.Engine.Render;
 
 namespace Deckhand.Content.Art;
@@ -10,26 +11,6 @@ public enum PadFace
     Letters,
     Shapes,
     Neutral,
-}
-
-/// <summary>The pad's buttons the hints can show, by the standard layout.</summary>
-public enum PadButton
-{
-    South,
-    East,
-    West,
-    North,
-    DpadUp,
-    DpadDown,
-    DpadLeft,
-    DpadRight,
-    Start,
-    Back,
-    LeftShoulder,
-    RightShoulder,
-    LeftTrigger,
-    RightTrigger,
-    LeftStick,
 }
 
 /// <summary>
@@ -56,6 +37,9 @@ public static class PadGlyphArt
     // the shapes' colours, south to north
     static readonly Color[] ShapeInk = [Color.FromBytes(130, 176, 236), Color.FromBytes(236, 96, 96), Color.FromBytes(226, 140, 196), Color.FromBytes(70, 204, 168)];
 
+    /// <summary>The left stick's picture, the same for every pad.</summary>
+    public static Sprite LeftStick => PaintedOnce.Get(PaintedOnce.Key("PadGlyphArt.LeftStick", PaintedSize), () => Stick("pad left stick"));
+
     /// <summary>The picture of <paramref name="button"/> in the look of <paramref name="face"/>.</summary>
     public static Sprite For(PadButton button, PadFace face)
     {
@@ -66,16 +50,15 @@ public static class PadGlyphArt
 
     static Sprite PaintButton(PadButton button, PadFace face)
     {
-        string name = "pad " + button.ToString().ToLowerInvariant();
+        string name = "pad " + PadButtonNames.Name(button);
         return button switch
         {
             <= PadButton.North => FaceButton((int)button, face, name),
             <= PadButton.DpadRight => Dpad(button, name),
             PadButton.Start => Pill(name, MenuLines),
             PadButton.Back => Pill(name, TwoPanes),
-            PadButton.LeftShoulder or PadButton.RightShoulder => Shoulder(button == PadButton.RightShoulder, trigger: false, name),
-            PadButton.LeftTrigger or PadButton.RightTrigger => Shoulder(button == PadButton.RightTrigger, trigger: true, name),
-            _ => Stick(name),
+            PadButton.Lb or PadButton.Rb => Shoulder(button == PadButton.Rb, trigger: false, name),
+            _ => Shoulder(button == PadButton.Rt, trigger: true, name),
         };
     }
 

@@ -1,6 +1,7 @@
 using System.Text;
 using Deckhand.Content.Art;
 using Deckhand.Engine;
+using Deckhand.Engine.Input;
 using Deckhand.Engine.UI;
 
 namespace Deckhand.Content.UI;
@@ -8,41 +9,34 @@ namespace Deckhand.Content.UI;
 /// <summary>
 /// What the texts call the controls, one set per world: the keyboard's keys, or the pad's buttons
 /// drawn as that pad's own face, whichever device was used last. A text of the string table names a
-/// control as <c>{key.ACTION}</c> (<c>{key.use}</c>, <c>{key.left}</c> ...); on the keyboard it reads
-/// as the key's name ("E"), on a pad as the button's picture in the line. Labels shown through
-/// <see cref="TextKey"/> follow a change of device in the same frame.
+/// control by its action, as <c>{key.ACTION}</c> (<c>{key.use}</c>, <c>{key.walk_left}</c> ...: the
+/// action's name in the settings file); on the keyboard it reads as the key bound to it ("E"), on a
+/// pad as the button's picture in the line. Labels shown through <see cref="TextKey"/> follow a
+/// change of device, of pad or of binding in the same frame.
 /// </summary>
 public sealed class InputPrompts
 {
     const string Open = "{key.", Close = "}";
+    /// <summary>Shown for an action that has no key (or no button) at all.</summary>
+    public const string Unbound = "—";
 
-    /// <summary>A control the texts can name: its key on the keyboard and its button on a pad.</summary>
-    public readonly record struct Control(string Name, string Key, PadButton Button);
-
-    /// <summary>The controls the texts name, with the keys and buttons they start with.</summary>
-    public static readonly Control[] Defaults =
-    [
-        new("start", "Enter", PadButton.South),
-        new("use", "E", PadButton.South),
-        new("left", "A", PadButton.DpadLeft),
-        new("right", "D", PadButton.DpadRight),
-        new("back", "Esc", PadButton.East),
-        new("hook", "J", PadButton.West),
-        new("rod", "K", PadButton.North),
-        new("knife", "L", PadButton.RightShoulder),
-    ];
+    /// <summary>The character a label draws as the left stick's picture.</summary>
+    public const char StickGlyph = (char)(InlineGlyphs.First + 0x20);
 
     // the pad names that tell their family, as fragments of the lower-case name
     static readonly string[] LetterNames = ["xbox", "xinput", "x-box", "microsoft"];
     static readonly string[] ShapeNames = ["playstation", "dualshock", "dualsense", "ps3", "ps4", "ps5", "sony"];
 
     readonly World world;
-    readonly Control[] controls = (Control[])Defaults.Clone();
     readonly StringBuilder filled = new();
+    InputBindings? bindings;
+    int bindingsVersion;
 
     InputPrompts(World world)
     {
         this.world = world;
+        bindings = world.Input.Bindings;
+        bindingsVersion = bindings.Version;
         PaintGlyphs();
     }
 
@@ -69,7 +63,22 @@ public sealed class InputPrompts
         return PadFace.Neutral;
     }
 
-    /// <summary>Follows the device used last, and the name of the pad (when a pad was); cheap when nothing changed.</summary>
+    /// <summary>How the texts write <paramref name="key"/>.</summary>
+    public static string KeyName(Key key) => key == Key.Escape ? "Esc" : key.ToString();
+
+    /// <summary>Follows the world's input: the device used last, its pad's name and the bindings. Cheap when nothing changed (every label calls it each frame).</summary>
+    public void Sync()
+    {
+        var input = world.Input;
+        Follow(input.LastDevice == InputDeviceKind.Pad, input.PadName);
+        var now = input.Bindings;
+        if (now == bindings && now.Version == bindingsVersion) return;
+        bindings = now;
+        bindingsVersion = now.Version;
+        Version++;
+    }
+
+    /// <summary>Shows the pad's buttons (in the face its name tells) or the keyboard's keys.</summary>
     public void Follow(bool padLast, string? padName)
     {
         var face = padLast ? FaceFor(padName) : Face;
@@ -79,18 +88,6 @@ public sealed class InputPrompts
         Face = face;
         if (repaint) PaintGlyphs();
         Version++;
-    }
-
-    /// <summary>Names <paramref name="control"/> by <paramref name="key"/> and <paramref name="button"/> from now on (a rebinding); an unknown control is ignored.</summary>
-    public void Rename(string control, string key, PadButton button)
-    {
-        for (int i = 0; i < controls.Length; i++)
-        {
-            if (controls[i].Name != control) continue;
-            if (controls[i].Key == key && controls[i].Button == button) return;
-            controls[i] = controls[i] with { Key = key, Button = button };
-            Version++;
-        }
     }
 
     /// <summary><paramref name="text"/> with its controls named for the device used last; a text that names none is returned as it is.</summary>
@@ -109,12 +106,7 @@ public sealed class InputPrompts
                 break;
             }
             filled.Append(text, i, at - i);
-            var name = text.AsSpan(at + Open.Length, end - at - Open.Length);
-            if (Find(name) is { } control)
-            {
-                if (PadLast) filled.Append(GlyphOf(control.Button));
-                else filled.Append(control.Key);
-            }
+            if (Find(text.AsSpan(at + Open.Length, end - at - Open.Length)) is { } action) Name(action);
             // a control the game doesn't know is shown as written, so a typo is seen
             else filled.Append(text, at, end + Close.Length - at);
             i = end + Close.Length;
@@ -122,9 +114,23 @@ public sealed class InputPrompts
         return filled.ToString();
     }
 
-    Control? Find(ReadOnlySpan<char> name)
+    void Name(InputAction action)
     {
-        foreach (var c in controls) if (name.SequenceEqual(c.Name)) return c;
+        var table = world.Input.Bindings;
+        if (!PadLast)
+        {
+            filled.Append(table.KeyOf(action) is { } key ? KeyName(key) : Unbound);
+            return;
+        }
+        if (table.ButtonOf(action) is { } button) filled.Append(GlyphOf(button));
+        else if (InputBindings.Stick(action) != StickDirection.None) filled.Append(StickGlyph);
+        else filled.Append(Unbound);
+    }
+
+    static InputAction? Find(ReadOnlySpan<char> id)
+    {
+        foreach (var action in InputBindings.Actions)
+            if (id.SequenceEqual(InputBindings.Id(action))) return action;
         return null;
     }
 
@@ -132,5 +138,6 @@ public sealed class InputPrompts
     {
         var glyphs = world.Ui.Glyphs;
         foreach (var button in Enum.GetValues<PadButton>()) glyphs[GlyphOf(button)] = PadGlyphArt.For(button, Face);
+        glyphs[StickGlyph] = PadGlyphArt.LeftStick;
     }
 }

@@ -55,6 +55,7 @@ public sealed class TextKey : Component
     // the language can change between two frames (the pause menu's switch, on the pointer pass), and so can the device
     protected override void OnFrame()
     {
+        prompts!.Sync();
         if (table!.language != shownLanguage || key != shownKey || prompts!.Version != shownPrompts) Refresh();
     }
 

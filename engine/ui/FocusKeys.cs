@@ -4,33 +4,59 @@ using Deckhand.Engine.Input;
 namespace Deckhand.Engine.UI;
 
 /// <summary>
-/// Turns the devices into the focus's commands: the arrow keys move it, Enter confirms, and a mouse
-/// that moves or presses hides it again. Esc is not read here: the dialogs already answer it.
+/// Turns the devices into the focus's commands through the actions: the menu's directions move it
+/// (the arrow keys, the d-pad, the left stick), confirm clicks (Enter or Space, the pad's south), and
+/// a mouse that moves or presses hides it again. Going back a step (Esc, the pad's east) is read
+/// for the dialogs by the interface's event pass.
 /// </summary>
 public sealed class FocusKeys
 {
     /// <summary>A pointer has to travel this far (pixels) in one frame to count as the mouse being used.</summary>
     public const float PointerSlack = 2f;
 
+    static readonly InputAction[] DeckActions = [InputAction.WalkLeft, InputAction.WalkRight, InputAction.Use, InputAction.TurnHookLeft, InputAction.TurnHookRight];
+    static readonly InputAction[] MenuActions = [InputAction.MenuUp, InputAction.MenuDown, InputAction.MenuLeft, InputAction.MenuRight, InputAction.Confirm, InputAction.Back];
+
     Vector2 lastPointer;
     bool seenPointer;
 
-    public FocusCommands Read(InputSystem.UnfilteredInput input)
+    public FocusCommands Read(InputSystem input)
     {
+        var raw = input.Unfiltered;
         var c = new FocusCommands
         {
-            Up = input.GetKeyDown(Key.Up),
-            Down = input.GetKeyDown(Key.Down),
-            Left = input.GetKeyDown(Key.Left),
-            Right = input.GetKeyDown(Key.Right),
+            Up = raw.GetActionDown(InputAction.MenuUp),
+            Down = raw.GetActionDown(InputAction.MenuDown),
+            Left = raw.GetActionDown(InputAction.MenuLeft),
+            Right = raw.GetActionDown(InputAction.MenuRight),
             // Alt+Enter is the full screen's
-            Confirm = input.GetKeyDown(Key.Enter) && !input.GetKey(Key.Alt),
+            Confirm = raw.GetActionDown(InputAction.Confirm) && !raw.GetKey(Key.Alt),
+            DeckUsed = DeckKeyPressed(input),
         };
-        var pointer = input.PointerPosition;
+        var pointer = raw.PointerPosition;
         bool moved = seenPointer && Vector2.DistanceSquared(pointer, lastPointer) > PointerSlack * PointerSlack;
         lastPointer = pointer;
         seenPointer = true;
-        c.PointerUsed = moved || input.PointerPressed;
+        c.PointerUsed = moved || raw.PointerPressed;
         return c;
+    }
+
+    // a walking or using key went down that no menu action shares (the pad's d-pad walks and moves in menus alike, so it never counts)
+    static bool DeckKeyPressed(InputSystem input)
+    {
+        var bindings = input.Bindings;
+        var raw = input.Unfiltered;
+        foreach (var action in DeckActions)
+            foreach (var key in bindings.Keys(action))
+                if (raw.GetKeyDown(key) && !MenuKey(bindings, key)) return true;
+        return false;
+    }
+
+    static bool MenuKey(InputBindings bindings, Key key)
+    {
+        foreach (var action in MenuActions)
+            foreach (var k in bindings.Keys(action))
+                if (k == key) return true;
+        return false;
     }
 }

@@ -43,19 +43,26 @@ public sealed class UiFocus
     /// <summary>The focus moved to another element, or a slider stepped: the place for a soft tick.</summary>
     public GameEvent Moved { get; } = new();
 
+    /// <summary>True while the ring is on the screen's buttons with no dialog open: the deck holds still until back, the mouse or a deck key lets go.</summary>
+    public bool HoldsDisplay => ui.Dialogs.HeldByFocus;
+
     /// <summary>Answers one frame's commands over the laid-out elements; the event pass calls it after the pointer's events.</summary>
     internal void Apply(in FocusCommands commands, IReadOnlyList<UiElement> elements)
     {
         if (commands.PointerUsed) Shown = false;
         var dialog = ui.Dialogs.Topmost;
+        // a deck key (not shared with a menu) with no dialog open: the player is playing again
+        if (commands.DeckUsed && dialog == null) Shown = false;
         Settle(dialog, elements);
 
         if (commands.TryDirection(out var direction))
         {
             if (!Shown)
             {
-                // the first press shows where the focus is rather than moving it
-                Shown = current != null;
+                // the first press shows where the focus is rather than moving it; with no dialog
+                // open only up does (the display's buttons lie above the deck, and the d-pad's
+                // other ways walk and turn the hook)
+                Shown = current != null && (dialog != null || direction == FocusDirection.Up);
             }
             else if (current is Slider slider && (direction == FocusDirection.Left || direction == FocusDirection.Right))
             {
@@ -66,8 +73,10 @@ public sealed class UiFocus
             }
             else
             {
-                var next = Nearest(current, direction);
-                if (next != null && next != current)
+                var next = Nearest(current, direction, wrap: dialog != null || direction != FocusDirection.Down);
+                // down from the display's lowest button goes back to the deck
+                if (next == null && dialog == null && direction == FocusDirection.Down) Shown = false;
+                else if (next != null && next != current)
                 {
                     current = next;
                     chosen = true;
@@ -84,14 +93,10 @@ public sealed class UiFocus
             button.OnClick.Invoke(ui.World.Log);
             changed = true;
         }
-        if (commands.Back)
-        {
-            ui.Dialogs.Escape(ui.World.Log);
-            changed = true;
-        }
         if (chosen) Remember(dialog, current);
-        // a click or a back may open or close a page: the focus goes there in the same frame, ring and all
+        // a click may open or close a page: the focus goes there in the same frame, ring and all
         if (changed) Settle(ui.Dialogs.Topmost, ui.Layout());
+        ui.Dialogs.HeldByFocus = Shown && current != null && ui.Dialogs.Count == 0;
     }
 
     void Settle(Dialog? dialog, IReadOnlyList<UiElement> elements)
@@ -109,10 +114,15 @@ public sealed class UiFocus
     {
         if (commands.PointerUsed) Shown = false;
         if (commands.AnyMove) Shown = true;
+        ui.Dialogs.HeldByFocus = false;
     }
 
     /// <summary>Hides the focus (a mouse player took over); it stays where it was for the next press.</summary>
-    public void Hide() => Shown = false;
+    public void Hide()
+    {
+        Shown = false;
+        ui.Dialogs.HeldByFocus = false;
+    }
 
     /// <summary>Puts the focus on <paramref name="element"/> (shown or not, as it was).</summary>
     public void Set(UiElement? element)
@@ -170,7 +180,7 @@ public sealed class UiFocus
     /// The nearest candidate that lies <paramref name="direction"/> of <paramref name="from"/>, weighing
     /// how far it lies aside; with none that way, the one farthest the other way (the focus goes round).
     /// </summary>
-    UiElement? Nearest(UiElement? from, FocusDirection direction)
+    UiElement? Nearest(UiElement? from, FocusDirection direction, bool wrap = true)
     {
         if (from == null) return candidates.Count > 0 ? candidates[0] : null;
         var origin = from.ScreenRect.Center;
@@ -186,14 +196,14 @@ public sealed class UiFocus
                 float score = along + across * AcrossWeight;
                 if (score < bestAhead) { bestAhead = score; ahead = c; }
             }
-            else if (along < -1f)
+            else if (wrap && along < -1f)
             {
                 // round to the far side: the farthest back, in line as far as can be
                 float score = along + across * AcrossWeight;
                 if (score < bestBehind) { bestBehind = score; behind = c; }
             }
         }
-        return ahead ?? behind;
+        return ahead ?? (wrap ? behind : null);
     }
 
     /// <summary>How far <paramref name="delta"/> goes the way of <paramref name="direction"/>, and how far aside.</summary>

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Deckhand.Engine.Input;
 using Deckhand.Engine.Render;
 
 namespace Deckhand.Engine.UI;
@@ -164,11 +165,14 @@ public sealed class UiSystem : EngineModule
     {
         // the interface hears the pointer even while the game is suspended: the pause menu is made of it
         var input = World.Input.Unfiltered;
-        // Esc is the dialogs' before anything else hears it, under a video too
-        if (input.GetKeyDown(DialogStack.EscapeKey)) Dialogs.Escape(World.Log);
-        PointerPosition = input.PointerPosition;
         // read every frame, so a mouse moved under an overlay still counts as the mouse being used
-        FocusCommands = FocusKeys.Read(input);
+        FocusCommands = FocusKeys.Read(World.Input);
+        // pause and back (Esc, the pad's start and east) are the dialogs' before anything else hears
+        // them, under a video too; back with nothing open is nothing, and first lets go of the display
+        bool pause = input.GetActionDown(InputAction.Pause), back = input.GetActionDown(InputAction.Back);
+        if (Focus.HoldsDisplay && (pause || back)) Focus.Hide();
+        else if (pause || back && Dialogs.Count > 0) Dialogs.Escape(World.Log);
+        PointerPosition = input.PointerPosition;
         if (PointerBlocked)
         {
             Focus.Overlaid(FocusCommands);

@@ -2,6 +2,7 @@ using Deckhand.Content.Art;
 using Deckhand.Content.Hub;
 using Deckhand.Content.UI;
 using Deckhand.Engine;
+using Deckhand.Engine.Input;
 using Deckhand.Engine.Render;
 using Deckhand.Engine.UI;
 
@@ -34,9 +35,15 @@ public class InputPromptsTests
         Assert.Equal("Enter  start  ·  A / D  walk  ·  E  use the spot you stand on", plate.Text);
         Assert.Empty(GlyphsDrawnBy(hub, plate));
 
-        var prompts = InputPrompts.Of(hub.World);
-        prompts.Follow(padLast: true, "Sony Interactive Entertainment Wireless Controller");
-        hub.Step();
+        // a pad's button that nothing is bound to: the pad is the last device used, nothing else happens
+        void Touch(string pad)
+        {
+            hub.World.Input.SetPad(pad);
+            hub.World.Input.PadDown(PadButton.Lt);
+            hub.World.Input.PadUp(PadButton.Lt);
+            hub.Step();
+        }
+        Touch("Sony Interactive Entertainment Wireless Controller");
         char south = InputPrompts.GlyphOf(PadButton.South);
         Assert.Equal($"{south}  start  ·  {InputPrompts.GlyphOf(PadButton.DpadLeft)} / {InputPrompts.GlyphOf(PadButton.DpadRight)}  walk  ·  {south}  use the spot you stand on", plate.Text);
         var shapes = PadGlyphArt.For(PadButton.South, PadFace.Shapes).Image;
@@ -44,17 +51,16 @@ public class InputPromptsTests
             GlyphsDrawnBy(hub, plate));
 
         // another pad's face repaints the same glyphs; the text stays as it was
-        prompts.Follow(padLast: true, "Xbox Wireless Controller");
-        hub.Step();
+        Touch("Xbox Wireless Controller");
         Assert.Contains(PadGlyphArt.For(PadButton.South, PadFace.Letters).Image, GlyphsDrawnBy(hub, plate));
         Assert.DoesNotContain(shapes, GlyphsDrawnBy(hub, plate));
 
         hub.Started();
         hub.RunFor(1f);
         var hint = HintLabel(hub);
+        Touch("Xbox Wireless Controller");
         Assert.Equal($"Hold {InputPrompts.GlyphOf(PadButton.DpadLeft)} to walk to the rod at the stern", hint.Text);
-        prompts.Follow(padLast: false, null);
-        hub.Step();
+        hub.Press(Key.S);
         Assert.Equal("Hold A to walk to the rod at the stern", hint.Text);
         Assert.Empty(GlyphsDrawnBy(hub, hint));
     }
@@ -75,7 +81,7 @@ public class InputPromptsTests
         Assert.Equal(face, InputPrompts.FaceFor(name));
 
     [Fact]
-    public void AnUnknownControlIsShownAsWrittenAndARenamedOneByItsNewKey()
+    public void AnUnknownControlIsShownAsWrittenAndAReboundOneByItsNewKeyAndButton()
     {
         using var hub = new PlayedHub();
         var prompts = InputPrompts.Of(hub.World);
@@ -83,11 +89,15 @@ public class InputPromptsTests
         Assert.Same(plain, prompts.Fill(plain));
         Assert.Equal("Press {key.jump} or E, {key.use", prompts.Fill("Press {key.jump} or {key.use}, {key.use"));
 
+        var bindings = hub.World.Input.Bindings;
+        Assert.True(bindings.TryBind(InputAction.Use, Key.Space).Succeeded);
+        Assert.True(bindings.TryBind(InputAction.Use, PadButton.Lt).Succeeded);
         int version = prompts.Version;
-        prompts.Rename("use", "Space", PadButton.West);
+        prompts.Sync();
         Assert.Equal(version + 1, prompts.Version);
-        Assert.Equal("Press Space", prompts.Fill("Press {key.use}"));
+        Assert.Equal("Press Space, pause with Esc", prompts.Fill("Press {key.use}, pause with {key.pause}"));
         prompts.Follow(padLast: true, "Xbox Controller");
-        Assert.Equal($"Press {InputPrompts.GlyphOf(PadButton.West)}", prompts.Fill("Press {key.use}"));
+        Assert.Equal($"Press {InputPrompts.GlyphOf(PadButton.Lt)}, pause with {InputPrompts.GlyphOf(PadButton.Start)}",
+            prompts.Fill("Press {key.use}, pause with {key.pause}"));
     }
 }

@@ -10,7 +10,7 @@ namespace Deckhand.Engine.Tests.UI;
 public class FocusTests
 {
     /// <summary>
-    /// Five buttons and a slider on the reference screen:
+    /// Five buttons and a slider on the reference screen, in a dialog (or, asked, on the screen with no dialog open, as the display's are):
     /// <code>
     ///   A     B     C        (y -100)
     ///   D           E        (y  100)
@@ -24,11 +24,17 @@ public class FocusTests
         public readonly List<string> Events = new();
         public int Ticks;
 
-        public Board()
+        public Board(bool inDialog = true)
         {
+            SceneObject? menu = null;
+            if (inDialog)
+            {
+                menu = Ui.Element("Menu", Vector2.Zero, new Vector2(1280, 720));
+                Dialog.On(menu, onEscape: null);
+            }
             foreach (var (name, x, y) in new[] { ("A", -200f, -100f), ("B", 0f, -100f), ("C", 200f, -100f), ("D", -200f, 100f), ("E", 200f, 100f) })
-                Named[name] = Ui.Button(name, new Vector2(x, y), new Vector2(120, 60), Events);
-            Named["S"] = Ui.Element("S", new Vector2(0, 250), new Vector2(300, 30)).AddComponent<Slider>(s => s.Value = 0.5f);
+                Named[name] = Ui.Button(name, new Vector2(x, y), new Vector2(120, 60), Events, menu);
+            Named["S"] = Ui.Element("S", new Vector2(0, 250), new Vector2(300, 30), menu).AddComponent<Slider>(s => s.Value = 0.5f);
             Focus.Moved.AddListener(() => Ticks++);
             Ui.Step();
         }
@@ -219,6 +225,33 @@ public class FocusTests
             }
         }
         return (min, max);
+    }
+
+    [Fact]
+    public void OnTheDisplayOnlyUpShowsTheFocusWhichHoldsTheDeckUntilDownBackOrADeckKeyLetsGo()
+    {
+        var b = new Board(inDialog: false);
+        var dialogs = b.Ui.World.Ui.Dialogs;
+        var heard = new List<string>();
+        dialogs.EscapeWithNothingOpen += () => heard.Add("pause");
+        foreach (var key in new[] { Key.Left, Key.Right, Key.Down })
+        {
+            b.Tap(key);
+            Assert.False(b.Focus.Shown);   // the d-pad's other ways are the deck's
+        }
+        foreach (var letGo in new[] { Key.Down, Key.Escape, Key.A })
+        {
+            b.Tap(Key.Up);
+            Assert.True(b.Focus.Shown);
+            Assert.True(dialogs.AnyOpen);
+            if (letGo == Key.Down) b.ShowOn("S");   // the lowest: nothing below it
+            b.Tap(letGo);
+            Assert.False(b.Focus.Shown);
+            Assert.False(dialogs.AnyOpen);
+        }
+        Assert.Empty(heard);                         // the Esc that let go paused nothing
+        b.Tap(Key.Escape);
+        Assert.Equal(["pause"], heard);
     }
 
     [Fact]
