@@ -30,7 +30,9 @@ public static class PadGlyphArt
     static readonly Color CapLight = Color.FromBytes(78, 84, 100);
     static readonly Color Rim = Color.FromBytes(14, 16, 22);
     static readonly Color Mark = Color.FromBytes(246, 246, 242);
-    static readonly Color Dim = Color.FromBytes(120, 126, 140);
+    static readonly Color Dim = Color.FromBytes(150, 156, 172);
+    // a light bezel round every cap, so a dark button reads on a dark plate as on a pale board
+    static readonly Color Bezel = Color.FromBytes(214, 220, 232);
 
     // the letters' colours, south to north
     static readonly Color[] LetterInk = [Color.FromBytes(104, 200, 92), Color.FromBytes(236, 84, 72), Color.FromBytes(72, 150, 240), Color.FromBytes(246, 200, 60)];
@@ -141,9 +143,12 @@ public static class PadGlyphArt
         var p = new ImagePainter(image);
         var c = new Vector2(size / 2f);
         float k = size / 100f;
-        float arm = 30 * k, half = 15 * k;
-        p.FillRoundedRect(c - new Vector2(half + 3 * k, arm + 3 * k), new Vector2(2 * half + 6 * k, 2 * arm + 6 * k), 8 * k, Rim);
-        p.FillRoundedRect(c - new Vector2(arm + 3 * k, half + 3 * k), new Vector2(2 * arm + 6 * k, 2 * half + 6 * k), 8 * k, Rim);
+        float arm = 40 * k, half = 17 * k;
+        foreach (var (grow, colour) in new[] { (6.5f * k, Bezel), (3f * k, Rim) })
+        {
+            p.FillRoundedRect(c - new Vector2(half + grow, arm + grow), new Vector2(2 * (half + grow), 2 * (arm + grow)), 6 * k + grow, colour);
+            p.FillRoundedRect(c - new Vector2(arm + grow, half + grow), new Vector2(2 * (arm + grow), 2 * (half + grow)), 6 * k + grow, colour);
+        }
         p.FillRoundedRect(c - new Vector2(half, arm), new Vector2(2 * half, 2 * arm), 6 * k, Cap);
         p.FillRoundedRect(c - new Vector2(arm, half), new Vector2(2 * arm, 2 * half), 6 * k, Cap);
         var dir = button switch
@@ -156,7 +161,7 @@ public static class PadGlyphArt
         var across = new Vector2(-dir.Y, dir.X);
         var tip = c + dir * (arm - 4 * k);
         var back = c + dir * (arm * 0.3f);
-        p.FillPolygon([tip, back + across * 11 * k, back - across * 11 * k], Mark);
+        p.FillPolygon([tip, back + across * 13 * k, back - across * 13 * k], Mark);
         p.FillCircle(c, 5 * k, CapLight);
         return Finish(image, name);
     }
@@ -181,7 +186,8 @@ public static class PadGlyphArt
         var p = new ImagePainter(image);
         var c = new Vector2(size / 2f);
         float k = size / 100f;
-        var body = new Vector2(70, 44) * k;
+        var body = new Vector2(76, 48) * k;
+        p.FillRoundedRect(c - body / 2f - new Vector2(6.5f * k), body + new Vector2(13 * k), 28.5f * k, Bezel);
         p.FillRoundedRect(c - body / 2f - new Vector2(3 * k), body + new Vector2(6 * k), 25 * k, Rim);
         p.FillRoundedRect(c - body / 2f, body, 22 * k, Paint.Linear(c - new Vector2(0, body.Y / 2f), c + new Vector2(0, body.Y / 2f), CapLight, Cap));
         mark(p, c, k);
@@ -199,6 +205,7 @@ public static class PadGlyphArt
         float k = size / 100f;
         var body = trigger ? new Vector2(60, 70) * k : new Vector2(76, 46) * k;
         float radius = trigger ? 22 * k : 14 * k;
+        p.FillRoundedRect(c - body / 2f - new Vector2(6.5f * k), body + new Vector2(13 * k), radius + 6.5f * k, Bezel);
         p.FillRoundedRect(c - body / 2f - new Vector2(3 * k), body + new Vector2(6 * k), radius + 3 * k, Rim);
         p.FillRoundedRect(c - body / 2f, body, radius, Paint.Linear(c - new Vector2(0, body.Y / 2f), c + new Vector2(0, body.Y / 2f), CapLight, Cap));
         Vector2 At(float x, float y) => c + new Vector2(x, y) * k;
@@ -237,7 +244,9 @@ public static class PadGlyphArt
         var image = new Image(size, size, name);
         var p = new ImagePainter(image);
         var c = new Vector2(size / 2f);
-        float r = size / 2f - 3f;
+        float r = size / 2f - 2f;
+        p.FillCircle(c, r, Bezel);
+        r -= size * 0.035f;
         p.FillCircle(c, r, Rim);
         p.FillCircle(c, r - size * 0.04f, Paint.Linear(c - new Vector2(0, r), c + new Vector2(0, r), CapLight, Cap));
         p.FillEllipse(c - new Vector2(0, r * 0.5f), new Vector2(r * 0.6f, r * 0.28f), Color.White.WithAlpha(0.12f));

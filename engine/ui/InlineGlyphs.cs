@@ -13,9 +13,9 @@ public sealed class InlineGlyphs
 {
     public const char First = '\uE000', Last = '\uE0FF';
     /// <summary>A glyph's room in the line, as a share of the font's size.</summary>
-    public const float Advance = 1.3f;
+    public const float Advance = 1.45f;
     /// <summary>A glyph's height, as a share of the font's size.</summary>
-    public const float Height = 1.15f;
+    public const float Height = 1.3f;
 
     readonly Sprite?[] pictures = new Sprite?[Last - First + 1];
 
