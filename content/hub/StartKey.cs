@@ -5,8 +5,8 @@ using Deckhand.Engine.UI;
 namespace Deckhand.Content.Hub;
 
 /// <summary>
-/// Enter or Space presses the start button, as a click would, so a player at the keyboard can start
-/// without reaching for the mouse. It sits on the start screen, which hides itself once the game has
+/// Confirm (Enter or Space, a pad's south button) presses the start button, as a click would, so a
+/// player at the keyboard or with a pad can start without reaching for the mouse. It sits on the start screen, which hides itself once the game has
 /// started: from then on the keys do nothing here.
 /// </summary>
 public sealed class StartKey : Component
@@ -17,6 +17,6 @@ public sealed class StartKey : Component
     {
         if (!button.IsLive() || !button!.Interactable || !button.Object.ActiveInHierarchy) return;
         var input = World.Input;
-        if (input.GetKeyDown(Key.Enter) || input.GetKeyDown(Key.Space)) button.OnClick.Invoke(Log);
+        if (input.GetActionDown(InputAction.Confirm)) button.OnClick.Invoke(Log);
     }
 }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Deckhand.Engine.Input;
 using Deckhand.Engine.Render;
 
 namespace Deckhand.Engine.UI;
@@ -150,8 +151,10 @@ public sealed class UiSystem : EngineModule
     {
         // the interface hears the pointer even while the game is suspended: the pause menu is made of it
         var input = World.Input.Unfiltered;
-        // Esc is the dialogs' before anything else hears it, under a video too
-        if (input.GetKeyDown(DialogStack.EscapeKey)) Dialogs.Escape(World.Log);
+        // Esc is the dialogs' before anything else hears it, under a video too: back (a pad's east)
+        // closes the dialog on top, pause (a pad's start) closes it too or, with none open, pauses
+        bool back = input.GetActionDown(InputAction.Back), pause = input.GetActionDown(InputAction.Pause);
+        if (Dialogs.AnyOpen ? back || pause : pause) Dialogs.Escape(World.Log);
         PointerPosition = input.PointerPosition;
         if (PointerBlocked)
         {
