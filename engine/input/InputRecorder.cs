@@ -80,7 +80,7 @@ public sealed class InputRecorder : IInputDevice, IDisposable
     {
         // what was held before this frame's changes tells a tap from a re-press when both happen at once
         for (int i = 0; i < KeyNames.Length; i++) heldBefore[i] = input.Unfiltered.GetKey((Key)i);
-        bool pointerHeldBefore = input.Unfiltered.PointerHeld;
+        bool pointerHeldBefore = input.Unfiltered.DevicePointerHeld;
         for (int i = 0; i < buttonHeldBefore.Length; i++) buttonHeldBefore[i] = input.Unfiltered.GetButton((PadButton)i);
         source?.Poll(input);
         if (failed || finished) return;
@@ -97,7 +97,7 @@ public sealed class InputRecorder : IInputDevice, IDisposable
             Write(time, "focus", recordedFocus ? "back" : "lost");
         }
         // the move first, so a click in the same frame lands where the pointer now is
-        var pointer = input.Unfiltered.PointerPosition;
+        var pointer = input.Unfiltered.DevicePointerPosition;
         if (pointer != recordedPointer)
         {
             recordedPointer = pointer;
@@ -111,8 +111,8 @@ public sealed class InputRecorder : IInputDevice, IDisposable
             else if (pressed) Write(time, "press", KeyNames[i]);
             else if (released) Write(time, "release", KeyNames[i]);
         }
-        bool down = input.Unfiltered.PointerPressed, up = input.Unfiltered.PointerReleased;
-        if (down && up) WriteBoth(time, pointerHeldBefore, input.Unfiltered.PointerHeld, "up", "click", "down", null);
+        bool down = input.Unfiltered.DevicePointerPressed, up = input.Unfiltered.DevicePointerReleased;
+        if (down && up) WriteBoth(time, pointerHeldBefore, input.Unfiltered.DevicePointerHeld, "up", "click", "down", null);
         else if (down) Write(time, "down");
         else if (up) Write(time, "up");
         RecordPad(input, time);

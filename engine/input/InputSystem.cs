@@ -36,6 +36,9 @@ public sealed class InputSystem : EngineModule
     readonly Vector2[] sticks = new Vector2[2];
     readonly Vector2[] sticksBefore = new Vector2[2];
     float vibrationStrength, vibrationSeconds;
+    // the stick's pointer: where it is, whether it has the pointer now, its button, what the device last said
+    Vector2 cursorAt, reportedBefore;
+    bool cursorActive, cursorHeld, cursorPressed, cursorReleased;
 
     /// <summary>How far a stick is pushed (0 to 1) before it makes an action, as a button would.</summary>
     public const float StickThreshold = 0.5f;
@@ -56,6 +59,9 @@ public sealed class InputSystem : EngineModule
     public string PadName { get; private set; } = "";
     public bool PadConnected { get; private set; }
 
+    /// <summary>The pointer the stick moves in a scene played by pointing; off until a scene turns it on.</summary>
+    public PadCursor Cursor { get; } = new();
+
     /// <summary>Whether the pad shakes on a hit and a catch (the "vibration" setting).</summary>
     public bool VibrationEnabled { get; set; } = true;
 
@@ -70,7 +76,7 @@ public sealed class InputSystem : EngineModule
         get => suspended;
         set
         {
-            if (value && !Quiet) frozenPointer = pointer;
+            if (value && !Quiet) frozenPointer = Pointer;
             suspended = value;
         }
     }
@@ -87,7 +93,7 @@ public sealed class InputSystem : EngineModule
         get => covered;
         set
         {
-            if (value && !Quiet) frozenPointer = pointer;
+            if (value && !Quiet) frozenPointer = Pointer;
             covered = value;
         }
     }
@@ -96,10 +102,19 @@ public sealed class InputSystem : EngineModule
     bool Quiet => suspended || covered;
 
     /// <summary>Pointer position in screen pixels (y down).</summary>
-    public Vector2 PointerPosition => Quiet ? frozenPointer : pointer;
-    public bool PointerHeld => !Quiet && pointerHeld;
-    public bool PointerPressed => !Quiet && pointerPressed;
-    public bool PointerReleased => !Quiet && pointerReleased;
+    public Vector2 PointerPosition => Quiet ? frozenPointer : Pointer;
+    public bool PointerHeld => !Quiet && Held;
+    public bool PointerPressed => !Quiet && Pressed;
+    public bool PointerReleased => !Quiet && Released;
+
+    // the pointer as the game sees it: the device's, or the stick's while it has it
+    Vector2 Pointer => cursorActive ? cursorAt : pointer;
+    bool Held => pointerHeld || cursorActive && cursorHeld;
+    bool Pressed => pointerPressed || cursorActive && cursorPressed;
+    bool Released => (pointerReleased || cursorActive && cursorReleased) && !Held;
+
+    /// <summary>True while the stick moves the pointer (it was pushed since the mouse was last used).</summary>
+    public bool CursorActive => cursorActive;
     /// <summary>False while a mouse pointer is outside the window; a touch and a script are always in it.</summary>
     public bool PointerInWindow { get; private set; } = true;
 
@@ -170,6 +185,40 @@ public sealed class InputSystem : EngineModule
         sticksBefore[1] = sticks[1];
         pointerPressed = pointerReleased = anythingPressed = false;
         Device?.Poll(this);
+        MoveCursor();
+    }
+
+    void MoveCursor()
+    {
+        cursorPressed = cursorReleased = false;
+        bool mouseUsed = pointer != reportedBefore || pointerPressed;
+        reportedBefore = pointer;
+        if (!Cursor.Enabled || mouseUsed)
+        {
+            if (cursorActive && cursorHeld) cursorReleased = true;
+            cursorActive = cursorHeld = false;
+            return;
+        }
+        var stick = sticks[0];
+        float push = stick.Length();
+        if (push > StickDeadZone)
+        {
+            if (!cursorActive) cursorAt = pointer;
+            cursorActive = true;
+            float height = World?.Screen.Height is int h and > 0 ? h : PadCursor.ReferenceHeight;
+            float dt = World?.Time.DeltaTime ?? 0f;
+            float speed = PadCursor.SpeedAt(MathF.Min(push, 1f), Cursor.FullSpeed) * (height / PadCursor.ReferenceHeight);
+            cursorAt += stick / push * (speed * dt);
+            float width = World?.Screen.Width is int w and > 0 ? w : 1280f;
+            cursorAt = Vector2.Clamp(cursorAt, Vector2.Zero, new Vector2(width - 1f, height - 1f));
+        }
+        if (!cursorActive) return;
+        bool held = ActionHeld(InputAction.Knife);
+        if (held && !cursorHeld) { cursorPressed = true; anythingPressed = true; }
+        if (!held && cursorHeld) cursorReleased = true;
+        // a knife put down and lifted within one frame still counts as a press and a release
+        if (!held && !cursorHeld && ActionPressed(InputAction.Knife)) cursorPressed = cursorReleased = true;
+        cursorHeld = held;
     }
 
     /// <summary>The keyboard and pointer as they are, suspended or not.</summary>
@@ -181,10 +230,15 @@ public sealed class InputSystem : EngineModule
         public bool GetKey(Key key) => Known(key) && input.held[(int)key];
         public bool GetKeyDown(Key key) => Known(key) && input.pressed[(int)key];
         public bool GetKeyUp(Key key) => Known(key) && input.released[(int)key];
-        public Vector2 PointerPosition => input.pointer;
-        public bool PointerHeld => input.pointerHeld;
-        public bool PointerPressed => input.pointerPressed;
-        public bool PointerReleased => input.pointerReleased;
+        public Vector2 PointerPosition => input.Pointer;
+        public bool PointerHeld => input.Held;
+        public bool PointerPressed => input.Pressed;
+        public bool PointerReleased => input.Released;
+        /// <summary>The pointer as the device reports it, without the stick's: what a recording keeps.</summary>
+        public Vector2 DevicePointerPosition => input.pointer;
+        public bool DevicePointerHeld => input.pointerHeld;
+        public bool DevicePointerPressed => input.pointerPressed;
+        public bool DevicePointerReleased => input.pointerReleased;
         /// <summary>A key, the pointer's button or a pad button went down this frame.</summary>
         public bool AnythingPressed => input.anythingPressed;
         public bool GetButton(PadButton button) => Known(button) && input.padHeld[(int)button];

@@ -52,6 +52,7 @@ public sealed class FishHealth : GameHealth
     public override void die()
     {
         base.die();
+        World.Input.Vibrate(PadShake.CatchStrength, PadShake.CatchSeconds);
         if (FishItem == null)
         {
             Log.Warning($"The fish \"{Name}\" died without a species record: nothing goes to the inventory");
