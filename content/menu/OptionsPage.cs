@@ -12,7 +12,8 @@ namespace Deckhand.Content.Menu;
 /// The settings page's own page of options for reading and playing, in three groups: display
 /// (reduced motion), controls (the knife and the walk by holding or by clicks and taps, the pad's
 /// vibration) and
-/// assists (the assist, captions). A button under the settings page's Back opens it; its own Back,
+/// assists (the assist, captions). A button on the controls heading opens the Controls page
+/// (see <see cref="ControlsPage"/>). A button under the settings page's Back opens it; its own Back,
 /// or Esc, goes back to the settings page.
 /// </summary>
 public static class OptionsPage
@@ -68,6 +69,8 @@ public static class OptionsPage
         Switch(world, Row(world, page, CaptionsKey, 414), art, OptionSwitch.Option.Captions);
 
         var back = Button(world, page, "Options Back Button", art.Back, top, new Vector2(0, 472), new Vector2(240, 52), PauseMenuContent.BackKey, 30);
+        // every action's key and pad button, opened from the controls heading
+        ControlsPageContent.AddTo(world, page, headingTop: 164);
         page.SetActive(false);
         open.OnClick.AddListener(() => page.SetActive(true));
         back.OnClick.AddListener(() => page.SetActive(false));

@@ -37,6 +37,12 @@ public sealed class UiFocus
     /// <summary>The element the ring is drawn round now, or null.</summary>
     public UiElement? Ringed => Shown ? Current : null;
 
+    /// <summary>
+    /// While true a page is waiting for the next key or button to bind (the Controls page): the
+    /// focus stays where it is and confirms nothing, so the key pressed goes to the page alone.
+    /// </summary>
+    public bool Listening { get; set; }
+
     /// <summary>Holds the ring still instead of letting it breathe (reduced motion).</summary>
     public bool Still { get; set; }
 
@@ -55,7 +61,7 @@ public sealed class UiFocus
         if (commands.DeckUsed && dialog == null) Shown = false;
         Settle(dialog, elements);
 
-        if (commands.TryDirection(out var direction))
+        if (!Listening && commands.TryDirection(out var direction))
         {
             if (!Shown)
             {
@@ -86,7 +92,7 @@ public sealed class UiFocus
         }
         // a confirm with the ring hidden is left to whatever else hears the key (Enter starts the game)
         bool changed = false;
-        if (commands.Confirm && Shown && current is Button { Interactable: true } button)
+        if (commands.Confirm && Shown && !Listening && current is Button { Interactable: true } button)
         {
             chosen = true;
             Remember(dialog, current);

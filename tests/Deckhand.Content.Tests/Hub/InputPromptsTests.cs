@@ -38,9 +38,7 @@ public class InputPromptsTests
         // a pad's button that nothing is bound to: the pad is the last device used, nothing else happens
         void Touch(string pad)
         {
-            hub.World.Input.SetPad(pad);
-            hub.World.Input.PadDown(PadButton.Lt);
-            hub.World.Input.PadUp(PadButton.Lt);
+            hub.Input.Tap(PadButton.Lt, pad);
             hub.Step();
         }
         Touch("Sony Interactive Entertainment Wireless Controller");
