@@ -38,7 +38,8 @@ public sealed class InputSystem : EngineModule
     float vibrationStrength, vibrationSeconds;
     // the stick's pointer: where it is, whether it has the pointer now, its button, what the device last said
     Vector2 cursorAt, reportedBefore;
-    bool cursorActive, cursorHeld, cursorPressed, cursorReleased;
+    bool cursorActive, cursorHeld, cursorPressed, cursorReleased, cursorFromCentre = true;
+    int cursorStarts;
 
     /// <summary>How far a stick is pushed (0 to 1) before it makes an action, as a button would.</summary>
     public const float StickThreshold = 0.5f;
@@ -111,7 +112,7 @@ public sealed class InputSystem : EngineModule
     Vector2 Pointer => cursorActive ? cursorAt : pointer;
     bool Held => pointerHeld || cursorActive && cursorHeld;
     bool Pressed => pointerPressed || cursorActive && cursorPressed;
-    bool Released => (pointerReleased || cursorActive && cursorReleased) && !Held;
+    bool Released => (pointerReleased || cursorReleased) && !Held;
 
     /// <summary>True while the stick moves the pointer (it was pushed since the mouse was last used).</summary>
     public bool CursorActive => cursorActive;
@@ -193,23 +194,30 @@ public sealed class InputSystem : EngineModule
         cursorPressed = cursorReleased = false;
         bool mouseUsed = pointer != reportedBefore || pointerPressed;
         reportedBefore = pointer;
-        if (!Cursor.Enabled || mouseUsed)
+        bool restarted = Cursor.Starts != cursorStarts;
+        cursorStarts = Cursor.Starts;
+        if (!Cursor.Enabled || mouseUsed || restarted)
         {
             if (cursorActive && cursorHeld) cursorReleased = true;
             cursorActive = cursorHeld = false;
-            return;
+            cursorFromCentre = !mouseUsed;
+            if (!Cursor.Enabled || mouseUsed) return;
         }
         var stick = sticks[0];
         float push = stick.Length();
+        float height = World?.Screen.Height is int h and > 0 ? h : PadCursor.ReferenceHeight;
+        float width = World?.Screen.Width is int w and > 0 ? w : 1280f;
+        // the stick pushed, or the knife put down, hands the pointer to the pad
+        if (!cursorActive && (push > StickDeadZone || ActionPressed(InputAction.Knife)))
+        {
+            cursorAt = cursorFromCentre ? new Vector2(width, height) * 0.5f : pointer;
+            cursorActive = true;
+        }
         if (push > StickDeadZone)
         {
-            if (!cursorActive) cursorAt = pointer;
-            cursorActive = true;
-            float height = World?.Screen.Height is int h and > 0 ? h : PadCursor.ReferenceHeight;
             float dt = World?.Time.DeltaTime ?? 0f;
             float speed = PadCursor.SpeedAt(MathF.Min(push, 1f), Cursor.FullSpeed) * (height / PadCursor.ReferenceHeight);
             cursorAt += stick / push * (speed * dt);
-            float width = World?.Screen.Width is int w and > 0 ? w : 1280f;
             cursorAt = Vector2.Clamp(cursorAt, Vector2.Zero, new Vector2(width - 1f, height - 1f));
         }
         if (!cursorActive) return;

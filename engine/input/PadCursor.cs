@@ -4,7 +4,8 @@ namespace Deckhand.Engine.Input;
 /// A pointer the left stick moves, for a scene played by pointing (the knife on the fish): while a
 /// scene turns it on, the stick pushed past the dead zone moves the pointer at a speed set by how far
 /// it is pushed, and the knife action (right trigger or south) holds the pointer's button. A mouse
-/// moved or pressed takes the pointer back at once. Speeds are in pixels a second of the 1280x720
+/// moved or pressed takes the pointer back at once. Each time a scene turns it on it starts in the
+/// middle of the screen (a pad player's mouse may lie anywhere); after the mouse it starts where the mouse left it. Speeds are in pixels a second of the 1280x720
 /// reference screen, as swipes are measured, so a full push reads the same speed in any window.
 /// </summary>
 public sealed class PadCursor
@@ -20,11 +21,15 @@ public sealed class PadCursor
     /// <summary>The stick moves the pointer from now on, at <paramref name="fullSpeed"/> when pushed all the way.</summary>
     public void Enable(float fullSpeed)
     {
+        if (!Enabled) Starts++;
         Enabled = true;
         FullSpeed = float.IsFinite(fullSpeed) && fullSpeed > 0f ? fullSpeed : 0f;
     }
 
     public void Disable() => Enabled = false;
+
+    /// <summary>How many times a scene has turned it on: each time the pointer starts afresh, in the middle of the screen.</summary>
+    public int Starts { get; private set; }
 
     /// <summary>
     /// The speed for a stick pushed <paramref name="push"/> (0 to 1) of the way: none inside the dead
