@@ -49,4 +49,39 @@ public class FocusWindowTests
         var moused = Shot(dir, "moused", keys + "at 2 paused 1.0 pointer 100 100\n", 260);
         Assert.Equal(0, WarmPixels(moused, 640, quitTop - 12, quitTop - 1));
     }
+
+    /// <summary>How many pixels of a pad button's dark grey cap lie on the start screen's key plate (the plate itself is navy, its words white).</summary>
+    static int CapPixels(ImageResult image)
+    {
+        int grey = 0;
+        for (int y = 592; y < 634; y++)
+            for (int x = 262; x < 1018; x++)
+            {
+                int i = (y * image.Width + x) * 3;
+                int r = image.Data[i], g = image.Data[i + 1], b = image.Data[i + 2];
+                if (r is > 30 and < 90 && Math.Abs(r - b) < 14 && Math.Abs(r - g) < 14) grey++;
+            }
+        return grey;
+    }
+
+    [SkippableFact]
+    public void A_pad_button_turns_the_key_plates_keys_into_the_pads_buttons_and_the_d_pad_rings_cancel_on_the_quit_question()
+    {
+        Skip.IfNot(HasDisplay, "no display (DISPLAY is unset)");
+        using var dir = new TempFolder();
+        var keyboard = Shot(dir, "keyboard", "at 1 pointer 640 300\n", 90);
+        var pad = Shot(dir, "pad", "at 1 pad press lt\nat 1.1 pad release lt\n", 90);
+        Assert.True(CapPixels(keyboard) < 20, $"{CapPixels(keyboard)} cap pixels on the keyboard's plate");
+        Assert.True(CapPixels(pad) > 80, $"{CapPixels(pad)} cap pixels on the pad's plate");
+
+        // start, pause with start, down to Quit (the first down shows the ring), south: the question opens on Cancel
+        var steps = new System.Text.StringBuilder("at 1 pad press south\nat 1.1 pad release south\nat 2 pad press start\nat 2 paused 0.1 pad release start\n");
+        for (int i = 0; i < 3; i++) steps.Append($"at 2 paused {0.3 + i * 0.2:0.0} pad press dpad_down\nat 2 paused {0.4 + i * 0.2:0.0} pad release dpad_down\n");
+        steps.Append("at 2 paused 1.0 pad press south\nat 2 paused 1.1 pad release south\n");
+        var question = Shot(dir, "question", steps.ToString(), 260);
+        // the question's buttons' tops, from its layout: Cancel on the right, Quit on the left
+        int top = PauseMenuPoints.QuitForSure.Y - 39;
+        Assert.True(WarmPixels(question, 770, top - 12, top - 1) >= 2, "no ring over Cancel");
+        Assert.Equal(0, WarmPixels(question, PauseMenuPoints.QuitForSure.X, top - 12, top - 1));
+    }
 }
