@@ -253,6 +253,32 @@ public sealed class InputSystem : EngineModule
         public bool GetButtonDown(PadButton button) => Known(button) && input.padPressed[(int)button];
         public bool GetButtonUp(PadButton button) => Known(button) && input.padReleased[(int)button];
         public Vector2 GetStick(PadStick stick) => input.StickOf(stick);
+        /// <summary>The first key that went down this frame, if any (a Controls page waiting for the next key).</summary>
+        public bool TryGetKeyPressed(out Key key)
+        {
+            for (int i = 0; i < KeyCount; i++)
+            {
+                if (!input.pressed[i]) continue;
+                key = (Key)i;
+                return true;
+            }
+            key = default;
+            return false;
+        }
+
+        /// <summary>The first pad button that went down this frame, if any.</summary>
+        public bool TryGetButtonPressed(out PadButton button)
+        {
+            for (int i = 0; i < ButtonCount; i++)
+            {
+                if (!input.padPressed[i]) continue;
+                button = (PadButton)i;
+                return true;
+            }
+            button = default;
+            return false;
+        }
+
         public bool GetAction(InputAction action) => input.ActionHeld(action);
         public bool GetActionDown(InputAction action) => input.ActionPressed(action);
         public bool GetActionUp(InputAction action) => input.ActionReleased(action);

@@ -72,4 +72,34 @@ public class PadPlaythroughTests
         foreach (var record in new[] { first, second })
             Assert.Matches(@" scaled: [1-9]\d* of \d+ scales off, 0 cracked, worth \d+$", record);
     }
+
+    [Fact]
+    public void ReboundKeys_WalkAndSteerOnTheArrowsUseOnSpaceAndTheOldKeysDoNothing()
+    {
+        using var dir = new TempFolder();
+        File.WriteAllText(dir.File(HostSettings.FileName), """
+            {"bindings": "walk_left=Left/dpad_left; walk_right=Right/dpad_right; turn_hook_left=Left/dpad_left; turn_hook_right=Right/dpad_right; use=Space/south"}
+            """);
+        var run = AppProcess.Run(Timeout, "--headless", "--seed", "1", "--log-level", "info",
+            "--input-script", PlaythroughTests.Playthrough("rebound-keys.txt"), "--config-dir", dir.Path);
+
+        Assert.True(run.ExitCode == 0, run.ToString());
+        Assert.Equal("", run.Error);
+        var log = LogFile.ReadLines(dir.File("deckhand.log"));
+        Assert.DoesNotContain(log, l => l.StartsWith("[error]") || l.StartsWith("[warning]"));
+
+        var steps = new Steps(log);
+        steps.Next("the start button is clicked", "Game state 2");
+        steps.Next("Left walks to the rod and Space casts", "hook spawn");
+        steps.Next("the arrows steer the hook into a fish", "Hit a fish");
+        steps.Next("back in the zone, Space casts again", "hook spawn");
+        steps.Next("the arrows steer it into another", "Hit a fish");
+        steps.Next("Right walks to the middle and the shop opens", "Game state 4");
+        steps.Next("the hook is bought", "Purchase of Iron Hook Successful! | Player Balance: $210");
+        steps.Next("the quit button asks", "Asked whether to quit");
+        steps.Next("the question's Quit ends the game", "Quitting Game...");
+        // the E tapped in the fishing zone with the hook back cast nothing: two casts, not three
+        Assert.Equal(2, log.Count(l => l == "[info] hook spawn"));
+        Assert.Contains("use=Space/south", File.ReadAllText(dir.File(HostSettings.FileName)));
+    }
 }

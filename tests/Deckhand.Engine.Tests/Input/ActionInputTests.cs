@@ -179,4 +179,20 @@ public class ActionInputTests
         input.Vibrate(1f, 1f);
         Assert.False(input.TakeVibration(out _, out _));
     }
+
+    [Fact]
+    public void A_page_waiting_for_the_next_key_or_button_hears_what_went_down_this_frame_even_under_the_pause()
+    {
+        var (world, device) = Rig();
+        var input = world.Input;
+        input.Suspended = true;
+        device.Next = i => { i.KeyDown(Key.Space); i.PadDown(PadButton.North); };
+        world.Step(0.1f);
+        Assert.True(input.Unfiltered.TryGetKeyPressed(out var key) && key == Key.Space);
+        Assert.True(input.Unfiltered.TryGetButtonPressed(out var button) && button == PadButton.North);
+
+        device.Next = _ => { };
+        world.Step(0.1f);   // still held, no longer pressed
+        Assert.False(input.Unfiltered.TryGetKeyPressed(out _) || input.Unfiltered.TryGetButtonPressed(out _));
+    }
 }
