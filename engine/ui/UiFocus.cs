@@ -108,8 +108,13 @@ public sealed class UiFocus
     void Settle(Dialog? dialog, IReadOnlyList<UiElement> elements)
     {
         Gather(dialog, elements);
-        if (current == null || !candidates.Contains(current)) chosen = false;
-        if (!chosen) current = Remembered(dialog);
+        bool lost = current == null || !candidates.Contains(current);
+        if (lost) chosen = false;
+        if (chosen) return;
+        current = Remembered(dialog, out bool known);
+        // the element went (the start button, once pressed) and the screen under it has nothing the
+        // focus was on: the ring goes rather than landing on a button nobody chose
+        if (lost && !known && dialog == null) Shown = false;
     }
 
     /// <summary>
@@ -137,12 +142,15 @@ public sealed class UiFocus
         chosen = element != null;
     }
 
-    UiElement? Remembered(Dialog? dialog)
+    /// <summary>Where the focus goes in this scope: where it was, where the dialog starts it, or its first element (<paramref name="known"/> false).</summary>
+    UiElement? Remembered(Dialog? dialog, out bool known)
     {
+        known = true;
         var kept = dialog != null ? dialog.lastFocused : outsideDialogs;
         if (kept != null && candidates.Contains(kept)) return kept;
         var first = dialog?.firstFocus;
         if (first != null && candidates.Contains(first)) return first;
+        known = false;
         // the first in drawing order: the top of a menu as it was built
         return candidates.Count > 0 ? candidates[0] : null;
     }

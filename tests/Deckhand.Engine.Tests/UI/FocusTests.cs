@@ -255,6 +255,34 @@ public class FocusTests
     }
 
     [Fact]
+    public void OnTheDisplayAButtonThatGoesWhenPressedTakesTheRingWithItButOneThatOpensADialogGetsItBack()
+    {
+        var b = new Board(inDialog: false);
+        // A is the start button: pressed, it is gone, and the ring doesn't land on a button nobody chose
+        var start = (Button)b.Named["A"];
+        start.OnClick.AddListener(() => start.Object.SetActive(false));
+        b.Tap(Key.Up);
+        Assert.Equal("A", b.Current);
+        b.Tap(Key.Enter);
+        Assert.False(b.Focus.Shown);
+        Assert.False(b.Ui.World.Ui.Dialogs.AnyOpen);
+
+        // C opens a dialog; closed, the ring is back on C
+        var dialog = b.Ui.Element("Dialog", Vector2.Zero, new Vector2(600, 400));
+        b.Ui.Button("Close", Vector2.Zero, new Vector2(120, 60), parent: dialog);
+        Dialog.On(dialog, () => dialog.SetActive(false));
+        dialog.SetActive(false);
+        ((Button)b.Named["C"]).OnClick.AddListener(() => dialog.SetActive(true));
+        b.Tap(Key.Up);
+        b.ShowOn("C");
+        b.Tap(Key.Enter);
+        Assert.Equal("Close", b.Current);
+        b.Tap(Key.Escape);
+        Assert.Equal("C", b.Current);
+        Assert.True(b.Focus.Shown);
+    }
+
+    [Fact]
     public void ABreathingRingAndALineWithAGlyphInItAllocateNothingFrameToFrame()
     {
         var b = new Board();
