@@ -20,8 +20,9 @@ sealed class RaylibInput : IInputDevice
     static readonly int[] GameKeys = BuildReverseTable();
     readonly bool[] tapped = new bool[NativeKeys.Length];
     const int MaxPads = 4;
-    // the pad that plays, or -1 while none has been used
-    int playing = -1;
+    readonly PlayingPad pads = new();
+    // the native library's questions, made once so the frame allocates no delegate
+    static readonly Func<int, bool> Connected = slot => RL.IsGamepadAvailable(slot), PadUsed = Used;
 
     // the standard layout's buttons as the native library names them, in PadButton's order
     static readonly GamepadButton[] NativeButtons =
@@ -95,19 +96,11 @@ sealed class RaylibInput : IInputDevice
 
     void PollPad(InputSystem input)
     {
-        if (playing >= 0 && !RL.IsGamepadAvailable(playing))
-        {
-            playing = -1;
-            input.SetPad(null);
-        }
-        if (playing < 0)
-        {
-            for (int pad = 0; pad < MaxPads && playing < 0; pad++)
-                if (RL.IsGamepadAvailable(pad) && Used(pad)) playing = pad;
-            if (playing < 0) return;
-            // the name is read once, as the pad starts to play: it is a new string each time
-            input.SetPad(RL.GetGamepadName_(playing) ?? "");
-        }
+        bool changed = pads.Update(MaxPads, Connected, PadUsed);
+        int playing = pads.Slot;
+        // the name is read once, as the pad starts to play: it is a new string each time
+        if (changed) input.SetPad(playing >= 0 ? RL.GetGamepadName_(playing) ?? "" : null);
+        if (playing < 0) return;
         for (int i = 0; i < NativeButtons.Length; i++)
         {
             var button = (PadButton)i;

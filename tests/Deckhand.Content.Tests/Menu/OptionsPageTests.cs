@@ -25,6 +25,9 @@ public class OptionsPageTests
         hub.Step();
         Label State(string name) => hub.World.Find(name)!.GetComponentInChildren<Label>()!;
         Assert.Equal(("Click", "Toggle", "On"), (State("KnifeToggle Switch").Text, State("WalkToggle Switch").Text, State("Assist Switch").Text));
+        // the pad's vibration starts on, so its click turned it off
+        Assert.False(hub.World.Input.VibrationEnabled);
+        Assert.Equal("Off", State("Vibration Switch").Text);
 
         hub.Press(Key.Escape);
         Assert.False(page.ActiveInHierarchy);
