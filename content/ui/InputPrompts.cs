@@ -31,6 +31,8 @@ public sealed class InputPrompts
     readonly StringBuilder filled = new();
     InputBindings? bindings;
     int bindingsVersion;
+    string? facedName;
+    PadFace facedFace = PadFace.Neutral;
 
     InputPrompts(World world)
     {
@@ -81,7 +83,13 @@ public sealed class InputPrompts
     /// <summary>Shows the pad's buttons (in the face its name tells) or the keyboard's keys.</summary>
     public void Follow(bool padLast, string? padName)
     {
-        var face = padLast ? FaceFor(padName) : Face;
+        // the name is read every frame by every label: its face is worked out once a name
+        if (padLast && !string.Equals(padName, facedName, StringComparison.Ordinal))
+        {
+            facedName = padName;
+            facedFace = FaceFor(padName);
+        }
+        var face = padLast ? facedFace : Face;
         if (padLast == PadLast && face == Face) return;
         bool repaint = face != Face;
         PadLast = padLast;

@@ -52,6 +52,9 @@ public class InputPromptsTests
         Touch("Xbox Wireless Controller");
         Assert.Contains(PadGlyphArt.For(PadButton.South, PadFace.Letters).Image, GlyphsDrawnBy(hub, plate));
         Assert.DoesNotContain(shapes, GlyphsDrawnBy(hub, plate));
+        // the pad's name is read by every label every frame: once the sea has filled, a frame of it allocates nothing
+        hub.RunFor(20f);
+        Assert.Equal(0, SteadyAllocation.Of(() => hub.Step(60)));
 
         hub.Started();
         hub.RunFor(1f);
