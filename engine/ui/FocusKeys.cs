@@ -23,12 +23,14 @@ public sealed class FocusKeys
     public FocusCommands Read(InputSystem input)
     {
         var raw = input.Unfiltered;
+        // while the stick moves a pointer (the knife's scene) it is that pointer's, not the menus': the d-pad and the keys still move the focus
+        bool stickPoints = input.Cursor.Enabled;
         var c = new FocusCommands
         {
-            Up = raw.GetActionDown(InputAction.MenuUp),
-            Down = raw.GetActionDown(InputAction.MenuDown),
-            Left = raw.GetActionDown(InputAction.MenuLeft),
-            Right = raw.GetActionDown(InputAction.MenuRight),
+            Up = Pressed(input, InputAction.MenuUp, stickPoints),
+            Down = Pressed(input, InputAction.MenuDown, stickPoints),
+            Left = Pressed(input, InputAction.MenuLeft, stickPoints),
+            Right = Pressed(input, InputAction.MenuRight, stickPoints),
             // Alt+Enter is the full screen's
             Confirm = raw.GetActionDown(InputAction.Confirm) && !raw.GetKey(Key.Alt),
             DeckUsed = DeckKeyPressed(input),
@@ -39,6 +41,16 @@ public sealed class FocusKeys
         seenPointer = true;
         c.PointerUsed = moved || raw.PointerPressed;
         return c;
+    }
+
+    static bool Pressed(InputSystem input, InputAction action, bool withoutStick)
+    {
+        var raw = input.Unfiltered;
+        if (!withoutStick) return raw.GetActionDown(action);
+        var bindings = input.Bindings;
+        foreach (var key in bindings.Keys(action)) if (raw.GetKeyDown(key)) return true;
+        foreach (var button in bindings.Buttons(action)) if (raw.GetButtonDown(button)) return true;
+        return false;
     }
 
     // a walking or using key went down that no menu action shares (the pad's d-pad walks and moves in menus alike, so it never counts)

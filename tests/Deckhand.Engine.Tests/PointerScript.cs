@@ -15,6 +15,8 @@ sealed class PointerScript : IInputDevice
     public void Press(Vector2 at) { Move(at); Down(); }
     /// <summary>Presses and lets go of <paramref name="key"/> within the next snapshot (it counts as pressed that frame).</summary>
     public void Tap(Key key) => pending.Enqueue(i => { i.KeyDown(key); i.KeyUp(key); });
+    /// <summary>Any other change for the next snapshot (a pad's button, a stick).</summary>
+    public void Do(Action<InputSystem> change) => pending.Enqueue(change);
 
     public void Poll(InputSystem input) { while (pending.Count > 0) pending.Dequeue()(input); }
 }

@@ -283,6 +283,30 @@ public class FocusTests
     }
 
     [Fact]
+    public void WhileTheStickMovesAPointerItMovesNoFocusButTheDpadStillDoes()
+    {
+        var b = new Board();
+        var input = b.Ui.World.Input;
+        b.Ui.Pointer.Do(i => i.SetPad("Test pad"));
+        b.Ui.Step();
+        input.Cursor.Enable(800f);
+        b.Ui.Pointer.Do(i => i.MoveStick(PadStick.Left, new Vector2(0f, -1f)));
+        b.Ui.Step();
+        Assert.False(b.Focus.Shown);
+        b.Ui.Pointer.Do(i => { i.MoveStick(PadStick.Left, Vector2.Zero); i.PadDown(PadButton.DpadUp); i.PadUp(PadButton.DpadUp); });
+        b.Ui.Step();
+        Assert.True(b.Focus.Shown);
+
+        // without a pointer to move, the stick is the menus' too
+        input.Cursor.Disable();
+        b.Ui.Step();   // the pointer goes back to the mouse's place
+        b.ShowOn("A");
+        b.Ui.Pointer.Do(i => i.MoveStick(PadStick.Left, new Vector2(1f, 0f)));
+        b.Ui.Step();
+        Assert.Equal("B", b.Current);
+    }
+
+    [Fact]
     public void ABreathingRingAndALineWithAGlyphInItAllocateNothingFrameToFrame()
     {
         var b = new Board();
