@@ -112,7 +112,7 @@ sealed class RaylibInput : IInputDevice
         }
         input.MoveStick(PadStick.Left, Stick(playing, GamepadAxis.LeftX, GamepadAxis.LeftY));
         input.MoveStick(PadStick.Right, Stick(playing, GamepadAxis.RightX, GamepadAxis.RightY));
-        if (input.TakeVibration(out float strength, out float seconds))
+        if (input.TakeVibration(out float strength, out float seconds) && !NativeLog.VibrationUnavailable)
             RL.SetGamepadVibration(playing, strength, strength, seconds);
     }
 

@@ -116,13 +116,17 @@ public class InputRecorderTests
         var text = new StringWriter();
         var recorder = new InputRecorder(new RandomPad(5), text, live);
         live.Input.Device = recorder;
+        // the stick's pointer too, as at the knife: it isn't written, the stick lines make it again
+        live.Input.Cursor.Enable(880f);
         var played = Run(live, Frames, withActions: true);
         recorder.Dispose();
 
         Assert.True(InputScriptParser.TryParse(text.ToString(), "recording", out var script, out var error), error?.ToString());
         var again = new World();
         again.Input.Device = new ScriptedInputDevice(script!, again);
+        again.Input.Cursor.Enable(880f);
         Assert.Equal(played, Run(again, Frames, withActions: true));
+        Assert.DoesNotContain(" pointer ", text.ToString());
         Assert.Contains("pad stick left", text.ToString());
     }
 
