@@ -2,6 +2,7 @@ using System.Globalization;
 using Deckhand.Backends.Raylib;
 using Deckhand.Engine;
 using Deckhand.Engine.Audio;
+using Deckhand.Engine.Input;
 using Deckhand.Engine.Storage;
 using Deckhand.Game.Util;
 
@@ -13,7 +14,10 @@ namespace Deckhand.App;
 /// music's, the effects' and the sea's levels (each as the place of its slider, 0 to 1), mute, full
 /// screen, the window's size, multisampling ("multisampling": "auto", "on" or "off") and the
 /// renderer the window had last (which decides multisampling by itself), and the player's options for
-/// reading and playing ("reducedMotion", "knifeToggle", "walkToggle", "assist", "captions"). The game's language is not here: it is the game's preference "lang".
+/// reading and playing ("reducedMotion", "knifeToggle", "walkToggle", "assist", "captions"), the
+/// pad's vibration ("vibration", on unless "false") and the key bindings ("bindings", see
+/// <see cref="InputBindings.Write"/>; a damaged entry leaves its action on the default, with a
+/// warning). The game's language is not here: it is the game's preference "lang".
 /// </summary>
 public sealed class HostSettings
 {
@@ -30,6 +34,11 @@ public sealed class HostSettings
     const string ReducedMotionKey = "reducedMotion", KnifeToggleKey = "knifeToggle",
         WalkToggleKey = "walkToggle", AssistKey = "assist", CaptionsKey = "captions";
     PlayOptions keptOptions = new();
+
+    const string VibrationKey = "vibration", BindingsKey = "bindings";
+    bool keptVibration = true;
+    InputBindings? keptBindings;
+    int keptBindingsVersion;
 
     HostSettings(Preferences store) { this.store = store; }
 
@@ -85,7 +94,13 @@ public sealed class HostSettings
         world.Audio.AmbienceVolume = VolumeTaper.Gain(keptAmbience = Ambience);
         world.Audio.Muted = keptMuted = Muted;
         world.Screen.Fullscreen = keptFullscreen = Fullscreen;
+        world.Input.VibrationEnabled = keptVibration = Vibration;
+        world.Input.Bindings = keptBindings = InputBindings.Read(store.GetString(BindingsKey), world.Log);
+        keptBindingsVersion = keptBindings.Version;
     }
+
+    /// <summary>Whether the pad shakes on a hit and a catch; on unless turned off.</summary>
+    public bool Vibration => store.GetString(VibrationKey) != "false";
 
     /// <summary>Keeps what changed since it was applied or last kept; nothing unchanged is written.</summary>
     public void Remember(World world)
@@ -97,6 +112,14 @@ public sealed class HostSettings
         if (world.Audio.Muted != keptMuted) Write(MutedKey, (keptMuted = world.Audio.Muted) ? "true" : "false");
         if (world.Screen.Fullscreen != keptFullscreen) Write(FullscreenKey, (keptFullscreen = world.Screen.Fullscreen) ? "true" : "false");
         RememberOptions(PlayOptions.Of(world));
+        if (world.Input.VibrationEnabled != keptVibration) Write(VibrationKey, Flag(keptVibration = world.Input.VibrationEnabled));
+        var bindings = world.Input.Bindings;
+        if (bindings != keptBindings || bindings.Version != keptBindingsVersion)
+        {
+            keptBindings = bindings;
+            keptBindingsVersion = bindings.Version;
+            Write(BindingsKey, bindings.Write());
+        }
     }
 
     /// <summary>A level is kept as its slider's place, to two decimals, so the handle comes back where it was left.</summary>

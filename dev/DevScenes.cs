@@ -43,5 +43,6 @@ public static class DevScenes
         scenes.Register(DeckhandFramesScene.Name, DeckhandFramesScene.Build);
         scenes.Register(PlatformerCourseScene.Name, PlatformerCourseScene.Build);
         scenes.Register(FeedingCheckScene.Name, FeedingCheckScene.Build);
+        scenes.Register(PadGlyphScene.Name, PadGlyphScene.Build);
     }
 }

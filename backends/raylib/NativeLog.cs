@@ -20,6 +20,14 @@ static class NativeLog
 
     const string RendererLine = "> Renderer:";
 
+    /// <summary>
+    /// Set once the library has said it can't shake a pad on this platform (its desktop build has
+    /// no rumble): the backend stops asking, and the log says so once, as news, not as a warning.
+    /// </summary>
+    public static bool VibrationUnavailable { get; private set; }
+
+    const string NoVibration = "SetGamepadVibration() not available";
+
     /// <summary>Set while the window is being made: then a missing graphics API or display is fatal.</summary>
     public static bool OpeningWindow { get; set; }
 
@@ -42,6 +50,12 @@ static class NativeLog
         }
         if (log == null) return;
         var message = Logging.GetLogMessage((nint)text, (nint)args);
+        if (message.Contains(NoVibration, StringComparison.Ordinal))
+        {
+            if (!VibrationUnavailable) log.Info("The pad can't vibrate here: the graphics library has no rumble on this platform");
+            VibrationUnavailable = true;
+            return;
+        }
         if (OpeningWindow && IsFatal(message))
         {
             log.Error($"No window can be opened: the display refused it ({message}). Use --headless to run without one.");

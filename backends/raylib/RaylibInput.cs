@@ -1,3 +1,4 @@
+using System.Numerics;
 using Deckhand.Engine.Input;
 using Raylib_cs;
 using RL = Raylib_cs.Raylib;
@@ -9,6 +10,8 @@ namespace Deckhand.Backends.Raylib;
 /// pointer (position and button), so the game reads one pointer whatever the hardware. A key pressed
 /// and let go between two frames (a quick tap on a slow frame) is found in the native library's
 /// queue of pressed keys, and counts as pressed and released in the next frame.
+/// Gamepads may come and go while the game runs: the first one used (a button, or a stick past the
+/// dead zone) plays, until it goes; then the next one used takes its place.
 /// </summary>
 sealed class RaylibInput : IInputDevice
 {
@@ -16,6 +19,19 @@ sealed class RaylibInput : IInputDevice
     // native key code -> the game's key, or -1 for a key the game doesn't read
     static readonly int[] GameKeys = BuildReverseTable();
     readonly bool[] tapped = new bool[NativeKeys.Length];
+    const int MaxPads = 4;
+    readonly PlayingPad pads = new();
+    // the native library's questions, made once so the frame allocates no delegate
+    static readonly Func<int, bool> Connected = slot => RL.IsGamepadAvailable(slot), PadUsed = Used;
+
+    // the standard layout's buttons as the native library names them, in PadButton's order
+    static readonly GamepadButton[] NativeButtons =
+    [
+        GamepadButton.RightFaceDown, GamepadButton.RightFaceRight, GamepadButton.RightFaceLeft, GamepadButton.RightFaceUp,
+        GamepadButton.LeftFaceUp, GamepadButton.LeftFaceDown, GamepadButton.LeftFaceLeft, GamepadButton.LeftFaceRight,
+        GamepadButton.MiddleRight, GamepadButton.MiddleLeft,
+        GamepadButton.LeftTrigger1, GamepadButton.RightTrigger1, GamepadButton.LeftTrigger2, GamepadButton.RightTrigger2,
+    ];
 
     static int[] BuildReverseTable()
     {
@@ -75,5 +91,46 @@ sealed class RaylibInput : IInputDevice
         bool held = touching || RL.IsMouseButtonDown(MouseButton.Left);
         if (held || RL.IsMouseButtonPressed(MouseButton.Left)) input.PointerDown();
         if (!held) input.PointerUp();
+        PollPad(input);
+    }
+
+    void PollPad(InputSystem input)
+    {
+        bool changed = pads.Update(MaxPads, Connected, PadUsed);
+        int playing = pads.Slot;
+        // the name is read once, as the pad starts to play: it is a new string each time
+        if (changed) input.SetPad(playing >= 0 ? RL.GetGamepadName_(playing) ?? "" : null);
+        if (playing < 0) return;
+        for (int i = 0; i < NativeButtons.Length; i++)
+        {
+            var button = (PadButton)i;
+            bool down = RL.IsGamepadButtonDown(playing, NativeButtons[i]) || RL.IsGamepadButtonPressed(playing, NativeButtons[i])
+                        || button == PadButton.Lt && Trigger(playing, GamepadAxis.LeftTrigger)
+                        || button == PadButton.Rt && Trigger(playing, GamepadAxis.RightTrigger);
+            if (down) input.PadDown(button);
+            else input.PadUp(button);
+        }
+        input.MoveStick(PadStick.Left, Stick(playing, GamepadAxis.LeftX, GamepadAxis.LeftY));
+        input.MoveStick(PadStick.Right, Stick(playing, GamepadAxis.RightX, GamepadAxis.RightY));
+        if (input.TakeVibration(out float strength, out float seconds) && !NativeLog.VibrationUnavailable)
+            RL.SetGamepadVibration(playing, strength, strength, seconds);
+    }
+
+    static Vector2 Stick(int pad, GamepadAxis x, GamepadAxis y)
+    {
+        if (RL.GetGamepadAxisCount(pad) <= (int)y) return Vector2.Zero;
+        return new Vector2(RL.GetGamepadAxisMovement(pad, x), RL.GetGamepadAxisMovement(pad, y));
+    }
+
+    // a trigger's axis rests at -1 and reads 1 pulled all the way
+    static bool Trigger(int pad, GamepadAxis axis) =>
+        RL.GetGamepadAxisCount(pad) > (int)axis && (RL.GetGamepadAxisMovement(pad, axis) + 1f) * 0.5f > InputSystem.TriggerThreshold;
+
+    static bool Used(int pad)
+    {
+        foreach (var native in NativeButtons)
+            if (RL.IsGamepadButtonDown(pad, native)) return true;
+        return Stick(pad, GamepadAxis.LeftX, GamepadAxis.LeftY).Length() > InputSystem.StickDeadZone
+               || Stick(pad, GamepadAxis.RightX, GamepadAxis.RightY).Length() > InputSystem.StickDeadZone;
     }
 }

@@ -79,6 +79,25 @@ static class EffectSounds
         return Finish("Click", s, SoundLevels.ClickPeak, fadeOut: 0.015f);
     }
 
+    /// <summary>The focus moving between buttons: a tick lighter and higher than a click, a drop of glass.</summary>
+    public static AudioClip FocusTick(int seed)
+    {
+        var s = new float[Frames(0.035f)];
+        var noise = new NoiseSource(seed * 71);
+        var air = new StateVariableFilter(5200f, 2f);
+        var ring = new SineOscillator(2600f);
+        var body = new SineOscillator(1300f);
+        for (int i = 0; i < s.Length; i++)
+        {
+            float t = i / (float)Rate;
+            air.Process(noise.White());
+            s[i] = 0.55f * ring.Next() * AttackDecay(t, 0.0006f, 0.007f)
+                 + 0.25f * body.Next() * AttackDecay(t, 0.0008f, 0.005f)
+                 + 0.1f * air.Band * AttackDecay(t, 0.0004f, 0.002f);
+        }
+        return Finish("Focus Tick", s, SoundLevels.ClickPeak - 5f, fadeOut: 0.012f);
+    }
+
     /// <summary>
     /// A reel turning: ratchet ticks over a soft whir. The ticks' rate drifts as a spool's does, and
     /// each tick differs a little in pitch, time and weight; the drift runs whole cycles within the

@@ -26,6 +26,7 @@ public sealed class SoundBank
     public const string SplashName = "Splash";
     public const string PulloutSplashName = "Pull-out Splash";
     public const string ClickName = "Click";
+    public const string FocusTickName = "Focus Tick";
     public const string HitName = "Hit";
     public const string CatchName = "Catch";
     public const string CoinsName = "Coins";
@@ -45,6 +46,7 @@ public sealed class SoundBank
         (SplashName, SplashIn),
         (PulloutSplashName, SplashOut),
         (ClickName, EffectSounds.Click),
+        (FocusTickName, EffectSounds.FocusTick),
         (HitName, RewardSounds.Hit),
         (CatchName, RewardSounds.Catch),
         (CoinsName, RewardSounds.Coins),
@@ -75,6 +77,7 @@ public sealed class SoundBank
         PulloutSplash = Add(new AudioEvent(PulloutSplashName, PulloutSplashClip) { FadeOut = 0.1f });
         // the controls' tick answers under the pause menu too
         Click = Add(new AudioEvent(ClickName, ClickClip) { Bus = AudioBus.Interface, FadeOut = 0f });
+        FocusTick = Add(new AudioEvent(FocusTickName, clips[FocusTickName]) { Bus = AudioBus.Interface, FadeOut = 0f });
         Hit = Add(new AudioEvent(HitName, clips[HitName]) { FadeOut = 0.05f });
         Catch = Add(new AudioEvent(CatchName, clips[CatchName]) { FadeOut = 0.1f });
         Coins = Add(new AudioEvent(CoinsName, clips[CoinsName]) { FadeOut = 0.1f });
@@ -121,6 +124,8 @@ public sealed class SoundBank
     public AudioEvent Splash { get; }
     public AudioEvent PulloutSplash { get; }
     public AudioEvent Click { get; }
+    /// <summary>The keyboard's or the pad's focus moving to another button, or stepping a slider.</summary>
+    public AudioEvent FocusTick { get; }
     /// <summary>The scaling scene's knife, scales and fish.</summary>
     public ScalingSounds Scaling { get; }
     /// <summary>The feeding's bell, throws, eating and the money bag landing.</summary>

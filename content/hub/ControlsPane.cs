@@ -64,6 +64,8 @@ public static class ControlsPane
 
         // while fishing the left button turns the hook: it shows the steer arrow, mirrored
         left.Object.AddComponent<SteerPicture>(p => { p.steerButton = steer; p.steering = art.SteerLeft; });
+        // the pane is the pointer's and the finger's way to the keys: the keyboard and the pad have their own, so the focus passes it by
+        foreach (var b in new[] { left, right, steer, interact, reward }) b.Focusable = false;
         // the held controls tick as they go down; the others click like any button
         ButtonSounds.AddPressClick(left);
         ButtonSounds.AddPressClick(right);

@@ -86,7 +86,7 @@ public sealed class HintState
     static bool Steering(World world)
     {
         var controls = InputController.Instance;
-        return world.Input.GetKey(Key.A) || world.Input.GetKey(Key.D) || controls != null && (controls.IsPressingA || controls.IsPressingD);
+        return world.Input.GetAction(InputAction.TurnHookLeft) || world.Input.GetAction(InputAction.TurnHookRight) || controls != null && (controls.IsPressingA || controls.IsPressingD);
     }
 
     static bool Affordable(ShopManager? shop, PlayerStats? stats)

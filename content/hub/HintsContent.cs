@@ -38,15 +38,15 @@ public static class HintsContent
         var bubble = world.CreateObject("Hint Bubble", root.Transform);
         bubble.AddComponent<UiRect>(r => r.Pin(top, new Vector2(0, BubbleTop), BubbleSize, top));
         bubble.AddComponent<UiImage>(i => { i.Sprite = HudArt.TipPlate((int)BubbleSize.X, (int)BubbleSize.Y); i.BlocksPointer = false; });
-        Label Line(Vector2 offset, Color colour)
+        Label Line(Vector2 offset, Color colour, bool shadow = false)
         {
             var obj = world.CreateObject("Hint Text", bubble.Transform);
             obj.AddComponent<UiRect>(r => r.Pin(Vector2.Zero, new Vector2(16, 0) + offset, new Vector2(BubbleSize.X - 32, BubbleSize.Y - 4), Vector2.Zero));
-            var label = obj.AddComponent<Label>(l => { l.FontSize = 23; l.Color = colour; l.Alignment = TextAlignment.Center; l.Wrap = false; });
+            var label = obj.AddComponent<Label>(l => { l.FontSize = 23; l.Color = colour; l.Alignment = TextAlignment.Center; l.Wrap = false; l.GlyphSilhouettes = shadow; });
             TextKey.On(obj, WalkKey);
             return label;
         }
-        Line(new Vector2(0, 2), Color.FromBytes(0, 0, 0, 140));
+        Line(new Vector2(0, 2), Color.FromBytes(0, 0, 0, 140), shadow: true);
         Line(Vector2.Zero, Color.FromBytes(255, 238, 190));
         // it comes in softly and stays until its deed is done
         bubble.AddComponent<FadeAfter>(f => { f.fadeInSeconds = 0.3f; f.holdSeconds = float.PositiveInfinity; });

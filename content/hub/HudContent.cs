@@ -135,6 +135,7 @@ public static class HudContent
         Raised(world, shop.Object, new Vector4(60, 0, ShopSize.X - 68, ShopSize.Y - 4), ShopKey, 26, keyed: true);
         // greyed until a hook coming back is on the boat again
         shop.Object.AddComponent<ShopButtonLight>();
+        shop.Object.AddComponent<ShopKey>();
         // the sound: shows whether it is on, and a click turns it off or on (as M does)
         var sound = MakeButton(world, panel, SoundButtonName, art.SoundOn, topRight, new Vector2(-(Margin + QuitSize + 12 + ShopSize.X + 12), 16), new Vector2(SoundSize));
         sound.Object.AddComponent<MuteButton>(m => { m.soundOn = art.SoundOn; m.soundOff = art.SoundOff; });

@@ -5,8 +5,8 @@ using Deckhand.Engine.UI;
 namespace Deckhand.Content.Hub;
 
 /// <summary>
-/// Enter or Space presses the start button, as a click would, so a player at the keyboard can start
-/// without reaching for the mouse. It sits on the start screen, which hides itself once the game has
+/// Confirm (Enter or Space, or the pad's south) presses the start button, as a click would, so a player at the keyboard can start
+/// without reaching for the mouse (while the focus ring shows, Enter clicks what it is on instead). It sits on the start screen, which hides itself once the game has
 /// started: from then on the keys do nothing here.
 /// </summary>
 public sealed class StartKey : Component
@@ -16,7 +16,9 @@ public sealed class StartKey : Component
     protected override void OnFrame()
     {
         if (!button.IsLive() || !button!.Interactable || !button.Object.ActiveInHierarchy) return;
+        // with the focus shown, Enter is the focus's: it clicks whatever the ring is on
+        if (World.Ui.Focus.Shown) return;
         var input = World.Input;
-        if (input.GetKeyDown(Key.Enter) || input.GetKeyDown(Key.Space)) button.OnClick.Invoke(Log);
+        if (input.GetActionDown(InputAction.Confirm)) button.OnClick.Invoke(Log);
     }
 }

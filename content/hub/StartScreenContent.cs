@@ -133,7 +133,9 @@ public static class StartScreenContent
     static void Text(World world, SceneObject parent, Vector2 anchor, Vector2 at, Vector2 size, string key, float fontSize, Color color,
         float shadowOffset, bool stretch = false)
     {
-        TextKey.On(Line(world, parent, anchor, at + new Vector2(0, shadowOffset), size, key, fontSize, Shadow, stretch), key);
+        var shadow = Line(world, parent, anchor, at + new Vector2(0, shadowOffset), size, key, fontSize, Shadow, stretch);
+        shadow.GetComponent<Label>()!.GlyphSilhouettes = true;
+        TextKey.On(shadow, key);
         TextKey.On(Line(world, parent, anchor, at, size, key, fontSize, color, stretch), key);
     }
 

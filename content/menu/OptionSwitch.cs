@@ -6,13 +6,13 @@ using Deckhand.Game.Util;
 namespace Deckhand.Content.Menu;
 
 /// <summary>
-/// A button that turns one of the player's options (see <see cref="PlayOptions"/>) one way or the
+/// A button that turns one of the player's options (see <see cref="PlayOptions"/>, and the pad's vibration) one way or the
 /// other, its label saying which in the player's language ("On" / "Off", or "Hold" / "Click" for a
 /// way of playing); lit while the option is on. Each change is said in the log.
 /// </summary>
 public sealed class OptionSwitch : Component
 {
-    public enum Option { ReducedMotion, KnifeToggle, WalkToggle, Assist, Captions }
+    public enum Option { ReducedMotion, KnifeToggle, WalkToggle, Assist, Captions, Vibration }
 
     public Option option;
     public TextKey? state;
@@ -42,6 +42,7 @@ public sealed class OptionSwitch : Component
                 Option.KnifeToggle => o.KnifeToggle,
                 Option.WalkToggle => o.WalkToggle,
                 Option.Assist => o.Assist,
+                Option.Vibration => World.Input.VibrationEnabled,
                 _ => o.Captions,
             };
         }
@@ -54,6 +55,7 @@ public sealed class OptionSwitch : Component
                 case Option.KnifeToggle: o.KnifeToggle = value; break;
                 case Option.WalkToggle: o.WalkToggle = value; break;
                 case Option.Assist: o.Assist = value; break;
+                case Option.Vibration: World.Input.VibrationEnabled = value; break;
                 default: o.Captions = value; break;
             }
         }

@@ -10,8 +10,10 @@ namespace Deckhand.Content.Menu;
 
 /// <summary>
 /// The settings page's own page of options for reading and playing, in three groups: display
-/// (reduced motion), controls (the knife and the walk by holding or by clicks and taps) and
-/// assists (the assist, captions). A button under the settings page's Back opens it; its own Back,
+/// (reduced motion), controls (the knife and the walk by holding or by clicks and taps, the pad's
+/// vibration) and
+/// assists (the assist, captions). A button on the controls heading opens the Controls page
+/// (see <see cref="ControlsPage"/>). A button under the settings page's Back opens it; its own Back,
 /// or Esc, goes back to the settings page.
 /// </summary>
 public static class OptionsPage
@@ -21,7 +23,7 @@ public static class OptionsPage
         ControlsKey = "options.controls", AssistsKey = "options.assists",
         ReducedMotionKey = "options.reduced.motion", KnifeKey = "options.knife", WalkKey = "options.walk",
         AssistKey = "options.assist", CaptionsKey = "options.captions", HoldKey = "options.hold",
-        ClickKey = "options.click", TapKey = "options.tap";
+        ClickKey = "options.click", TapKey = "options.tap", VibrationKey = "options.vibration";
 
     static readonly Vector2 BoardSize = new(600, 540);
     static readonly Vector2 Small = new(128, 42);
@@ -57,15 +59,18 @@ public static class OptionsPage
         Heading(world, page, DisplayKey, 84);
         Switch(world, Row(world, page, ReducedMotionKey, 110), art, OptionSwitch.Option.ReducedMotion);
 
-        Heading(world, page, ControlsKey, 170);
-        Switch(world, Row(world, page, KnifeKey, 196), art, OptionSwitch.Option.KnifeToggle, HoldKey, ClickKey);
-        Switch(world, Row(world, page, WalkKey, 248), art, OptionSwitch.Option.WalkToggle, HoldKey, TapKey);
+        Heading(world, page, ControlsKey, 164);
+        Switch(world, Row(world, page, KnifeKey, 190), art, OptionSwitch.Option.KnifeToggle, HoldKey, ClickKey);
+        Switch(world, Row(world, page, WalkKey, 238), art, OptionSwitch.Option.WalkToggle, HoldKey, TapKey);
+        Switch(world, Row(world, page, VibrationKey, 286), art, OptionSwitch.Option.Vibration);
 
-        Heading(world, page, AssistsKey, 310);
-        Switch(world, Row(world, page, AssistKey, 336), art, OptionSwitch.Option.Assist);
-        Switch(world, Row(world, page, CaptionsKey, 388), art, OptionSwitch.Option.Captions);
+        Heading(world, page, AssistsKey, 340);
+        Switch(world, Row(world, page, AssistKey, 366), art, OptionSwitch.Option.Assist);
+        Switch(world, Row(world, page, CaptionsKey, 414), art, OptionSwitch.Option.Captions);
 
-        var back = Button(world, page, "Options Back Button", art.Back, top, new Vector2(0, 462), new Vector2(240, 52), PauseMenuContent.BackKey, 30);
+        var back = Button(world, page, "Options Back Button", art.Back, top, new Vector2(0, 472), new Vector2(240, 52), PauseMenuContent.BackKey, 30);
+        // every action's key and pad button, opened from the controls heading
+        ControlsPageContent.AddTo(world, page, headingTop: 164);
         page.SetActive(false);
         open.OnClick.AddListener(() => page.SetActive(true));
         back.OnClick.AddListener(() => page.SetActive(false));

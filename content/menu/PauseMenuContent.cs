@@ -56,6 +56,7 @@ public static class PauseMenuContent
         var art = shared.Value;
         var root = CanvasFit.ScreenCanvas(world, ObjectName, SortOrder);
         root.KeepAcrossLoads();
+        root.AddComponent<FocusFeedback>();
 
         var overlay = world.CreateObject("Pause Overlay", root.Transform);
         overlay.AddComponent<UiRect>(r => r.Stretch(Vector2.Zero, Vector2.One));

@@ -73,6 +73,8 @@ public static class QuitDialogContent
         var confirmation = root.AddComponent<QuitConfirmation>(q => q.dialog = question);
         quit.OnClick.AddListener(confirmation.Confirm);
         cancel.OnClick.AddListener(confirmation.Cancel);
+        // the focus opens on the safe answer: a confirm pressed once too often keeps the run
+        if (question.GetComponent<Dialog>() is { } dialog) dialog.firstFocus = cancel;
         return confirmation;
     }
 

@@ -139,7 +139,8 @@ public static class ShopScreen
         knife.Buy.OnClick.AddListener(menu.OnKnifeUpgradeButtonPressed);
         exit.OnClick.AddListener(menu.OnExitButtonPressed);
         // the open shop is a dialog: Esc presses its close button, before anything else hears Esc
-        Dialog.On(menuObject, exit);
+        // the keyboard's and the pad's focus opens on the first card's buy button, not on the video
+        Dialog.On(menuObject, exit).firstFocus = hook.Buy;
         ButtonSounds.AddClicks(canvasObject);
         MoneySounds.AddTo(world);
         if (open) menu.EnableMenu();

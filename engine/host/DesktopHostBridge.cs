@@ -59,7 +59,8 @@ public sealed class DesktopHostBridge : HostBridge
         var world = World!;
         if (!video.IsShowing) return;
         BlockPointer(true);
-        if (video.HandlePointer(world.Input, world.Screen, world.Time.FrameCount))
+        int frame = world.Time.FrameCount;
+        if (video.HandlePointer(world.Input, world.Screen, frame) || video.HandleFocus(world.Ui.Focus, world.Ui.FocusCommands, frame))
         {
             BlockPointer(false);
             world.Log.Info("Rewarded video closed before its end");
@@ -97,6 +98,7 @@ public sealed class DesktopHostBridge : HostBridge
         if (video.IsShowing)
             video.Draw(world.Render.DrawList, world.Screen, measurer, font,
                 Text(RewardedVideoOverlay.TitleKey, RewardedVideoOverlay.Title), Text(RewardedVideoOverlay.CountdownKey, RewardedVideoOverlay.Countdown));
+        video.DrawFocus(world.Render.DrawList, world.Screen, world.Ui.Focus, world.Time.RealTime);
         toast.Draw(world.Render.DrawList, world.Screen, measurer, font);   // a tip of the reward shows over the shade
     }
 

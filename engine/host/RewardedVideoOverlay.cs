@@ -94,6 +94,14 @@ internal sealed class RewardedVideoOverlay
         return clicked;
     }
 
+    /// <summary>A confirm while the focus ring is on the close button closes the video; true when it did. As with the pointer, not in the frame it appeared in.</summary>
+    public bool HandleFocus(UiFocus focus, in FocusCommands commands, int frame)
+    {
+        if (callback == null || frame <= shownFrame || !focus.Shown || !commands.Confirm) return false;
+        callback = null;
+        return true;
+    }
+
     public void Draw(DrawList list, Screen screen, ITextMeasurer measurer, FontFace? font, string title, string countdown)
     {
         if (callback == null) return;
@@ -123,6 +131,15 @@ internal sealed class RewardedVideoOverlay
         var (closeCenter, closeSize) = CloseButton(screen);
         list.Rect(closeCenter, closeSize, CloseFill, owner: this);
         TextDraw.Centered(list, measurer, "X", closeCenter, closeSize.Y * 0.6f, Color.White, font, this);
+    }
+
+    /// <summary>The focus ring round the close button, the only thing on the overlay a confirm can press.</summary>
+    public void DrawFocus(DrawList list, Screen screen, UiFocus focus, float realTime)
+    {
+        if (callback == null || !focus.Shown) return;
+        var (center, size) = CloseButton(screen);
+        var rect = new PixelRect(center.X - size.X * 0.5f, center.Y - size.Y * 0.5f, size.X, size.Y);
+        FocusRing.Draw(list, rect, Math.Max(0.25f, screen.Height / 720f), realTime, focus.Still, focus);
     }
 
     static (Vector2 Center, Vector2 Size) PanelRect(Screen screen)

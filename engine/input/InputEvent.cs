@@ -25,6 +25,12 @@ public enum InputEventKind
     FocusLost,
     /// <summary>The window has the focus again.</summary>
     FocusBack,
+    /// <summary>A pad button goes down (a pad is connected by the first pad line).</summary>
+    PadPress,
+    /// <summary>A pad button comes up.</summary>
+    PadRelease,
+    /// <summary>A pad's stick is pushed to <see cref="InputEvent.Position"/> (each axis -1 to 1, y down) and stays there.</summary>
+    PadStick,
 }
 
 /// <summary>
@@ -32,7 +38,8 @@ public enum InputEventKind
 /// With <see cref="Paused"/> it happens while the game stands still at that time (under the pause
 /// menu), once the pause has lasted that many seconds.
 /// </summary>
-public readonly record struct InputEvent(float Time, InputEventKind Kind, Key Key = default, Vector2 Position = default, float? Paused = null)
+public readonly record struct InputEvent(float Time, InputEventKind Kind, Key Key = default, Vector2 Position = default, float? Paused = null,
+    PadButton Button = default, PadStick Stick = default)
 {
     /// <summary>Applies the event to this frame's input (and, for a quit, to the world).</summary>
     public void ApplyTo(InputSystem input, World world)
@@ -49,6 +56,18 @@ public readonly record struct InputEvent(float Time, InputEventKind Kind, Key Ke
             case InputEventKind.Quit: world.Quit(); break;
             case InputEventKind.FocusLost: world.Screen.Focused = false; break;
             case InputEventKind.FocusBack: world.Screen.Focused = true; break;
+            case InputEventKind.PadPress: ScriptedPad(input); input.PadDown(Button); break;
+            case InputEventKind.PadRelease: ScriptedPad(input); input.PadUp(Button); break;
+            case InputEventKind.PadStick: ScriptedPad(input); input.MoveStick(Stick, Position); break;
         }
+    }
+
+    /// <summary>The name a script's pad gives itself.</summary>
+    public const string ScriptedPadName = "Scripted pad";
+
+    // a script's pad is connected from its first line on
+    static void ScriptedPad(InputSystem input)
+    {
+        if (!input.PadConnected) input.SetPad(ScriptedPadName);
     }
 }

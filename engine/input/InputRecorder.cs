@@ -28,6 +28,8 @@ public sealed class InputRecorder : IInputDevice, IDisposable
     readonly World world;
     readonly char[] line = new char[96];
     readonly bool[] heldBefore = new bool[KeyNames.Length];
+    readonly bool[] buttonHeldBefore = new bool[PadButtonNames.Count];
+    readonly Vector2[] recordedSticks = new Vector2[2];
     Vector2 recordedPointer;
     bool recordedFocus = true;
     float lastTime;
@@ -78,7 +80,8 @@ public sealed class InputRecorder : IInputDevice, IDisposable
     {
         // what was held before this frame's changes tells a tap from a re-press when both happen at once
         for (int i = 0; i < KeyNames.Length; i++) heldBefore[i] = input.Unfiltered.GetKey((Key)i);
-        bool pointerHeldBefore = input.Unfiltered.PointerHeld;
+        bool pointerHeldBefore = input.Unfiltered.DevicePointerHeld;
+        for (int i = 0; i < buttonHeldBefore.Length; i++) buttonHeldBefore[i] = input.Unfiltered.GetButton((PadButton)i);
         source?.Poll(input);
         if (failed || finished) return;
         float time = world.Time.Time;
@@ -94,7 +97,7 @@ public sealed class InputRecorder : IInputDevice, IDisposable
             Write(time, "focus", recordedFocus ? "back" : "lost");
         }
         // the move first, so a click in the same frame lands where the pointer now is
-        var pointer = input.Unfiltered.PointerPosition;
+        var pointer = input.Unfiltered.DevicePointerPosition;
         if (pointer != recordedPointer)
         {
             recordedPointer = pointer;
@@ -108,10 +111,38 @@ public sealed class InputRecorder : IInputDevice, IDisposable
             else if (pressed) Write(time, "press", KeyNames[i]);
             else if (released) Write(time, "release", KeyNames[i]);
         }
-        bool down = input.Unfiltered.PointerPressed, up = input.Unfiltered.PointerReleased;
-        if (down && up) WriteBoth(time, pointerHeldBefore, input.Unfiltered.PointerHeld, "up", "click", "down", null);
+        bool down = input.Unfiltered.DevicePointerPressed, up = input.Unfiltered.DevicePointerReleased;
+        if (down && up) WriteBoth(time, pointerHeldBefore, input.Unfiltered.DevicePointerHeld, "up", "click", "down", null);
         else if (down) Write(time, "down");
         else if (up) Write(time, "up");
+        RecordPad(input, time);
+    }
+
+    void RecordPad(InputSystem input, float time)
+    {
+        for (int s = 0; s < recordedSticks.Length; s++)
+        {
+            var at = input.Unfiltered.GetStick((PadStick)s);
+            if (at == recordedSticks[s]) continue;
+            recordedSticks[s] = at;
+            Write(time, "pad stick", s == 0 ? "left" : "right", at);
+        }
+        for (int i = 0; i < buttonHeldBefore.Length; i++)
+        {
+            var button = (PadButton)i;
+            bool pressed = input.Unfiltered.GetButtonDown(button), released = input.Unfiltered.GetButtonUp(button);
+            if (!pressed && !released) continue;
+            var name = PadButtonNames.Name(button);
+            // pads have no tap line: a press and release in one frame is written as both, in the order that leads to the state after
+            bool before = buttonHeldBefore[i], after = input.Unfiltered.GetButton(button);
+            if (pressed && released)
+            {
+                if (before) Write(time, "pad release", name);
+                Write(time, "pad press", name);
+                if (!after) Write(time, "pad release", name);
+            }
+            else Write(time, pressed ? "pad press" : "pad release", name);
+        }
     }
 
     /// <summary>

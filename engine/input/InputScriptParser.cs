@@ -17,6 +17,9 @@ namespace Deckhand.Engine.Input;
 /// at 90 quit             # the game quits after that frame
 /// at 40 focus lost       # the window loses the focus (another window chosen); "focus back" when it returns
 /// at 90 paused 1.5 click # while the game stands still at 90 s (paused), 1.5 s into the pause
+/// at 4.00 pad press south    # a pad button down (south, east, west, north, dpad_up, dpad_down,
+/// at 4.20 pad release south  #   dpad_left, dpad_right, start, back, lb, rb, lt, rt); and up
+/// at 5.00 pad stick left -1 0  # the left (or right) stick pushed to x y, each -1 to 1, y down; it stays there
 /// </code>
 /// Times are seconds of game time and never go backwards; under one pause, neither do the seconds
 /// after "paused". The first bad line stops the parse with its number and the reason, so a script
@@ -34,7 +37,7 @@ public static class InputScriptParser
         return names;
     }
 
-    const string Verbs = "press, release, tap, pointer, click, down, up, quit, focus";
+    const string Verbs = "press, release, tap, pointer, click, down, up, quit, focus, pad";
 
     public static bool TryParse(string text, string source, out InputScript? script, out InputScriptError? error)
     {
@@ -123,6 +126,10 @@ public static class InputScriptParser
                 e = new InputEvent(time, state == "lost" ? InputEventKind.FocusLost : InputEventKind.FocusBack);
                 arguments = 1;
                 break;
+            case "pad":
+                var padReason = ParsePad(words, time, out e, out arguments);
+                if (padReason != null) return padReason;
+                break;
             default: return $"unknown event {Echo.Quote(words[2])} (the events are {Verbs})";
         }
         if (words.Count > 3 + arguments) return $"{verb} takes {Arguments(arguments, verb)}, but {Echo.Quote(words[3 + arguments])} follows";
@@ -130,9 +137,40 @@ public static class InputScriptParser
         return null;
     }
 
+    static string? ParsePad(List<string> words, float time, out InputEvent e, out int arguments)
+    {
+        e = default;
+        arguments = 0;
+        var what = words.Count > 3 ? words[3].ToLowerInvariant() : "";
+        switch (what)
+        {
+            case "press":
+            case "release":
+                if (words.Count < 5) return $"pad {what} needs a button, like \"pad {what} south\" (the buttons are {PadButtonNames.All})";
+                if (!PadButtonNames.TryParse(words[4], out var button))
+                    return $"unknown pad button {Echo.Quote(words[4])} (the buttons are {PadButtonNames.All})";
+                e = new InputEvent(time, what == "press" ? InputEventKind.PadPress : InputEventKind.PadRelease, Button: button);
+                arguments = 2;
+                return null;
+            case "stick":
+                if (words.Count < 7) return "pad stick needs left or right and x and y from -1 to 1, like \"pad stick left -1 0\"";
+                var side = words[4].ToLowerInvariant();
+                if (side is not ("left" or "right")) return $"pad stick needs left or right, not {Echo.Quote(words[4])}";
+                if (!TryNumber(words[5], out float x) || x < -1f || x > 1f) return $"{Echo.Quote(words[5])} is not a stick position (a number from -1 to 1)";
+                if (!TryNumber(words[6], out float y) || y < -1f || y > 1f) return $"{Echo.Quote(words[6])} is not a stick position (a number from -1 to 1)";
+                e = new InputEvent(time, InputEventKind.PadStick, Position: new Vector2(x, y), Stick: side == "left" ? PadStick.Left : PadStick.Right);
+                arguments = 4;
+                return null;
+            default:
+                return "pad needs press, release or stick, like \"pad press south\"";
+        }
+    }
+
     static string Text(float value) => value.ToString(CultureInfo.InvariantCulture);
 
-    static string Arguments(int n, string verb) => n switch { 0 => "nothing more", 1 => verb == "focus" ? "lost or back" : "one key", _ => "x and y" };
+    static string Arguments(int n, string verb) => verb == "pad"
+        ? (n == 2 ? "press or release and one button" : "stick, left or right, and x and y")
+        : n switch { 0 => "nothing more", 1 => verb == "focus" ? "lost or back" : "one key", _ => "x and y" };
 
     static bool TryNumber(string word, out float value) =>
         float.TryParse(word, NumberStyles.Float, CultureInfo.InvariantCulture, out value) && float.IsFinite(value);

@@ -11,6 +11,8 @@ namespace Deckhand.Engine.UI;
 public sealed class Button : UiElement, IPointerReceiver
 {
     public bool Interactable { get; set; } = true;
+    /// <summary>False keeps the keyboard's and the pad's focus off it (a control held down for the pointer's sake).</summary>
+    public bool Focusable { get; set; } = true;
     public GameEvent OnClick { get; set; } = new();
     /// <summary>The image tinted by the button's state; the image on the same object when not set.</summary>
     public UiImage? TargetImage { get; set; }

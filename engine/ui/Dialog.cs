@@ -12,6 +12,10 @@ public sealed class Dialog : Component
     public Button? escapeButton;
     /// <summary>What Esc does while this dialog is on top, when it has no <see cref="escapeButton"/>.</summary>
     public Action? onEscape;
+    /// <summary>Where the focus starts when the dialog opens; without one, its first button or slider.</summary>
+    public UiElement? firstFocus;
+    // where the focus was in this dialog, so it comes back there from a dialog opened over it
+    internal UiElement? lastFocused;
 
     protected internal override void OnEnable() => World.Ui.Dialogs.Opened(this);
 

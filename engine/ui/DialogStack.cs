@@ -16,8 +16,14 @@ public sealed class DialogStack
 
     /// <summary>How many dialogs are open.</summary>
     public int Count => open.Count;
-    /// <summary>True while any dialog is open: the game under it takes no walking or interaction.</summary>
-    public bool AnyOpen => open.Count > 0;
+    /// <summary>
+    /// True while any dialog is open, or the focus is on the display with none open: the game under
+    /// it takes no walking or interaction (a pad's d-pad moves the focus there, not the deckhand).
+    /// </summary>
+    public bool AnyOpen => open.Count > 0 || HeldByFocus;
+
+    /// <summary>The keyboard's or the pad's focus is on the screen's buttons with no dialog open; back lets go.</summary>
+    public bool HeldByFocus { get; internal set; }
     /// <summary>The dialog on top, or null.</summary>
     public Dialog? Topmost => open.Count > 0 ? open[^1] : null;
 

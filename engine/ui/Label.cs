@@ -9,7 +9,8 @@ namespace Deckhand.Engine.UI;
 /// width, and colour spans written as <c>&lt;color=#RRGGBB&gt;…&lt;/color&gt;</c> (see
 /// <see cref="RichText"/>). The label's opacity also fades its coloured spans. The text is parsed and
 /// laid out again only when it, the size, the width or the font changes, so an unchanged label
-/// costs nothing but its draw commands.
+/// costs nothing but its draw commands. A private-use character draws as the interface's picture
+/// for it (see <see cref="InlineGlyphs"/>): a pad's button in the middle of a hint.
 /// </summary>
 public sealed class Label : UiElement, IHasColor
 {
@@ -37,6 +38,8 @@ public sealed class Label : UiElement, IHasColor
     public float LineSpacing { get; set; } = 1.2f;
     /// <summary>The face to draw with (and its fallbacks); the interface's default (the system's Latin face, then its Chinese one) when not set.</summary>
     public FontFace? Font { get; set; }
+    /// <summary>Draws inline glyphs in the label's colour instead of their own: for a shadow or a ring laid under another copy of the text.</summary>
+    public bool GlyphSilhouettes { get; set; }
 
     /// <summary>The text as shown, tags removed (after the last layout).</summary>
     public string VisibleText { get { Relayout(); return visibleText; } }
@@ -107,9 +110,33 @@ public sealed class Label : UiElement, IHasColor
                 1 => r.X + (r.Width - lineWidth) * 0.5f,
                 _ => r.Right - lineWidth,
             };
+            if (p.Text.Length == 1 && InlineGlyphs.IsGlyph(p.Text[0]))
+            {
+                Glyph(list, ui.Glyphs[p.Text[0]], left + p.X, top + p.Line * lineHeight, size);
+                continue;
+            }
             var run = runs[p.Run];
             var colour = (run.HasColor ? run.Color.WithAlpha(run.Color.A * Color.A) : Color) * GreyTint;
             list.Text(new Vector2(left + p.X, top + p.Line * lineHeight), p.Text, size, colour, font, this);
         }
+    }
+
+    /// <summary>An inline glyph's picture in the room its line left for it, keeping its own colours but the label's fade.</summary>
+    void Glyph(DrawList list, Sprite? picture, float x, float lineTop, float size)
+    {
+        if (picture == null) return;
+        float h = size * InlineGlyphs.Height;
+        float w = picture.Rect.W > 0 ? h * picture.Rect.Z / picture.Rect.W : h;
+        list.Add(new DrawCommand
+        {
+            Shape = DrawShape.Sprite,
+            Image = picture.Image,
+            Source = picture.Rect,
+            // centred in its room, and on the letters' middle rather than the line's
+            Center = new Vector2(x + size * InlineGlyphs.Advance * 0.5f, lineTop + size * 0.55f),
+            Size = new Vector2(w, h),
+            Color = (GlyphSilhouettes ? Color : Color.White.WithAlpha(Color.A)) * GreyTint,
+            Owner = this,
+        });
     }
 }

@@ -23,6 +23,8 @@ public sealed class Slider : UiElement, IPointerReceiver
     /// <summary>Kept inside the range; a value outside it is clamped, one that isn't a number becomes the minimum.</summary>
     public float Value { get => value; set => SetValue(value); }
     public bool Interactable { get; set; } = true;
+    /// <summary>False keeps the keyboard's and the pad's focus off it.</summary>
+    public bool Focusable { get; set; } = true;
     public GameEvent<float> OnValueChanged { get; set; } = new();
 
     public Color BackgroundColor { get; set; } = new(0.15f, 0.15f, 0.15f, 0.8f);

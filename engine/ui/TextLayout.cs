@@ -9,7 +9,8 @@ public readonly record struct TextPiece(string Text, float X, int Line, int Run)
 /// <summary>
 /// Breaks a label's visible text into lines no wider than a width: at line breaks, after spaces,
 /// and around Chinese characters (not before closing punctuation); a word longer than the width is
-/// cut where it overflows. Each line is split at colour-run boundaries into pieces to draw.
+/// cut where it overflows. Each line is split at colour-run boundaries into pieces to draw, and
+/// round each inline glyph (see <see cref="InlineGlyphs"/>), which is a piece of its own.
 /// </summary>
 public sealed class TextLayout
 {
@@ -39,7 +40,9 @@ public sealed class TextLayout
         for (int i = 0; i < visible.Length;)
         {
             Rune.DecodeFromUtf16(visible.AsSpan(i), out var rune, out int used);
-            float a = rune.Value == '\n' ? 0f : measurer.Advance(font, rune, fontSize);
+            float a = rune.Value == '\n' ? 0f
+                : rune.IsBmp && InlineGlyphs.IsGlyph((char)rune.Value) ? fontSize * InlineGlyphs.Advance
+                : measurer.Advance(font, rune, fontSize);
             advances.Add(float.IsFinite(a) && a > 0 ? a : 0f);
             for (int k = 1; k < used; k++) advances.Add(0f);
             i += used;
@@ -112,7 +115,16 @@ public sealed class TextLayout
             var run = runs[r];
             int s = Math.Max(start, run.Start), e = Math.Min(end, run.Start + run.Length);
             if (e <= s) continue;
-            pieces.Add(new TextPiece(text.Substring(s, e - s), Sum(start, s), line, r));
+            // a glyph is a piece of its own, so the label can draw its picture where the text leaves room for it
+            int from = s;
+            for (int i = s; i < e; i++)
+            {
+                if (!InlineGlyphs.IsGlyph(text[i])) continue;
+                if (i > from) pieces.Add(new TextPiece(text.Substring(from, i - from), Sum(start, from), line, r));
+                pieces.Add(new TextPiece(text.Substring(i, 1), Sum(start, i), line, r));
+                from = i + 1;
+            }
+            if (e > from) pieces.Add(new TextPiece(text.Substring(from, e - from), Sum(start, from), line, r));
         }
     }
 }

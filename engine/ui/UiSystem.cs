@@ -1,4 +1,5 @@
 using System.Numerics;
+using Deckhand.Engine.Input;
 using Deckhand.Engine.Render;
 
 namespace Deckhand.Engine.UI;
@@ -33,6 +34,20 @@ public sealed class UiSystem : EngineModule
 
     /// <summary>The dialogs open now; Esc goes to the topmost (read in the event pass).</summary>
     public DialogStack Dialogs { get; } = new();
+
+    /// <summary>The pictures labels draw for their private-use characters (a pad's buttons in the hints).</summary>
+    public InlineGlyphs Glyphs { get; } = new();
+
+    /// <summary>The keyboard's and the pad's focus: which button or slider navigation is on.</summary>
+    public UiFocus Focus { get; }
+
+    /// <summary>Reads the devices for the focus once a frame.</summary>
+    public FocusKeys FocusKeys { get; } = new();
+
+    /// <summary>What navigation asked for this frame (an overlay over the canvases answers it itself).</summary>
+    public FocusCommands FocusCommands { get; private set; }
+
+    public UiSystem() { Focus = new UiFocus(this); }
 
     /// <summary>How text is measured for layout; the window backend puts the real font's measure here.</summary>
     public ITextMeasurer TextMeasurer { get; set; } = SimpleTextMeasurer.Instance;
@@ -150,11 +165,17 @@ public sealed class UiSystem : EngineModule
     {
         // the interface hears the pointer even while the game is suspended: the pause menu is made of it
         var input = World.Input.Unfiltered;
-        // Esc is the dialogs' before anything else hears it, under a video too
-        if (input.GetKeyDown(DialogStack.EscapeKey)) Dialogs.Escape(World.Log);
+        // read every frame, so a mouse moved under an overlay still counts as the mouse being used
+        FocusCommands = FocusKeys.Read(World.Input);
+        // pause and back (Esc, the pad's start and east) are the dialogs' before anything else hears
+        // them, under a video too; back with nothing open is nothing, and first lets go of the display
+        bool pause = input.GetActionDown(InputAction.Pause), back = input.GetActionDown(InputAction.Back);
+        if (Focus.HoldsDisplay && (pause || back)) Focus.Hide();
+        else if (pause || back && Dialogs.Count > 0) Dialogs.Escape(World.Log);
         PointerPosition = input.PointerPosition;
         if (PointerBlocked)
         {
+            Focus.Overlaid(FocusCommands);
             // the overlay takes the pointer: whatever was under it is left, nothing is pressed any more
             var left = HoveredObject;
             HoveredObject = null;
@@ -163,7 +184,7 @@ public sealed class UiSystem : EngineModule
             return;
         }
 
-        Layout();
+        var laidOut = Layout();
         var target = HitTest(PointerPosition);
 
         // an element that was hidden or removed is simply forgotten: it hears nothing more
@@ -194,6 +215,9 @@ public sealed class UiSystem : EngineModule
                 Send(pressed, PointerEventKind.Click);
             }
         }
+        // the focus after the pointer: a mouse used this frame hides it before a key could move it
+        try { Focus.Apply(FocusCommands, laidOut); }
+        catch (Exception e) { World.Log.Error($"The focus failed: {e.GetType().Name}: {e.Message}\n{e.StackTrace}"); }
     }
 
     /// <summary>The object that hears the pointer at <paramref name="point"/> (screen pixels), or null.</summary>
@@ -259,5 +283,9 @@ public sealed class UiSystem : EngineModule
             try { e.Draw(list, this); }
             catch (Exception ex) { World.ReportHookFailure(e, "draw", ex); }
         }
+        // the ring over everything of the screen it is on: its element lies in the dialog on top
+        var ringed = Focus.Ringed;
+        if (ringed != null && !PointerBlocked && elements.Contains(ringed))
+            FocusRing.Draw(list, ringed.ScreenRect, ringed.CanvasScale, World.Time.RealTime, Focus.Still, Focus);
     }
 }

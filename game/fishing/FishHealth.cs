@@ -55,6 +55,7 @@ public sealed class FishHealth : GameHealth
     public override void die()
     {
         base.die();
+        World.Input.Vibrate(PadShake.CatchStrength, PadShake.CatchSeconds);
         Died.Invoke(Catch());
     }
 

@@ -35,6 +35,7 @@ public sealed class HookAttacking : Component
             return;
         }
         health.dealDamage(damage);
+        World.Input.Vibrate(PadShake.HitStrength, PadShake.HitSeconds);
         Log.Info("Hit a fish");
     }
 }

@@ -103,8 +103,8 @@ public sealed class HookMovement : Component
     void HandleRotation()
     {
         var input = World.Input;
-        bool a = input.GetKey(Key.A) || (InputController.Instance?.IsPressingA ?? false);
-        bool d = input.GetKey(Key.D) || (InputController.Instance?.IsPressingD ?? false);
+        bool a = input.GetAction(InputAction.TurnHookLeft) || (InputController.Instance?.IsPressingA ?? false);
+        bool d = input.GetAction(InputAction.TurnHookRight) || (InputController.Instance?.IsPressingD ?? false);
         if (a && d) return;
         float turn = rotationSpeed * Time.DeltaTime;
         // counter-clockwise for D: a downward dive swings to the right of the screen

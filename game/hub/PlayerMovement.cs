@@ -102,7 +102,7 @@ public sealed class PlayerMovement : Component
     protected override void OnFrame()
     {
         Walk();
-        if (World.Input.GetKeyDown(Key.E)) OnInteractionButtonClicked();
+        if (World.Input.GetActionDown(InputAction.Use)) OnInteractionButtonClicked();
     }
 
     // the walk by taps: -1 left, 1 right, 0 standing; and the keys' state a frame ago, to see a tap
@@ -116,8 +116,8 @@ public sealed class PlayerMovement : Component
     {
         var input = World.Input;
         var controls = InputController.Instance;
-        bool holdingLeft = input.GetKey(Key.A) || (controls != null && controls.IsPressingA);
-        bool holdingRight = input.GetKey(Key.D) || (controls != null && controls.IsPressingD);
+        bool holdingLeft = input.GetAction(InputAction.WalkLeft) || (controls != null && controls.IsPressingA);
+        bool holdingRight = input.GetAction(InputAction.WalkRight) || (controls != null && controls.IsPressingD);
         bool tappedLeft = holdingLeft && !heldLeft, tappedRight = holdingRight && !heldRight;
         heldLeft = holdingLeft;
         heldRight = holdingRight;

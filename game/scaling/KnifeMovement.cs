@@ -1,5 +1,6 @@
 using System.Globalization;
 using Deckhand.Engine;
+using Deckhand.Engine.Input;
 using Deckhand.Engine.Physics;
 using Deckhand.Game.State;
 using Deckhand.Game.Util;
@@ -13,6 +14,8 @@ namespace Deckhand.Game.Scaling;
 /// without touching them, so the way to the done button scrapes nothing. A pressed swipe over the
 /// limit and a scrape of an intact scale each give a cue, at most one of a kind per
 /// <see cref="soundCooldown"/>. While the confirm dialog is open the knife stays where it is.
+/// With a pad the left stick moves the pointer (see <see cref="PadCursor"/>): pushed all the way it
+/// goes a little over the knife's safe speed, so a gentle push scrapes safely and a full one may crack.
 /// </summary>
 public sealed class KnifeMovement : Component
 {
@@ -29,6 +32,9 @@ public sealed class KnifeMovement : Component
     public float lastScrapeSoundTime;
     /// <summary>Seconds between two cues of the same kind.</summary>
     public float soundCooldown = 2.5f;
+
+    /// <summary>The stick's pointer speed at a full push, as a share of the knife's safe speed.</summary>
+    public const float FullPushShare = 1.1f;
 
     bool frozen;
     Collider? edge;
@@ -79,14 +85,18 @@ public sealed class KnifeMovement : Component
     protected override void OnStart()
     {
         edge = GetComponent<Collider>();
+        World.Input.Cursor.Enable(FullPushShare * (knife != null ? knife.maxSpeed : knifeMaxSpeed));
         SetPressed(!PlayOptions.Current.KnifeToggle && World.Input.PointerHeld);
         mouseSpeedScript = World.FindObjectOfType<MouseSpeed>();
         Log.Info(knife != null ? "Knife is set: " + knife.DisplayName : "Knife is null!");
         Log.Info(knife != null ? string.Format(CultureInfo.InvariantCulture, "Knife is set: {0}", knife.movementSound) : "Knife is null!");
     }
 
+    protected override void OnDestruction() => World.Input.Cursor.Disable();
+
     protected override void OnFrame()
     {
+        World.Input.Cursor.Enable(FullPushShare * (knife != null ? knife.maxSpeed : knifeMaxSpeed));
         if (World.Find(ConfirmDialogName) != null)
         {
             frozen = true;

@@ -49,9 +49,9 @@ public sealed class ShopManager : Component
     protected override void OnFrame()
     {
         var input = World.Input;
-        if (input.GetKeyDown(Key.J)) OnHookUpgradeButtonPressed();
-        if (input.GetKeyDown(Key.K)) OnRodUpgradeButtonPressed();
-        if (input.GetKeyDown(Key.L)) OnKnifeUpgradeButtonPressed();
+        if (input.GetActionDown(InputAction.BuyHook)) OnHookUpgradeButtonPressed();
+        if (input.GetActionDown(InputAction.BuyRod)) OnRodUpgradeButtonPressed();
+        if (input.GetActionDown(InputAction.BuyKnife)) OnKnifeUpgradeButtonPressed();
     }
 
     // ---- buy requests: the menu's buttons and the keys

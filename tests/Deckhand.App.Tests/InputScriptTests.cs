@@ -10,7 +10,7 @@ public class InputScriptTests
     [Theory]
     [InlineData("at 0.10 press D\nat 0.20 press Q\n", 2, "unknown key \"Q\"")]
     [InlineData("# warm-up\nat 1 press D\n\nat 0.5 release D\n", 4, "time 0.5 comes before the previous event's 1: times never go backwards")]
-    [InlineData("at 0.10 jump\n", 1, "unknown event \"jump\" (the events are press, release, tap, pointer, click, down, up, quit, focus)")]
+    [InlineData("at 0.10 jump\n", 1, "unknown event \"jump\" (the events are press, release, tap, pointer, click, down, up, quit, focus, pad)")]
     [InlineData("at 0.10 pointer 300\n", 1, "pointer needs x and y in screen pixels, like \"pointer 640 360\"")]
     // raw bytes of a binary file never reach the terminal, nor does a key name of a megabyte
     [InlineData("at 0.10 press \u001b[31mA\0\n", 1, "unknown key \"\\x1B[31mA\\0\"")]

@@ -29,6 +29,9 @@ sealed class PlayedHub : IDisposable
     {
         readonly Queue<Action<InputSystem>> pending = new();
         public void Tap(Key key) => pending.Enqueue(i => { i.KeyDown(key); i.KeyUp(key); });
+        /// <summary>A pad's button down and up in one frame, the pad <paramref name="pad"/> plugged in first when it isn't.</summary>
+        public void Tap(PadButton button, string pad = InputEvent.ScriptedPadName) =>
+            pending.Enqueue(i => { if (!i.PadConnected || i.PadName != pad) i.SetPad(pad); i.PadDown(button); i.PadUp(button); });
         public void Down(Key key) => pending.Enqueue(i => i.KeyDown(key));
         public void Up(Key key) => pending.Enqueue(i => i.KeyUp(key));
         public void Move(Vector2 at) => pending.Enqueue(i => i.MovePointer(at));

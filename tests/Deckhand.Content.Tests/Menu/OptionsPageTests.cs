@@ -27,6 +27,9 @@ public class OptionsPageTests
         Assert.Equal((true, true, true, true, true), (options.ReducedMotion, options.KnifeToggle, options.WalkToggle, options.Assist, options.Captions));
         hub.Step();
         Assert.Equal(("Click", "Toggle", "On"), (State("KnifeToggle Switch").Text, State("WalkToggle Switch").Text, State("Assist Switch").Text));
+        // the pad's vibration starts on, so its click turned it off
+        Assert.False(hub.World.Input.VibrationEnabled);
+        Assert.Equal("Off", State("Vibration Switch").Text);
 
         hub.Press(Key.Escape);
         Assert.False(page.ActiveInHierarchy);

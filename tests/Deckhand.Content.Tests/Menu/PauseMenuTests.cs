@@ -233,4 +233,36 @@ public class PauseMenuTests
         Assert.Equal(paused, game.Menu.IsOpen);
         Assert.Equal(paused, game.World.Audio.Paused);
     }
+
+    [Fact]
+    public void TheArrowsAndEnterPlayTheWholeMenuWithATickForEachMoveAndEscComesBackToTheButtonLeft()
+    {
+        using var game = new Game();
+        var focus = game.World.Ui.Focus;
+        var tick = SoundBank.Shared.FocusTick.Clip!;
+        string? Focused() => focus.Ringed?.Object.Name;
+
+        game.Press(Key.Escape);
+        game.Press(Key.Down);
+        Assert.Equal("Resume Button", Focused());
+        Assert.Equal(0, game.World.Audio.Mixer.Playing(tick));   // showing the ring is not a move
+        game.Press(Key.Down);
+        Assert.Equal("Settings Button", Focused());
+        Assert.Equal(1, game.World.Audio.Mixer.Playing(tick));
+
+        game.Press(Key.Enter);
+        Assert.True(game.Menu.ShowsSettings);
+        Assert.Equal("Volume Slider", Focused());
+        var volume = game.World.Find("Volume Slider")!.GetComponent<Slider>()!;
+        float before = volume.Value;
+        game.Press(Key.Left);
+        Assert.Equal(before - UiFocus.SliderStep, volume.Value, 3);
+
+        game.Press(Key.Escape);
+        Assert.False(game.Menu.ShowsSettings);
+        Assert.Equal("Settings Button", Focused());
+        game.Press(Key.Up);
+        game.Press(Key.Enter);
+        Assert.False(game.Menu.IsOpen);
+    }
 }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Deckhand.Engine.Host;
+using Deckhand.Engine.Input;
 using Deckhand.Engine.Render;
 
 namespace Deckhand.Engine.Tests.Host;
@@ -99,6 +100,46 @@ public class DesktopHostBridgeTests
         Assert.False(f.World.Input.Covered);
         // the player is told that nothing came of it
         Assert.Equal(RewardedVideoOverlay.Closed, f.Bridge.TipShowing);
+        f.Steps(12);
+        Assert.Empty(f.Rewards);
+        Assert.Contains(new LogLine(LogLevel.Info, "Rewarded video closed before its end"), f.World.Log.Lines);
+    }
+
+    [Fact]
+    public void NavigationRingsTheCloseButtonAndAConfirmThenClosesItButTheMouseTakesTheRingAway()
+    {
+        var f = new Fixture();
+        f.Bridge.VideoSeconds = 30f;
+        f.Request();
+        f.Steps(1);
+        var focus = f.World.Ui.Focus;
+        int RingLines() => f.World.Render.DrawList.Commands.Count(c => c.Owner == focus);
+
+        f.Pointer.Tap(Key.Enter);
+        f.Steps(1);
+        Assert.True(f.Bridge.IsVideoShowing);           // a confirm with no ring shown presses nothing
+        f.Pointer.Tap(Key.Down);
+        f.Steps(1);
+        Assert.True(RingLines() > 0);
+        // the ring hugs the close button
+        var (center, size) = RewardedVideoOverlay.CloseButton(f.World.Screen);
+        var ring = f.World.Render.DrawList.Commands.First(c => c.Owner == focus);
+        for (int i = ring.FirstPoint; i < ring.FirstPoint + ring.PointCount; i++)
+            Assert.InRange(Vector2.Distance(f.World.Render.DrawList.Points[i], center), size.X * 0.2f, size.X * 1.5f);
+
+        f.Pointer.Move(new Vector2(10, 10));
+        f.Steps(1);
+        Assert.Equal(0, RingLines());
+        f.Pointer.Tap(Key.Enter);
+        f.Steps(1);
+        Assert.True(f.Bridge.IsVideoShowing);
+
+        f.Pointer.Tap(Key.Up);
+        f.Steps(1);
+        f.Pointer.Tap(Key.Enter);
+        f.Steps(1);
+        Assert.False(f.Bridge.IsVideoShowing);
+        Assert.False(f.World.Input.Covered);
         f.Steps(12);
         Assert.Empty(f.Rewards);
         Assert.Contains(new LogLine(LogLevel.Info, "Rewarded video closed before its end"), f.World.Log.Lines);

@@ -40,16 +40,44 @@ public class InputRecorderTests
         }
     }
 
+    /// <summary>A restless pad: buttons down, up and both in one frame, sticks pushed anywhere, now and then at rest.</summary>
+    sealed class RandomPad(int seed) : IInputDevice
+    {
+        readonly Random random = new(seed);
+
+        public void Poll(InputSystem input)
+        {
+            if (!input.PadConnected) input.SetPad("Random pad");
+            var button = (PadButton)random.Next(PadButtonNames.Count);
+            switch (random.Next(6))
+            {
+                case 0: case 1: input.PadDown(button); break;
+                case 2: input.PadUp(button); break;
+                case 3: input.PadDown(button); input.PadUp(button); break;
+                case 4: input.PadUp(button); input.PadDown(button); break;
+                default:
+                    var stick = (PadStick)random.Next(2);
+                    var at = random.Next(4) == 0 ? System.Numerics.Vector2.Zero : new System.Numerics.Vector2(random.NextSingle() * 2f - 1f, random.NextSingle() * 2f - 1f);
+                    input.MoveStick(stick, at);
+                    break;
+            }
+        }
+    }
+
     // uneven frames, as a window measures them
     static readonly float[] FrameTimes = [1f / 60f, 0.013f, 0.05f, 1f / 30f, 0.0071f, 1f / 3f];
 
-    static List<string> Run(World world, int frames)
+    static List<string> Run(World world, int frames, bool withActions = false)
     {
         var seen = new List<string>();
         for (int f = 0; f < frames; f++)
         {
             world.Step(FrameTimes[f % FrameTimes.Length]);
-            seen.Add(InputSnapshot.Of(world));
+            var frame = InputSnapshot.Of(world);
+            if (withActions)
+                foreach (var action in InputBindings.Actions)
+                    frame += world.Input.GetActionDown(action) ? $" +{action}" : world.Input.GetActionUp(action) ? $" -{action}" : "";
+            seen.Add(frame);
         }
         return seen;
     }
@@ -78,6 +106,28 @@ public class InputRecorderTests
         Assert.True(again.QuitRequested);
         Assert.Contains(script.Events, e => e.Kind == InputEventKind.Tap);
         Assert.Contains(script.Events, e => e.Kind == InputEventKind.Click);
+    }
+
+    [Fact]
+    public void A_pad_recording_replays_the_same_buttons_sticks_and_actions_every_frame()
+    {
+        const int Frames = 1200;
+        var live = new World();
+        var text = new StringWriter();
+        var recorder = new InputRecorder(new RandomPad(5), text, live);
+        live.Input.Device = recorder;
+        // the stick's pointer too, as at the knife: it isn't written, the stick lines make it again
+        live.Input.Cursor.Enable(880f);
+        var played = Run(live, Frames, withActions: true);
+        recorder.Dispose();
+
+        Assert.True(InputScriptParser.TryParse(text.ToString(), "recording", out var script, out var error), error?.ToString());
+        var again = new World();
+        again.Input.Device = new ScriptedInputDevice(script!, again);
+        again.Input.Cursor.Enable(880f);
+        Assert.Equal(played, Run(again, Frames, withActions: true));
+        Assert.DoesNotContain(" pointer ", text.ToString());
+        Assert.Contains("pad stick left", text.ToString());
     }
 
     [Fact]

@@ -56,6 +56,25 @@ public class InputScriptParserTests
     }
 
     [Fact]
+    public void Pad_lines_read_as_button_and_stick_events()
+    {
+        var script = Parse("""
+            at 1 pad press south
+            at 1 PAD Release DPAD_LEFT
+            at 2 pad stick left -1 0.25
+            at 2 paused 0.5 pad stick right 0 -1e-1
+            """);
+
+        Assert.Equal(new InputEvent[]
+        {
+            new(1f, InputEventKind.PadPress, Button: PadButton.South),
+            new(1f, InputEventKind.PadRelease, Button: PadButton.DpadLeft),
+            new(2f, InputEventKind.PadStick, Position: new Vector2(-1f, 0.25f), Stick: PadStick.Left),
+            new(2f, InputEventKind.PadStick, Position: new Vector2(0f, -0.1f), Paused: 0.5f, Stick: PadStick.Right),
+        }, script.Events);
+    }
+
+    [Fact]
     public void An_empty_or_comment_only_script_has_no_events()
     {
         Assert.Empty(Parse("").Events);
@@ -70,8 +89,8 @@ public class InputScriptParserTests
     [InlineData("at -1 press D", "\"-1\" is not a time in seconds (a number of 0 or more, like 1.50)")]
     [InlineData("at NaN press D", "\"NaN\" is not a time in seconds (a number of 0 or more, like 1.50)")]
     [InlineData("at 1e40 press D", "\"1e40\" is not a time in seconds (a number of 0 or more, like 1.50)")]
-    [InlineData("at 2", "nothing happens at 2: say what (press, release, tap, pointer, click, down, up, quit, focus)")]
-    [InlineData("at 2 jump", "unknown event \"jump\" (the events are press, release, tap, pointer, click, down, up, quit, focus)")]
+    [InlineData("at 2", "nothing happens at 2: say what (press, release, tap, pointer, click, down, up, quit, focus, pad)")]
+    [InlineData("at 2 jump", "unknown event \"jump\" (the events are press, release, tap, pointer, click, down, up, quit, focus, pad)")]
     [InlineData("at 2 press", "press needs a key, like \"press D\"")]
     [InlineData("at 2 release", "release needs a key, like \"release D\"")]
     [InlineData("at 2 press Q", "unknown key \"Q\"")]
@@ -90,7 +109,17 @@ public class InputScriptParserTests
     [InlineData("at 2 paused", "\"paused\" needs the seconds the pause has lasted (a number of 0 or more, like \"at 2 paused 1.50 click\")")]
     [InlineData("at 2 paused soon click", "\"paused\" needs the seconds the pause has lasted (a number of 0 or more, like \"at 2 paused 1.50 click\")")]
     [InlineData("at 2 paused -1 click", "\"paused\" needs the seconds the pause has lasted (a number of 0 or more, like \"at 2 paused 1.50 click\")")]
-    [InlineData("at 2 paused 1", "nothing happens at 2: say what (press, release, tap, pointer, click, down, up, quit, focus)")]
+    [InlineData("at 2 paused 1", "nothing happens at 2: say what (press, release, tap, pointer, click, down, up, quit, focus, pad)")]
+    [InlineData("at 2 pad", "pad needs press, release or stick, like \"pad press south\"")]
+    [InlineData("at 2 pad tap south", "pad needs press, release or stick, like \"pad press south\"")]
+    [InlineData("at 2 pad press", "pad press needs a button, like \"pad press south\" (the buttons are south, east, west, north, dpad_up, dpad_down, dpad_left, dpad_right, start, back, lb, rb, lt, rt)")]
+    [InlineData("at 2 pad press A", "unknown pad button \"A\" (the buttons are south, east, west, north, dpad_up, dpad_down, dpad_left, dpad_right, start, back, lb, rb, lt, rt)")]
+    [InlineData("at 2 pad release south east", "pad takes press or release and one button, but \"east\" follows")]
+    [InlineData("at 2 pad stick left 1", "pad stick needs left or right and x and y from -1 to 1, like \"pad stick left -1 0\"")]
+    [InlineData("at 2 pad stick middle 0 0", "pad stick needs left or right, not \"middle\"")]
+    [InlineData("at 2 pad stick left 1.5 0", "\"1.5\" is not a stick position (a number from -1 to 1)")]
+    [InlineData("at 2 pad stick right 0 NaN", "\"NaN\" is not a stick position (a number from -1 to 1)")]
+    [InlineData("at 2 pad stick left 0 0 0", "pad takes stick, left or right, and x and y, but \"0\" follows")]
     [InlineData("at 2 paused 1 click now", "click takes nothing more, but \"now\" follows")]
     // what the line holds is quoted a few dozen characters at most, and nothing unprintable reaches the terminal
     [InlineData("at 2 press A\0", "unknown key \"A\\0\"")]

@@ -72,6 +72,32 @@ public sealed class HookAttackingTests : IDisposable
         Assert.Equal(2, Hits());
     }
 
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void AHitShakesThePadAndTheCatchShakesItHarderUnlessVibrationIsOff(bool vibration)
+    {
+        var input = sea.World.Input;
+        input.VibrationEnabled = vibration;
+        var fish = sea.Fish("Shaken");
+        fish.currentHealth = 3;
+        Wait(0.8f);
+        input.TakeVibration(out _, out _);
+
+        Touch(fish);
+        sea.Step();
+        Assert.Equal(vibration, input.TakeVibration(out var hit, out _));
+        Away(fish);
+        Wait(0.8f);
+        Assert.False(input.TakeVibration(out _, out _));   // nothing between the hits
+
+        Touch(fish);
+        sea.Step(2);
+        Assert.True(fish.currentHealth <= 0);
+        Assert.Equal(vibration, input.TakeVibration(out var caught, out _));
+        if (vibration) Assert.True(caught > hit, $"the catch shakes at {caught}, the hit at {hit}");
+    }
+
     [Fact]
     public void ARetractingHookHurtsNothing()
     {
