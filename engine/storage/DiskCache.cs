@@ -81,9 +81,6 @@ public sealed class DiskCache
     public static DiskCache Shipped(string areaFolder, string build, Action<string>? report = null) =>
         new(Path.Combine(areaFolder, HashName(build)), null, report, shipped: true);
 
-    /// <summary>True for entries that came with the game (see <see cref="Shipped"/>).</summary>
-    public bool IsShipped => shipped;
-
     /// <summary>The cache of one build in <paramref name="area"/> of the user's cache folder; null when there is no cache folder.</summary>
     public static DiskCache? ForBuild(string area, string build, Action<string>? report = null)
     {
@@ -269,7 +266,8 @@ public sealed class DiskCache
             writing.TryRemove(temporary, out _);
             Touch();
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        // a file size limit (EFBIG: a quota, ulimit -f) surfaces as an out-of-range length, not as an IOException
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentOutOfRangeException)
         {
             try { File.Delete(temporary); } catch (Exception again) when (again is IOException or UnauthorizedAccessException) { }
             writing.TryRemove(temporary, out _);

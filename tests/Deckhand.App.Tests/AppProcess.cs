@@ -29,11 +29,16 @@ static class AppProcess
     /// Runs the game where no file may grow past <paramref name="kilobytes"/> (a shell's ulimit,
     /// with SIGXFSZ ignored so a write past it fails as on a full disk instead of killing the game).
     /// </summary>
-    public static Result RunWithFileSizeLimit(int kilobytes, TimeSpan timeout, params string[] args)
+    public static Result RunWithFileSizeLimit(int kilobytes, TimeSpan timeout, params string[] args) =>
+        RunWithFileSizeLimit(kilobytes, [], timeout, args);
+
+    /// <summary>As above, with environment variables set (a null value removes one).</summary>
+    public static Result RunWithFileSizeLimit(int kilobytes, KeyValuePair<string, string?>[] environment, TimeSpan timeout, params string[] args)
     {
         var start = Info("/bin/sh", [
             // the runtime's double-mapped code pages need a file of their own as large as they are
             new("DOTNET_EnableWriteXorExecute", "0"),
+            .. environment,
         ]);
         start.ArgumentList.Add("-c");
         // sh counts the limit in blocks of 512 bytes

@@ -308,7 +308,6 @@ public sealed class DiskCacheTests : IDisposable
         // the game's own entries lie as a build's cache folder lies
         Cache().Write("sun", Header, Payload);
         var shipped = DiskCache.Shipped(Area, "build-a", reports.Add);
-        Assert.True(shipped.IsShipped);
         Assert.True(Read(shipped, "sun", out var header, out var payload), what);
         Assert.Equal(Header, header);
         Assert.Equal(Payload, payload);
