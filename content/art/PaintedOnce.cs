@@ -17,6 +17,8 @@ namespace Deckhand.Content.Art;
 /// Painting the whole hub takes a second or more, so what is painted is also kept in the user's
 /// cache folder, by its key and the build of the code that painted it (the painting's own assembly
 /// and the painter's): the next run reads the pixels back instead. A rebuilt assembly paints again.
+/// The art the build painted already comes with the game (<see cref="ShippedCache"/>) and is read
+/// first, so a first run reads it as a later one does.
 /// </summary>
 public static class PaintedOnce
 {
@@ -26,7 +28,7 @@ public static class PaintedOnce
     static readonly ConcurrentDictionary<string, Lazy<Sprite>> sprites = new();
     // the key each sprite was painted for, so a painting made from another names it the same way every run
     static readonly ConditionalWeakTable<Sprite, string> keys = new();
-    static readonly ConcurrentDictionary<Module, DiskCache?> caches = new();
+    static readonly ConcurrentDictionary<Module, (DiskCache? Shipped, DiskCache? Kept)> caches = new();
 
     /// <summary>Marks a key that names something only this process knows: such a painting isn't kept on disk.</summary>
     const char Unstable = '\0';
@@ -40,39 +42,50 @@ public static class PaintedOnce
 
     static Sprite Make(string key, Func<Sprite> paint)
     {
-        var cache = key.Contains(Unstable) ? null : CacheFor(paint.Method.Module);
-        if (cache == null)
-        {
-            var alone = paint();
-            keys.AddOrUpdate(alone, key);
-            return alone;
-        }
-        // kept art: its pixels are read when first needed (a headless run may never draw it)
-        var sprite = SpriteFile.TryRead(cache, key, image => PixelsOf(cache, key, image, paint));
-        if (sprite == null)
-        {
-            sprite = paint();
-            SpriteFile.Write(cache, key, sprite);
-            var image = sprite.Image;
-            image.CanReadPixelsAgain(PixelsOf(cache, key, image, paint));
-        }
+        var (shipped, kept) = key.Contains(Unstable) ? default : CachesFor(paint.Method.Module);
+        var sprite = Make(shipped, kept, key, paint);
         keys.AddOrUpdate(sprite, key);
         return sprite;
     }
 
-    // from the cache folder, or painted again (and kept again) when the entry is gone or damaged
-    static Image.PixelReader PixelsOf(DiskCache cache, string key, Image image, Func<Sprite> paint) => into =>
+    /// <summary>
+    /// <paramref name="key"/>'s sprite from the art shipped with the game, else from the cache folder,
+    /// else painted now and kept in the cache folder; either cache may be missing.
+    /// </summary>
+    internal static Sprite Make(DiskCache? shipped, DiskCache? kept, string key, Func<Sprite> paint)
     {
-        if (SpriteFile.TryReadPixels(cache, key, image, into)) return true;
+        // kept art: its pixels are read when first needed (a headless run may never draw it)
+        if (shipped != null && SpriteFile.TryRead(shipped, key, image => PixelsOf(shipped, kept, key, image, paint)) is { } fromGame) return fromGame;
+        if (kept == null) return paint();
+        var sprite = SpriteFile.TryRead(kept, key, image => PixelsOf(kept, kept, key, image, paint));
+        if (sprite == null)
+        {
+            sprite = paint();
+            SpriteFile.Write(kept, key, sprite);
+            var image = sprite.Image;
+            image.CanReadPixelsAgain(PixelsOf(kept, kept, key, image, paint));
+        }
+        return sprite;
+    }
+
+    // from where the header was read, else the cache folder, or painted again (and kept again) when
+    // the entry is gone or damaged
+    static Image.PixelReader PixelsOf(DiskCache from, DiskCache? kept, string key, Image image, Func<Sprite> paint) => into =>
+    {
+        if (SpriteFile.TryReadPixels(from, key, image, into)) return true;
+        if (kept != null && kept != from && SpriteFile.TryReadPixels(kept, key, image, into)) return true;
         var again = paint();
-        SpriteFile.Write(cache, key, again);
+        if (kept != null) SpriteFile.Write(kept, key, again);
         if (again.Image.Width != image.Width || again.Image.Height != image.Height) return false;
         again.Image.CopyPixelsTo(into);
         return true;
     };
 
-    static DiskCache? CacheFor(Module painting) => caches.GetOrAdd(painting, static m =>
-        DiskCache.ForBuild(CacheArea, $"{m.ModuleVersionId:N} {typeof(ImagePainter).Module.ModuleVersionId:N}", CacheReports.Report));
+    static (DiskCache? Shipped, DiskCache? Kept) CachesFor(Module painting) => caches.GetOrAdd(painting, static m =>
+    {
+        var build = $"{m.ModuleVersionId:N} {typeof(ImagePainter).Module.ModuleVersionId:N}";
+        return (ShippedCache.ForBuild(CacheArea, build, CacheReports.Report), DiskCache.ForBuild(CacheArea, build, CacheReports.Report));
+    });
 
     /// <summary>A key made of everything a painting depends on.</summary>
     public static string Key(string what, params object?[] inputs)

@@ -12,14 +12,15 @@ namespace Deckhand.Content.Audio;
 /// Synthesising the game's sounds takes longer than anything else at start, so a made sound is kept
 /// in the user's cache folder, by its name and seed and the build of the code that made it (its
 /// assembly and the engine's), and the next run reads its samples straight into the clip instead.
-/// A rebuilt assembly makes its sounds again; a damaged entry is reported and made again.
+/// A rebuilt assembly makes its sounds again; a damaged entry is reported and made again. The sounds
+/// the build made already come with the game (<see cref="ShippedCache"/>) and are read first.
 /// </summary>
 public static class SynthesisedOnce
 {
     /// <summary>The cache folder's area for sounds.</summary>
     public const string CacheArea = "sound";
 
-    static readonly System.Collections.Concurrent.ConcurrentDictionary<Module, DiskCache?> caches = new();
+    static readonly System.Collections.Concurrent.ConcurrentDictionary<Module, (DiskCache Shipped, DiskCache? Kept)> caches = new();
     /// <summary>The longest sound kept, ten minutes: the game makes nothing near it, so a header past it was not written by the game.</summary>
     const int MaxFrames = AudioClip.SampleRate * 600;
     const int MaxNameBytes = 1024;
@@ -27,16 +28,23 @@ public static class SynthesisedOnce
     /// <summary>The clip <paramref name="make"/> makes from <paramref name="seed"/>: read from the cache folder, or made now and kept there.</summary>
     public static AudioClip Get(string name, int seed, Func<int, AudioClip> make)
     {
-        var cache = caches.GetOrAdd(make.Method.Module, static m =>
-            DiskCache.ForBuild(CacheArea, $"{m.ModuleVersionId:N} {typeof(AudioClip).Module.ModuleVersionId:N}", CacheReports.Report));
-        return Get(cache, name, seed, make);
+        var (shipped, kept) = caches.GetOrAdd(make.Method.Module, static m =>
+        {
+            var build = $"{m.ModuleVersionId:N} {typeof(AudioClip).Module.ModuleVersionId:N}";
+            return (ShippedCache.ForBuild(CacheArea, build, CacheReports.Report), DiskCache.ForBuild(CacheArea, build, CacheReports.Report));
+        });
+        return Get(shipped, kept, name, seed, make);
     }
 
     /// <summary>As above, with a cache of the caller's (none: made every time).</summary>
-    internal static AudioClip Get(DiskCache? cache, string name, int seed, Func<int, AudioClip> make)
+    internal static AudioClip Get(DiskCache? cache, string name, int seed, Func<int, AudioClip> make) => Get(null, cache, name, seed, make);
+
+    /// <summary>As above, from the sounds shipped with the game first, then the cache (either may be missing).</summary>
+    internal static AudioClip Get(DiskCache? shipped, DiskCache? cache, string name, int seed, Func<int, AudioClip> make)
     {
-        if (cache == null) return make(seed);
         string key = $"{name}|{seed}";
+        if (shipped != null && TryRead(shipped, key) is { } fromGame) return fromGame;
+        if (cache == null) return make(seed);
         if (TryRead(cache, key) is { } kept) return kept;
         var clip = make(seed);
         Write(cache, key, clip);

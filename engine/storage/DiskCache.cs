@@ -18,6 +18,9 @@ namespace Deckhand.Engine.Storage;
 /// removed by the next. An area holds at most <see cref="DefaultMaxBytes"/>: older builds go first,
 /// then this build's least recently written entries. A folder that can't be written is reported
 /// once; the game goes on without keeping anything more.
+/// The entries made when the game was built lie in the same layout beside the executable, opened
+/// with <see cref="Shipped"/>: read and checked as any entry, but never written, touched or removed
+/// (they are the game's own files); a damaged one is told once a run and is a miss.
 /// </summary>
 public sealed class DiskCache
 {
@@ -44,6 +47,8 @@ public sealed class DiskCache
     readonly Action<string>? report;
     // the folder of an area's builds, whose old build folders this one may remove; null for a plain folder
     readonly string? area;
+    // the entries shipped with the game: read only
+    readonly bool shipped;
     int touched, unwritable, damageReported, swept;
     // bytes in this build's folder, counted at its first write; -1 until then
     long bytesHeld = -1;
@@ -52,11 +57,12 @@ public sealed class DiskCache
     /// <param name="report">Where a damaged entry or an unwritable folder is told (the log).</param>
     public DiskCache(string folder, Action<string>? report = null) : this(folder, null, report) { }
 
-    DiskCache(string folder, string? area, Action<string>? report)
+    DiskCache(string folder, string? area, Action<string>? report, bool shipped = false)
     {
         this.folder = folder;
         this.area = area;
         this.report = report;
+        this.shipped = shipped;
     }
 
     /// <summary>
@@ -67,6 +73,13 @@ public sealed class DiskCache
     /// </summary>
     public static DiskCache InArea(string areaFolder, string build, Action<string>? report = null) =>
         new(Path.Combine(areaFolder, HashName(build)), areaFolder, report);
+
+    /// <summary>
+    /// The entries of one build that came with the game, in <paramref name="areaFolder"/> (laid out as
+    /// <see cref="InArea"/> lays them out): read only, and a damaged entry is told and left alone.
+    /// </summary>
+    public static DiskCache Shipped(string areaFolder, string build, Action<string>? report = null) =>
+        new(Path.Combine(areaFolder, HashName(build)), null, report, shipped: true);
 
     /// <summary>The cache of one build in <paramref name="area"/> of the user's cache folder; null when there is no cache folder.</summary>
     public static DiskCache? ForBuild(string area, string build, Action<string>? report = null)
@@ -209,7 +222,7 @@ public sealed class DiskCache
     /// <summary>Keeps <paramref name="key"/>'s entry (replacing any there); a failure to write only means it is made again next time.</summary>
     public void Write(string key, ReadOnlySpan<byte> header, ReadOnlySpan<byte> payload)
     {
-        if (Volatile.Read(ref unwritable) != 0) return;
+        if (shipped || Volatile.Read(ref unwritable) != 0) return;
         var keyBytes = Encoding.UTF8.GetBytes(key);
         if (keyBytes.Length > MaxKeyBytes || header.Length > MaxHeaderBytes) return;
         var start = new byte[Magic.Length + 4 + keyBytes.Length + 4];
@@ -253,7 +266,7 @@ public sealed class DiskCache
             writing.TryRemove(temporary, out _);
             Touch();
         }
-        // a file size limit (EFBIG) surfaces as an out-of-range length, not as an IOException
+        // a file size limit (EFBIG: a quota, ulimit -f) surfaces as an out-of-range length, not as an IOException
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentOutOfRangeException)
         {
             try { File.Delete(temporary); } catch (Exception again) when (again is IOException or UnauthorizedAccessException) { }
@@ -328,7 +341,7 @@ public sealed class DiskCache
     // the temporary files of processes no longer running (killed mid-write) are removed, once a run
     void SweepOnce()
     {
-        if (Interlocked.Exchange(ref swept, 1) != 0) return;
+        if (shipped || Interlocked.Exchange(ref swept, 1) != 0) return;
         try
         {
             if (!Directory.Exists(folder)) return;
@@ -375,6 +388,13 @@ public sealed class DiskCache
     // the first damaged entry of a run is told (a disk that damages one often damages many); each is removed
     bool Damaged(string path)
     {
+        if (shipped)
+        {
+            // the game's own file: told (the game folder is damaged) and left as it is
+            if (Interlocked.Exchange(ref damageReported, 1) == 0)
+                report?.Invoke($"The game's own entry {path} is damaged; it is made again (reinstalling the game mends it)");
+            return false;
+        }
         if (Interlocked.Exchange(ref damageReported, 1) == 0)
             report?.Invoke($"The cache entry {path} is damaged; it is made again");
         try
@@ -390,7 +410,7 @@ public sealed class DiskCache
     // a build's folder is "used" when its time is recent: marked once a run, by the first entry read or written
     void Touch()
     {
-        if (Interlocked.Exchange(ref touched, 1) != 0) return;
+        if (shipped || Interlocked.Exchange(ref touched, 1) != 0) return;
         try { Directory.SetLastWriteTimeUtc(folder, DateTime.UtcNow); }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
     }

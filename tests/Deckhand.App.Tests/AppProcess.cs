@@ -32,7 +32,7 @@ static class AppProcess
     public static Result RunWithFileSizeLimit(int kilobytes, TimeSpan timeout, params string[] args) =>
         RunWithFileSizeLimit(kilobytes, [], timeout, args);
 
-    /// <summary>As above, with <paramref name="environment"/> set (a null value unsets its variable).</summary>
+    /// <summary>As above, with environment variables set (a null value removes one).</summary>
     public static Result RunWithFileSizeLimit(int kilobytes, KeyValuePair<string, string?>[] environment, TimeSpan timeout, params string[] args)
     {
         var start = Info("/bin/sh", [

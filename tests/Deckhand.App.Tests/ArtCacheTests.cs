@@ -41,6 +41,24 @@ public class ArtCacheTests
     }
 
     [SkippableFact]
+    public void A_cache_that_meets_a_file_size_limit_is_told_and_the_run_plays_on_without_it()
+    {
+        Skip.IfNot(OperatingSystem.IsLinux(), "the file size limit is set by a POSIX shell");
+        using var dir = new TempFolder();
+        // the larger paintings and sounds are some megabytes each; no file may grow past 256 KB
+        var run = AppProcess.RunWithFileSizeLimit(256, [new("XDG_CACHE_HOME", dir.File("cache"))], Timeout,
+            "--headless", "--frames", "30", "--seed", "3", "--config-dir", dir.File("config"));
+
+        Assert.True(run.ExitCode == 0, run.ToString());
+        Assert.Contains("Run ended: ", run.Output);
+        var told = run.Output.Split('\n').Where(l => l.Contains("[warning] The cache folder") && l.Contains("can't be written")).ToList();
+        Assert.NotEmpty(told);
+        Assert.Equal(told.Distinct(), told);
+        // what was written whole stays, and nothing cut short is left behind
+        Assert.DoesNotContain(Directory.GetFiles(dir.File("cache"), "*", SearchOption.AllDirectories), f => f.EndsWith(".new"));
+    }
+
+    [SkippableFact]
     public void A_pipe_a_changed_header_and_a_damaged_sound_are_each_told_and_made_again()
     {
         Skip.IfNot(SpecialFiles.CanMakePipes, "named pipes can't be made here");

@@ -53,6 +53,32 @@ public sealed class SynthesisedOnceTests : IDisposable
     }
 
     [Fact]
+    public void SoundsShippedWithTheGameAreReadFirstAndADamagedOneIsMadeIntoTheCache()
+    {
+        var shippedArea = Path.Combine(folder, "game", "sound");
+        var made = SynthesisedOnce.Get(DiskCache.InArea(shippedArea, "build"), "Chirp", 5, Chirp);
+        int makes = 0;
+        AudioClip Make(int seed) { makes++; return Chirp(seed); }
+        DiskCache Shipped() => DiskCache.Shipped(shippedArea, "build", reports.Add);
+        DiskCache Kept() => new(Path.Combine(folder, "user"), reports.Add);
+
+        Assert.Equal(made.ToSamples(), SynthesisedOnce.Get(Shipped(), Kept(), "Chirp", 5, Make).ToSamples());
+        Assert.Equal(0, makes);
+        Assert.False(Directory.Exists(Path.Combine(folder, "user")));
+
+        var path = Shipped().PathOf("Chirp|5");
+        var bytes = File.ReadAllBytes(path);
+        bytes[^100] ^= 0x20;
+        File.WriteAllBytes(path, bytes);
+        Assert.Equal(made.ToSamples(), SynthesisedOnce.Get(Shipped(), Kept(), "Chirp", 5, Make).ToSamples());
+        // the game's own file is told of and left alone; the sound made again is kept in the cache folder
+        Assert.Single(reports, r => r.Contains(path) && r.Contains("game's own"));
+        Assert.Equal(bytes, File.ReadAllBytes(path));
+        Assert.Equal(made.ToSamples(), SynthesisedOnce.Get(Shipped(), Kept(), "Chirp", 5, Make).ToSamples());
+        Assert.Equal(1, makes);
+    }
+
+    [Fact]
     public void TheGamesSoundsReadBackAsMade()
     {
         // the ocean's loop and a short effect, through a cache of their own

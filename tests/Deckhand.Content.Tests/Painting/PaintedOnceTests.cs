@@ -46,6 +46,41 @@ public sealed class PaintedOnceTests : IDisposable
     }
 
     [Fact]
+    public void ArtShippedWithTheGameIsReadFirstAndADamagedPieceIsPaintedOnceIntoTheCacheFolder()
+    {
+        const string Key = "Test.Badge|1";
+        var painted = Painted();
+        var shippedArea = Path.Combine(folder, "game", "art");
+        SpriteFile.Write(DiskCache.InArea(shippedArea, "build"), Key, painted);
+        int paints = 0;
+        Sprite Paint() { paints++; return Painted(); }
+        DiskCache Shipped() => DiskCache.Shipped(shippedArea, "build", reports.Add);
+        DiskCache Kept() => DiskCache.InArea(Path.Combine(folder, "user", "art"), "build", reports.Add);
+
+        var fromGame = PaintedOnce.Make(Shipped(), Kept(), Key, Paint);
+        Assert.Equal(painted.Image.Pixels, fromGame.Image.Pixels);
+        Assert.Equal((painted.Rect, painted.Name), (fromGame.Rect, fromGame.Name));
+        Assert.Equal(0, paints);
+        Assert.False(Directory.Exists(Path.Combine(folder, "user")));
+
+        // a damaged payload shows only when the pixels are read: painted then, and kept for the next run
+        var path = Shipped().PathOf(Key);
+        var bytes = File.ReadAllBytes(path);
+        bytes[^20] ^= 0x10;
+        File.WriteAllBytes(path, bytes);
+        Assert.Equal(painted.Image.Pixels, PaintedOnce.Make(Shipped(), Kept(), Key, Paint).Image.Pixels);
+        Assert.Equal(1, paints);
+        Assert.Single(reports, r => r.Contains(path) && r.Contains("damaged"));
+        Assert.Equal(bytes, File.ReadAllBytes(path));
+
+        Assert.Equal(painted.Image.Pixels, PaintedOnce.Make(Shipped(), Kept(), Key, Paint).Image.Pixels);
+        Assert.Equal(1, paints);
+        // with neither cache it is simply painted
+        Assert.Equal(painted.Image.Pixels, PaintedOnce.Make(null, null, Key, Paint).Image.Pixels);
+        Assert.Equal(2, paints);
+    }
+
+    [Fact]
     public void AnEntryWhosePixelsDontFitItsSizeIsDamaged()
     {
         var cache = new DiskCache(folder, reports.Add);

@@ -411,4 +411,42 @@ public sealed class DiskCacheTests : IDisposable
         Assert.False(File.Exists(killed));
         Assert.True(File.Exists(running));
     }
+
+    [Theory]
+    [MemberData(nameof(Damage))]
+    public void AShippedEntryIsReadAsAnyButNeverWrittenTouchedOrRemoved(string what, Action<string> damage)
+    {
+        // the game's own entries lie as a build's cache folder lies
+        Cache().Write("sun", Header, Payload);
+        var shipped = DiskCache.Shipped(Area, "build-a", reports.Add);
+        Assert.True(Read(shipped, "sun", out var header, out var payload), what);
+        Assert.Equal(Header, header);
+        Assert.Equal(Payload, payload);
+        var path = shipped.PathOf("sun");
+        var used = DateTime.UtcNow.AddDays(-1);
+        Directory.SetLastWriteTimeUtc(shipped.Folder, used);
+
+        shipped.Write("moon", Header, Payload);
+        Assert.False(File.Exists(shipped.PathOf("moon")), what);
+        Assert.False(Read(shipped, "moon", out _, out _), what);
+
+        damage(path);
+        var damaged = File.ReadAllBytes(path);
+        Assert.False(Read(shipped, "sun", out _, out _), what);
+        Assert.False(Read(shipped, "sun", out _, out _), what);
+        // told once, and the file is left as it was found: it is the game's, not the cache's
+        Assert.Single(reports, r => r.Contains(path) && r.Contains("game's own") && r.Contains("damaged"));
+        Assert.Equal(damaged, File.ReadAllBytes(path));
+        Assert.Equal(used, Directory.GetLastWriteTimeUtc(shipped.Folder));
+    }
+
+    [Fact]
+    public void NoShippedFolderIsAQuietMiss()
+    {
+        var shipped = DiskCache.Shipped(Path.Combine(root, "no such game"), "build-a", reports.Add);
+        Assert.False(Read(shipped, "sun", out _, out _));
+        Assert.False(shipped.TryReadHeader("sun", out _));
+        Assert.Empty(reports);
+        Assert.False(Directory.Exists(root));
+    }
 }
