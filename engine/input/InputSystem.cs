@@ -110,8 +110,8 @@ public sealed class InputSystem : EngineModule
 
     // the pointer as the game sees it: the device's, or the stick's while it has it
     Vector2 Pointer => cursorActive ? cursorAt : pointer;
-    bool Held => pointerHeld || cursorActive && cursorHeld;
-    bool Pressed => pointerPressed || cursorActive && cursorPressed;
+    bool Held => pointerHeld || cursorHeld;
+    bool Pressed => pointerPressed || cursorPressed;
     bool Released => (pointerReleased || cursorReleased) && !Held;
 
     /// <summary>True while the stick moves the pointer (it was pushed since the mouse was last used).</summary>
@@ -196,10 +196,17 @@ public sealed class InputSystem : EngineModule
         reportedBefore = pointer;
         bool restarted = Cursor.Starts != cursorStarts;
         cursorStarts = Cursor.Starts;
+        // the knife action holds the pointer's button wherever the pointer is, the stick's or the mouse's
+        bool held = Cursor.Enabled && ActionHeld(InputAction.Knife);
+        if (held && !cursorHeld) { cursorPressed = true; anythingPressed = true; }
+        if (!held && cursorHeld) cursorReleased = true;
+        // put down and lifted within one frame: a press and a release all the same
+        if (Cursor.Enabled && !held && !cursorHeld && ActionPressed(InputAction.Knife)) cursorPressed = cursorReleased = true;
+        cursorHeld = held;
+
         if (!Cursor.Enabled || mouseUsed || restarted)
         {
-            if (cursorActive && cursorHeld) cursorReleased = true;
-            cursorActive = cursorHeld = false;
+            cursorActive = false;
             cursorFromCentre = !mouseUsed;
             if (!Cursor.Enabled || mouseUsed) return;
         }
@@ -207,8 +214,8 @@ public sealed class InputSystem : EngineModule
         float push = stick.Length();
         float height = World?.Screen.Height is int h and > 0 ? h : PadCursor.ReferenceHeight;
         float width = World?.Screen.Width is int w and > 0 ? w : 1280f;
-        // the stick pushed, or the knife put down, hands the pointer to the pad
-        if (!cursorActive && (push > StickDeadZone || ActionPressed(InputAction.Knife)))
+        // the stick pushed, or the knife put down from the pad, hands the pointer to the pad
+        if (!cursorActive && (push > StickDeadZone || cursorPressed && LastDevice == InputDeviceKind.Pad))
         {
             cursorAt = cursorFromCentre ? new Vector2(width, height) * 0.5f : pointer;
             cursorActive = true;
@@ -220,13 +227,6 @@ public sealed class InputSystem : EngineModule
             cursorAt += stick / push * (speed * dt);
             cursorAt = Vector2.Clamp(cursorAt, Vector2.Zero, new Vector2(width - 1f, height - 1f));
         }
-        if (!cursorActive) return;
-        bool held = ActionHeld(InputAction.Knife);
-        if (held && !cursorHeld) { cursorPressed = true; anythingPressed = true; }
-        if (!held && cursorHeld) cursorReleased = true;
-        // a knife put down and lifted within one frame still counts as a press and a release
-        if (!held && !cursorHeld && ActionPressed(InputAction.Knife)) cursorPressed = cursorReleased = true;
-        cursorHeld = held;
     }
 
     /// <summary>The keyboard and pointer as they are, suspended or not.</summary>

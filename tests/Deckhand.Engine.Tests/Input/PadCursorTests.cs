@@ -60,17 +60,35 @@ public class PadCursorTests
         for (int f = 0; f < 10; f++) world.Step(Dt);
         Assert.True(input.PointerPosition.Y < 360f && input.PointerHeld);
 
-        // the mouse moves: the pointer is the mouse's again, and the pad's press is let go
+        // the mouse moves: the pointer is the mouse's again, the trigger still holding the knife down
         device.Next = i => { i.MoveStick(PadStick.Left, Vector2.Zero); i.MovePointer(new Vector2(900, 500)); };
         world.Step(Dt);
         Assert.Equal(new Vector2(900, 500), input.PointerPosition);
-        Assert.True(input.PointerReleased);
-        Assert.False(input.PointerHeld);
+        Assert.True(input.PointerHeld);
+        Assert.False(input.PointerPressed || input.PointerReleased);
 
-        // pushed again, it goes on from where the mouse left it
-        device.Next = i => i.MoveStick(PadStick.Left, new Vector2(1f, 0f));
+        // pushed again, it goes on from where the mouse left it; the trigger let go lifts it
+        device.Next = i => { i.MoveStick(PadStick.Left, new Vector2(1f, 0f)); i.PadUp(PadButton.Rt); };
         world.Step(Dt);
         Assert.True(input.PointerPosition.X > 900f && input.PointerPosition.Y == 500f, $"{input.PointerPosition}");
+        Assert.True(input.PointerReleased);
+        Assert.False(input.PointerHeld);
+    }
+
+    [Fact]
+    public void A_knife_bound_to_a_key_holds_the_mouse_pointer_where_it_is()
+    {
+        var (world, device) = Rig();
+        Assert.Equal(BindOutcome.Bound, world.Input.Bindings.TryBind(InputAction.Knife, Key.Space).Outcome);
+        device.Next = i => i.MovePointer(new Vector2(300, 200));
+        world.Step(Dt);
+        device.Next = i => i.KeyDown(Key.Space);
+        world.Step(Dt);
+        Assert.True(world.Input.PointerPressed && world.Input.PointerHeld);
+        device.Next = i => i.MovePointer(new Vector2(320, 200));
+        world.Step(Dt);
+        Assert.Equal(new Vector2(320, 200), world.Input.PointerPosition);
+        Assert.True(world.Input.PointerHeld);
     }
 
     [Fact]
