@@ -28,12 +28,12 @@ public class PadPlaythroughTests
     }
 
     [Fact]
-    public void PadFullLoop_StartCastSteerCatchScaleByTheStickFeedBuyAndPauseWithThePadAlone()
+    public void PadFullLoop_StartCastSteerCatchScaleByTheStickFeedBuyPauseAndQuitWithThePadAlone()
     {
         var script = PlaythroughTests.Playthrough("pad-full-loop.txt");
         Assert.True(InputScriptParser.TryParse(File.ReadAllText(script), script, out var parsed, out var error), error?.ToString());
-        // nothing but the pad plays: the last line only ends the run
-        Assert.All(parsed!.Events.SkipLast(1), e => Assert.Contains(e.Kind, new[] { InputEventKind.PadPress, InputEventKind.PadRelease, InputEventKind.PadStick }));
+        // nothing but the pad plays, to the end: the question's Quit ends the run
+        Assert.All(parsed!.Events, e => Assert.Contains(e.Kind, new[] { InputEventKind.PadPress, InputEventKind.PadRelease, InputEventKind.PadStick }));
 
         using var dir = new TempFolder();
         var run = AppProcess.Run(Timeout, "--headless", "--seed", "1", "--log-level", "info", "--input-script", script, "--config-dir", dir.Path);
@@ -67,6 +67,9 @@ public class PadPlaythroughTests
         // start pauses only with no dialog open: east closed the shop first
         steps.Next("start pauses", "Paused");
         steps.Next("start again resumes", "Resumed");
+        steps.Next("start pauses once more", "Paused");
+        steps.Next("the d-pad takes the ring to Quit and south asks", "Asked whether to quit");
+        steps.Next("left and south choose the question's Quit", "Quitting Game...");
         steps.Next("the run ends with the hook bought and both fish fed", "Run ended: money 10, hook Iron Hook, rod Willow Rod, knife Butter Knife, unscaled fish 0/5, scaled fish 0/5");
         // the stick's gentle strokes scraped scales off without cracking any
         foreach (var record in new[] { first, second })
