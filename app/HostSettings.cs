@@ -13,18 +13,19 @@ namespace Deckhand.App;
 /// music's, the effects' and the sea's levels (each as the place of its slider, 0 to 1), mute, full
 /// screen, the window's size, multisampling ("multisampling": "auto", "on" or "off") and the
 /// renderer the window had last (which decides multisampling by itself), and the player's options for
-/// reading and playing ("reducedMotion", "knifeToggle", "walkToggle", "assist", "captions"). The game's language is not here: it is the game's preference "lang".
+/// reading and playing ("textScale": "1", "1.25" or "1.5"; "reducedMotion", "knifeToggle", "walkToggle", "assist", "captions"). The game's language is not here: it is the game's preference "lang".
 /// </summary>
 public sealed class HostSettings
 {
     public const string FileName = "settings.json";
     const string VolumeKey = "volume", MusicKey = "music", EffectsKey = "effects", AmbienceKey = "ambience", MutedKey = "muted", FullscreenKey = "fullscreen", WindowKey = "window",
-        MultisamplingKey = "multisampling", RendererKey = "renderer";
+        MultisamplingKey = "multisampling", RendererKey = "renderer", TextScaleKey = "textScale";
 
     readonly Preferences store;
     // what is in effect as last applied or kept: only a change from it is written
     float keptVolume = 1f, keptMusic = 1f, keptEffects = 1f, keptAmbience = 1f;
     bool keptMuted, keptFullscreen;
+    float keptTextScale = 1f;
 
     // the player's options for reading and playing, kept as they were last set (see PlayOptions)
     const string ReducedMotionKey = "reducedMotion", KnifeToggleKey = "knifeToggle",
@@ -47,6 +48,10 @@ public sealed class HostSettings
     float Place(string key) => float.TryParse(store.GetString(key), NumberStyles.Float, CultureInfo.InvariantCulture, out var v) && float.IsFinite(v)
         ? Math.Clamp(v, 0f, 1f) : 1f;
     public bool Muted => store.GetString(MutedKey) == "true";
+
+    /// <summary>The text size the player chose: 1, 1.25 or 1.5 (the nearest of them to what is kept; 1 when never set or unreadable).</summary>
+    public float TextScale => float.TryParse(store.GetString(TextScaleKey), NumberStyles.Float, CultureInfo.InvariantCulture, out var v)
+        ? Deckhand.Engine.UI.TextSizes.Nearest(v) : 1f;
     public bool Fullscreen => store.GetString(FullscreenKey) == "true";
 
     /// <summary>The window's last size, when one was kept (and is a size a window can have).</summary>
@@ -85,6 +90,7 @@ public sealed class HostSettings
         world.Audio.AmbienceVolume = VolumeTaper.Gain(keptAmbience = Ambience);
         world.Audio.Muted = keptMuted = Muted;
         world.Screen.Fullscreen = keptFullscreen = Fullscreen;
+        world.Ui.TextScale = keptTextScale = TextScale;
     }
 
     /// <summary>Keeps what changed since it was applied or last kept; nothing unchanged is written.</summary>
@@ -97,6 +103,7 @@ public sealed class HostSettings
         if (world.Audio.Muted != keptMuted) Write(MutedKey, (keptMuted = world.Audio.Muted) ? "true" : "false");
         if (world.Screen.Fullscreen != keptFullscreen) Write(FullscreenKey, (keptFullscreen = world.Screen.Fullscreen) ? "true" : "false");
         RememberOptions(PlayOptions.Of(world));
+        if (world.Ui.TextScale != keptTextScale) Write(TextScaleKey, (keptTextScale = world.Ui.TextScale).ToString(CultureInfo.InvariantCulture));
     }
 
     /// <summary>A level is kept as its slider's place, to two decimals, so the handle comes back where it was left.</summary>

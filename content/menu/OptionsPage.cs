@@ -10,17 +10,17 @@ namespace Deckhand.Content.Menu;
 
 /// <summary>
 /// The settings page's own page of options for reading and playing, in three groups: display
-/// (reduced motion), controls (the knife and the walk by holding or by clicks and taps) and
+/// (the text size, reduced motion), controls (the knife and the walk by holding or by clicks and taps) and
 /// assists (the assist, captions). A button under the settings page's Back opens it; its own Back,
 /// or Esc, goes back to the settings page.
 /// </summary>
 public static class OptionsPage
 {
-    public const string PageName = "Options Page", OpenName = "Options Button";
+    public const string PageName = "Options Page", OpenName = "Options Button", TextSizeName = "Text Size Switch";
     public const string TitleKey = "options.title", OpenKey = "options.open", DisplayKey = "options.display",
         ControlsKey = "options.controls", AssistsKey = "options.assists",
         ReducedMotionKey = "options.reduced.motion", KnifeKey = "options.knife", WalkKey = "options.walk",
-        AssistKey = "options.assist", CaptionsKey = "options.captions", HoldKey = "options.hold",
+        AssistKey = "options.assist", CaptionsKey = "options.captions", HoldKey = "options.hold", TextSizeKey = "options.text.size",
         ClickKey = "options.click", TapKey = "options.tap";
 
     static readonly Vector2 BoardSize = new(600, 540);
@@ -55,17 +55,18 @@ public static class OptionsPage
         Text(world, ribbon, TitleKey, new Vector4(0, 4, 420, 64), 38, Color.White, TextAlignment.Center);
 
         Heading(world, page, DisplayKey, 84);
-        Switch(world, Row(world, page, ReducedMotionKey, 110), art, OptionSwitch.Option.ReducedMotion);
+        TextSize(world, Row(world, page, TextSizeKey, 110), art);
+        Switch(world, Row(world, page, ReducedMotionKey, 162), art, OptionSwitch.Option.ReducedMotion);
 
-        Heading(world, page, ControlsKey, 170);
-        Switch(world, Row(world, page, KnifeKey, 196), art, OptionSwitch.Option.KnifeToggle, HoldKey, ClickKey);
-        Switch(world, Row(world, page, WalkKey, 248), art, OptionSwitch.Option.WalkToggle, HoldKey, TapKey);
+        Heading(world, page, ControlsKey, 222);
+        Switch(world, Row(world, page, KnifeKey, 248), art, OptionSwitch.Option.KnifeToggle, HoldKey, ClickKey);
+        Switch(world, Row(world, page, WalkKey, 300), art, OptionSwitch.Option.WalkToggle, HoldKey, TapKey);
 
-        Heading(world, page, AssistsKey, 310);
-        Switch(world, Row(world, page, AssistKey, 336), art, OptionSwitch.Option.Assist);
-        Switch(world, Row(world, page, CaptionsKey, 388), art, OptionSwitch.Option.Captions);
+        Heading(world, page, AssistsKey, 362);
+        Switch(world, Row(world, page, AssistKey, 388), art, OptionSwitch.Option.Assist);
+        Switch(world, Row(world, page, CaptionsKey, 440), art, OptionSwitch.Option.Captions);
 
-        var back = Button(world, page, "Options Back Button", art.Back, top, new Vector2(0, 462), new Vector2(240, 52), PauseMenuContent.BackKey, 30);
+        var back = Button(world, page, "Options Back Button", art.Back, top, new Vector2(0, 514), new Vector2(240, 52), PauseMenuContent.BackKey, 30);
         page.SetActive(false);
         open.OnClick.AddListener(() => page.SetActive(true));
         back.OnClick.AddListener(() => page.SetActive(false));
@@ -99,6 +100,19 @@ public static class OptionsPage
         ButtonSounds.AddClick(obj.AddComponent<Button>());
         var state = Text(world, obj, offKey, new Vector4(0, 1, Small.X, Small.Y - 8), 24, Color.White, TextAlignment.Center);
         obj.AddComponent<OptionSwitch>(s => { s.option = option; s.state = state; s.offKey = offKey; s.onKey = onKey; });
+    }
+
+    /// <summary>The text size's button: the size now, a click for the next.</summary>
+    static void TextSize(World world, SceneObject row, Pictures art)
+    {
+        var obj = world.CreateObject(TextSizeName, row.Transform);
+        obj.AddComponent<UiRect>(r => r.Pin(new Vector2(1, 0.5f), new Vector2(-10, 0), Small, new Vector2(1, 0.5f)));
+        obj.AddComponent<UiImage>(i => i.Sprite = art.Switch);
+        ButtonSounds.AddClick(obj.AddComponent<Button>());
+        var words = world.CreateObject("Text", obj.Transform);
+        words.AddComponent<UiRect>(r => r.Pin(Vector2.Zero, new Vector2(0, 1), new Vector2(Small.X, Small.Y - 8), Vector2.Zero));
+        var label = words.AddComponent<Label>(l => { l.FontSize = 24; l.Color = Color.White; l.Alignment = TextAlignment.Center; l.Wrap = false; l.RichText = false; });
+        obj.AddComponent<TextSizeSwitch>(s => s.label = label);
     }
 
     static Button Button(World world, SceneObject parent, string name, Sprite face, Vector2 anchor, Vector2 at, Vector2 size, string key, float fontSize)

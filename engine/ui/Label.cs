@@ -35,6 +35,8 @@ public sealed class Label : UiElement, IHasColor
     public bool RichText { get; set; } = true;
     /// <summary>Distance between lines as a multiple of the font size.</summary>
     public float LineSpacing { get; set; } = 1.2f;
+    /// <summary>False for lettering drawn as a picture (the game's title), which keeps its size whatever the player's text size.</summary>
+    public bool ScalesWithText { get; set; } = true;
     /// <summary>The face to draw with (and its fallbacks); the interface's default (the system's Latin face, then its Chinese one) when not set.</summary>
     public FontFace? Font { get; set; }
 
@@ -43,7 +45,8 @@ public sealed class Label : UiElement, IHasColor
     public IReadOnlyList<TextRun> Runs { get { Relayout(); return runs; } }
     public TextLayout Layout { get { Relayout(); return layout; } }
 
-    float PixelSize => FontSize * CanvasScale;
+    /// <summary>The height of the characters on screen: the font size in canvas units, at the canvas's scale and the player's text size.</summary>
+    public float PixelSize => FontSize * CanvasScale * (ScalesWithText ? TextScale : 1f);
 
     void Relayout()
     {

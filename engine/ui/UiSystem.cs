@@ -34,6 +34,14 @@ public sealed class UiSystem : EngineModule
     /// <summary>The dialogs open now; Esc goes to the topmost (read in the event pass).</summary>
     public DialogStack Dialogs { get; } = new();
 
+    /// <summary>The player's text size: every label is drawn this many times its own size (1, 1.25 or 1.5; see <see cref="TextSizes"/>).</summary>
+    public float TextScale
+    {
+        get => textScale;
+        set => textScale = TextSizes.Nearest(value);
+    }
+    float textScale = 1f;
+
     /// <summary>How text is measured for layout; the window backend puts the real font's measure here.</summary>
     public ITextMeasurer TextMeasurer { get; set; } = SimpleTextMeasurer.Instance;
 
@@ -98,12 +106,18 @@ public sealed class UiSystem : EngineModule
         {
             var c = ordered[i];
             if (!c.Place(World.Screen, camera)) continue;
-            Walk(c.Object, c.ScreenRect, c.ScaleFactor, true, Color.White);
+            Walk(c.Object, c.ScreenRect, c.ScaleFactor, true, Color.White, textScale);
         }
         return elements;
     }
 
-    void Walk(SceneObject obj, PixelRect parentRect, float scale, bool isRoot, Color greyed)
+    /// <summary>
+    /// Lays one object out and then its children. <paramref name="text"/> is what the labels below
+    /// still grow by: a panel that grows with the text (<see cref="UiRect.GrowsWithText"/>) takes it
+    /// for its whole subtree (its size, its offsets and the fonts in it, as far as the screen has
+    /// room), so its words never outgrow their boxes.
+    /// </summary>
+    void Walk(SceneObject obj, PixelRect parentRect, float scale, bool isRoot, Color greyed, float text)
     {
         if (!obj.ActiveInHierarchy || obj.IsDestroyed) return;
         var rect = parentRect;
@@ -116,6 +130,16 @@ public sealed class UiSystem : EngineModule
             if (!isRoot && c is UiRect ui)
             {
                 rect = ui.Resolve(parentRect, scale);
+                ui.LayoutScale = scale;
+                if (ui.GrowsWithText && text != 1f)
+                {
+                    float grow = PanelGrowth(rect, text);
+                    scale *= grow;
+                    text = 1f;
+                    float gx = rect.X + rect.Width * ui.Pivot.X, gy = rect.Y + rect.Height * ui.Pivot.Y;
+                    float gw = rect.Width * grow, gh = rect.Height * grow;
+                    rect = KeepOnScreen(new PixelRect(gx - gw * ui.Pivot.X, gy - gh * ui.Pivot.Y, gw, gh));
+                }
                 var s = obj.Transform.LocalScale;
                 if (s.X != 1f || s.Y != 1f)
                 {
@@ -134,6 +158,7 @@ public sealed class UiSystem : EngineModule
             {
                 e.ScreenRect = rect;
                 e.CanvasScale = scale;
+                e.TextScale = text;
                 e.GreyTint = greyed;
                 elements.Add(e);
                 // what lies on a greyed button (its caption, an icon) greys with it
@@ -141,7 +166,26 @@ public sealed class UiSystem : EngineModule
             }
         }
         var kids = obj.Transform.Children;
-        for (int i = 0; i < kids.Count; i++) Walk(kids[i].Object, rect, scale, false, below);
+        for (int i = 0; i < kids.Count; i++) Walk(kids[i].Object, rect, scale, false, below, text);
+    }
+
+    /// <summary>How much a panel of <paramref name="rect"/> (at its own size) grows: the text's scale, or less where the screen has no room for it.</summary>
+    float PanelGrowth(in PixelRect rect, float text)
+    {
+        const float room = 0.98f;
+        float grow = text;
+        if (rect.Width > 0f) grow = MathF.Min(grow, World.Screen.Width * room / rect.Width);
+        if (rect.Height > 0f) grow = MathF.Min(grow, World.Screen.Height * room / rect.Height);
+        return MathF.Max(1f, grow);
+    }
+
+    /// <summary>A grown panel pushed back inside the screen where it fits (one at a corner or an edge grows away from it anyway).</summary>
+    PixelRect KeepOnScreen(in PixelRect rect)
+    {
+        float w = World.Screen.Width, h = World.Screen.Height;
+        float x = rect.Width <= w ? Math.Clamp(rect.X, 0f, w - rect.Width) : rect.X;
+        float y = rect.Height <= h ? Math.Clamp(rect.Y, 0f, h - rect.Height) : rect.Y;
+        return new PixelRect(x, y, rect.Width, rect.Height);
     }
 
     // ================================================================ pointer events
