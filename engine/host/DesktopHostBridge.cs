@@ -59,6 +59,7 @@ public sealed class DesktopHostBridge : HostBridge
         var world = World!;
         if (!video.IsShowing) return;
         BlockPointer(true);
+        video.TextScale = world.Ui.TextScale;
         if (video.HandlePointer(world.Input, world.Screen, world.Time.FrameCount))
         {
             BlockPointer(false);
@@ -94,6 +95,7 @@ public sealed class DesktopHostBridge : HostBridge
         // the user interface's face, so that Chinese tips show wherever the labels can show them
         var font = Font ?? world.Ui.DefaultFont;
         var measurer = world.Ui.TextMeasurer;
+        video.TextScale = toast.TextScale = world.Ui.TextScale;
         if (video.IsShowing)
             video.Draw(world.Render.DrawList, world.Screen, measurer, font,
                 Text(RewardedVideoOverlay.TitleKey, RewardedVideoOverlay.Title), Text(RewardedVideoOverlay.CountdownKey, RewardedVideoOverlay.Countdown));
