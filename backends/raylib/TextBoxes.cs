@@ -8,8 +8,8 @@ namespace Deckhand.Backends.Raylib;
 /// <summary>
 /// Writes where the last frame's texts were drawn, one a line: "X Y WIDTH HEIGHT HIDDEN OWNER|TEXT"
 /// in screen pixels, the height being the font's size and the width the text's measure in the
-/// window's font. HIDDEN is 1 for a text that something drawn after it covers (a shade over the
-/// whole screen under a menu, a page's board over the page below it), so what a dialog hides can
+/// window's font. HIDDEN is 1 for a text that something large drawn after it covers (a shade over
+/// the whole screen under a menu, a page's board over the page below it), so what a dialog hides can
 /// be told from what is seen beside it. Written with the frame's capture, for the window tests
 /// that check the text's size and that no two texts overlap.
 /// </summary>
@@ -43,7 +43,8 @@ static class TextBoxes
             var c = list[k];
             if (c.Shape is not (DrawShape.Sprite or DrawShape.Rect) || c.Thickness > 0f || c.Rotation != 0f) continue;
             if (c.Size.X * c.Size.Y >= 0.95f * screenArea && c.Color.A > 0.3f) return true;
-            if (c.Color.A < 0.95f) continue;
+            // a board, not a plate: what a small plate lies over is an overlap to be seen, not hidden
+            if (c.Color.A < 0.95f || c.Size.X * c.Size.Y < 0.2f * screenArea) continue;
             float left = c.Center.X - c.Size.X * 0.5f, top = c.Center.Y - c.Size.Y * 0.5f;
             if (left <= x && top <= y && left + c.Size.X >= x + width && top + c.Size.Y >= y + height) return true;
         }

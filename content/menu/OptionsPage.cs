@@ -67,6 +67,7 @@ public static class OptionsPage
         Switch(world, Row(world, page, CaptionsKey, 440), art, OptionSwitch.Option.Captions);
 
         var back = Button(world, page, "Options Back Button", art.Back, top, new Vector2(0, 514), new Vector2(240, 52), PauseMenuContent.BackKey, 30);
+        page.AddComponent<HidesWhileShown>(h => h.hidden = settingsPage.Transform.FindChild("Ribbon")?.Object);
         page.SetActive(false);
         open.OnClick.AddListener(() => page.SetActive(true));
         back.OnClick.AddListener(() => page.SetActive(false));

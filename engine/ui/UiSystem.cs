@@ -138,7 +138,9 @@ public sealed class UiSystem : EngineModule
                     text = 1f;
                     float gx = rect.X + rect.Width * ui.Pivot.X, gy = rect.Y + rect.Height * ui.Pivot.Y;
                     float gw = rect.Width * grow, gh = rect.Height * grow;
-                    rect = KeepOnScreen(new PixelRect(gx - gw * ui.Pivot.X, gy - gh * ui.Pivot.Y, gw, gh));
+                    var grown = new PixelRect(gx - gw * ui.Pivot.X, gy - gh * ui.Pivot.Y, gw, gh);
+                    // one that was on the screen stays on it; one off it (a bubble over someone still out of view) stays where it is
+                    rect = OnScreen(rect) ? KeepOnScreen(grown) : grown;
                 }
                 var s = obj.Transform.LocalScale;
                 if (s.X != 1f || s.Y != 1f)
@@ -172,12 +174,16 @@ public sealed class UiSystem : EngineModule
     /// <summary>How much a panel of <paramref name="rect"/> (at its own size) grows: the text's scale, or less where the screen has no room for it.</summary>
     float PanelGrowth(in PixelRect rect, float text)
     {
-        const float room = 0.98f;
+        // a little room round it, for what overhangs its edges (a title's ribbon)
+        const float room = 0.9f;
         float grow = text;
         if (rect.Width > 0f) grow = MathF.Min(grow, World.Screen.Width * room / rect.Width);
         if (rect.Height > 0f) grow = MathF.Min(grow, World.Screen.Height * room / rect.Height);
         return MathF.Max(1f, grow);
     }
+
+    bool OnScreen(in PixelRect rect) =>
+        rect.X >= -0.5f && rect.Y >= -0.5f && rect.Right <= World.Screen.Width + 0.5f && rect.Bottom <= World.Screen.Height + 0.5f;
 
     /// <summary>A grown panel pushed back inside the screen where it fits (one at a corner or an edge grows away from it anyway).</summary>
     PixelRect KeepOnScreen(in PixelRect rect)
