@@ -45,15 +45,22 @@ public sealed class KeepClear : Component
         float top = own.Y - shifted * scale, bottom = top + own.Height;
         float gapPixels = gap * scale, move = 0f;
         for (int i = 0; i < others.Length; i++)
-        {
             if (others[i] is not { IsDestroyed: false }) others[i] = World.Find(avoid[i])?.GetComponent<UiRect>();
-            var other = others[i];
-            if (other == null || !other.Object.ActiveInHierarchy) continue;
-            var r = other.ScreenRect;
-            if (r.Width <= 0f || r.Height <= 0f || r.Right <= own.X || r.X >= own.Right) continue;
-            // only what reaches into it from the side it gives way from
-            if (upward && r.Bottom > top) move = MathF.Min(move, r.Y - gapPixels - bottom);
-            else if (!upward && r.Y < bottom) move = MathF.Max(move, r.Bottom + gapPixels - top);
+        // each panel it is moved past may put it into the next: go round until nothing is in the way
+        for (int pass = 0; pass <= others.Length; pass++)
+        {
+            bool moved = false;
+            for (int i = 0; i < others.Length; i++)
+            {
+                var other = others[i];
+                if (other == null || !other.Object.ActiveInHierarchy) continue;
+                var r = other.ScreenRect;
+                if (r.Width <= 0f || r.Height <= 0f || r.Right <= own.X || r.X >= own.Right) continue;
+                if (r.Y >= bottom + move + gapPixels || r.Bottom + gapPixels <= top + move) continue;
+                move = upward ? r.Y - gapPixels - bottom : r.Bottom + gapPixels - top;
+                moved = true;
+            }
+            if (!moved) break;
         }
         shifted = move / scale;
         rect.Position = home + new System.Numerics.Vector2(0f, shifted);

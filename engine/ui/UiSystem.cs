@@ -174,11 +174,11 @@ public sealed class UiSystem : EngineModule
     /// <summary>How much a panel of <paramref name="rect"/> (at its own size) grows: the text's scale, or less where the screen has no room for it.</summary>
     float PanelGrowth(in PixelRect rect, float text)
     {
-        // a little room round it, for what overhangs its edges (a title's ribbon)
-        const float room = 0.9f;
+        // a little room round it, more above and below for what overhangs its edges there (a title's ribbon)
+        const float across = 0.98f, down = 0.9f;
         float grow = text;
-        if (rect.Width > 0f) grow = MathF.Min(grow, World.Screen.Width * room / rect.Width);
-        if (rect.Height > 0f) grow = MathF.Min(grow, World.Screen.Height * room / rect.Height);
+        if (rect.Width > 0f) grow = MathF.Min(grow, World.Screen.Width * across / rect.Width);
+        if (rect.Height > 0f) grow = MathF.Min(grow, World.Screen.Height * down / rect.Height);
         return MathF.Max(1f, grow);
     }
 

@@ -45,6 +45,19 @@ public sealed class TextSizeWindowTests(TallScreen tall) : IClassFixture<TallScr
         Assert.True(large >= normal * 1.1f, $"{screen} at {window}: the smallest text is {large:0.#} px at 150 % and {normal:0.#} px at 100 %");
     }
 
+    [SkippableFact]
+    public void A_window_asked_for_smaller_than_800x600_opens_at_800x600()
+    {
+        Skip.If(tall.Display == null, "Xvfb is not there to make a 1280x800 screen");
+        using var dir = new TempFolder();
+        var shot = dir.File("small.png");
+        var run = AppProcess.RunWith([new("DISPLAY", tall.Display)], Timeout, "--window", "640x400", "--frames", "10", "--screenshot", shot, "--config-dir", dir.Path);
+        Assert.True(run.ExitCode == 0, run.ToString());
+        Assert.Contains("The window 640x400 is smaller than the game can be read in (800x600): it opens at 800x600", run.Output);
+        var image = StbImageSharp.ImageResult.FromMemory(File.ReadAllBytes(shot));
+        Assert.Equal((800, 600), (image.Width, image.Height));
+    }
+
     /// <summary>Runs the screen and checks its text boxes; returns the smallest text's height.</summary>
     float Run(string screen, string scene, int frames, string script, string window, string scale)
     {
