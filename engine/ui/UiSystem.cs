@@ -114,8 +114,9 @@ public sealed class UiSystem : EngineModule
     /// <summary>
     /// Lays one object out and then its children. <paramref name="text"/> is what the labels below
     /// still grow by: a panel that grows with the text (<see cref="UiRect.GrowsWithText"/>) takes it
-    /// for its whole subtree (its size, its offsets and the fonts in it, as far as the screen has
-    /// room), so its words never outgrow their boxes.
+    /// for its whole subtree (its size, its offsets and the fonts in it) as far as the screen has
+    /// room, and leaves the rest to its labels, which each take it as far as their boxes hold their
+    /// words.
     /// </summary>
     void Walk(SceneObject obj, PixelRect parentRect, float scale, bool isRoot, Color greyed, float text)
     {
@@ -135,7 +136,8 @@ public sealed class UiSystem : EngineModule
                 {
                     float grow = PanelGrowth(rect, text);
                     scale *= grow;
-                    text = 1f;
+                    // what the window had no room for, the labels in it take where their boxes hold it
+                    text /= grow;
                     float gx = rect.X + rect.Width * ui.Pivot.X, gy = rect.Y + rect.Height * ui.Pivot.Y;
                     float gw = rect.Width * grow, gh = rect.Height * grow;
                     var grown = new PixelRect(gx - gw * ui.Pivot.X, gy - gh * ui.Pivot.Y, gw, gh);

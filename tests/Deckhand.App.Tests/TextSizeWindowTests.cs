@@ -25,9 +25,11 @@ public sealed class TextSizeWindowTests(TallScreen tall) : IClassFixture<TallScr
             ("fishing", "HUD Check Fishing", 60, ""),
             ("shop", "Shop Check", 60, ""),
             ("scaling", "Scaling Check", 90, ""),
+            ("done dialog", "Scaling Check Done", 60, ""),
             ("pause menu", "Pause Check", 30, ""),
             ("settings", "Pause Check Settings", 30, ""),
             ("options", "Pause Check Options", 30, ""),
+            ("quit question", "Pause Check Quit", 30, ""),
         };
         var data = new TheoryData<string, string, int, string, string>();
         foreach (var size in new[] { "800x600", "1280x800" })
