@@ -24,7 +24,7 @@ public static class CustomerBodies
 {
     public const string IdleClip = "Idle", WalkClip = "Walk", EatClip = "Eat", LeaveClip = "Leave";
     public const string EatState = "Eat", WalkAwayState = "Walk Away", WalkInState = "Walk In", WaitState = "Wait";
-    public const string BodyName = "Body", ShadowName = "Shadow", DisplayName = "Hunger Display", BubbleName = "Customer Bubble";
+    public const string BodyName = "Body", ShadowName = "Shadow", DisplayName = "Hunger Display";
 
     /// <summary>The display's size in canvas units (a hundredth of a world unit each), its bubble's tail included.</summary>
     public static readonly Vector2 DisplaySize = new(300f, 138f);
@@ -147,15 +147,17 @@ public static class CustomerBodies
     {
         var display = root.CreateChild(DisplayName);
         display.Transform.LocalPosition = new Vector3(middle, 0f);
-        display.AddComponent<Canvas>(c => { c.Mode = CanvasMode.World; c.WorldSize = DisplaySize; c.WorldUnitsPerCanvasUnit = DisplayUnits; });
-        // the plate and its words grow with the text as one, upwards from the customer's head
-        var bubble = display.CreateChild(BubbleName);
-        bubble.AddComponent<UiRect>(r => { r.Stretch(Vector2.Zero, Vector2.One); r.Pivot = new Vector2(0.5f, 1f); r.GrowsWithText = true; });
-        var board = bubble.CreateChild("Plate");
+        // the plate and its words grow with the text as one, upwards from over the customer's head
+        display.AddComponent<Canvas>(c =>
+        {
+            c.Mode = CanvasMode.World; c.WorldSize = DisplaySize; c.WorldUnitsPerCanvasUnit = DisplayUnits;
+            c.GrowsWithText = true; c.GrowthPivot = new Vector2(0.5f, 1f);
+        });
+        var board = display.CreateChild("Plate");
         board.AddComponent<UiRect>(r => r.Stretch(Vector2.Zero, Vector2.One));
         board.AddComponent<UiImage>(i => { i.Sprite = plate; i.BlocksPointer = false; });
 
-        var label = bubble.CreateChild("Name");
+        var label = display.CreateChild("Name");
         label.AddComponent<UiRect>(r => r.Pin(Vector2.Zero, new Vector2(14f, 8f), new Vector2(DisplaySize.X - 28f, 44f), Vector2.Zero));
         label.AddComponent<Label>(l =>
         {
@@ -165,7 +167,7 @@ public static class CustomerBodies
             l.Wrap = false;
         });
 
-        var bar = bubble.CreateChild("Hunger Bar");
+        var bar = display.CreateChild("Hunger Bar");
         bar.AddComponent<UiRect>(r => r.Pin(Vector2.Zero, new Vector2(26f, 54f), new Vector2(DisplaySize.X - 52f, 16f), Vector2.Zero));
         bar.AddComponent<Slider>(s =>
         {
@@ -177,7 +179,7 @@ public static class CustomerBodies
         });
 
         // under the hunger, what a full customer pays: made after the name, which stays the display's first label
-        var pays = bubble.CreateChild("Pays");
+        var pays = display.CreateChild("Pays");
         pays.AddComponent<UiRect>(r => r.Pin(Vector2.Zero, new Vector2(14f, 72f), new Vector2(DisplaySize.X - 28f, 42f), Vector2.Zero));
         pays.AddComponent<Label>(l =>
         {

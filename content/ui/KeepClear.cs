@@ -18,19 +18,23 @@ public sealed class KeepClear : Component
     /// <summary>The space kept between them, in canvas units.</summary>
     public float gap = 8f;
 
+    /// <summary>A small step aside (at most a quarter of its width, staying on the screen) is tried before moving down or up.</summary>
+    public bool sideways;
+
     UiRect? rect;
     UiRect?[] others = [];
-    System.Numerics.Vector2 home;
-    float shifted;
+    Canvas?[] panels = [];
+    System.Numerics.Vector2 home, shifted;
 
-    /// <summary>How far it is moved now, in canvas units (down is positive).</summary>
-    public float Shift => shifted;
+    /// <summary>How far it is moved now, in canvas units (right and down are positive).</summary>
+    public System.Numerics.Vector2 Shift => shifted;
 
     protected override void OnCreate()
     {
         rect = GetComponent<UiRect>();
         if (rect != null) home = rect.Position;
         others = new UiRect?[avoid.Length];
+        panels = new Canvas?[avoid.Length];
     }
 
     // after the frame's moves and before its drawing, from the rectangles the last layout gave
@@ -42,27 +46,47 @@ public sealed class KeepClear : Component
         var own = rect.ScreenRect;
         if (own.Width <= 0f || own.Height <= 0f) return;
         // where it would be unmoved
-        float top = own.Y - shifted * scale, bottom = top + own.Height;
-        float gapPixels = gap * scale, move = 0f;
+        float left = own.X - shifted.X * scale, top = own.Y - shifted.Y * scale;
+        float right = left + own.Width, bottom = top + own.Height;
+        float gapPixels = gap * scale, moveX = 0f, moveY = 0f;
         for (int i = 0; i < others.Length; i++)
-            if (others[i] is not { IsDestroyed: false }) others[i] = World.Find(avoid[i])?.GetComponent<UiRect>();
+        {
+            if (others[i] is { IsDestroyed: false } || panels[i] is { IsDestroyed: false }) continue;
+            // a panel of the interface, or a panel in the world (a customer's bubble) by its canvas
+            var found = World.Find(avoid[i]);
+            others[i] = found?.GetComponent<UiRect>();
+            panels[i] = others[i] == null ? found?.GetComponent<Canvas>() : null;
+        }
         // each panel it is moved past may put it into the next: go round until nothing is in the way
         for (int pass = 0; pass <= others.Length; pass++)
         {
             bool moved = false;
             for (int i = 0; i < others.Length; i++)
             {
-                var other = others[i];
+                Component? other = (Component?)others[i] ?? panels[i];
                 if (other == null || !other.Object.ActiveInHierarchy) continue;
-                var r = other.ScreenRect;
-                if (r.Width <= 0f || r.Height <= 0f || r.Right <= own.X || r.X >= own.Right) continue;
-                if (r.Y >= bottom + move + gapPixels || r.Bottom + gapPixels <= top + move) continue;
-                move = upward ? r.Y - gapPixels - bottom : r.Bottom + gapPixels - top;
+                var r = others[i]?.ScreenRect ?? panels[i]!.ScreenRect;
+                if (r.Width <= 0f || r.Height <= 0f) continue;
+                if (r.Right <= left + moveX || r.X >= right + moveX) continue;
+                if (r.Y >= bottom + moveY + gapPixels || r.Bottom + gapPixels <= top + moveY) continue;
                 moved = true;
+                if (sideways)
+                {
+                    // aside, away from the other's middle, when a short step clears it
+                    bool goLeft = r.X + r.Width * 0.5f > (left + right) * 0.5f + moveX;
+                    float step = goLeft ? r.X - gapPixels - right : r.Right + gapPixels - left;
+                    float screenWidth = World.Screen.Width;
+                    if (MathF.Abs(step) <= own.Width * 0.25f && left + step >= 0f && right + step <= screenWidth)
+                    {
+                        moveX = step;
+                        continue;
+                    }
+                }
+                moveY = upward ? r.Y - gapPixels - bottom : r.Bottom + gapPixels - top;
             }
             if (!moved) break;
         }
-        shifted = move / scale;
-        rect.Position = home + new System.Numerics.Vector2(0f, shifted);
+        shifted = new System.Numerics.Vector2(moveX, moveY) / scale;
+        rect.Position = home + shifted;
     }
 }

@@ -106,7 +106,7 @@ public sealed class UiSystem : EngineModule
         {
             var c = ordered[i];
             if (!c.Place(World.Screen, camera)) continue;
-            Walk(c.Object, c.ScreenRect, c.ScaleFactor, true, Color.White, textScale);
+            Walk(c.Object, c.ScreenRect, c.ScaleFactor, true, Color.White, textScale / c.TextGrowth);
         }
         return elements;
     }

@@ -6,6 +6,9 @@ namespace Deckhand.Engine.Tests.UI;
 /// <summary>The player's text size: labels grow by it, and a panel that grows with the text takes its words, its plate and what lies on it along, as far as the window holds it.</summary>
 public class TextSizeLayoutTests
 {
+    /// <summary>"Hello" at 20 pixels, one unit a pixel, in the fixture's measure.</summary>
+    static float HelloWidth(UiFixture f) => f.World.Ui.TextMeasurer.Width(f.World.Ui.DefaultFont, "Hello", 20f);
+
     [Theory]
     [InlineData(1f, 1f)]
     [InlineData(1.25f, 1.25f)]
@@ -22,14 +25,19 @@ public class TextSizeLayoutTests
     }
 
     [Fact]
-    public void A_label_outside_any_grown_panel_grows_and_one_drawn_as_a_picture_does_not()
+    public void A_label_grows_as_far_as_its_box_holds_it_and_one_drawn_as_a_picture_does_not_grow()
     {
         var f = new UiFixture();
-        var words = f.Element("Words", Vector2.Zero, new Vector2(400, 40)).AddComponent<Label>(l => { l.Text = "Hello"; l.FontSize = 20; });
+        var words = f.Element("Words", Vector2.Zero, new Vector2(400, 40)).AddComponent<Label>(l => { l.Text = "Hello"; l.FontSize = 20; l.Wrap = false; });
+        // its box holds it at 110 %; one too small for it at 100 % keeps its own size
+        var tight = f.Element("Tight", new Vector2(0, -100), new Vector2(HelloWidth(f) * 1.1f + 0.4f, 40)).AddComponent<Label>(l => { l.Text = "Hello"; l.FontSize = 20; l.Wrap = false; });
+        var tooTight = f.Element("Too Tight", new Vector2(0, -200), new Vector2(HelloWidth(f) * 0.5f, 40)).AddComponent<Label>(l => { l.Text = "Hello"; l.FontSize = 20; l.Wrap = false; });
         var title = f.Element("Title", new Vector2(0, 100), new Vector2(400, 40)).AddComponent<Label>(l => { l.Text = "Deckhand"; l.FontSize = 20; l.ScalesWithText = false; });
         f.World.Ui.TextScale = 1.5f;
         f.Step();
         Assert.Equal(30f, f.CommandsOf(words).Single().FontSize, 3);
+        Assert.InRange(f.CommandsOf(tight).Single().FontSize, 22f, 22.2f);
+        Assert.Equal(20f, f.CommandsOf(tooTight).Single().FontSize, 3);
         Assert.Equal(20f, f.CommandsOf(title).Single().FontSize, 3);
     }
 
@@ -48,7 +56,7 @@ public class TextSizeLayoutTests
             r.GrowsWithText = true;
         });
         var words = f.World.CreateObject("Words", plate.Transform).AddComponent<UiRect>(r => r.Pin(Vector2.Zero, new Vector2(10, 10), new Vector2(300, 30), Vector2.Zero));
-        var label = words.Object.AddComponent<Label>(l => { l.Text = "Hello"; l.FontSize = 20; });
+        var label = words.Object.AddComponent<Label>(l => { l.Text = "Hello"; l.FontSize = 20; l.Wrap = false; });
         f.World.Ui.TextScale = 1.5f;
         f.Step();
         Assert.Equal(new PixelRect(x, y, 600, 150), plate.ScreenRect);
@@ -69,12 +77,15 @@ public class TextSizeLayoutTests
         f.Canvas.MatchHeight = 0f;   // by the width: one unit a pixel at both heights
         var board = f.Element("Board", Vector2.Zero, new Vector2(panelWidth, panelHeight));
         board.GetComponent<UiRect>()!.GrowsWithText = true;
-        var label = f.World.CreateObject("Words", board.Transform).AddComponent<Label>(l => { l.Text = "Hello"; l.FontSize = 20; });
+        // a box that holds "Hello" at 120 % of its size
+        var words = f.Element("Words", Vector2.Zero, new Vector2(HelloWidth(f) * 1.2f + 0.4f, 24), board);
+        var label = words.AddComponent<Label>(l => { l.Text = "Hello"; l.FontSize = 20; l.Wrap = false; });
         f.World.Ui.TextScale = 1.5f;
         f.Step();
         var rect = board.GetComponent<UiRect>()!.ScreenRect;
         Assert.Equal(panelHeight * growth, rect.Height, 1);
-        Assert.Equal(20f * growth, f.CommandsOf(label).Single().FontSize, 1);
+        // the rest of the growth is the label's, as far as its box holds the word
+        Assert.Equal(20f * growth * MathF.Min(1.5f / growth, 1.2f), f.CommandsOf(label).Single().FontSize, 1);
         // still in the middle, and on the screen
         Assert.Equal(new Vector2(width, height) * 0.5f, rect.Center);
     }
