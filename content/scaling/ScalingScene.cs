@@ -103,10 +103,11 @@ public static class ScalingScene
         var bottomRight = Vector2.One;
 
         // the fish's name and its hint, on dark glass; each plate grows with the text from its
-        // corner, and the two top ones are narrow enough to stay apart at the largest text size
-        var namePlate = Grows(Image(world, panel, "Fish Plate", HudArt.Glass(520, 104), topLeft, new Vector2(20, 16), new Vector2(520, 104)));
-        var fishName = Text(world, namePlate, "Fish Name", new Vector4(26, 10, 468, 44), 34, Color.White, TextAlignment.Left);
-        var help = Text(world, namePlate, "Help Text", new Vector4(26, 54, 468, 44), 21, Color.FromBytes(176, 216, 240), TextAlignment.TopLeft, wrap: true);
+        // corner, and the name's is narrower once grown, so the two top ones stay apart
+        var namePlate = Grows(Image(world, panel, "Fish Plate", HudArt.Glass(600, 104), topLeft, new Vector2(20, 16), new Vector2(600, 104)));
+        namePlate.AddComponent<GrownWidth>(g => g.grown = 520);
+        var fishName = Across(Text(world, namePlate, "Fish Name", new Vector4(26, 10, 548, 44), 34, Color.White, TextAlignment.Left), 26);
+        var help = Across(Text(world, namePlate, "Help Text", new Vector4(26, 54, 548, 44), 21, Color.FromBytes(176, 216, 240), TextAlignment.TopLeft, wrap: true), 26);
 
         // the worth so far, with a coin and a bar that fills under it (the bar hangs from the plate, so it grows with it)
         var worth = Grows(Image(world, panel, "Worth Plate", HudArt.Plate(300, 72), topRight, new Vector2(-20, 16), new Vector2(300, 72)));
@@ -176,6 +177,15 @@ public static class ScalingScene
     }
 
     // ---- building blocks, in reference pixels from a corner of the parent
+
+    /// <summary>Stretches a label across its plate, <paramref name="inset"/> in from either side, keeping its top and height.</summary>
+    static Label Across(Label label, float inset)
+    {
+        var r = label.GetComponent<UiRect>()!;
+        r.AnchorMax = new Vector2(1f, 0f);
+        r.Size = new Vector2(-2f * inset, r.Size.Y);
+        return label;
+    }
 
     /// <summary>Makes a plate grow with the text, away from the corner it is pinned to.</summary>
     static SceneObject Grows(SceneObject plate)
