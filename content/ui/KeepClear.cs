@@ -18,8 +18,9 @@ public sealed class KeepClear : Component
     /// <summary>The space kept between them, in canvas units.</summary>
     public float gap = 8f;
 
-    /// <summary>A small step aside (at most a quarter of its width, staying on the screen) is tried before moving down or up.</summary>
+    /// <summary>A step aside (at most <see cref="sideStep"/> of its width, staying on the screen) is tried before moving down or up.</summary>
     public bool sideways;
+    public float sideStep = 0.25f;
 
     UiRect? rect;
     UiRect?[] others = [];
@@ -76,7 +77,7 @@ public sealed class KeepClear : Component
                     bool goLeft = r.X + r.Width * 0.5f > (left + right) * 0.5f + moveX;
                     float step = goLeft ? r.X - gapPixels - right : r.Right + gapPixels - left;
                     float screenWidth = World.Screen.Width;
-                    if (MathF.Abs(step) <= own.Width * 0.25f && left + step >= 0f && right + step <= screenWidth)
+                    if (MathF.Abs(step) <= own.Width * sideStep && left + step >= 0f && right + step <= screenWidth)
                     {
                         moveX = step;
                         continue;
