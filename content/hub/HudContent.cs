@@ -208,9 +208,11 @@ public static class HudContent
         plate.AddComponent<UiRect>(r => { r.Pin(bottomLeft, new Vector2(Margin, -206 - 44), new Vector2(460, 44), Vector2.Zero); r.GrowsWithText = true; });
         // over the walking arrows, whatever the window's shape (they are scaled by its height, the display by its width) and the text's size
         // (beside them, where the screen is wide enough, so it doesn't rise into the hints)
-        plate.AddComponent<KeepClear>(k => { k.avoid = ["Left Button", "Right Button", "Steer Button", "Interact Button"]; k.upward = true; k.sideways = true; k.sideStep = 1f; });
+        plate.AddComponent<KeepClear>(k => { k.avoid = ["Left Button", "Right Button", "Steer Button", "Interact Button", "Refusal Plate"]; k.upward = true; k.sideways = true; k.sideStep = 1f; });
         plate.AddComponent<UiImage>(i => { i.Color = Color.FromBytes(0, 0, 0, 215); i.BlocksPointer = false; });
         var words = Caption(world, plate, new Vector4(12, 0, 436, 42), "", 24, Color.White, TextAlignment.Left);
+        // grown, only as wide as its words, so it finds room between the arrows and the round buttons
+        plate.AddComponent<FitToText>(f => { f.label = words; f.margin = 24f; f.narrowest = 120f; });
         plate.SetActive(false);
         panel.AddComponent<SoundCaptions>(c => { c.plate = plate; c.words = words; });
     }

@@ -50,6 +50,8 @@ public sealed class KeepClear : Component
         float left = own.X - shifted.X * scale, top = own.Y - shifted.Y * scale;
         float right = left + own.Width, bottom = top + own.Height;
         float gapPixels = gap * scale, moveX = 0f, moveY = 0f;
+        // once it has stepped one way it never steps back into what it stepped past
+        int side = 0;
         for (int i = 0; i < others.Length; i++)
         {
             if (others[i] is { IsDestroyed: false } || panels[i] is { IsDestroyed: false }) continue;
@@ -74,12 +76,14 @@ public sealed class KeepClear : Component
                 if (sideways)
                 {
                     // aside, away from the other's middle, when a short step clears it
-                    bool goLeft = r.X + r.Width * 0.5f > (left + right) * 0.5f + moveX;
+                    bool goLeft = side < 0 || (side == 0 && r.X + r.Width * 0.5f > (left + right) * 0.5f + moveX);
                     float step = goLeft ? r.X - gapPixels - right : r.Right + gapPixels - left;
                     float screenWidth = World.Screen.Width;
-                    if (MathF.Abs(step) <= own.Width * sideStep && left + step >= 0f && right + step <= screenWidth)
+                    bool onward = goLeft ? step < moveX : step > moveX;
+                    if (onward && MathF.Abs(step) <= own.Width * sideStep && left + step >= 0f && right + step <= screenWidth)
                     {
                         moveX = step;
+                        side = goLeft ? -1 : 1;
                         continue;
                     }
                 }
