@@ -22,8 +22,8 @@ public static class HelpText
           --log-level LEVEL          info, warning or error: the lowest level logged (default: info)
           --channel NAME             distribution channel; "overseas" starts in English, any other
                                      in Chinese (default: "zh" on a Chinese system, else "overseas")
-          --window WIDTHxHEIGHT      window size in pixels, each side 200 to 8192 (default: the last
-                                     size kept, else 1280x720)
+          --window WIDTHxHEIGHT      window size in pixels, each side 200 to 8192, opened at least
+                                     800x600 (default: the last size kept, else 1280x720)
           --scene NAME               open this scene (default: "{{Content.GameContent.StartScene}}"; a wrong name lists them)
           --input-script FILE        replay this input script instead of the keyboard and pointer
           --record-input FILE        record the input into FILE, in the input script format

@@ -14,21 +14,22 @@ namespace Deckhand.App;
 /// music's, the effects' and the sea's levels (each as the place of its slider, 0 to 1), mute, full
 /// screen, the window's size, multisampling ("multisampling": "auto", "on" or "off") and the
 /// renderer the window had last (which decides multisampling by itself), and the player's options for
-/// reading and playing ("reducedMotion", "knifeToggle", "walkToggle", "assist", "captions"), the
-/// pad's vibration ("vibration", on unless "false") and the key bindings ("bindings", see
-/// <see cref="InputBindings.Write"/>; a damaged entry leaves its action on the default, with a
-/// warning). The game's language is not here: it is the game's preference "lang".
+/// reading and playing ("textScale": "1", "1.25" or "1.5"; "reducedMotion", "knifeToggle",
+/// "walkToggle", "assist", "captions"), the pad's vibration ("vibration", on unless "false") and the
+/// key bindings ("bindings", see <see cref="InputBindings.Write"/>; a damaged entry leaves its action
+/// on the default, with a warning). The game's language is not here: it is the game's preference "lang".
 /// </summary>
 public sealed class HostSettings
 {
     public const string FileName = "settings.json";
     const string VolumeKey = "volume", MusicKey = "music", EffectsKey = "effects", AmbienceKey = "ambience", MutedKey = "muted", FullscreenKey = "fullscreen", WindowKey = "window",
-        MultisamplingKey = "multisampling", RendererKey = "renderer";
+        MultisamplingKey = "multisampling", RendererKey = "renderer", TextScaleKey = "textScale";
 
     readonly Preferences store;
     // what is in effect as last applied or kept: only a change from it is written
     float keptVolume = 1f, keptMusic = 1f, keptEffects = 1f, keptAmbience = 1f;
     bool keptMuted, keptFullscreen;
+    float keptTextScale = 1f;
 
     // the player's options for reading and playing, kept as they were last set (see PlayOptions)
     const string ReducedMotionKey = "reducedMotion", KnifeToggleKey = "knifeToggle",
@@ -56,6 +57,10 @@ public sealed class HostSettings
     float Place(string key) => float.TryParse(store.GetString(key), NumberStyles.Float, CultureInfo.InvariantCulture, out var v) && float.IsFinite(v)
         ? Math.Clamp(v, 0f, 1f) : 1f;
     public bool Muted => store.GetString(MutedKey) == "true";
+
+    /// <summary>The text size the player chose: 1, 1.25 or 1.5 (the nearest of them to what is kept; 1 when never set or unreadable).</summary>
+    public float TextScale => float.TryParse(store.GetString(TextScaleKey), NumberStyles.Float, CultureInfo.InvariantCulture, out var v)
+        ? Deckhand.Engine.UI.TextSizes.Nearest(v) : 1f;
     public bool Fullscreen => store.GetString(FullscreenKey) == "true";
 
     /// <summary>The window's last size, when one was kept (and is a size a window can have).</summary>
@@ -97,6 +102,7 @@ public sealed class HostSettings
         world.Input.VibrationEnabled = keptVibration = Vibration;
         world.Input.Bindings = keptBindings = InputBindings.Read(store.GetString(BindingsKey), world.Log);
         keptBindingsVersion = keptBindings.Version;
+        world.Ui.TextScale = keptTextScale = TextScale;
     }
 
     /// <summary>Whether the pad shakes on a hit and a catch; on unless turned off.</summary>
@@ -120,6 +126,7 @@ public sealed class HostSettings
             keptBindingsVersion = bindings.Version;
             Write(BindingsKey, bindings.Write());
         }
+        if (world.Ui.TextScale != keptTextScale) Write(TextScaleKey, (keptTextScale = world.Ui.TextScale).ToString(CultureInfo.InvariantCulture));
     }
 
     /// <summary>A level is kept as its slider's place, to two decimals, so the handle comes back where it was left.</summary>

@@ -9,7 +9,8 @@ namespace Deckhand.Backends.Raylib;
 /// Writes the last frame's draw calls and the textures they draw into a folder, for a plain replay
 /// (bench/PlainRaylib) that draws the same frame with nothing of the game in it: "frame.txt" holds
 /// the screen's size and the calls one a line, "textures.txt" each texture's name, size, pixel
-/// format and filter, and a file of its pixels beside it.
+/// format and filter, and a file of its pixels beside it; "texts.txt" where its texts lie (see
+/// <see cref="TextBoxes"/>).
 /// </summary>
 static class FrameCapture
 {
@@ -37,6 +38,7 @@ static class FrameCapture
             Rlgl.DrawRenderBatchActive();
             RL.EndDrawing();
             calls = counter.Lines;
+            TextBoxes.Write(world, folder);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

@@ -147,6 +147,7 @@ public static class WindowRunner
             log.Error($"No window can be opened: the graphics library failed to load ({e.Message})");
             return false;
         }
+        KeepReadable(log, settings);
         FitToMonitor(log, settings);
         WindowsWorkArea.Fit(log);
         WindowIcon.Set(settings.Icons);
@@ -159,11 +160,22 @@ public static class WindowRunner
         return true;
     }
 
+    /// <summary>The window is never smaller than the game can be read in, opened so or resized so.</summary>
+    static void KeepReadable(Log log, WindowSettings settings)
+    {
+        RL.SetWindowMinSize(WindowFit.MinWidth, WindowFit.MinHeight);
+        var (width, height, note) = WindowFit.AtLeastSmallest(settings.Width, settings.Height);
+        if (note == null) return;
+        RL.SetWindowSize(width, height);
+        log.Info(note);
+    }
+
     /// <summary>A window larger than its monitor is cut to it, with a note in the log.</summary>
     static void FitToMonitor(Log log, WindowSettings settings)
     {
         int monitor = RL.GetCurrentMonitor();
-        var (width, height, note) = WindowFit.Clamp(settings.Width, settings.Height, RL.GetMonitorWidth(monitor), RL.GetMonitorHeight(monitor));
+        var (width, height, note) = WindowFit.Clamp(Math.Max(settings.Width, WindowFit.MinWidth), Math.Max(settings.Height, WindowFit.MinHeight),
+            RL.GetMonitorWidth(monitor), RL.GetMonitorHeight(monitor));
         if (note == null) return;
         RL.SetWindowSize(width, height);
         RL.SetWindowPosition(0, 0);

@@ -147,7 +147,12 @@ public static class CustomerBodies
     {
         var display = root.CreateChild(DisplayName);
         display.Transform.LocalPosition = new Vector3(middle, 0f);
-        display.AddComponent<Canvas>(c => { c.Mode = CanvasMode.World; c.WorldSize = DisplaySize; c.WorldUnitsPerCanvasUnit = DisplayUnits; });
+        // the plate and its words grow with the text as one, upwards from over the customer's head
+        display.AddComponent<Canvas>(c =>
+        {
+            c.Mode = CanvasMode.World; c.WorldSize = DisplaySize; c.WorldUnitsPerCanvasUnit = DisplayUnits;
+            c.GrowsWithText = true; c.GrowthPivot = new Vector2(0.5f, 1f);
+        });
         var board = display.CreateChild("Plate");
         board.AddComponent<UiRect>(r => r.Stretch(Vector2.Zero, Vector2.One));
         board.AddComponent<UiImage>(i => { i.Sprite = plate; i.BlocksPointer = false; });

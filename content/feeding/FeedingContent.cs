@@ -114,7 +114,7 @@ public static class FeedingContent
     static PayPopup AddPayPopup(World world, SceneObject manager)
     {
         var popup = world.CreateObject("Pay Popup", manager.Transform);
-        var canvas = popup.AddComponent<Canvas>(c => { c.Mode = CanvasMode.World; c.WorldSize = new Vector2(300f, 90f); c.WorldUnitsPerCanvasUnit = 0.01f; });
+        var canvas = popup.AddComponent<Canvas>(c => { c.Mode = CanvasMode.World; c.WorldSize = new Vector2(300f, 90f); c.WorldUnitsPerCanvasUnit = 0.01f; c.GrowsWithText = true; });
         Label Text(string name, Vector2 offset, Color colour)
         {
             var obj = world.CreateObject(name, popup.Transform);

@@ -45,7 +45,8 @@ public sealed class CatchPopup : Component
         // one plate for every catch (a name too long for it gets a wider one), painted to its width so its round ends stay round
         float width = MathF.Max(PlateWidth, MathF.Ceiling((12 + 40 + 8 + textWidth + 18) / 60f) * 60f);
         var popup = world.CreateObject("Catch Popup", canvas.Transform);
-        popup.AddComponent<UiRect>(r => r.Pin(Vector2.Zero, Vector2.Zero, new Vector2(width, 54), new Vector2(0.5f, 1f)));
+        // grows with the text, up from where it rises
+        popup.AddComponent<UiRect>(r => { r.Pin(Vector2.Zero, Vector2.Zero, new Vector2(width, 54), new Vector2(0.5f, 1f)); r.GrowsWithText = true; });
         popup.AddComponent<UiImage>(i => { i.Sprite = HudArt.Plate((int)width, 54); i.BlocksPointer = false; });
         var fish = world.CreateObject("Catch Fish", popup.Transform);
         fish.AddComponent<UiRect>(r => r.Pin(Vector2.Zero, new Vector2(12, 5), new Vector2(40), Vector2.Zero));

@@ -36,18 +36,27 @@ public static class HintsContent
         var root = CanvasFit.ScreenCanvas(world, ObjectName, SortOrder);
         var top = new Vector2(0.5f, 0f);
         var bubble = world.CreateObject("Hint Bubble", root.Transform);
-        bubble.AddComponent<UiRect>(r => r.Pin(top, new Vector2(0, BubbleTop), BubbleSize, top));
+        bubble.AddComponent<UiRect>(r => { r.Pin(top, new Vector2(0, BubbleTop), BubbleSize, top); r.GrowsWithText = true; });
+        // a larger text grows the display's corners down into its place: it goes below them
+        bubble.AddComponent<KeepClear>(k => { k.avoid = [HudContent.TopLeftName, HudContent.TopRightName, HudContent.InstructionsName, Feeding.CustomerBodies.DisplayName]; k.sideways = true; });
         bubble.AddComponent<UiImage>(i => { i.Sprite = HudArt.TipPlate((int)BubbleSize.X, (int)BubbleSize.Y); i.BlocksPointer = false; });
         Label Line(Vector2 offset, Color colour, bool shadow = false)
         {
             var obj = world.CreateObject("Hint Text", bubble.Transform);
-            obj.AddComponent<UiRect>(r => r.Pin(Vector2.Zero, new Vector2(16, 0) + offset, new Vector2(BubbleSize.X - 32, BubbleSize.Y - 4), Vector2.Zero));
+            // across the bubble, 16 in from either side, however wide the bubble is made
+            obj.AddComponent<UiRect>(r =>
+            {
+                r.AnchorMin = Vector2.Zero; r.AnchorMax = new Vector2(1f, 0f); r.Pivot = Vector2.Zero;
+                r.Position = new Vector2(16, 0) + offset; r.Size = new Vector2(-32, BubbleSize.Y - 4);
+            });
             var label = obj.AddComponent<Label>(l => { l.FontSize = 23; l.Color = colour; l.Alignment = TextAlignment.Center; l.Wrap = false; l.GlyphSilhouettes = shadow; });
             TextKey.On(obj, WalkKey);
             return label;
         }
         Line(new Vector2(0, 2), Color.FromBytes(0, 0, 0, 140), shadow: true);
-        Line(Vector2.Zero, Color.FromBytes(255, 238, 190));
+        var face = Line(Vector2.Zero, Color.FromBytes(255, 238, 190));
+        // grown, it is only as wide as its words, so it keeps beside the customer's bubble rather than under it
+        bubble.AddComponent<FitToText>(f => f.label = face);
         // it comes in softly and stays until its deed is done
         bubble.AddComponent<FadeAfter>(f => { f.fadeInSeconds = 0.3f; f.holdSeconds = float.PositiveInfinity; });
 

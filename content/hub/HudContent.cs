@@ -53,6 +53,10 @@ public static class HudContent
     // the top right block, measured from the right edge
     const float QuitSize = 64f, SoundSize = 64f;
     static readonly Vector2 ShopSize = new(188, 64);
+    /// <summary>The two corners' blocks: the left one down to the assist's badge, the right one its three buttons.</summary>
+    public const string TopLeftName = "HUD Top Left", TopRightName = "HUD Top Right";
+    static readonly Vector2 TopLeftSize = new(Margin + 2 * (146 + 10) + 114, CaptionTop + CaptionHeight + 6 + 30);
+    static readonly Vector2 TopRightSize = new(Margin + QuitSize + 12 + 188 + 12 + SoundSize, 16 + 64);
     // the instructions, in the top middle between the two blocks, out of the way of the sea floor
     static readonly Vector2 GlassSize = new(380, 100);
     static readonly Vector2 TipSize = new(340, 48);
@@ -107,45 +111,50 @@ public static class HudContent
         var topLeft = Vector2.Zero;
         var topRight = new Vector2(1, 0);
 
-        var money = Plate(world, panel, "Money", art.MoneyPlate, MoneyBox, art.Coin, 48, 34, Brown, MoneySign);
-        var fish = Plate(world, panel, "Unscaled Fish", art.CountPlate, FishBox, art.CaughtFish, 46, 28, Color.Black);
-        var scaled = Plate(world, panel, "Scaled Fish", art.CountPlate, ScaledBox, art.CleanFish, 46, 28, Color.Black);
+        // the two corners' blocks each grow with the text as one, away from their corner; what lies
+        // between them (the instructions, the hints) keeps clear of them below
+        var left = Group(world, panel, TopLeftName, topLeft, TopLeftSize);
+        var right = Group(world, panel, TopRightName, topRight, TopRightSize);
+
+        var money = Plate(world, left, "Money", art.MoneyPlate, MoneyBox, art.Coin, 48, 34, Brown, MoneySign);
+        var fish = Plate(world, left, "Unscaled Fish", art.CountPlate, FishBox, art.CaughtFish, 46, 28, Color.Black);
+        var scaled = Plate(world, left, "Scaled Fish", art.CountPlate, ScaledBox, art.CleanFish, 46, 28, Color.Black);
         // a catch makes its counter jump
         fish.Transform.Parent!.Object.AddComponent<CounterPulse>();
         // what the two counters count, under them
-        CounterCaption(world, panel, FishBox, CaughtCaptionKey, scaled: false);
-        CounterCaption(world, panel, ScaledBox, ScaledCaptionKey, scaled: true);
+        CounterCaption(world, left, FishBox, CaughtCaptionKey, scaled: false);
+        CounterCaption(world, left, ScaledBox, ScaledCaptionKey, scaled: true);
 
-        AssistBadgePlate(world, panel);
+        AssistBadgePlate(world, left, panel);
         CaptionPlate(world, panel);
 
-        var coins = MakeButton(world, panel, "Coins Video Button", art.CoinsFace, topLeft, new Vector2(CoinsBox.X, CoinsBox.Y), new Vector2(CoinsBox.Z, CoinsBox.W));
+        var coins = MakeButton(world, left, "Coins Video Button", art.CoinsFace, topLeft, new Vector2(CoinsBox.X, CoinsBox.Y), new Vector2(CoinsBox.Z, CoinsBox.W));
         Icon(world, coins.Object, art.SmallCoin, new Vector2(14, 12), 34);
         Raised(world, coins.Object, new Vector4(50, 0, CoinsBox.Z - 56, CoinsBox.W - 4), CoinsButtonText, 30);
         Badge(world, coins.Object, art.Badge);
 
-        var doubling = MakeButton(world, panel, "Double Capacity Video Button", art.DoubleFace, topLeft, new Vector2(DoubleBox.X, DoubleBox.Y), new Vector2(DoubleBox.Z, DoubleBox.W));
+        var doubling = MakeButton(world, left, "Double Capacity Video Button", art.DoubleFace, topLeft, new Vector2(DoubleBox.X, DoubleBox.Y), new Vector2(DoubleBox.Z, DoubleBox.W));
         Icon(world, doubling.Object, art.SmallFish, new Vector2(8, 4), 40);
         Raised(world, doubling.Object, new Vector4(48, 0, DoubleBox.Z - 52, DoubleBox.W - 4), DoubleButtonText, 30);
         Badge(world, doubling.Object, art.Badge);
 
-        var quit = MakeButton(world, panel, "Exit Button", art.Quit, topRight, new Vector2(-Margin, 16), new Vector2(QuitSize));
-        var shop = MakeButton(world, panel, "Shop Button", art.ShopFace, topRight, new Vector2(-(Margin + QuitSize + 12), 16), ShopSize);
+        var quit = MakeButton(world, right, "Exit Button", art.Quit, topRight, new Vector2(-Margin, 16), new Vector2(QuitSize));
+        var shop = MakeButton(world, right, "Shop Button", art.ShopFace, topRight, new Vector2(-(Margin + QuitSize + 12), 16), ShopSize);
         Icon(world, shop.Object, art.Stall, new Vector2(12, 6), 46);
         Raised(world, shop.Object, new Vector4(60, 0, ShopSize.X - 68, ShopSize.Y - 4), ShopKey, 26, keyed: true);
         // greyed until a hook coming back is on the boat again
         shop.Object.AddComponent<ShopButtonLight>();
         shop.Object.AddComponent<ShopKey>();
         // the sound: shows whether it is on, and a click turns it off or on (as M does)
-        var sound = MakeButton(world, panel, SoundButtonName, art.SoundOn, topRight, new Vector2(-(Margin + QuitSize + 12 + ShopSize.X + 12), 16), new Vector2(SoundSize));
+        var sound = MakeButton(world, right, SoundButtonName, art.SoundOn, topRight, new Vector2(-(Margin + QuitSize + 12 + ShopSize.X + 12), 16), new Vector2(SoundSize));
         sound.Object.AddComponent<MuteButton>(m => { m.soundOn = art.SoundOn; m.soundOff = art.SoundOff; });
 
         var instructions = Instructions(world, panel, art);
         LineTimerBar(world, panel);
         // what the two video buttons give, said while the pointer rests on them: right of each
         // button, over no other button nor under the hints; made last, so they lie over the rest
-        Tip(world, panel, coins, art, new Vector2(CoinsBox.X + CoinsBox.Z + 10, CoinsBox.Y + (CoinsBox.W - TipSize.Y) / 2), CoinsTipKey);
-        Tip(world, panel, doubling, art, new Vector2(DoubleBox.X + DoubleBox.Z + 10, DoubleBox.Y + (DoubleBox.W - TipSize.Y) / 2), DoubleTipKey);
+        Tip(world, left, coins, art, new Vector2(CoinsBox.X + CoinsBox.Z + 10, CoinsBox.Y + (CoinsBox.W - TipSize.Y) / 2), CoinsTipKey);
+        Tip(world, left, doubling, art, new Vector2(DoubleBox.X + DoubleBox.Z + 10, DoubleBox.Y + (DoubleBox.W - TipSize.Y) / 2), DoubleTipKey);
 
         var hud = panel.AddComponent<InGameButton>(h =>
         {
@@ -196,17 +205,23 @@ public static class HudContent
     {
         var bottomLeft = new Vector2(0, 1);
         var plate = world.CreateObject("Sound Caption", panel.Transform);
-        plate.AddComponent<UiRect>(r => r.Pin(bottomLeft, new Vector2(Margin, -206), new Vector2(460, 44), bottomLeft));
+        // grown with the text it grows down from its top, towards the arrows and away from the hints above
+        plate.AddComponent<UiRect>(r => { r.Pin(bottomLeft, new Vector2(Margin, -206 - 44), new Vector2(460, 44), Vector2.Zero); r.GrowsWithText = true; });
+        // over the walking arrows, whatever the window's shape (they are scaled by its height, the display by its width) and the text's size
+        // (beside them, where the screen is wide enough, so it doesn't rise into the hints)
+        plate.AddComponent<KeepClear>(k => { k.avoid = ["Left Button", "Right Button", "Steer Button", "Interact Button", "Refusal Plate"]; k.upward = true; k.sideways = true; k.sideStep = 1f; });
         plate.AddComponent<UiImage>(i => { i.Color = Color.FromBytes(0, 0, 0, 215); i.BlocksPointer = false; });
         var words = Caption(world, plate, new Vector4(12, 0, 436, 42), "", 24, Color.White, TextAlignment.Left);
+        // grown, only as wide as its words, so it finds room between the arrows and the round buttons
+        plate.AddComponent<FitToText>(f => { f.label = words; f.margin = 24f; f.narrowest = 120f; });
         plate.SetActive(false);
         panel.AddComponent<SoundCaptions>(c => { c.plate = plate; c.words = words; });
     }
 
     /// <summary>Under the counters' captions, "Assist on" on a dark plate while the assist plays (see <see cref="AssistBadge"/>).</summary>
-    static void AssistBadgePlate(World world, SceneObject panel)
+    static void AssistBadgePlate(World world, SceneObject block, SceneObject panel)
     {
-        var badge = world.CreateObject("Assist Badge", panel.Transform);
+        var badge = world.CreateObject("Assist Badge", block.Transform);
         Place(badge, Vector2.Zero, new Vector4(Margin, CaptionTop + CaptionHeight + 6, 2 * 146 + 10, 30));
         badge.AddComponent<UiImage>(i => { i.Color = Color.FromBytes(16, 40, 76, 200); i.BlocksPointer = false; });
         Keyed(Caption(world, badge, new Vector4(0, 0, 2 * 146 + 10, 28), AssistBadge.Key, 20, Color.FromBytes(255, 236, 170)), AssistBadge.Key);
@@ -247,7 +262,8 @@ public static class HudContent
     {
         var top = new Vector2(0.5f, 0f);
         var glass = world.CreateObject(InstructionsName, panel.Transform);
-        glass.AddComponent<UiRect>(r => r.Pin(top, new Vector2(0, 16), GlassSize, top));
+        glass.AddComponent<UiRect>(r => { r.Pin(top, new Vector2(0, 16), GlassSize, top); r.GrowsWithText = true; });
+        glass.AddComponent<KeepClear>(k => k.avoid = [TopLeftName, TopRightName]);
         glass.AddComponent<UiImage>(i => { i.Sprite = art.Glass; i.BlocksPointer = false; });
 
         // the two keys, then what they do: "A / D turn the hook"
@@ -272,7 +288,7 @@ public static class HudContent
     {
         var bottom = new Vector2(0.5f, 1f);
         var holder = world.CreateObject(LineTimerName, panel.Transform);
-        holder.AddComponent<UiRect>(r => r.Pin(bottom, new Vector2(0, -LineTimerBottom), LineTimerSize, bottom));
+        holder.AddComponent<UiRect>(r => { r.Pin(bottom, new Vector2(0, -LineTimerBottom), LineTimerSize, bottom); r.GrowsWithText = true; });
         var bar = world.CreateObject("Line Timer Bar", holder.Transform);
         bar.AddComponent<UiRect>(r => r.Pin(Vector2.Zero, Vector2.Zero, LineTimerSize, Vector2.Zero));
         // a pale hook left of the bar says whose time it is
@@ -347,6 +363,14 @@ public static class HudContent
             l.Alignment = alignment;
             l.Wrap = false;
         });
+    }
+
+    /// <summary>A block of the display pinned to a corner of the panel that grows with the text, away from the corner.</summary>
+    static SceneObject Group(World world, SceneObject panel, string name, Vector2 corner, Vector2 size)
+    {
+        var group = world.CreateObject(name, panel.Transform);
+        group.AddComponent<UiRect>(r => { r.Pin(corner, Vector2.Zero, size, corner); r.GrowsWithText = true; });
+        return group;
     }
 
     /// <summary>Places a box given from the top left of its parent, or from its top right when <paramref name="corner"/> is (1, 0).</summary>

@@ -83,7 +83,7 @@ public sealed class RefusalNote : Component
         var root = CanvasFit.ScreenCanvas(world, ObjectName, SortOrder);
         var middle = new Vector2(0.5f);
         var plate = world.CreateObject("Refusal Plate", root.Transform);
-        plate.AddComponent<UiRect>(r => r.Pin(middle, new Vector2(0, BelowMiddle), Size, middle));
+        plate.AddComponent<UiRect>(r => { r.Pin(middle, new Vector2(0, BelowMiddle), Size, middle); r.GrowsWithText = true; });
         plate.AddComponent<UiImage>(i =>
         {
             i.Sprite = HudArt.Button((int)Size.X, (int)Size.Y, Color.FromBytes(234, 98, 78), Color.FromBytes(150, 36, 34), "refusal plate");

@@ -23,6 +23,7 @@ public static class StartScreenContent
     public const string ScreenName = "Start Screen";
     public const string StartButtonName = "Start Button";
     public const string StartingPointName = "Starting Point";
+    public const string KeysPlateName = "Keys Plate";
     public const int SortOrder = 50;
 
     public const string Title = "Deckhand";
@@ -76,19 +77,21 @@ public static class StartScreenContent
         // above the mast's pennant: the camera can look no higher than the top of the sky
         TitleText(world, screen, top, new Vector2(0, 18), new Vector2(1000, 136));
         // ringed in deep blue like the title, so it reads over a white cloud as over the blue sky
-        Ringed(world, screen, top, new Vector2(0, 150), new Vector2(1100, 40), TaglineKey, 28, Color.FromBytes(255, 246, 220), 2f);
+        Ringed(world, screen, top, new Vector2(0, 158), new Vector2(1100, 40), TaglineKey, 28, Color.FromBytes(255, 246, 220), 2f);
 
         var bottom = new Vector2(0.5f, 1f);
         var buttonObject = world.CreateObject(StartButtonName, screen.Transform);
-        buttonObject.AddComponent<UiRect>(r => r.Pin(bottom, new Vector2(0, -ButtonFromBottom), ButtonSize, bottom));
+        buttonObject.AddComponent<UiRect>(r => { r.Pin(bottom, new Vector2(0, -ButtonFromBottom), ButtonSize, bottom); r.GrowsWithText = true; });
+        // the keys' plate grows up towards it with a larger text: the button rises over it
+        buttonObject.AddComponent<KeepClear>(k => { k.avoid = [KeysPlateName]; k.upward = true; k.gap = 12f; });
         buttonObject.AddComponent<UiImage>(i => i.Sprite = art.Button);
         var button = buttonObject.AddComponent<Button>(b => { b.HoverColor = new Color(1f, 0.97f, 0.88f); b.PressedColor = new Color(0.85f, 0.8f, 0.7f); });
         ButtonSounds.AddClick(button);
         Text(world, buttonObject, Vector2.Zero, new Vector2(0, 2), new Vector2(ButtonSize.X, ButtonSize.Y - 8), StartKey, 46, Color.White, shadowOffset: 3, stretch: true);
 
         // the keys on a plate of dark glass of their own: the fish that swim by pass behind it, not through the words
-        var plate = world.CreateObject("Keys Plate", screen.Transform);
-        plate.AddComponent<UiRect>(r => r.Pin(bottom, new Vector2(0, -84), KeysPlateSize, bottom));
+        var plate = world.CreateObject(KeysPlateName, screen.Transform);
+        plate.AddComponent<UiRect>(r => { r.Pin(bottom, new Vector2(0, -84), KeysPlateSize, bottom); r.GrowsWithText = true; });
         plate.AddComponent<UiImage>(i => { i.Sprite = art.KeysPlate; i.BlocksPointer = false; });
         Text(world, plate, Vector2.Zero, new Vector2(0, 2), KeysPlateSize - new Vector2(0, 6), KeysHintKey, 24, Color.White, shadowOffset: 2, stretch: true);
 
@@ -108,13 +111,14 @@ public static class StartScreenContent
     static void TitleText(World world, SceneObject parent, Vector2 anchor, Vector2 at, Vector2 size)
     {
         const float fontSize = 120f, ring = 3.5f;
-        Line(world, parent, anchor, at + new Vector2(0, 8), size, Title, fontSize, Shadow, false);
+        // a picture of the name more than words to read: it keeps its size whatever the text size
+        Line(world, parent, anchor, at + new Vector2(0, 8), size, Title, fontSize, Shadow, false).GetComponent<Label>()!.ScalesWithText = false;
         for (int i = 0; i < 8; i++)
         {
             float a = i * MathF.PI / 4f;
-            Line(world, parent, anchor, at + new Vector2(MathF.Cos(a), MathF.Sin(a)) * ring, size, Title, fontSize, TitleRing, false);
+            Line(world, parent, anchor, at + new Vector2(MathF.Cos(a), MathF.Sin(a)) * ring, size, Title, fontSize, TitleRing, false).GetComponent<Label>()!.ScalesWithText = false;
         }
-        Line(world, parent, anchor, at, size, Title, fontSize, Color.FromBytes(255, 250, 232), false);
+        Line(world, parent, anchor, at, size, Title, fontSize, Color.FromBytes(255, 250, 232), false).GetComponent<Label>()!.ScalesWithText = false;
     }
 
     /// <summary>The string table's text for <paramref name="key"/> ringed in the title's deep blue (eight copies round it) over a soft shadow.</summary>

@@ -10,19 +10,19 @@ namespace Deckhand.Content.Menu;
 
 /// <summary>
 /// The settings page's own page of options for reading and playing, in three groups: display
-/// (reduced motion), controls (the knife and the walk by holding or by clicks and taps, the pad's
-/// vibration) and
+/// (the text size, reduced motion), controls (the knife and the walk by holding or by clicks and
+/// taps, the pad's vibration) and
 /// assists (the assist, captions). A button on the controls heading opens the Controls page
 /// (see <see cref="ControlsPage"/>). A button under the settings page's Back opens it; its own Back,
 /// or Esc, goes back to the settings page.
 /// </summary>
 public static class OptionsPage
 {
-    public const string PageName = "Options Page", OpenName = "Options Button";
+    public const string PageName = "Options Page", OpenName = "Options Button", TextSizeName = "Text Size Switch";
     public const string TitleKey = "options.title", OpenKey = "options.open", DisplayKey = "options.display",
         ControlsKey = "options.controls", AssistsKey = "options.assists",
         ReducedMotionKey = "options.reduced.motion", KnifeKey = "options.knife", WalkKey = "options.walk",
-        AssistKey = "options.assist", CaptionsKey = "options.captions", HoldKey = "options.hold",
+        AssistKey = "options.assist", CaptionsKey = "options.captions", HoldKey = "options.hold", TextSizeKey = "options.text.size",
         ClickKey = "options.click", TapKey = "options.tap", VibrationKey = "options.vibration";
 
     static readonly Vector2 BoardSize = new(600, 540);
@@ -57,20 +57,22 @@ public static class OptionsPage
         Text(world, ribbon, TitleKey, new Vector4(0, 4, 420, 64), 38, Color.White, TextAlignment.Center);
 
         Heading(world, page, DisplayKey, 84);
-        Switch(world, Row(world, page, ReducedMotionKey, 110), art, OptionSwitch.Option.ReducedMotion);
+        TextSize(world, Row(world, page, TextSizeKey, 110), art);
+        Switch(world, Row(world, page, ReducedMotionKey, 162), art, OptionSwitch.Option.ReducedMotion);
 
-        Heading(world, page, ControlsKey, 164);
-        Switch(world, Row(world, page, KnifeKey, 190), art, OptionSwitch.Option.KnifeToggle, HoldKey, ClickKey);
-        Switch(world, Row(world, page, WalkKey, 238), art, OptionSwitch.Option.WalkToggle, HoldKey, TapKey);
-        Switch(world, Row(world, page, VibrationKey, 286), art, OptionSwitch.Option.Vibration);
+        Heading(world, page, ControlsKey, 222);
+        Switch(world, Row(world, page, KnifeKey, 248), art, OptionSwitch.Option.KnifeToggle, HoldKey, ClickKey);
+        Switch(world, Row(world, page, WalkKey, 300), art, OptionSwitch.Option.WalkToggle, HoldKey, TapKey);
+        Switch(world, Row(world, page, VibrationKey, 352), art, OptionSwitch.Option.Vibration);
 
-        Heading(world, page, AssistsKey, 340);
-        Switch(world, Row(world, page, AssistKey, 366), art, OptionSwitch.Option.Assist);
-        Switch(world, Row(world, page, CaptionsKey, 414), art, OptionSwitch.Option.Captions);
+        Heading(world, page, AssistsKey, 414);
+        Switch(world, Row(world, page, AssistKey, 440), art, OptionSwitch.Option.Assist);
+        Switch(world, Row(world, page, CaptionsKey, 492), art, OptionSwitch.Option.Captions);
 
-        var back = Button(world, page, "Options Back Button", art.Back, top, new Vector2(0, 472), new Vector2(240, 52), PauseMenuContent.BackKey, 30);
+        var back = Button(world, page, "Options Back Button", art.Back, top, new Vector2(0, 566), new Vector2(240, 52), PauseMenuContent.BackKey, 30);
+        page.AddComponent<HidesWhileShown>(h => h.hidden = settingsPage.Transform.FindChild("Ribbon")?.Object);
         // every action's key and pad button, opened from the controls heading
-        ControlsPageContent.AddTo(world, page, headingTop: 164);
+        ControlsPageContent.AddTo(world, page, headingTop: 222);
         page.SetActive(false);
         open.OnClick.AddListener(() => page.SetActive(true));
         back.OnClick.AddListener(() => page.SetActive(false));
@@ -104,6 +106,19 @@ public static class OptionsPage
         ButtonSounds.AddClick(obj.AddComponent<Button>());
         var state = Text(world, obj, offKey, new Vector4(0, 1, Small.X, Small.Y - 8), 24, Color.White, TextAlignment.Center);
         obj.AddComponent<OptionSwitch>(s => { s.option = option; s.state = state; s.offKey = offKey; s.onKey = onKey; });
+    }
+
+    /// <summary>The text size's button: the size now, a click for the next.</summary>
+    static void TextSize(World world, SceneObject row, Pictures art)
+    {
+        var obj = world.CreateObject(TextSizeName, row.Transform);
+        obj.AddComponent<UiRect>(r => r.Pin(new Vector2(1, 0.5f), new Vector2(-10, 0), Small, new Vector2(1, 0.5f)));
+        obj.AddComponent<UiImage>(i => i.Sprite = art.Switch);
+        ButtonSounds.AddClick(obj.AddComponent<Button>());
+        var words = world.CreateObject("Text", obj.Transform);
+        words.AddComponent<UiRect>(r => r.Pin(Vector2.Zero, new Vector2(0, 1), new Vector2(Small.X, Small.Y - 8), Vector2.Zero));
+        var label = words.AddComponent<Label>(l => { l.FontSize = 24; l.Color = Color.White; l.Alignment = TextAlignment.Center; l.Wrap = false; l.RichText = false; });
+        obj.AddComponent<TextSizeSwitch>(s => s.label = label);
     }
 
     static Button Button(World world, SceneObject parent, string name, Sprite face, Vector2 anchor, Vector2 at, Vector2 size, string key, float fontSize)

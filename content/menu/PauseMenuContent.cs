@@ -64,7 +64,8 @@ public static class PauseMenuContent
         overlay.AddComponent<UiImage>(i => i.Color = Color.FromBytes(6, 20, 36, 180));
 
         var board = world.CreateObject("Pause Board", overlay.Transform);
-        board.AddComponent<UiRect>(r => r.Pin(new Vector2(0.5f), Vector2.Zero, BoardSize));
+        // the board grows with the text as a whole (its pages and their words), as far as the window holds it
+        board.AddComponent<UiRect>(r => { r.Pin(new Vector2(0.5f), Vector2.Zero, BoardSize); r.GrowsWithText = true; });
         board.AddComponent<UiImage>(i => i.Sprite = art.Board);
 
         var main = Page(world, board, "Pause Page", TitleKey, art);

@@ -56,7 +56,7 @@ public static class QuitDialogContent
         question.AddComponent<UiImage>(i => i.Color = Color.FromBytes(6, 20, 36, 190));
 
         var board = world.CreateObject("Quit Board", question.Transform);
-        board.AddComponent<UiRect>(r => r.Pin(new Vector2(0.5f), Vector2.Zero, BoardSize));
+        board.AddComponent<UiRect>(r => { r.Pin(new Vector2(0.5f), Vector2.Zero, BoardSize); r.GrowsWithText = true; });
         board.AddComponent<UiImage>(i => i.Sprite = art.Board);
 
         var top = new Vector2(0.5f, 0f);

@@ -38,7 +38,7 @@ public static class ConfirmDialog
             root.AddComponent<UiImage>(i => i.Color = Color.Black.WithAlpha(0.45f));
             var centre = new Vector2(0.5f);
             var face = root.CreateChild("Board");
-            face.AddComponent<UiRect>(r => r.Pin(centre, Vector2.Zero, BoardSize));
+            face.AddComponent<UiRect>(r => { r.Pin(centre, Vector2.Zero, BoardSize); r.GrowsWithText = true; });
             face.AddComponent<UiImage>(i => i.Sprite = board);
             Keyed(Text(face, "Title", new Vector4(40, 44, BoardSize.X - 80, 48), 34, ShopArt.Ink), ScalingTexts.DialogTitle);
             var worth = Text(face, "Summary", new Vector4(40, 100, BoardSize.X - 80, 40), 25, ShopArt.SoftInk);

@@ -25,7 +25,7 @@ public static class ScalingScene
     public const string CanvasName = "Scaling Canvas";
     public const string PanelName = "Scaling Readout";
     public const string DoneName = "Done Button";
-    public const string NoticeName = "Notice";
+    public const string NoticeName = "Notice", WaitingName = "Waiting Plate";
     public const string TuningName = "Swipe Tuning";
     public const string DialogName = "ConfirmUI";
     public const int SortOrder = 10;
@@ -102,23 +102,25 @@ public static class ScalingScene
         var bottomLeft = new Vector2(0f, 1f);
         var bottomRight = Vector2.One;
 
-        // the fish's name and its hint, on dark glass
-        var namePlate = Image(world, panel, "Fish Plate", HudArt.Glass(600, 104), topLeft, new Vector2(20, 16), new Vector2(600, 104));
-        var fishName = Text(world, namePlate, "Fish Name", new Vector4(26, 10, 548, 44), 34, Color.White, TextAlignment.Left);
-        var help = Text(world, namePlate, "Help Text", new Vector4(26, 54, 548, 44), 21, Color.FromBytes(176, 216, 240), TextAlignment.TopLeft, wrap: true);
+        // the fish's name and its hint, on dark glass; each plate grows with the text from its
+        // corner, and the name's is narrower once grown, so the two top ones stay apart
+        var namePlate = Grows(Image(world, panel, "Fish Plate", HudArt.Glass(600, 104), topLeft, new Vector2(20, 16), new Vector2(600, 104)));
+        namePlate.AddComponent<GrownWidth>(g => g.grown = 520);
+        var fishName = Across(Text(world, namePlate, "Fish Name", new Vector4(26, 10, 548, 44), 34, Color.White, TextAlignment.Left), 26);
+        var help = Across(Text(world, namePlate, "Help Text", new Vector4(26, 54, 548, 44), 21, Color.FromBytes(176, 216, 240), TextAlignment.TopLeft, wrap: true), 26);
 
-        // the worth so far, with a coin and a bar that fills under it
-        var worth = Image(world, panel, "Worth Plate", HudArt.Plate(300, 72), topRight, new Vector2(-20, 16), new Vector2(300, 72));
+        // the worth so far, with a coin and a bar that fills under it (the bar hangs from the plate, so it grows with it)
+        var worth = Grows(Image(world, panel, "Worth Plate", HudArt.Plate(300, 72), topRight, new Vector2(-20, 16), new Vector2(300, 72)));
         var coin = Image(world, worth, "Coin", HudArt.Coin(48), Vector2.Zero, new Vector2(14, 10), new Vector2(48, 48));
         var value = Text(world, worth, "Worth", new Vector4(70, 0, 214, 66), 40, Ink, TextAlignment.Center);
-        var track = Image(world, panel, "Worth Bar", null, topRight, new Vector2(-30, 96), new Vector2(280, 14), Color.FromBytes(40, 24, 12, 170));
+        var track = Image(world, worth, "Worth Bar", null, topRight, new Vector2(-10, 80), new Vector2(280, 14), Color.FromBytes(40, 24, 12, 170));
         var fill = Image(world, track, "Worth Fill", null, new Vector2(0f, 0.5f), new Vector2(2, 0), new Vector2(0, 10), Color.FromBytes(255, 200, 60));
         var fillRect = fill.GetComponent<UiRect>()!;
         fillRect.Pivot = new Vector2(0f, 0.5f);
         panel.AddComponent<ValueMeter>(v => { v.sceneManager = manager; v.label = value; v.coin = coin.Transform; v.fill = fillRect; v.FillWidth = 276f; });
 
         // the fish still waiting to be scaled
-        var waitingPlate = Image(world, panel, "Waiting Plate", HudArt.Plate(236, 60), bottomLeft, new Vector2(20, -20), new Vector2(236, 60));
+        var waitingPlate = Grows(Image(world, panel, WaitingName, HudArt.Plate(236, 60), bottomLeft, new Vector2(20, -20), new Vector2(236, 60)));
         Image(world, waitingPlate, "Caught Fish", HudArt.CaughtFish(46), Vector2.Zero, new Vector2(12, 5), new Vector2(46, 46));
         var waiting = Text(world, waitingPlate, "Waiting", new Vector4(62, 0, 46, 56), 32, Ink, TextAlignment.Center);
         TextKey.On(Text(world, waitingPlate, "Waiting Caption", new Vector4(110, 0, 116, 56), 22, Ink, TextAlignment.Left).Object, ScalingTexts.Waiting);
@@ -133,7 +135,9 @@ public static class ScalingScene
     static void AddNotice(World world, SceneObject panel, ScalingSceneManager manager)
     {
         var bottom = new Vector2(0.5f, 1f);
-        var notice = Image(world, panel, NoticeName, HudArt.Glass(620, 62), bottom, new Vector2(0, -22), new Vector2(620, 62));
+        var notice = Grows(Image(world, panel, NoticeName, HudArt.Glass(620, 62), bottom, new Vector2(0, -22), new Vector2(620, 62)));
+        // grown into the corners' plates, it rises over them
+        notice.AddComponent<KeepClear>(k => { k.avoid = [WaitingName, DoneName]; k.upward = true; });
         var practice = Text(world, notice, "Practice Notice", new Vector4(20, 4, 580, 54), 21, Color.White, TextAlignment.Center, wrap: true);
         TextKey.On(practice.Object, ScalingTexts.PracticeNotice);
         var full = Text(world, notice, "Full Notice", new Vector4(20, 4, 580, 54), 21, Color.White, TextAlignment.Center, wrap: true);
@@ -148,8 +152,9 @@ public static class ScalingScene
 
     static void AddTuning(World world, SceneObject panel)
     {
-        var line = Image(world, panel, TuningName, HudArt.Glass(660, 64), new Vector2(0f, 1f), new Vector2(20, -96), new Vector2(660, 64));
-        var text = Text(world, line, "Speed Text", new Vector4(16, 6, 628, 52), 16, Color.White, TextAlignment.Left);
+        var line = Grows(Image(world, panel, TuningName, HudArt.Glass(660, 64), new Vector2(0f, 1f), new Vector2(20, -96), new Vector2(660, 64)));
+        line.AddComponent<KeepClear>(k => { k.avoid = [WaitingName, NoticeName]; k.upward = true; });
+        var text = Text(world, line, "Speed Text", new Vector4(16, 6, 628, 52), 20, Color.White, TextAlignment.Left);
         text.Wrap = false;
         panel.AddComponent<DisplayMouseSpeed>(d => d.speedText = text);
         panel.AddComponent<TuningToggle>(t => t.panel = line);
@@ -159,7 +164,7 @@ public static class ScalingScene
     static void AddDoneButton(World world, SceneObject panel, Vector2 corner)
     {
         var size = new Vector2(220, 84);
-        var done = Image(world, panel, DoneName, HudArt.Button((int)size.X, (int)size.Y, Green, GreenDeep, "done button"), corner, new Vector2(-20, -20), size);
+        var done = Grows(Image(world, panel, DoneName, HudArt.Button((int)size.X, (int)size.Y, Green, GreenDeep, "done button"), corner, new Vector2(-20, -20), size));
         var button = done.AddComponent<Button>(b => { b.HoverColor = new Color(1f, 0.97f, 0.9f); b.DisabledColor = new Color(0.6f, 0.6f, 0.6f, 0.6f); });
         done.AddComponent<ClickSound>(c => c.Clip = SoundBank.Shared.ClickClip);
         Raised(world, done, new Vector4(0, 0, size.X, size.Y - 10), ScalingTexts.Done, 38);
@@ -172,6 +177,22 @@ public static class ScalingScene
     }
 
     // ---- building blocks, in reference pixels from a corner of the parent
+
+    /// <summary>Stretches a label across its plate, <paramref name="inset"/> in from either side, keeping its top and height.</summary>
+    static Label Across(Label label, float inset)
+    {
+        var r = label.GetComponent<UiRect>()!;
+        r.AnchorMax = new Vector2(1f, 0f);
+        r.Size = new Vector2(-2f * inset, r.Size.Y);
+        return label;
+    }
+
+    /// <summary>Makes a plate grow with the text, away from the corner it is pinned to.</summary>
+    static SceneObject Grows(SceneObject plate)
+    {
+        plate.GetComponent<UiRect>()!.GrowsWithText = true;
+        return plate;
+    }
 
     internal static SceneObject Image(World world, SceneObject parent, string name, Sprite? sprite, Vector2 corner, Vector2 at, Vector2 size, Color? colour = null)
     {

@@ -84,7 +84,12 @@ public sealed class CardDetails : Component
         if (coin != null) coin.SetActive(!soldOut && !short_);
         if (video != null) video.SetActive(short_);
         if (videoNote != null) videoNote.SetActive(short_);
-        if (price != null) price.Position = new System.Numerics.Vector2(price.Position.X, short_ ? -12f : -4f);
+        if (price != null)
+        {
+            price.Position = new System.Numerics.Vector2(price.Position.X, short_ ? -12f : -4f);
+            // its box ends where the note's begins, so a larger text size never sets the two over each other
+            price.Size = new System.Numerics.Vector2(price.Size.X, short_ ? 40f : 48f);
+        }
 
         // the next tier, or once all are bought the last one: the best there is
         var shown = soldOut ? Last(shop) : next.Item;

@@ -53,7 +53,7 @@ public sealed class PurchaseToast : Component
         if (existing != null) return existing;
         var root = CanvasFit.ScreenCanvas(world, ObjectName, SortOrder);
         var plate = world.CreateObject("Purchase Plate", root.Transform);
-        plate.AddComponent<UiRect>(r => r.Pin(Top, OnDeck, Size, Top));
+        plate.AddComponent<UiRect>(r => { r.Pin(Top, OnDeck, Size, Top); r.GrowsWithText = true; });
         plate.AddComponent<UiImage>(i => { i.Sprite = HudArt.Button((int)Size.X, (int)Size.Y, Color.FromBytes(120, 214, 96), Color.FromBytes(38, 140, 60), "purchase toast"); i.BlocksPointer = false; });
         var pictureObject = world.CreateObject("Purchase Picture", plate.Transform);
         pictureObject.AddComponent<UiRect>(r => r.Pin(Vector2.Zero, new Vector2(12, 4), new Vector2(44), Vector2.Zero));

@@ -91,7 +91,8 @@ public static class ShopScreen
         dim.AddComponent<UiImage>(i => i.Color = Color.FromBytes(6, 24, 40, 170));
 
         var board = Element(world, menuObject, "Board");
-        board.AddComponent<UiRect>(r => r.Pin(new Vector2(0.5f), BoardCentre, BoardSize));
+        // the board grows with the text as a whole, as far as the window holds it
+        board.AddComponent<UiRect>(r => { r.Pin(new Vector2(0.5f), BoardCentre, BoardSize); r.GrowsWithText = true; });
         board.AddComponent<UiImage>(i => i.Sprite = art.Board);
 
         var banner = Image(world, board, "Banner", art.Ribbon, new Vector2(0.5f, 0), new Vector2(0, -34), new Vector2(480, 92), new Vector2(0.5f, 0));

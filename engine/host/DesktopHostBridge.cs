@@ -60,6 +60,7 @@ public sealed class DesktopHostBridge : HostBridge
         if (!video.IsShowing) return;
         BlockPointer(true);
         int frame = world.Time.FrameCount;
+        video.TextScale = world.Ui.TextScale;
         if (video.HandlePointer(world.Input, world.Screen, frame) || video.HandleFocus(world.Ui.Focus, world.Ui.FocusCommands, frame))
         {
             BlockPointer(false);
@@ -95,6 +96,7 @@ public sealed class DesktopHostBridge : HostBridge
         // the user interface's face, so that Chinese tips show wherever the labels can show them
         var font = Font ?? world.Ui.DefaultFont;
         var measurer = world.Ui.TextMeasurer;
+        video.TextScale = toast.TextScale = world.Ui.TextScale;
         if (video.IsShowing)
             video.Draw(world.Render.DrawList, world.Screen, measurer, font,
                 Text(RewardedVideoOverlay.TitleKey, RewardedVideoOverlay.Title), Text(RewardedVideoOverlay.CountdownKey, RewardedVideoOverlay.Countdown));

@@ -68,6 +68,9 @@ internal sealed class RewardedVideoOverlay
         return countdownTexts[Math.Clamp(seconds, 0, whole)];
     }
 
+    /// <summary>The player's text size: the panel, its words and its close button grow by it, as far as the screen has room.</summary>
+    public float TextScale { get; set; } = 1f;
+
     /// <summary>Advances the countdown; returns the callback when the video has just been watched to its end.</summary>
     public Action? Advance(float realSeconds)
     {
@@ -83,7 +86,7 @@ internal sealed class RewardedVideoOverlay
     public bool HandlePointer(InputSystem input, Screen screen, int frame)
     {
         if (callback == null || frame <= shownFrame) return false;
-        var (center, size) = CloseButton(screen);
+        var (center, size) = CloseButton(screen, TextScale);
         var pointer = input.Unfiltered;
         bool inside = Inside(pointer.PointerPosition, center, size);
         if (pointer.PointerPressed) closePressed = inside;
@@ -108,7 +111,7 @@ internal sealed class RewardedVideoOverlay
         var full = new Vector2(screen.Width, screen.Height);
         list.Rect(full * 0.5f, full, Shade, owner: this);
 
-        var (panelCenter, panelSize) = PanelRect(screen);
+        var (panelCenter, panelSize) = PanelRect(screen, TextScale);
         list.Rect(panelCenter, panelSize, Panel, owner: this);
         float top = panelCenter.Y - panelSize.Y * 0.5f;
         float titleSize = Math.Max(14f, panelSize.Y * 0.12f);
@@ -128,7 +131,7 @@ internal sealed class RewardedVideoOverlay
             list.Rect(new Vector2(barCenter.X - (barSize.X - fill.X) * 0.5f, barCenter.Y), fill, BarFill, owner: this);
         }
 
-        var (closeCenter, closeSize) = CloseButton(screen);
+        var (closeCenter, closeSize) = CloseButton(screen, TextScale);
         list.Rect(closeCenter, closeSize, CloseFill, owner: this);
         TextDraw.Centered(list, measurer, "X", closeCenter, closeSize.Y * 0.6f, Color.White, font, this);
     }
@@ -137,21 +140,22 @@ internal sealed class RewardedVideoOverlay
     public void DrawFocus(DrawList list, Screen screen, UiFocus focus, float realTime)
     {
         if (callback == null || !focus.Shown) return;
-        var (center, size) = CloseButton(screen);
+        var (center, size) = CloseButton(screen, TextScale);
         var rect = new PixelRect(center.X - size.X * 0.5f, center.Y - size.Y * 0.5f, size.X, size.Y);
         FocusRing.Draw(list, rect, Math.Max(0.25f, screen.Height / 720f), realTime, focus.Still, focus);
     }
 
-    static (Vector2 Center, Vector2 Size) PanelRect(Screen screen)
+    static (Vector2 Center, Vector2 Size) PanelRect(Screen screen, float textScale)
     {
-        var size = new Vector2(Math.Min(560f, screen.Width * 0.8f), Math.Min(300f, screen.Height * 0.6f));
+        float k = float.IsFinite(textScale) && textScale > 1f ? textScale : 1f;
+        var size = new Vector2(Math.Min(560f * k, screen.Width * Math.Min(0.8f * k, 0.95f)), Math.Min(300f * k, screen.Height * Math.Min(0.6f * k, 0.9f)));
         return (new Vector2(screen.Width * 0.5f, screen.Height * 0.5f), size);
     }
 
     /// <summary>The close button: a square in the panel's top-right corner.</summary>
-    public static (Vector2 Center, Vector2 Size) CloseButton(Screen screen)
+    public static (Vector2 Center, Vector2 Size) CloseButton(Screen screen, float textScale = 1f)
     {
-        var (center, size) = PanelRect(screen);
+        var (center, size) = PanelRect(screen, textScale);
         float side = Math.Max(24f, size.Y * 0.14f);
         float margin = side * 0.3f;
         var c = new Vector2(center.X + size.X * 0.5f - margin - side * 0.5f, center.Y - size.Y * 0.5f + margin + side * 0.5f);

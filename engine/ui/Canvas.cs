@@ -28,6 +28,15 @@ public sealed class Canvas : Component
     /// <summary>World canvas: world offset from the followed point.</summary>
     public Vector3 FollowOffset { get; set; }
 
+    /// <summary>
+    /// World canvas: the panel grows with the player's text size, about <see cref="GrowthPivot"/>
+    /// (a fraction of it, (0.5, 1) its bottom middle), as far as the window holds it.
+    /// </summary>
+    public bool GrowsWithText { get; set; }
+    public Vector2 GrowthPivot { get; set; } = new(0.5f, 0.5f);
+    /// <summary>How much the panel grew with the text at the last layout (1: not at all).</summary>
+    public float TextGrowth { get; internal set; } = 1f;
+
     /// <summary>Pixels per canvas unit at the last layout.</summary>
     public float ScaleFactor { get; internal set; } = 1f;
     /// <summary>The canvas's rectangle at the last layout, in screen pixels.</summary>
@@ -52,6 +61,7 @@ public sealed class Canvas : Component
         {
             ScaleFactor = ScreenScale(screen.Width, screen.Height);
             ScreenRect = new PixelRect(0, 0, screen.Width, screen.Height);
+            TextGrowth = 1f;
             return true;
         }
         if (camera == null) return false;
@@ -61,8 +71,18 @@ public sealed class Canvas : Component
         if (!float.IsFinite(scale) || scale <= 0f) return false;
         var centre = camera.WorldToScreen(anchor);
         float w = WorldSize.X * scale, h = WorldSize.Y * scale;
-        ScaleFactor = scale;
-        ScreenRect = new PixelRect(centre.X - w * 0.5f, centre.Y - h * 0.5f, w, h);
+        var rect = new PixelRect(centre.X - w * 0.5f, centre.Y - h * 0.5f, w, h);
+        float grow = 1f;
+        if (GrowsWithText && World.Ui.TextScale > 1f && w > 0f && h > 0f)
+            grow = MathF.Max(1f, MathF.Min(World.Ui.TextScale, MathF.Min(screen.Width * 0.5f / w, screen.Height * 0.5f / h)));
+        if (grow > 1f)
+        {
+            float px = rect.X + w * GrowthPivot.X, py = rect.Y + h * GrowthPivot.Y;
+            rect = new PixelRect(px - w * grow * GrowthPivot.X, py - h * grow * GrowthPivot.Y, w * grow, h * grow);
+        }
+        TextGrowth = grow;
+        ScaleFactor = scale * grow;
+        ScreenRect = rect;
         return true;
     }
 }

@@ -20,7 +20,7 @@ public sealed class Label : UiElement, IHasColor
     readonly TextLayout layout = new();
     string? laidText;
     bool laidRich;
-    float laidSize = -1f, laidWidth = -1f;
+    float laidSize = -1f, laidWidth = -1f, laidHeight = -1f, drawnSize;
     FontFace? laidFont;
     ITextMeasurer? laidMeasurer;
     string visibleText = "";
@@ -36,6 +36,8 @@ public sealed class Label : UiElement, IHasColor
     public bool RichText { get; set; } = true;
     /// <summary>Distance between lines as a multiple of the font size.</summary>
     public float LineSpacing { get; set; } = 1.2f;
+    /// <summary>False for lettering drawn as a picture (the game's title), which keeps its size whatever the player's text size.</summary>
+    public bool ScalesWithText { get; set; } = true;
     /// <summary>The face to draw with (and its fallbacks); the interface's default (the system's Latin face, then its Chinese one) when not set.</summary>
     public FontFace? Font { get; set; }
     /// <summary>Draws inline glyphs in the label's colour instead of their own: for a shadow or a ring laid under another copy of the text.</summary>
@@ -46,18 +48,25 @@ public sealed class Label : UiElement, IHasColor
     public IReadOnlyList<TextRun> Runs { get { Relayout(); return runs; } }
     public TextLayout Layout { get { Relayout(); return layout; } }
 
-    float PixelSize => FontSize * CanvasScale;
+    /// <summary>
+    /// The height of the characters on screen: the font size in canvas units at the canvas's scale,
+    /// grown by the player's text size as far as the label's rectangle holds the text (never less
+    /// than its own size), so a larger text never runs out of its box into its neighbours.
+    /// </summary>
+    public float PixelSize { get { Relayout(); return drawnSize; } }
 
     void Relayout()
     {
         var ui = Object.World?.Ui;
         var measurer = ui?.TextMeasurer ?? SimpleTextMeasurer.Instance;
         var font = Font ?? ui?.DefaultFont;
-        float size = PixelSize;
+        float baseSize = FontSize * CanvasScale;
+        float size = baseSize * (ScalesWithText && TextScale > 1f ? TextScale : 1f);
         float width = Wrap ? ScreenRect.Width : float.PositiveInfinity;
+        float height = ScreenRect.Height;
         var text = Text ?? "";
         bool textChanged = !string.Equals(text, laidText, StringComparison.Ordinal) || laidRich != RichText;
-        if (!textChanged && laidSize == size && laidWidth == width && laidFont == font && laidMeasurer == measurer) return;
+        if (!textChanged && laidSize == size && laidWidth == width && laidHeight == height && laidFont == font && laidMeasurer == measurer) return;
         if (textChanged)
         {
             laidText = text;
@@ -76,10 +85,36 @@ public sealed class Label : UiElement, IHasColor
         }
         laidSize = size;
         laidWidth = width;
+        laidHeight = height;
         laidFont = font;
         laidMeasurer = measurer;
         measurer.Prepare(font, visibleText);
         layout.Build(visibleText, runs, measurer, font, size, width);
+        drawnSize = size;
+        if (size <= baseSize) return;
+        // grown past its own size: as far as the rectangle holds it (a wrapped one may wrap again narrower, so twice)
+        for (int pass = 0; pass < 2; pass++)
+        {
+            float fit = Fit(ScreenRect.Width, height);
+            if (fit >= 1f) return;
+            drawnSize = MathF.Max(baseSize, drawnSize * fit);
+            layout.Build(visibleText, runs, measurer, font, drawnSize, width);
+            if (drawnSize <= baseSize) return;
+        }
+    }
+
+    /// <summary>How much of the laid-out text's size fits the rectangle (1 or more: all of it).</summary>
+    float Fit(float boxWidth, float boxHeight)
+    {
+        float widest = 0f;
+        var widths = layout.LineWidths;
+        for (int i = 0; i < widths.Count; i++) widest = MathF.Max(widest, widths[i]);
+        float lines = layout.LineCount;
+        float tall = drawnSize * (1f + (LineSpacing > 0 ? LineSpacing : 1f) * (lines - 1));
+        float fit = 1f;
+        if (widest > boxWidth + 0.5f && widest > 0f) fit = MathF.Min(fit, boxWidth / widest);
+        if (tall > boxHeight + 0.5f && tall > 0f) fit = MathF.Min(fit, boxHeight / tall);
+        return fit;
     }
 
     internal override void Draw(DrawList list, UiSystem ui)
@@ -87,7 +122,7 @@ public sealed class Label : UiElement, IHasColor
         Relayout();
         if (layout.LineCount == 0) return;
         var r = ScreenRect;
-        float size = PixelSize;
+        float size = drawnSize;
         float lineHeight = size * (LineSpacing > 0 ? LineSpacing : 1f);
         float blockHeight = size + lineHeight * (layout.LineCount - 1);
         int column = (int)Alignment % 3, row = (int)Alignment / 3;

@@ -13,6 +13,9 @@ public abstract class UiElement : Component
     /// <summary>Pixels per canvas unit at the last layout (font sizes and offsets scale by it).</summary>
     public float CanvasScale { get; internal set; } = 1f;
 
+    /// <summary>What text on this element still grows by, the player's text size, unless a panel it lies on grew by it already.</summary>
+    public float TextScale { get; internal set; } = 1f;
+
     /// <summary>White, or the greyed tint of a not-interactable button this element lies on.</summary>
     public Color GreyTint { get; internal set; } = Color.White;
 

@@ -18,8 +18,18 @@ public sealed class UiRect : Component
     public Vector2 Position { get; set; }
     public Vector2 Size { get; set; } = new(100f, 100f);
 
+    /// <summary>
+    /// A panel that grows with the player's text size: its rectangle and everything in it
+    /// (rectangles, offsets, fonts) scale by it about its pivot, as far as the screen holds it, so the
+    /// words and the plate round them grow together.
+    /// </summary>
+    public bool GrowsWithText { get; set; }
+
     /// <summary>The rectangle of the last layout, in screen pixels.</summary>
     public PixelRect ScreenRect { get; internal set; }
+
+    /// <summary>Pixels per canvas unit that <see cref="Position"/> and <see cref="Size"/> were read with at the last layout (before any growth of its own).</summary>
+    public float LayoutScale { get; internal set; } = 1f;
 
     /// <summary>Pins the rectangle to one point of the parent (the anchor) at a fixed size.</summary>
     public UiRect Pin(Vector2 anchor, Vector2 position, Vector2 size, Vector2? pivot = null)

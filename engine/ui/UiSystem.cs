@@ -49,6 +49,14 @@ public sealed class UiSystem : EngineModule
 
     public UiSystem() { Focus = new UiFocus(this); }
 
+    /// <summary>The player's text size: every label is drawn this many times its own size (1, 1.25 or 1.5; see <see cref="TextSizes"/>).</summary>
+    public float TextScale
+    {
+        get => textScale;
+        set => textScale = TextSizes.Nearest(value);
+    }
+    float textScale = 1f;
+
     /// <summary>How text is measured for layout; the window backend puts the real font's measure here.</summary>
     public ITextMeasurer TextMeasurer { get; set; } = SimpleTextMeasurer.Instance;
 
@@ -113,12 +121,19 @@ public sealed class UiSystem : EngineModule
         {
             var c = ordered[i];
             if (!c.Place(World.Screen, camera)) continue;
-            Walk(c.Object, c.ScreenRect, c.ScaleFactor, true, Color.White);
+            Walk(c.Object, c.ScreenRect, c.ScaleFactor, true, Color.White, textScale / c.TextGrowth);
         }
         return elements;
     }
 
-    void Walk(SceneObject obj, PixelRect parentRect, float scale, bool isRoot, Color greyed)
+    /// <summary>
+    /// Lays one object out and then its children. <paramref name="text"/> is what the labels below
+    /// still grow by: a panel that grows with the text (<see cref="UiRect.GrowsWithText"/>) takes it
+    /// for its whole subtree (its size, its offsets and the fonts in it) as far as the screen has
+    /// room, and leaves the rest to its labels, which each take it as far as their boxes hold their
+    /// words.
+    /// </summary>
+    void Walk(SceneObject obj, PixelRect parentRect, float scale, bool isRoot, Color greyed, float text)
     {
         if (!obj.ActiveInHierarchy || obj.IsDestroyed) return;
         var rect = parentRect;
@@ -131,6 +146,19 @@ public sealed class UiSystem : EngineModule
             if (!isRoot && c is UiRect ui)
             {
                 rect = ui.Resolve(parentRect, scale);
+                ui.LayoutScale = scale;
+                if (ui.GrowsWithText && text != 1f)
+                {
+                    float grow = PanelGrowth(rect, text);
+                    scale *= grow;
+                    // what the window had no room for, the labels in it take where their boxes hold it
+                    text /= grow;
+                    float gx = rect.X + rect.Width * ui.Pivot.X, gy = rect.Y + rect.Height * ui.Pivot.Y;
+                    float gw = rect.Width * grow, gh = rect.Height * grow;
+                    var grown = new PixelRect(gx - gw * ui.Pivot.X, gy - gh * ui.Pivot.Y, gw, gh);
+                    // one that was on the screen stays on it; one off it (a bubble over someone still out of view) stays where it is
+                    rect = OnScreen(rect) ? KeepOnScreen(grown) : grown;
+                }
                 var s = obj.Transform.LocalScale;
                 if (s.X != 1f || s.Y != 1f)
                 {
@@ -149,6 +177,7 @@ public sealed class UiSystem : EngineModule
             {
                 e.ScreenRect = rect;
                 e.CanvasScale = scale;
+                e.TextScale = text;
                 e.GreyTint = greyed;
                 elements.Add(e);
                 // what lies on a greyed button (its caption, an icon) greys with it
@@ -156,7 +185,30 @@ public sealed class UiSystem : EngineModule
             }
         }
         var kids = obj.Transform.Children;
-        for (int i = 0; i < kids.Count; i++) Walk(kids[i].Object, rect, scale, false, below);
+        for (int i = 0; i < kids.Count; i++) Walk(kids[i].Object, rect, scale, false, below, text);
+    }
+
+    /// <summary>How much a panel of <paramref name="rect"/> (at its own size) grows: the text's scale, or less where the screen has no room for it.</summary>
+    float PanelGrowth(in PixelRect rect, float text)
+    {
+        // a little room round it, more above and below for what overhangs its edges there (a title's ribbon)
+        const float across = 0.98f, down = 0.9f;
+        float grow = text;
+        if (rect.Width > 0f) grow = MathF.Min(grow, World.Screen.Width * across / rect.Width);
+        if (rect.Height > 0f) grow = MathF.Min(grow, World.Screen.Height * down / rect.Height);
+        return MathF.Max(1f, grow);
+    }
+
+    bool OnScreen(in PixelRect rect) =>
+        rect.X >= -0.5f && rect.Y >= -0.5f && rect.Right <= World.Screen.Width + 0.5f && rect.Bottom <= World.Screen.Height + 0.5f;
+
+    /// <summary>A grown panel pushed back inside the screen where it fits (one at a corner or an edge grows away from it anyway).</summary>
+    PixelRect KeepOnScreen(in PixelRect rect)
+    {
+        float w = World.Screen.Width, h = World.Screen.Height;
+        float x = rect.Width <= w ? Math.Clamp(rect.X, 0f, w - rect.Width) : rect.X;
+        float y = rect.Height <= h ? Math.Clamp(rect.Y, 0f, h - rect.Height) : rect.Y;
+        return new PixelRect(x, y, rect.Width, rect.Height);
     }
 
     // ================================================================ pointer events

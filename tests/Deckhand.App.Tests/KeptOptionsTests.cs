@@ -18,15 +18,33 @@ public class KeptOptionsTests
             settings.ApplyTo(world);
             var o = PlayOptions.Of(world);
             o.ReducedMotion = true; o.KnifeToggle = true; o.WalkToggle = true; o.Assist = true; o.Captions = true;
+            world.Ui.TextScale = 1.25f;
             settings.Remember(world);
         }
         var text = File.ReadAllText(dir.File(HostSettings.FileName));
-        foreach (var key in new[] { "reducedMotion", "knifeToggle", "walkToggle", "assist", "captions" }) Assert.Contains($"\"{key}\"", text);
+        foreach (var key in new[] { "reducedMotion", "knifeToggle", "walkToggle", "assist", "captions", "textScale" }) Assert.Contains($"\"{key}\"", text);
 
         using var next = NewWorld();
         HostSettings.Load(dir.Path, next.Log).ApplyTo(next);
         var kept = PlayOptions.Of(next);
         Assert.Equal((true, true, true, true, true), (kept.ReducedMotion, kept.KnifeToggle, kept.WalkToggle, kept.Assist, kept.Captions));
+        Assert.Equal(1.25f, next.Ui.TextScale);
+    }
+
+    [Theory]
+    [InlineData("{\"textScale\": \"1.5\"}", 1.5f)]
+    [InlineData("{\"textScale\": \"1.3\"}", 1.25f)]   // edited by hand: the nearest size there is
+    [InlineData("{\"textScale\": \"40\"}", 1.5f)]
+    [InlineData("{\"textScale\": \"NaN\"}", 1f)]
+    [InlineData("{\"textScale\": \"big\"}", 1f)]
+    [InlineData("{\"textScale\": \"1.5\", \"volume\"", 1f)]   // cut short: set aside, all defaults
+    public void The_text_size_is_read_as_the_nearest_size_there_is_and_a_bad_one_is_100_percent(string file, float scale)
+    {
+        using var dir = new TempFolder();
+        File.WriteAllText(dir.File(HostSettings.FileName), file);
+        using var world = NewWorld();
+        HostSettings.Load(dir.Path, world.Log).ApplyTo(world);
+        Assert.Equal(scale, world.Ui.TextScale);
     }
 
     [Theory]

@@ -46,4 +46,27 @@ public class OptionsPageTests
         hub.Step();
         Assert.False(badge.ActiveSelf);
     }
+
+    [Fact]
+    public void The_text_size_steps_through_its_three_sizes_and_the_menus_words_grow_with_it()
+    {
+        using var hub = new PlayedHub().Started();
+        hub.Press(Key.Escape);
+        hub.Click("Settings Button");
+        hub.Click(OptionsPage.OpenName);
+        hub.Step();
+        var title = hub.World.Find(OptionsPage.PageName)!.Transform.FindChild("Ribbon")!.Object.GetComponentInChildren<Label>()!;
+        float normal = title.PixelSize;
+        var shown = new List<(float, string)>();
+        for (int i = 0; i < 3; i++)
+        {
+            hub.Click(OptionsPage.TextSizeName);
+            hub.Step();
+            shown.Add((hub.World.Ui.TextScale, hub.World.Find(OptionsPage.TextSizeName)!.GetComponentInChildren<Label>()!.Text));
+            if (hub.World.Ui.TextScale == 1.5f) Assert.True(title.PixelSize >= normal * 1.4f, $"the title is {title.PixelSize} px at 150 %, {normal} px at 100 %");
+        }
+        Assert.Equal([(1.25f, "125 %"), (1.5f, "150 %"), (1f, "100 %")], shown);
+        Assert.Equal(normal, title.PixelSize);
+        Assert.Contains("Text size: 150 %", hub.World.Log.Messages(Deckhand.Engine.LogLevel.Info));
+    }
 }
