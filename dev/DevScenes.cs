@@ -29,6 +29,7 @@ public static class DevScenes
         scenes.Register(PauseCheckScene.Name, world => PauseCheckScene.Build(world, catalogue, settings: false));
         scenes.Register(PauseCheckScene.SettingsName, world => PauseCheckScene.Build(world, catalogue, settings: true));
         scenes.Register(PauseCheckScene.OptionsName, world => PauseCheckScene.Build(world, catalogue, settings: true, options: true));
+        scenes.Register(PauseCheckScene.ControlsName, world => PauseCheckScene.Build(world, catalogue, settings: true, controls: true));
         scenes.Register(PauseCheckScene.QuitName, world => PauseCheckScene.Build(world, catalogue, settings: false, quit: true));
         scenes.Register(ScalingCheckScene.Name, world => ScalingCheckScene.Build(world, catalogue));
         scenes.Register(ScalingCheckScene.DoneName, world => ScalingCheckScene.Build(world, catalogue, done: true));

@@ -10,19 +10,19 @@ using Deckhand.Engine.UI;
 namespace Deckhand.Content.Menu;
 
 /// <summary>
-/// Builds the Controls page over the options page, and the button on the options page's controls
-/// heading that opens it: a board like the menu's, a row for every action (its name, its key's cell,
+/// Builds the Controls page over the options page, and the button on an options row that opens it: a board like the menu's, a row for every action (its name, its key's cell,
 /// its pad button's cell), a line that says what the last choice did, and Restore defaults and Back.
 /// </summary>
 public static class ControlsPageContent
 {
     public const string PageName = "Controls Page", OpenName = "Controls Button", RestoreName = "Restore Defaults Button", BackName = "Controls Back Button";
-    public const string TitleKey = "controls.title", OpenKey = "controls.open", ActionKey = "controls.action",
+    public const string TitleKey = "controls.title", OpenKey = "controls.open", ChangeKey = "controls.change", ActionKey = "controls.action",
         KeyKey = "controls.key", PadKey = "controls.pad", RestoreKey = "controls.restore";
 
-    const float FirstRow = 104f, RowStep = 25.5f, RowHeight = 23f;
+    // the rows' text at 20 stays at least 12 pixels high in the smallest window (800x600)
+    const float FirstRow = 104f, RowStep = 26f, RowHeight = 24f, TextSize = 20f;
     static readonly Vector2 BoardSize = new(600, 640);
-    static readonly Vector2 KeyCell = new(150, RowHeight), PadCell = new(96, RowHeight), Wide = new(236, 44);
+    static readonly Vector2 KeyCell = new(150, RowHeight), PadCell = new(96, RowHeight), Wide = new(236, 44), OpenSize = new(128, 42);
     static readonly Color Sand = Color.FromBytes(214, 170, 96), Slate = Color.FromBytes(70, 82, 104), Blue = Color.FromBytes(52, 128, 196);
 
     sealed class Pictures
@@ -33,17 +33,18 @@ public static class ControlsPageContent
         public readonly Sprite PadCell = ShopArt.Button((int)ControlsPageContent.PadCell.X, (int)RowHeight, Slate, "pad cell");
         public readonly Sprite Restore = ShopArt.Button((int)Wide.X, (int)Wide.Y, Sand, "restore defaults");
         public readonly Sprite Back = ShopArt.Button((int)Wide.X, (int)Wide.Y, Blue, "controls back");
-        public readonly Sprite Open = ShopArt.Button(210, 26, Color.FromBytes(40, 92, 150), "controls open");
+        public readonly Sprite Open = ShopArt.Button((int)OpenSize.X, (int)OpenSize.Y, Color.FromBytes(40, 92, 150), "controls open");
     }
 
     static readonly Lazy<Pictures> shared = new(() => new Pictures());
 
-    /// <summary>Adds the page over <paramref name="optionsPage"/>, and its opener on the heading at <paramref name="headingTop"/>.</summary>
-    public static ControlsPage AddTo(World world, SceneObject optionsPage, float headingTop)
+    /// <summary>Adds the page over <paramref name="optionsPage"/>, and its opener at the right end of <paramref name="openRow"/>.</summary>
+    public static ControlsPage AddTo(World world, SceneObject optionsPage, SceneObject openRow)
     {
         var art = shared.Value;
         var top = new Vector2(0.5f, 0f);
-        var open = Cell(world, optionsPage, OpenName, art.Open, top, new Vector2(70, headingTop - 1), new Vector2(210, 26), TextKey.Lookup(OpenKey), 18, keyed: OpenKey);
+        var right = new Vector2(1, 0.5f);
+        var open = Cell(world, openRow, OpenName, art.Open, right, new Vector2(-10, 0), OpenSize, TextKey.Lookup(ChangeKey), 24, keyed: ChangeKey);
 
         var page = world.CreateObject(PageName, optionsPage.Transform);
         page.AddComponent<UiRect>(r => r.Stretch(Vector2.Zero, Vector2.One));
@@ -53,25 +54,25 @@ public static class ControlsPageContent
         ribbon.AddComponent<UiImage>(i => { i.Sprite = art.Ribbon; i.BlocksPointer = false; });
         Text(world, ribbon, new Vector4(0, 4, 420, 64), 38, Color.White, TextAlignment.Center, TitleKey);
 
-        Text(world, page, new Vector4(44, 76, 220, 24), 18, ShopArt.SoftInk, TextAlignment.Left, ActionKey);
-        Text(world, page, new Vector4(300, 76, KeyCell.X, 24), 18, ShopArt.SoftInk, TextAlignment.Center, KeyKey);
-        Text(world, page, new Vector4(462, 76, PadCell.X, 24), 18, ShopArt.SoftInk, TextAlignment.Center, PadKey);
+        Text(world, page, new Vector4(44, 76, 220, 24), TextSize, ShopArt.SoftInk, TextAlignment.Left, ActionKey);
+        Text(world, page, new Vector4(300, 76, KeyCell.X, 24), TextSize, ShopArt.SoftInk, TextAlignment.Center, KeyKey);
+        Text(world, page, new Vector4(462, 76, PadCell.X, 24), TextSize, ShopArt.SoftInk, TextAlignment.Center, PadKey);
 
         var rows = new List<ControlsPage.Row>();
         float y = FirstRow;
         foreach (var action in InputBindings.Actions)
         {
             var id = InputBindings.Id(action);
-            Text(world, page, new Vector4(44, y, 250, RowHeight), 19, ShopArt.Ink, TextAlignment.Left, InputBindings.NameKey(action));
-            var (keyCell, keyText) = Cell(world, page, id + " Key", art.KeyCell, Vector2.Zero, new Vector2(300, y), KeyCell, "", 18);
+            Text(world, page, new Vector4(44, y, 250, RowHeight), TextSize, ShopArt.Ink, TextAlignment.Left, InputBindings.NameKey(action));
+            var (keyCell, keyText) = Cell(world, page, id + " Key", art.KeyCell, Vector2.Zero, new Vector2(300, y), KeyCell, "", TextSize);
             // dark letters on the sand, as the board's own text
             keyText.Color = ShopArt.Ink;
-            var (padCell, padText) = Cell(world, page, id + " Pad Button", art.PadCell, Vector2.Zero, new Vector2(462, y), PadCell, "", 18);
+            var (padCell, padText) = Cell(world, page, id + " Pad Button", art.PadCell, Vector2.Zero, new Vector2(462, y), PadCell, "", TextSize);
             rows.Add(new ControlsPage.Row(action, keyCell, keyText, padCell, padText));
             y += RowStep;
         }
 
-        var status = Text(world, page, new Vector4(30, y + 2, BoardSize.X - 60, 24), 19, ShopArt.Ink, TextAlignment.Center, null);
+        var status = Text(world, page, new Vector4(30, y + 2, BoardSize.X - 60, 24), TextSize, ShopArt.Ink, TextAlignment.Center, null);
         var bottom = new Vector2(0.5f, 1f);
         var (restore, _) = Cell(world, page, RestoreName, art.Restore, bottom, new Vector2(-Wide.X / 2 - 10, -18), Wide, TextKey.Lookup(RestoreKey), 24, keyed: RestoreKey);
         var (back, _) = Cell(world, page, BackName, art.Back, bottom, new Vector2(Wide.X / 2 + 10, -18), Wide, TextKey.Lookup(PauseMenuContent.BackKey), 26, keyed: PauseMenuContent.BackKey);
@@ -83,6 +84,8 @@ public static class ControlsPageContent
             c.restore = restore;
             c.back = back;
         });
+        // its own ribbon lies where the options page's does: that one steps aside while this shows
+        page.AddComponent<HidesWhileShown>(h => h.hidden = optionsPage.Transform.FindChild("Ribbon")?.Object);
         page.SetActive(false);
         open.Item1.OnClick.AddListener(() => page.SetActive(true));
         // closed with the options page, so it never opens on its own the next time

@@ -29,6 +29,7 @@ public sealed class TextSizeWindowTests(TallScreen tall) : IClassFixture<TallScr
             ("pause menu", "Pause Check", 30, ""),
             ("settings", "Pause Check Settings", 30, ""),
             ("options", "Pause Check Options", 30, ""),
+            ("controls", "Pause Check Controls", 30, ""),
             ("quit question", "Pause Check Quit", 30, ""),
         };
         var data = new TheoryData<string, string, int, string, string>();
