@@ -10,19 +10,19 @@ using Deckhand.Engine.UI;
 namespace Deckhand.Content.Menu;
 
 /// <summary>
-/// Builds the Controls page over the options page, and the button on an options row that opens it: a board like the menu's, a row for every action (its name, its key's cell,
+/// Builds the Controls page over the options page, and the options page's button that opens it: a board like the menu's, a row for every action (its name, its key's cell,
 /// its pad button's cell), a line that says what the last choice did, and Restore defaults and Back.
 /// </summary>
 public static class ControlsPageContent
 {
     public const string PageName = "Controls Page", OpenName = "Controls Button", RestoreName = "Restore Defaults Button", BackName = "Controls Back Button";
-    public const string TitleKey = "controls.title", OpenKey = "controls.open", ChangeKey = "controls.change", ActionKey = "controls.action",
+    public const string TitleKey = "controls.title", OpenKey = "controls.open", ActionKey = "controls.action",
         KeyKey = "controls.key", PadKey = "controls.pad", RestoreKey = "controls.restore";
 
     // the rows' text at 20 stays at least 12 pixels high in the smallest window (800x600)
     const float FirstRow = 104f, RowStep = 26f, RowHeight = 24f, TextSize = 20f;
     static readonly Vector2 BoardSize = new(600, 640);
-    static readonly Vector2 KeyCell = new(150, RowHeight), PadCell = new(96, RowHeight), Wide = new(236, 44), OpenSize = new(128, 42);
+    static readonly Vector2 KeyCell = new(150, RowHeight), PadCell = new(96, RowHeight), Wide = new(236, 44), OpenSize = new(250, 52);
     static readonly Color Sand = Color.FromBytes(214, 170, 96), Slate = Color.FromBytes(70, 82, 104), Blue = Color.FromBytes(52, 128, 196);
 
     sealed class Pictures
@@ -38,13 +38,12 @@ public static class ControlsPageContent
 
     static readonly Lazy<Pictures> shared = new(() => new Pictures());
 
-    /// <summary>Adds the page over <paramref name="optionsPage"/>, and its opener at the right end of <paramref name="openRow"/>.</summary>
-    public static ControlsPage AddTo(World world, SceneObject optionsPage, SceneObject openRow)
+    /// <summary>Adds the page over <paramref name="optionsPage"/>, and its opener centred at <paramref name="openAt"/> from the page's top middle.</summary>
+    public static ControlsPage AddTo(World world, SceneObject optionsPage, Vector2 openAt)
     {
         var art = shared.Value;
         var top = new Vector2(0.5f, 0f);
-        var right = new Vector2(1, 0.5f);
-        var open = Cell(world, openRow, OpenName, art.Open, right, new Vector2(-10, 0), OpenSize, TextKey.Lookup(ChangeKey), 24, keyed: ChangeKey);
+        var open = Cell(world, optionsPage, OpenName, art.Open, top, openAt, OpenSize, TextKey.Lookup(OpenKey), 26, keyed: OpenKey);
 
         var page = world.CreateObject(PageName, optionsPage.Transform);
         page.AddComponent<UiRect>(r => r.Stretch(Vector2.Zero, Vector2.One));

@@ -12,7 +12,7 @@ namespace Deckhand.Content.Menu;
 /// The settings page's own page of options for reading and playing, in three groups: display
 /// (the text size, reduced motion), controls (the knife and the walk by holding or by clicks and
 /// taps, the pad's vibration) and
-/// assists (the assist, captions). A row of the controls group opens the Controls page
+/// assists (the assist, captions). A button beside its Back opens the Controls page
 /// (see <see cref="ControlsPage"/>). A button under the settings page's Back opens it; its own Back,
 /// or Esc, goes back to the settings page.
 /// </summary>
@@ -57,7 +57,7 @@ public static class OptionsPage
         Text(world, ribbon, TitleKey, new Vector4(0, 4, 420, 64), 38, Color.White, TextAlignment.Center);
 
         Heading(world, page, DisplayKey, 84);
-        // rows 48 apart, so the page holds the opener of the Controls page and stays inside the board
+        // rows 48 apart, so the three groups and the buttons under them stay inside the board
         TextSize(world, Row(world, page, TextSizeKey, 110), art);
         Switch(world, Row(world, page, ReducedMotionKey, 158), art, OptionSwitch.Option.ReducedMotion);
 
@@ -65,16 +65,16 @@ public static class OptionsPage
         Switch(world, Row(world, page, KnifeKey, 240), art, OptionSwitch.Option.KnifeToggle, HoldKey, ClickKey);
         Switch(world, Row(world, page, WalkKey, 288), art, OptionSwitch.Option.WalkToggle, HoldKey, TapKey);
         Switch(world, Row(world, page, VibrationKey, 336), art, OptionSwitch.Option.Vibration);
-        var keysRow = Row(world, page, ControlsPageContent.OpenKey, 384);
 
-        Heading(world, page, AssistsKey, 442);
-        Switch(world, Row(world, page, AssistKey, 468), art, OptionSwitch.Option.Assist);
-        Switch(world, Row(world, page, CaptionsKey, 516), art, OptionSwitch.Option.Captions);
+        Heading(world, page, AssistsKey, 394);
+        Switch(world, Row(world, page, AssistKey, 420), art, OptionSwitch.Option.Assist);
+        Switch(world, Row(world, page, CaptionsKey, 468), art, OptionSwitch.Option.Captions);
 
-        var back = Button(world, page, "Options Back Button", art.Back, top, new Vector2(0, 590), new Vector2(240, 52), PauseMenuContent.BackKey, 30);
+        // Back beside the button to the Controls page, under the groups
+        var back = Button(world, page, "Options Back Button", art.Back, top, new Vector2(140, 532), new Vector2(240, 52), PauseMenuContent.BackKey, 30);
         page.AddComponent<HidesWhileShown>(h => h.hidden = settingsPage.Transform.FindChild("Ribbon")?.Object);
         // every action's key and pad button, on a page of its own: made last, so it lies over the rows
-        ControlsPageContent.AddTo(world, page, keysRow);
+        ControlsPageContent.AddTo(world, page, new Vector2(-130, 532));
         page.SetActive(false);
         open.OnClick.AddListener(() => page.SetActive(true));
         back.OnClick.AddListener(() => page.SetActive(false));
