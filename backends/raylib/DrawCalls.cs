@@ -92,6 +92,30 @@ sealed class DrawCalls
         Write("triangles");
     }
 
+    /// <summary>
+    /// Starts a run of quads of up to <paramref name="vertices"/> vertices, four a quad, drawn as the
+    /// triangles (0, 1, 2) and (0, 2, 3): a quad takes four vertices where two triangles take six.
+    /// Quads are drawn with the shapes texture (as rectangles are, so the two share a batch), every
+    /// vertex sampling the middle of its white pixel.
+    /// </summary>
+    public void BeginQuads(int vertices)
+    {
+        Rlgl.CheckRenderBatchLimit(vertices);
+        var shapes = RL.GetShapesTexture();
+        var white = RL.GetShapesTextureRectangle();
+        Rlgl.SetTexture(shapes.Id);
+        Rlgl.Begin(DrawMode.Quads);
+        Rlgl.TexCoord2f((white.X + white.Width * 0.5f) / shapes.Width, (white.Y + white.Height * 0.5f) / shapes.Height);
+        Write("quads");
+    }
+
+    public void EndQuads()
+    {
+        Rlgl.End();
+        Rlgl.SetTexture(0);
+        Write("end");
+    }
+
     public void Vertex(Vector2 p, Color color)
     {
         Rlgl.Color4ub(color.R, color.G, color.B, color.A);
