@@ -84,6 +84,26 @@ sealed class DrawCalls
         if (record != null) Write($"ring {F(center.X)} {F(center.Y)} {F(inner)} {F(outer)} {segments} {C(color)}");
     }
 
+    /// <summary>
+    /// Draws what follows without blending: each pixel is written, not mixed with what lies under it
+    /// (which for a shape that hides all it covers comes to the same, and a software renderer fills
+    /// it faster). The calls so far are drawn first, as they were meant.
+    /// </summary>
+    public void Opaque()
+    {
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableColorBlend();
+        Write("opaque");
+    }
+
+    /// <summary>Blends what follows again (see <see cref="Opaque"/>).</summary>
+    public void Blended()
+    {
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableColorBlend();
+        Write("blended");
+    }
+
     /// <summary>Starts a run of triangles of up to <paramref name="vertices"/> vertices.</summary>
     public void BeginTriangles(int vertices)
     {

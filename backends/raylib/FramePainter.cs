@@ -24,6 +24,7 @@ sealed class FramePainter
     Vector2[] rim = new Vector2[64];
     Vector4 clip;
     ScreenCull screen;
+    bool opaque;
 
     /// <summary>
     /// Draws lines and circles with edges that fade over a pixel, for a window without multisampling:
@@ -46,6 +47,7 @@ sealed class FramePainter
         {
             var command = commands[i];
             SetClip(command.Clip);
+            SetOpaque(HidesWhatItCovers(list, in command));
             switch (command.Shape)
             {
                 case DrawShape.Sprite: DrawSprite(in command); break;
@@ -57,6 +59,46 @@ sealed class FramePainter
             }
         }
         SetClip(Vector4.Zero);
+        SetOpaque(false);
+    }
+
+    /// <summary>
+    /// Whether a command is a large, wholly solid shape (a backdrop): its colours opaque, its edges
+    /// hard, no picture in it. Such a shape is drawn without blending; switching blending off and on
+    /// costs a draw call each, so only a shape of an eighth of the screen or more is worth it.
+    /// </summary>
+    bool HidesWhatItCovers(DrawList list, in DrawCommand c)
+    {
+        if (c.Color.A8 != 255) return false;
+        float area = screen.Width * screen.Height / 8f;
+        switch (c.Shape)
+        {
+            case DrawShape.Rect:
+                return c.Thickness <= 0f && c.Size.X * c.Size.Y >= area;
+            case DrawShape.Polygon:
+                int n = c.PointCount;
+                if (n < 3 || c.FirstPoint < 0 || c.FirstPoint + n > list.Points.Count) return false;
+                var min = list.Points[c.FirstPoint];
+                var max = min;
+                for (int i = c.FirstPoint; i < c.FirstPoint + n; i++)
+                {
+                    if (i < list.Colors.Count && list.Colors[i].A8 != 255) return false;
+                    min = Vector2.Min(min, list.Points[i]);
+                    max = Vector2.Max(max, list.Points[i]);
+                }
+                var size = Vector2.Min(max, new Vector2(screen.Width, screen.Height)) - Vector2.Max(min, Vector2.Zero);
+                return size.X * size.Y >= area;
+            default:
+                return false;
+        }
+    }
+
+    void SetOpaque(bool wanted)
+    {
+        if (wanted == opaque) return;
+        opaque = wanted;
+        if (opaque) draw.Opaque();
+        else draw.Blended();
     }
 
     void SetClip(Vector4 wanted)

@@ -5,10 +5,13 @@ using Deckhand.Engine.Render;
 namespace Deckhand.Content.Hub;
 
 /// <summary>
-/// A backdrop of horizontal bands across the whole view, shading from <see cref="From"/> at height
-/// <see cref="Start"/> through <see cref="Middle"/> to <see cref="To"/> at height <see cref="End"/>;
-/// beyond <see cref="End"/> the last colour goes on. The hub's sky runs up from the horizon, its sea
-/// down from the water line. Only the bands in view are drawn.
+/// A backdrop across the whole view, shading from <see cref="From"/> at height <see cref="Start"/>
+/// through <see cref="Middle"/> to <see cref="To"/> at height <see cref="End"/>; beyond
+/// <see cref="End"/> the last colour goes on. The hub's sky runs up from the horizon, its sea down
+/// from the water line. The shading is <see cref="Bands"/> bands' colours (each taken at its middle)
+/// blended smoothly from one to the next: the part in view is drawn as one shaded quad either side
+/// of the middle colour, where a band a rectangle drew the screen's width in thin strips, each
+/// dearer for a software renderer to fill than one tall quad.
 /// </summary>
 public sealed class BandedGradient : Renderer
 {
@@ -34,18 +37,21 @@ public sealed class BandedGradient : Renderer
         float ppu = camera.PixelsPerUnit;
         float widthPx = half.X * 2f * ppu + 4f;
         float centerX = camera.WorldToScreen(new Vector2(eye.X, 0f)).X;
-        int bands = Math.Max(Bands, 2);
-        float step = (End - Start) / bands;
         float middle = Math.Clamp(MiddleAt, 0.01f, 0.99f);
-        for (int i = 0; i < bands; i++)
+        if (End != Start)
         {
-            float a = Start + i * step, b = a + step;
-            if (MathF.Max(a, b) < viewBottom || MathF.Min(a, b) > viewTop) continue;
-            float t = (i + 0.5f) / bands;
-            var colour = t < middle ? Color.Lerp(From, Middle, t / middle) : Color.Lerp(Middle, To, (t - middle) / (1f - middle));
-            var center = camera.WorldToScreen(new Vector2(eye.X, (a + b) * 0.5f));
-            // a pixel of overlap hides the seams between bands
-            list.Rect(new Vector2(centerX, center.Y), new Vector2(widthPx, MathF.Abs(step) * ppu + 1f), colour, owner: this);
+            // the first and last bands' middles hold their colours out to the gradient's ends
+            int bands = Math.Max(Bands, 2);
+            float firstT = 0.5f / bands, lastT = 1f - firstT;
+            float middleY = Start + (End - Start) * middle;
+            float from = MathF.Max(low, viewBottom), to = MathF.Min(high, viewTop);
+            // one quad from each end of the part in view to the middle colour's height, if it lies between
+            if (middleY > from && middleY < to)
+            {
+                Shade(list, camera, centerX, widthPx, from, middleY, middle, firstT, lastT);
+                Shade(list, camera, centerX, widthPx, middleY, to, middle, firstT, lastT);
+            }
+            else if (to > from) Shade(list, camera, centerX, widthPx, from, to, middle, firstT, lastT);
         }
 
         float beyondFrom = upwards ? high : viewBottom, beyondTo = upwards ? viewTop : low;
@@ -54,5 +60,26 @@ public sealed class BandedGradient : Renderer
             var center = camera.WorldToScreen(new Vector2(eye.X, (beyondFrom + beyondTo) * 0.5f));
             list.Rect(new Vector2(centerX, center.Y), new Vector2(widthPx, (beyondTo - beyondFrom) * ppu + 2f), To, owner: this);
         }
+    }
+
+    /// <summary>The view's width between the heights <paramref name="bottom"/> and <paramref name="top"/>, each edge in the gradient's colour there.</summary>
+    void Shade(DrawList list, Camera camera, float centerX, float widthPx, float bottom, float top, float middle, float firstT, float lastT)
+    {
+        var lower = ColourAt(bottom, middle, firstT, lastT);
+        var upper = ColourAt(top, middle, firstT, lastT);
+        float yBottom = camera.WorldToScreen(new Vector2(0f, bottom)).Y, yTop = camera.WorldToScreen(new Vector2(0f, top)).Y;
+        float left = centerX - widthPx * 0.5f, right = centerX + widthPx * 0.5f;
+        int first = list.AddPoint(new Vector2(left, yTop), 1f, upper);
+        list.AddPoint(new Vector2(right, yTop), 1f, upper);
+        list.AddPoint(new Vector2(right, yBottom), 1f, lower);
+        list.AddPoint(new Vector2(left, yBottom), 1f, lower);
+        list.Path(DrawShape.Polygon, first, Color.White, this);
+    }
+
+    /// <summary>The colour at a height: the bands' colours from their middles, blended between them.</summary>
+    Color ColourAt(float height, float middle, float firstT, float lastT)
+    {
+        float t = Math.Clamp((height - Start) / (End - Start), firstT, lastT);
+        return t < middle ? Color.Lerp(From, Middle, t / middle) : Color.Lerp(Middle, To, (t - middle) / (1f - middle));
     }
 }
