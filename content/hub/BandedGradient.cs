@@ -9,9 +9,9 @@ namespace Deckhand.Content.Hub;
 /// through <see cref="Middle"/> to <see cref="To"/> at height <see cref="End"/>; beyond
 /// <see cref="End"/> the last colour goes on. The hub's sky runs up from the horizon, its sea down
 /// from the water line. The shading is <see cref="Bands"/> bands' colours (each taken at its middle)
-/// blended smoothly from one to the next: the part in view is drawn as one shaded quad either side
-/// of the middle colour, where a band a rectangle drew the screen's width in thin strips, each
-/// dearer for a software renderer to fill than one tall quad.
+/// blended smoothly from one to the next: the part in view is drawn as a few shaded quads (either
+/// side of the middle colour, and the half bands at the ends), where a rectangle a band drew the
+/// screen's width in thin strips, each dearer for a software renderer to fill than one tall quad.
 /// </summary>
 public sealed class BandedGradient : Renderer
 {
@@ -40,18 +40,23 @@ public sealed class BandedGradient : Renderer
         float middle = Math.Clamp(MiddleAt, 0.01f, 0.99f);
         if (End != Start)
         {
-            // the first and last bands' middles hold their colours out to the gradient's ends
+            // the colour runs straight between these heights: the first band's middle (its colour
+            // held out to the start), the middle colour's, and the last band's middle (held to the end)
             int bands = Math.Max(Bands, 2);
             float firstT = 0.5f / bands, lastT = 1f - firstT;
-            float middleY = Start + (End - Start) * middle;
+            Span<float> knots = stackalloc float[5];
+            knots[0] = Start;
+            knots[1] = Start + (End - Start) * firstT;
+            knots[2] = Start + (End - Start) * middle;
+            knots[3] = Start + (End - Start) * lastT;
+            knots[4] = End;
             float from = MathF.Max(low, viewBottom), to = MathF.Min(high, viewTop);
-            // one quad from each end of the part in view to the middle colour's height, if it lies between
-            if (middleY > from && middleY < to)
+            for (int i = 0; i < knots.Length - 1; i++)
             {
-                Shade(list, camera, centerX, widthPx, from, middleY, middle, firstT, lastT);
-                Shade(list, camera, centerX, widthPx, middleY, to, middle, firstT, lastT);
+                // a piece's ends, low to high, cut to the view
+                float a = MathF.Max(MathF.Min(knots[i], knots[i + 1]), from), b = MathF.Min(MathF.Max(knots[i], knots[i + 1]), to);
+                if (b > a) Shade(list, camera, centerX, widthPx, a, b, middle, firstT, lastT);
             }
-            else if (to > from) Shade(list, camera, centerX, widthPx, from, to, middle, firstT, lastT);
         }
 
         float beyondFrom = upwards ? high : viewBottom, beyondTo = upwards ? viewTop : low;
