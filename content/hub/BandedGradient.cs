@@ -23,12 +23,25 @@ public sealed class BandedGradient : Renderer
     public float MiddleAt = 0.4f;
     public Color To = Color.Black;
     public int Bands = 48;
+    /// <summary>
+    /// A part of the world that a solid layer in front hides wholly (the sea floor's sand): while the
+    /// view's width lies within it, the shading isn't drawn over the heights it hides, so a software
+    /// renderer doesn't fill the pixels twice. Empty (nothing hidden) unless set.
+    /// </summary>
+    public Vector2 HiddenMin = new(float.PositiveInfinity), HiddenMax = new(float.NegativeInfinity);
 
     protected override void Draw(DrawList list, Camera camera)
     {
         var half = camera.HalfExtents;
         var eye = camera.Transform.Position;
         float viewTop = eye.Y + half.Y, viewBottom = eye.Y - half.Y;
+        if (eye.X - half.X >= HiddenMin.X && eye.X + half.X <= HiddenMax.X)
+        {
+            // what lies behind the hiding layer at the view's top or bottom needn't be drawn
+            if (viewBottom >= HiddenMin.Y && viewBottom < HiddenMax.Y) viewBottom = HiddenMax.Y;
+            if (viewTop <= HiddenMax.Y && viewTop > HiddenMin.Y) viewTop = HiddenMin.Y;
+            if (viewTop <= viewBottom) return;
+        }
         float low = MathF.Min(Start, End), high = MathF.Max(Start, End);
         bool upwards = End >= Start;
         // nothing in view: the gradient and its continuation lie wholly on the other side

@@ -12,15 +12,16 @@ public class BandedGradientTests
     static readonly Color From = Color.FromBytes(46, 150, 186), Middle = Color.FromBytes(20, 88, 140), To = Color.FromBytes(8, 30, 64);
     const int Bands = 20;
 
-    static (World World, BandedGradient Gradient, Camera Camera) Sea(float eyeY)
+    static (World World, BandedGradient Gradient, Camera Camera) Sea(float eyeY, float eyeX = 0f, Action<BandedGradient>? more = null)
     {
         var world = new World();
         var camera = world.CreateObject("Camera").AddComponent<Camera>(c => c.OrthographicSize = 3f);
         camera.Object.Tag = Camera.MainTag;
-        camera.Transform.Position = new Vector3(0f, eyeY, 0f);
+        camera.Transform.Position = new Vector3(eyeX, eyeY, 0f);
         var gradient = world.CreateObject("Sea").AddComponent<BandedGradient>(g =>
         {
             g.Start = 0f; g.End = -20f; g.Bands = Bands; g.From = From; g.Middle = Middle; g.MiddleAt = 0.4f; g.To = To;
+            more?.Invoke(g);
         });
         world.Step(1f / 60f);
         return (world, gradient, camera);
@@ -86,5 +87,31 @@ public class BandedGradientTests
             reached = MathF.Max(reached, bottom);
         }
         Assert.True(reached >= height - 1e-3f, $"covered to {reached} of {height}");
+    }
+
+    // a floor hiding the sea below -16 from x -10 to 10; the view is 10.7 wide and 6 high
+    [Theory]
+    [InlineData(0f, -18f, 0f)]       // the view's lower half behind the floor: drawn down to it
+    [InlineData(0f, -22f, -1f)]      // wholly behind it: nothing drawn
+    [InlineData(0f, -14f, 0f)]       // its bottom edge behind it
+    [InlineData(0f, -10f, 720f)]     // above it: drawn to the bottom of the screen
+    [InlineData(8f, -18f, 720f)]     // past the floor's side, where the sea shows below it too
+    public void Nothing_is_drawn_where_a_solid_layer_in_front_hides_the_whole_view_width(float eyeX, float eyeY, float wantedBottom)
+    {
+        var (world, gradient, camera) = Sea(eyeY, eyeX, g => { g.HiddenMin = new Vector2(-10f, -30f); g.HiddenMax = new Vector2(10f, -16f); });
+        using var _ = world;
+        var list = world.Render.DrawList;
+        float floorTop = camera.WorldToScreen(new Vector2(0f, -16f)).Y;
+        float bottom = -1f;
+        for (int i = 0; i < list.Count; i++)
+        {
+            var c = list[i];
+            if (c.Owner != gradient) continue;
+            float lowest = c.Shape == DrawShape.Rect ? c.Center.Y + c.Size.Y / 2 - 1f : list.Points[c.FirstPoint + 2].Y;
+            bottom = MathF.Max(bottom, lowest);
+        }
+        if (wantedBottom == 0f) Assert.Equal(floorTop, bottom, 2);
+        else if (wantedBottom < 0f) Assert.Equal(-1f, bottom);
+        else Assert.True(bottom >= wantedBottom, $"drawn down to {bottom}");
     }
 }
