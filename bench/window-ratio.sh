@@ -9,7 +9,7 @@
 #   --fixture FILE    replay this captured frame (a .tar.gz of a --capture-frame folder) instead of
 #                     the game's own last frame: a reference that stays put while the drawing
 #                     changes. bench/mid-cast-1080.tar.gz is the hub mid-cast at 1920x1080 as it
-#                     was drawn before the backdrop was cached (25,041 calls).
+#                     was drawn before the window learnt to draw less (25,041 calls).
 # Needs a display (DISPLAY=:N, e.g. Xvfb, its screen at least the window's size).
 # Usage: bench/window-ratio.sh [--window WxH] [--fixture FILE] [PAIRS (5)] [FRAMES (600)]
 set -euo pipefail
