@@ -84,12 +84,56 @@ sealed class DrawCalls
         if (record != null) Write($"ring {F(center.X)} {F(center.Y)} {F(inner)} {F(outer)} {segments} {C(color)}");
     }
 
+    /// <summary>
+    /// Draws what follows without blending: each pixel is written, not mixed with what lies under it
+    /// (which for a shape that hides all it covers comes to the same, and a software renderer fills
+    /// it faster). The calls so far are drawn first, as they were meant.
+    /// </summary>
+    public void Opaque()
+    {
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableColorBlend();
+        Write("opaque");
+    }
+
+    /// <summary>Blends what follows again (see <see cref="Opaque"/>).</summary>
+    public void Blended()
+    {
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableColorBlend();
+        Write("blended");
+    }
+
     /// <summary>Starts a run of triangles of up to <paramref name="vertices"/> vertices.</summary>
     public void BeginTriangles(int vertices)
     {
         Rlgl.CheckRenderBatchLimit(vertices);
         Rlgl.Begin(DrawMode.Triangles);
         Write("triangles");
+    }
+
+    /// <summary>
+    /// Starts a run of quads of up to <paramref name="vertices"/> vertices, four a quad, drawn as the
+    /// triangles (0, 1, 2) and (0, 2, 3): a quad takes four vertices where two triangles take six.
+    /// Quads are drawn with the shapes texture (as rectangles are, so the two share a batch), every
+    /// vertex sampling the middle of its white pixel.
+    /// </summary>
+    public void BeginQuads(int vertices)
+    {
+        Rlgl.CheckRenderBatchLimit(vertices);
+        var shapes = RL.GetShapesTexture();
+        var white = RL.GetShapesTextureRectangle();
+        Rlgl.SetTexture(shapes.Id);
+        Rlgl.Begin(DrawMode.Quads);
+        Rlgl.TexCoord2f((white.X + white.Width * 0.5f) / shapes.Width, (white.Y + white.Height * 0.5f) / shapes.Height);
+        Write("quads");
+    }
+
+    public void EndQuads()
+    {
+        Rlgl.End();
+        Rlgl.SetTexture(0);
+        Write("end");
     }
 
     public void Vertex(Vector2 p, Color color)

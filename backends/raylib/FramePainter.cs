@@ -8,7 +8,9 @@ namespace Deckhand.Backends.Raylib;
 
 /// <summary>
 /// Turns the frame's draw list into draw calls, in its order and exactly as it stands: the list is
-/// already in screen pixels, so nothing here knows about cameras or the game.
+/// already in screen pixels, so nothing here knows about cameras or the game. What lies wholly off
+/// the screen is left out (a software renderer pays for every vertex it is handed, seen or not), and
+/// shapes go out as quads, four vertices where two triangles would take six.
 /// </summary>
 sealed class FramePainter
 {
@@ -21,6 +23,8 @@ sealed class FramePainter
     Vector2[] strip = new Vector2[64];
     Vector2[] rim = new Vector2[64];
     Vector4 clip;
+    ScreenCull screen;
+    bool opaque;
 
     /// <summary>
     /// Draws lines and circles with edges that fade over a pixel, for a window without multisampling:
@@ -36,12 +40,14 @@ sealed class FramePainter
 
     public void Paint(DrawList list)
     {
+        screen = new ScreenCull(RL.GetScreenWidth(), RL.GetScreenHeight());
         draw.Clear(ToNative(list.Background));
         var commands = list.Commands;
         for (int i = 0; i < commands.Count; i++)
         {
             var command = commands[i];
             SetClip(command.Clip);
+            SetOpaque(HidesWhatItCovers(list, in command));
             switch (command.Shape)
             {
                 case DrawShape.Sprite: DrawSprite(in command); break;
@@ -53,6 +59,46 @@ sealed class FramePainter
             }
         }
         SetClip(Vector4.Zero);
+        SetOpaque(false);
+    }
+
+    /// <summary>
+    /// Whether a command is a large, wholly solid shape (a backdrop): its colours opaque, its edges
+    /// hard, no picture in it. Such a shape is drawn without blending; switching blending off and on
+    /// costs a draw call each, so only a shape of an eighth of the screen or more is worth it.
+    /// </summary>
+    bool HidesWhatItCovers(DrawList list, in DrawCommand c)
+    {
+        if (c.Color.A8 != 255) return false;
+        float area = screen.Width * screen.Height / 8f;
+        switch (c.Shape)
+        {
+            case DrawShape.Rect:
+                return c.Thickness <= 0f && c.Size.X * c.Size.Y >= area;
+            case DrawShape.Polygon:
+                int n = c.PointCount;
+                if (n < 3 || c.FirstPoint < 0 || c.FirstPoint + n > list.Points.Count) return false;
+                var min = list.Points[c.FirstPoint];
+                var max = min;
+                for (int i = c.FirstPoint; i < c.FirstPoint + n; i++)
+                {
+                    if (i < list.Colors.Count && list.Colors[i].A8 != 255) return false;
+                    min = Vector2.Min(min, list.Points[i]);
+                    max = Vector2.Max(max, list.Points[i]);
+                }
+                var size = Vector2.Min(max, new Vector2(screen.Width, screen.Height)) - Vector2.Max(min, Vector2.Zero);
+                return size.X * size.Y >= area;
+            default:
+                return false;
+        }
+    }
+
+    void SetOpaque(bool wanted)
+    {
+        if (wanted == opaque) return;
+        opaque = wanted;
+        if (opaque) draw.Opaque();
+        else draw.Blended();
     }
 
     void SetClip(Vector4 wanted)
@@ -65,9 +111,14 @@ sealed class FramePainter
             draw.BeginScissor((int)MathF.Floor(clip.X), (int)MathF.Floor(clip.Y), (int)MathF.Ceiling(clip.Z), (int)MathF.Ceiling(clip.W));
     }
 
+    bool OffScreen(Vector2 center, float reach) => screen.Outside(center, reach);
+    bool OffScreen(Vector2 a, Vector2 b, Vector2 c, Vector2 d) => screen.Outside(a, b, c, d);
+    static float Reach(float width, float height) => ScreenCull.Reach(width, height);
+
     void DrawSprite(in DrawCommand c)
     {
         if (c.Image == null) return;
+        if (OffScreen(c.Center, Reach(c.Size.X, c.Size.Y))) return;
         var texture = textures.Get(c.Image);
         var source = c.Source;
         if (source.Z <= 0f || source.W <= 0f) source = new Vector4(0f, 0f, c.Image.Width, c.Image.Height);
@@ -81,6 +132,7 @@ sealed class FramePainter
     {
         var color = ToNative(c.Color);
         float w = c.Size.X, h = c.Size.Y;
+        if (OffScreen(c.Center, Reach(w, h))) return;
         var half = new Vector2(w, h) * 0.5f;
         if (c.Thickness <= 0f || c.Thickness * 2f >= MathF.Min(w, h))
         {
@@ -98,7 +150,7 @@ sealed class FramePainter
     void DrawCircle(in DrawCommand c)
     {
         float radius = c.Size.X * 0.5f;
-        if (radius <= 0f) return;
+        if (radius <= 0f || OffScreen(c.Center, radius + Fringe)) return;
         var color = ToNative(c.Color);
         // enough segments that a big circle stays round and a small one stays cheap
         int segments = Math.Clamp((int)(radius * 0.5f) + 16, 16, 128);
@@ -135,23 +187,45 @@ sealed class FramePainter
     void Band(Vector2 center, float from, float to, Color inside, Color outside, int segments)
     {
         if (to <= from) return;
-        // from the centre it is a fan, a triangle a segment; otherwise a ring of quads
-        bool fan = from <= 0f;
-        draw.BeginTriangles(segments * (fan ? 3 : 6));
+        if (from <= 0f)
+        {
+            Fan(center, to, inside, outside, segments);
+            return;
+        }
+        // a ring of quads, one a segment
+        draw.BeginQuads(segments * 4);
         var (sin0, cos0) = (0f, 1f);
         for (int i = 1; i <= segments; i++)
         {
             var (sin1, cos1) = MathF.SinCos(MathF.Tau * i / segments);
             var a = new Vector2(cos0, sin0);
             var b = new Vector2(cos1, sin1);
-            if (fan)
-            {
-                Vertex(center, inside); Vertex(center + a * to, outside); Vertex(center + b * to, outside);
-            }
-            else Quad(center + a * from, center + a * to, center + b * from, center + b * to, inside, outside, inside, outside);
+            Quad(center + a * from, center + a * to, center + b * from, center + b * to, inside, outside, inside, outside);
             (sin0, cos0) = (sin1, cos1);
         }
-        draw.EndTriangles();
+        draw.EndQuads();
+    }
+
+    /// <summary>A disc as a fan of triangles from its centre, two neighbours to a quad (centre, rim, rim, rim).</summary>
+    void Fan(Vector2 center, float radius, Color inside, Color outside, int segments)
+    {
+        draw.BeginQuads((segments + 1) / 2 * 4);
+        var previous = center + new Vector2(1f, 0f) * radius;
+        for (int i = 1; i <= segments; i += 2)
+        {
+            var (sin1, cos1) = MathF.SinCos(MathF.Tau * i / segments);
+            var next = center + new Vector2(cos1, sin1) * radius;
+            // an odd count ends on half a quad: its second triangle folds up to nothing
+            var after = next;
+            if (i < segments)
+            {
+                var (sin2, cos2) = MathF.SinCos(MathF.Tau * (i + 1) / segments);
+                after = center + new Vector2(cos2, sin2) * radius;
+            }
+            Vertex(center, inside); Vertex(previous, outside); Vertex(next, outside); Vertex(after, outside);
+            previous = after;
+        }
+        draw.EndQuads();
     }
 
     void DrawLine(DrawList list, in DrawCommand c)
@@ -170,9 +244,12 @@ sealed class FramePainter
         for (int start = 0; start < n - 1; start += SegmentsPerBatch)
         {
             int end = Math.Min(n - 1, start + SegmentsPerBatch);
-            draw.BeginTriangles((end - start) * (soft ? 18 : 6));
+            draw.BeginQuads((end - start) * (soft ? 12 : 4));
             for (int i = start; i < end; i++)
             {
+                // the outermost edge of this piece: the rim when soft, else the strip itself
+                var outer = soft ? rim : strip;
+                if (OffScreen(outer[2 * i], outer[2 * i + 1], outer[2 * i + 2], outer[2 * i + 3])) continue;
                 var a = PointColor(list, c, first + i, soft);
                 var b = PointColor(list, c, first + i + 1, soft);
                 Quad(strip[2 * i], strip[2 * i + 1], strip[2 * i + 2], strip[2 * i + 3], a, a, b, b);
@@ -182,15 +259,18 @@ sealed class FramePainter
                 Quad(rim[2 * i], strip[2 * i], rim[2 * i + 2], strip[2 * i + 2], a0, a, b0, b);
                 Quad(strip[2 * i + 1], rim[2 * i + 1], strip[2 * i + 3], rim[2 * i + 3], a, a0, b, b0);
             }
-            draw.EndTriangles();
+            draw.EndQuads();
         }
     }
 
-    /// <summary>The quad from the edge (a0, a1) to the edge (b0, b1), as two triangles.</summary>
+    /// <summary>
+    /// The quad from the edge (a0, a1) to the edge (b0, b1): the triangles (a0, a1, b0) and
+    /// (a1, b1, b0), split along a1–b0 (the split shows in how the colours blend across it).
+    /// </summary>
     void Quad(Vector2 a0, Vector2 a1, Vector2 b0, Vector2 b1, Color ca0, Color ca1, Color cb0, Color cb1)
     {
-        Vertex(a0, ca0); Vertex(a1, ca1); Vertex(b0, cb0);
-        Vertex(a1, ca1); Vertex(b1, cb1); Vertex(b0, cb0);
+        // a quad is drawn as (0, 1, 2) and (0, 2, 3): starting from a1 gives the same two triangles
+        Vertex(a1, ca1); Vertex(b1, cb1); Vertex(b0, cb0); Vertex(a0, ca0);
     }
 
     const int SegmentsPerBatch = 256;
@@ -216,17 +296,25 @@ sealed class FramePainter
     {
         int n = c.PointCount;
         if (n < 3 || c.FirstPoint < 0 || c.FirstPoint + n > list.Points.Count) return;
-        // a fan from the first point covers a convex polygon
+        // a fan from the first point covers a convex polygon, two of its triangles to a quad
         int first = c.FirstPoint;
         var points = list.Points;
-        draw.BeginTriangles((n - 2) * 3);
+        draw.BeginQuads((n - 1) / 2 * 4);
+        var p0 = points[first];
         var origin = PointColor(list, c, first);
-        for (int i = 1; i < n - 1; i++)
+        for (int i = 1; i < n - 1; i += 2)
         {
-            Vertex(points[first], origin);
-            Vertex(points[first + i], PointColor(list, c, first + i));
-            Vertex(points[first + i + 1], PointColor(list, c, first + i + 1));
+            // an odd count of triangles ends on half a quad, its second triangle folded up to nothing
+            int j = Math.Min(i + 2, n - 1);
+            var p1 = points[first + i];
+            var p2 = points[first + i + 1];
+            var p3 = points[first + j];
+            if (OffScreen(p0, p1, p2, p3)) continue;
+            Vertex(p0, origin);
+            Vertex(p1, PointColor(list, c, first + i));
+            Vertex(p2, PointColor(list, c, first + i + 1));
+            Vertex(p3, PointColor(list, c, first + j));
         }
-        draw.EndTriangles();
+        draw.EndQuads();
     }
 }

@@ -105,7 +105,7 @@ return 0;
 /// <summary>A frame written by deckhand --capture-frame: its textures, and its draw calls read once into a list.</summary>
 sealed class CapturedFrame
 {
-    enum Kind { Clear, Scissor, NoScissor, Texture, Rect, RectLines, Sector, Ring, Triangles, Vertex, End }
+    enum Kind { Clear, Scissor, NoScissor, Texture, Rect, RectLines, Sector, Ring, Triangles, Quads, Vertex, End, Opaque, Blended }
 
     readonly record struct Call(Kind Kind, int Texture, float[] Values, Color Color);
 
@@ -144,6 +144,9 @@ sealed class CapturedFrame
                 case "sector": frame.Add(Kind.Sector, -1, f, 1, 4); break;
                 case "ring": frame.Add(Kind.Ring, -1, f, 1, 5); break;
                 case "triangles": frame.Add(Kind.Triangles, -1, f, 1, 0, colour: false); break;
+                case "quads": frame.Add(Kind.Quads, -1, f, 1, 0, colour: false); break;
+                case "opaque": frame.Add(Kind.Opaque, -1, f, 1, 0, colour: false); break;
+                case "blended": frame.Add(Kind.Blended, -1, f, 1, 0, colour: false); break;
                 case "v": frame.Add(Kind.Vertex, -1, f, 1, 2); break;
                 case "end": frame.Add(Kind.End, -1, f, 1, 0, colour: false); break;
             }
@@ -187,6 +190,7 @@ sealed class CapturedFrame
     {
         var list = CollectionsMarshal.AsSpan(calls);
         int vertices = 0;
+        bool quads = false;
         for (int i = 0; i < list.Length; i++)
         {
             ref readonly var c = ref list[i];
@@ -210,11 +214,30 @@ sealed class CapturedFrame
                     Rlgl.CheckRenderBatchLimit(vertices);
                     Rlgl.Begin(DrawMode.Triangles);
                     break;
+                case Kind.Quads:
+                    // four vertices a quad, with the shapes texture's white pixel, as rectangles are drawn
+                    vertices = 0;
+                    for (int j = i + 1; j < list.Length && list[j].Kind == Kind.Vertex; j++) vertices++;
+                    Rlgl.CheckRenderBatchLimit(vertices);
+                    var shapes = RL.GetShapesTexture();
+                    var white = RL.GetShapesTextureRectangle();
+                    Rlgl.SetTexture(shapes.Id);
+                    Rlgl.Begin(DrawMode.Quads);
+                    Rlgl.TexCoord2f((white.X + white.Width * 0.5f) / shapes.Width, (white.Y + white.Height * 0.5f) / shapes.Height);
+                    quads = true;
+                    break;
                 case Kind.Vertex:
                     Rlgl.Color4ub(c.Color.R, c.Color.G, c.Color.B, c.Color.A);
                     Rlgl.Vertex2f(v[0], v[1]);
                     break;
-                case Kind.End: Rlgl.End(); break;
+                // a run drawn without blending: each pixel written, not mixed with what is under it
+                case Kind.Opaque: Rlgl.DrawRenderBatchActive(); Rlgl.DisableColorBlend(); break;
+                case Kind.Blended: Rlgl.DrawRenderBatchActive(); Rlgl.EnableColorBlend(); break;
+                case Kind.End:
+                    Rlgl.End();
+                    if (quads) Rlgl.SetTexture(0);
+                    quads = false;
+                    break;
             }
         }
     }

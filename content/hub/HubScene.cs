@@ -75,6 +75,9 @@ public static class HubScene
             g.Start = WaterLine; g.End = Bottom; g.Bands = 60;
             g.From = Color.FromBytes(46, 150, 186); g.Middle = Color.FromBytes(20, 88, 140); g.MiddleAt = 0.4f; g.To = Color.FromBytes(8, 30, 64);
             g.SortingOrder = DrawOrder.Sky;
+            // the sea floor's sand is solid below its lowest dip (and a little, for its filtering), over its whole width
+            g.HiddenMin = new Vector2(FloorLeft + 0.2f, Bottom);
+            g.HiddenMax = new Vector2(FloorRight - 0.2f, FloorLowest - 0.2f);
         });
 
         var sun = world.CreateObject("Sun");
@@ -144,18 +147,24 @@ public static class HubScene
         return boat;
     }
 
+    // the sand's extent: its top edge from FloorLeft to FloorRight dips no lower than FloorLowest
+    const float FloorStep = 0.5f;
+    const float FloorLeft = -HalfWidth - 1f;
+    static readonly int FloorPoints = (int)(HalfWidth * 2f / FloorStep) + 5;
+    static readonly float FloorRight = FloorLeft + (FloorPoints - 1) * FloorStep;
+    const float FloorLowest = FloorTop - 0.7f - 0.4f;
+
     /// <summary>The height of the floor's surface at <paramref name="x"/>: a gentle rolling of sand, never above <see cref="FloorTop"/>.</summary>
     public static float FloorHeight(float x) =>
         FloorTop - 0.35f * (1f + MathF.Sin(x * 0.31f + 0.4f)) - 0.2f * (1f + MathF.Sin(x * 0.83f + 2.1f));
 
     static void AddFloor(World world)
     {
-        const float step = 0.5f;
-        int count = (int)(HalfWidth * 2f / step) + 5;
+        int count = FloorPoints;
         var profile = new Vector2[count];
         for (int i = 0; i < count; i++)
         {
-            float x = -HalfWidth - 1f + i * step;
+            float x = FloorLeft + i * FloorStep;
             profile[i] = new Vector2(x, FloorHeight(x));
         }
         var floor = world.CreateObject("Sea Floor");

@@ -1,5 +1,6 @@
 using System.Numerics;
 using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
 
 namespace Deckhand.Engine.Physics;
 
@@ -155,10 +156,13 @@ internal sealed class BoundsTree
         where TVisitor : struct, IRayVisitor
     {
         if (root == Null) return;
-        var stack = Stack();
+        // The walk reads its stack and the nodes without bounds checks, the hottest loop of a cast:
+        // the stack holds a node's two children for each level above it (Stack() sizes it for the
+        // tree's height), and every index on it is a live node's.
+        ref int stack = ref MemoryMarshal.GetArrayDataReference(Stack());
+        ref Node nodes = ref MemoryMarshal.GetArrayDataReference(this.nodes);
         int top = 0;
-        stack[top++] = root;
-        var nodes = this.nodes;
+        Unsafe.Add(ref stack, top++) = root;
         // the test of a box, spelt out in plain numbers so that they stay in registers over the walk
         var ray = new Segment(origin, direction, maxDistance, radius);
         float minX = ray.Min.X, minY = ray.Min.Y, maxX = ray.Max.X, maxY = ray.Max.Y;
@@ -166,7 +170,7 @@ internal sealed class BoundsTree
         float across = ray.Across, reach = ray.Reach;
         while (top > 0)
         {
-            ref readonly var node = ref nodes[stack[--top]];
+            ref readonly var node = ref Unsafe.Add(ref nodes, Unsafe.Add(ref stack, --top));
             if ((node.Layers & layerMask) == 0) continue;
             float x0 = node.Box.Min.X, y0 = node.Box.Min.Y, x1 = node.Box.Max.X, y1 = node.Box.Max.Y;
             if (x0 > maxX || x1 < minX || y0 > maxY || y1 < minY) continue;
@@ -185,8 +189,8 @@ internal sealed class BoundsTree
             }
             else
             {
-                stack[top++] = node.Left;
-                stack[top++] = node.Right;
+                Unsafe.Add(ref stack, top++) = node.Left;
+                Unsafe.Add(ref stack, top++) = node.Right;
             }
         }
     }
