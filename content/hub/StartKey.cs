@@ -15,7 +15,7 @@ public sealed class StartKey : Component
 
     protected override void OnFrame()
     {
-        if (!button.IsLive() || !button!.Interactable || !button.Object.ActiveInHierarchy) return;
+        if (!button.IsLive() || !button.Interactable || !button.Object.ActiveInHierarchy) return;
         var input = World.Input;
         if (input.GetKeyDown(Key.Enter) || input.GetKeyDown(Key.Space)) button.OnClick.Invoke(Log);
     }

@@ -12,6 +12,6 @@ public sealed class TuningToggle : Component
     protected override void OnFrame()
     {
         if (!World.Input.GetKeyDown(Toggle) || !panel.IsLive()) return;
-        panel!.SetActive(!panel.ActiveSelf);
+        panel.SetActive(!panel.ActiveSelf);
     }
 }
