@@ -1,5 +1,4 @@
 using System.Numerics;
-using Deckhand.Content.Art;
 using Deckhand.Content.Shop;
 using Deckhand.Content.UI;
 using Deckhand.Engine;

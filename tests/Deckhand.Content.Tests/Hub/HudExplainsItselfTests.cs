@@ -1,4 +1,3 @@
-using Deckhand.Content.Art;
 using Deckhand.Content.Hub;
 using Deckhand.Content.UI;
 using Deckhand.Engine;
