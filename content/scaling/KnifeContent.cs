@@ -39,7 +39,7 @@ public static class KnifeContent
     }
 
     static Sprite Picture(EquipmentEntry<Knife> entry, int tier) =>
-        ScalingArt.Knife(ScalingArt.KindOf(tier), entry.Colour, entry.Item.DisplayName ?? entry.Id);
+        KnifeArt.Knife(KnifeArt.KindOf(tier), entry.Colour, entry.Item.DisplayName ?? entry.Id);
 
     public static ObjectTemplate Template(EquipmentEntry<Knife> entry, int tier)
     {

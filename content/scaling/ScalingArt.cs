@@ -7,12 +7,12 @@ using Deckhand.Engine.Render;
 namespace Deckhand.Content.Scaling;
 
 /// <summary>
-/// The scaling scene's pictures: a big fish laid on its side with its skin bare (the scales are
-/// pieces of their own, laid over it), the pectoral fin that lies over the front scales, a scale
-/// (silvery grey, so its renderer's tint colours it), the crack across a broken one, a flake of
-/// scale flying off, the deck's planks, the cutting board on them, and the four kinds of knife.
-/// Fish pictures are painted at <see cref="FishPixels"/> pixels per body length (sharp at the size
-/// the fish has on a 1280x720 screen and a little beyond).
+/// The scaling scene's fish: a big fish laid on its side with its skin bare (the scales are pieces
+/// of their own, laid over it), the pectoral fin that lies over the front scales, a scale (silvery
+/// grey, so its renderer's tint colours it), the crack across a broken one and a flake of scale
+/// flying off. The deck and the board under it are <see cref="BoardArt"/>'s, the knives
+/// <see cref="KnifeArt"/>'s. Fish pictures are painted at <see cref="FishPixels"/> pixels per body
+/// length (sharp at the size the fish has on a 1280x720 screen and a little beyond).
 /// </summary>
 public static class ScalingArt
 {
@@ -126,7 +126,8 @@ public static class ScalingArt
 
     static float BodyScaleProfile(float t) => ScalingBody.Profile(t);
 
-    static Vector2[] Offset(Vector2[] points, Vector2 by)
+    /// <summary>The points moved by <paramref name="by"/> (a shadow, a highlight beside a line).</summary>
+    internal static Vector2[] Offset(Vector2[] points, Vector2 by)
     {
         var moved = new Vector2[points.Length];
         for (int i = 0; i < points.Length; i++) moved[i] = points[i] + by;
@@ -385,232 +386,4 @@ public static class ScalingArt
         }
         return arc;
     }
-
-    // ---------------------------------------------------------------- the deck and the board
-
-    /// <summary>The deck's planks, <paramref name="width"/> by <paramref name="height"/> world units: weathered wood with dark seams, grain, nails and a vignette.</summary>
-    public static Sprite Planks(float width, float height, int seed) =>
-        PaintedOnce.Get(PaintedOnce.Key("ScalingArt.Planks", width, height, seed), () => PaintPlanks(width, height, seed));
-
-    const float DeckPixels = 54f;
-
-    static Sprite PaintPlanks(float width, float height, int seed)
-    {
-        int iw = (int)MathF.Ceiling(width * DeckPixels), ih = (int)MathF.Ceiling(height * DeckPixels);
-        var image = new Image(iw, ih, "deck planks");
-        var p = new ImagePainter(image);
-        var random = new GameRandom(seed, "deck planks");
-        const float plank = 1.15f * DeckPixels;
-        var seam = Color.FromBytes(46, 28, 16);
-        p.FillRect(Vector2.Zero, new Vector2(iw, ih), seam);
-        for (float y = -plank * 0.35f; y < ih; y += plank)
-        {
-            // planks butt end to end at staggered joints
-            float x = -random.Range(0f, 4f) * DeckPixels;
-            while (x < iw)
-            {
-                float run = random.Range(5f, 9f) * DeckPixels;
-                float shade = random.Range(-0.08f, 0.08f);
-                var wood = Color.Lerp(Color.FromBytes(150, 104, 64), Color.FromBytes(112, 74, 42), 0.5f + shade * 4f);
-                var min = new Vector2(x + 2, y + 2);
-                var size = new Vector2(run - 4, plank - 4);
-                p.FillRoundedRect(min, size, 4, Paint.Linear(min, min + new Vector2(0, size.Y), Color.Lerp(wood, Color.White, 0.1f), Color.Lerp(wood, Color.Black, 0.12f)));
-                p.Blend = PaintBlend.Atop;
-                for (int g = 0; g < 5; g++)
-                {
-                    float gy = min.Y + size.Y * random.Range(0.12f, 0.88f);
-                    var grain = new Vector2[6];
-                    float wave = random.Range(1f, 3f);
-                    for (int k = 0; k < grain.Length; k++)
-                        grain[k] = new Vector2(min.X + size.X * k / (grain.Length - 1), gy + MathF.Sin(k * 1.3f + g) * wave);
-                    p.Polyline(grain, random.Range(0.8f, 1.8f), Color.FromBytes(70, 42, 22, (byte)random.Range(30, 70)));
-                }
-                if (random.Value() < 0.35f)
-                {
-                    var knot = new Vector2(min.X + size.X * random.Range(0.2f, 0.8f), min.Y + size.Y * random.Range(0.3f, 0.7f));
-                    p.FillEllipse(knot, new Vector2(random.Range(5f, 9f), random.Range(3f, 5f)), Color.FromBytes(74, 44, 22, 150));
-                    p.StrokeEllipse(knot, new Vector2(11, 6), 1.2f, Color.FromBytes(74, 44, 22, 80));
-                }
-                p.Blend = PaintBlend.Over;
-                // two nails at each end of the plank
-                foreach (float nx in new[] { min.X + 12, min.X + size.X - 12 })
-                    for (int n = 0; n < 2; n++)
-                    {
-                        var at = new Vector2(nx, min.Y + size.Y * (n == 0 ? 0.28f : 0.72f));
-                        p.FillCircle(at, 3.2f, Color.FromBytes(40, 30, 26));
-                        p.FillCircle(at - new Vector2(0.8f), 1.6f, Color.FromBytes(150, 140, 130));
-                    }
-                x += run;
-            }
-        }
-        // a darker rim, so the eye stays on the board
-        var centre = new Vector2(iw / 2f, ih / 2f);
-        p.FillRect(Vector2.Zero, new Vector2(iw, ih), Paint.Radial(centre, MathF.Max(iw, ih) * 0.62f,
-            new GradientStop(0f, Color.Black.WithAlpha(0f)), new GradientStop(0.6f, Color.Black.WithAlpha(0.05f)), new GradientStop(1f, Color.Black.WithAlpha(0.5f))));
-        return new Sprite(image, DeckPixels, "deck planks");
-    }
-
-    /// <summary>The cutting board, <paramref name="width"/> by <paramref name="height"/> world units: pale wood with its edge showing, grain, a juice groove, old knife marks and a hanging hole.</summary>
-    public static Sprite Board(float width, float height, int seed) =>
-        PaintedOnce.Get(PaintedOnce.Key("ScalingArt.Board", width, height, seed), () => PaintBoard(width, height, seed));
-
-    const float BoardPixels = 60f;
-
-    static Sprite PaintBoard(float width, float height, int seed)
-    {
-        float edge = 0.22f * BoardPixels, shadow = 0.3f * BoardPixels;
-        int iw = (int)MathF.Ceiling(width * BoardPixels + shadow), ih = (int)MathF.Ceiling(height * BoardPixels + edge + shadow);
-        var image = new Image(iw, ih, "cutting board");
-        var p = new ImagePainter(image);
-        var random = new GameRandom(seed, "cutting board");
-        var size = new Vector2(width * BoardPixels, height * BoardPixels);
-        float r = 0.55f * BoardPixels;
-        // shadow on the planks, then the board's side, then its top
-        p.FillRoundedRect(new Vector2(shadow * 0.6f, shadow * 0.9f), size + new Vector2(0, edge), r, Color.Black.WithAlpha(0.35f));
-        p.FillRoundedRect(new Vector2(0, edge), size, r, Color.FromBytes(150, 104, 58));
-        var top = Color.FromBytes(232, 198, 146);
-        p.FillRoundedRect(Vector2.Zero, size, r, Paint.Linear(Vector2.Zero, new Vector2(0, size.Y), Color.Lerp(top, Color.White, 0.12f), Color.Lerp(top, Color.FromBytes(196, 150, 96), 0.45f)));
-        p.Blend = PaintBlend.Atop;
-        for (int g = 0; g < 26; g++)
-        {
-            float gy = size.Y * random.Range(0.04f, 0.96f);
-            var grain = new Vector2[8];
-            float wave = random.Range(2f, 6f), phase = random.Range(0f, 6f);
-            for (int k = 0; k < grain.Length; k++)
-                grain[k] = new Vector2(size.X * k / (grain.Length - 1), gy + MathF.Sin(k * 0.9f + phase) * wave);
-            p.Polyline(grain, random.Range(1f, 2.4f), Color.FromBytes(168, 118, 66, (byte)random.Range(25, 60)));
-        }
-        // old knife marks
-        for (int m = 0; m < 40; m++)
-        {
-            var at = new Vector2(random.Range(0.08f, 0.92f) * size.X, random.Range(0.1f, 0.9f) * size.Y);
-            float a = random.Range(-0.5f, 0.5f) + (random.Value() < 0.5f ? 0f : MathF.PI / 2f);
-            var d = new Vector2(MathF.Cos(a), MathF.Sin(a)) * random.Range(10f, 40f);
-            p.Line(at - d, at + d, 1.2f, Color.FromBytes(150, 100, 60, 70));
-            p.Line(at - d + new Vector2(0, 1.2f), at + d + new Vector2(0, 1.2f), 1f, Color.White.WithAlpha(0.25f));
-        }
-        // a damp patch where fish have lain before
-        var damp = new Vector2(size.X * 0.55f, size.Y * 0.52f);
-        p.FillEllipse(damp, new Vector2(size.X * 0.36f, size.Y * 0.3f), Paint.Radial(damp, size.X * 0.36f, Color.FromBytes(170, 120, 80, 50), Color.FromBytes(170, 120, 80, 0)));
-        p.Blend = PaintBlend.Over;
-        // the juice groove round the edge, and the hanging hole
-        float inset = 0.32f * BoardPixels;
-        p.StrokeRoundedRect(new Vector2(inset), size - new Vector2(2 * inset), r * 0.6f, 0.09f * BoardPixels, Color.FromBytes(178, 130, 78, 200));
-        p.StrokeRoundedRect(new Vector2(inset + 2), size - new Vector2(2 * inset), r * 0.6f, 0.03f * BoardPixels, Color.White.WithAlpha(0.3f));
-        var hole = new Vector2(size.X - 0.16f * BoardPixels, size.Y * 0.5f);
-        p.FillCircle(hole, 0.09f * BoardPixels, Color.FromBytes(120, 80, 44));
-        p.StrokeRoundedRect(Vector2.Zero, size, r, 2.5f, Color.FromBytes(140, 96, 52));
-        var pivot = new Vector2(size.X * 0.5f / iw, 1f - size.Y * 0.5f / ih);
-        return new Sprite(image, new Vector4(0, 0, iw, ih), pivot, BoardPixels, "cutting board");
-    }
-
-    // ---------------------------------------------------------------- knives
-
-    /// <summary>The four kinds of knife, from the first tier to the last.</summary>
-    public enum KnifeKind { Butter, Fillet, Scaler, Ceramic }
-
-    /// <summary>Pixels per world unit of a knife picture, at the view's design size.</summary>
-    public const float KnifePixels = 105f;
-
-    /// <summary>
-    /// A knife held as for scraping: the handle up to the right, the blade down to the left, its
-    /// edge where the pointer is (the sprite's pivot), with its shadow on the board below.
-    /// </summary>
-    public static Sprite Knife(KnifeKind kind, Color metal, string name) =>
-        PaintedOnce.Get(PaintedOnce.Key("ScalingArt.Knife", kind, metal, name), () => PaintKnife(kind, metal, name));
-
-    static Sprite PaintKnife(KnifeKind kind, Color metal, string name)
-    {
-        const int w = 270, h = 370;
-        var image = new Image(w, h, name);
-        var p = new ImagePainter(image);
-        // u runs along the knife from its working point towards the handle's end, v across it towards the spine
-        var origin = new Vector2(70, 292);
-        var along = Vector2.Normalize(new Vector2(0.52f, -1f));
-        var across = new Vector2(-along.Y, along.X) * -1f;   // to the upper left
-        const float k = 2.9f;
-        // blades broad, handles slimmer: v is measured across, fuller on the blade than the grip
-        Vector2 At(float u, float v) => origin + along * (u * k) + across * (v * k * (u < 36f ? 1.55f : 1.15f));
-        var outline = Color.FromBytes(34, 36, 44);
-        var light = Color.Lerp(metal, Color.White, 0.55f);
-        var dark = Color.Lerp(metal, Color.Black, 0.35f);
-
-        Vector2[] blade, handle;
-        Color handleTop, handleBottom;
-        switch (kind)
-        {
-            case KnifeKind.Fillet:
-                blade = [At(-14, 1), At(-6, -2.5f), At(20, -4), At(50, -4), At(54, -3), At(54, 4), At(40, 4), At(12, 3.5f), At(-6, 3)];
-                handle = [At(56, -4.5f), At(92, -5), At(96, -3), At(96, 3), At(92, 5), At(56, 4.5f)];
-                handleTop = Color.FromBytes(98, 58, 34); handleBottom = Color.FromBytes(54, 30, 16);
-                break;
-            case KnifeKind.Scaler:
-                blade = [At(-6, -8), At(22, -8), At(26, -4), At(36, -2.5f), At(36, 2.5f), At(26, 4), At(22, 8), At(-6, 8), At(-9, 5), At(-9, -5)];
-                handle = [At(38, -4.5f), At(90, -5.5f), At(95, -3), At(95, 3), At(90, 5.5f), At(38, 4.5f)];
-                handleTop = Color.FromBytes(200, 160, 110); handleBottom = Color.FromBytes(140, 100, 60);
-                break;
-            case KnifeKind.Ceramic:
-                blade = [At(-12, 2), At(-4, -5), At(18, -7), At(52, -7), At(56, -5.5f), At(56, 6), At(36, 6.5f), At(8, 6), At(-6, 4.5f)];
-                handle = [At(58, -5.5f), At(92, -5.5f), At(97, -3), At(97, 3), At(92, 5.5f), At(58, 5.5f)];
-                handleTop = Color.FromBytes(64, 64, 70); handleBottom = Color.FromBytes(20, 20, 24);
-                break;
-            default:
-                blade = [At(-10, -2), At(-8, -5), At(-2, -6.5f), At(44, -6), At(48, -5), At(48, 5.5f), At(30, 6), At(-4, 5.5f), At(-9, 3)];
-                handle = [At(50, -5.5f), At(88, -6), At(95, -3.5f), At(95, 3.5f), At(88, 6), At(50, 5.5f)];
-                handleTop = Color.FromBytes(244, 232, 206); handleBottom = Color.FromBytes(200, 182, 146);
-                break;
-        }
-
-        // its shadow on the board, as if held a little above it
-        var drop = new Vector2(16, 18);
-        p.FillPolygon(Offset(blade, drop), Color.Black.WithAlpha(0.22f));
-        p.FillPolygon(Offset(handle, drop), Color.Black.WithAlpha(0.22f));
-
-        p.FillPolygon(blade, Paint.Linear(At(20, -7), At(20, 7), dark, light));
-        p.Blend = PaintBlend.Atop;
-        // the bevel along the edge, a bright line just behind it, a reflection along the flat
-        p.FillPolygon([At(-8, -4.5f), At(50, -4.5f), At(50, -2.2f), At(-6, -1.5f)], Color.Lerp(metal, Color.White, 0.8f).WithAlpha(0.6f));
-        p.Line(At(-2, -0.5f), At(44, -1.2f), 2.2f, Color.White.WithAlpha(0.8f));
-        p.Line(At(8, 3), At(38, 3.2f), 5f, Color.White.WithAlpha(0.18f));
-        p.Blend = PaintBlend.Over;
-        if (kind == KnifeKind.Scaler)
-        {
-            // the scaler's teeth along its working edge, and its holes
-            for (int i = 0; i < 7; i++)
-            {
-                float u = -5 + i * 4.2f;
-                p.FillPolygon([At(u, -8), At(u + 2.1f, -11), At(u + 4.2f, -8)], dark);
-                p.StrokePolygon([At(u, -8), At(u + 2.1f, -11), At(u + 4.2f, -8)], 1.4f, outline);
-            }
-            foreach (float u in new[] { 2f, 12f })
-            {
-                p.FillCircle(At(u, 1.5f), 2.4f * k, Color.FromBytes(80, 50, 30));
-                p.StrokeCircle(At(u, 1.5f), 2.4f * k, 1.5f, outline);
-            }
-        }
-        p.StrokePolygon(blade, 3f, outline);
-
-        p.FillPolygon(handle, Paint.Linear(At(70, -6), At(70, 6), handleBottom, handleTop));
-        p.Blend = PaintBlend.Atop;
-        p.Line(At(58, 2.5f), At(90, 2.8f), 3f, Color.White.WithAlpha(0.28f));
-        p.Blend = PaintBlend.Over;
-        if (kind is KnifeKind.Fillet or KnifeKind.Butter)
-            foreach (float u in new[] { 64f, 76f, 88f })
-            {
-                p.FillCircle(At(u, 0), 2.2f * k * 0.55f, Color.FromBytes(214, 206, 190));
-                p.StrokeCircle(At(u, 0), 2.2f * k * 0.55f, 1.2f, outline.WithAlpha(0.7f));
-            }
-        p.StrokePolygon(handle, 3f, outline);
-        // the bolster between blade and handle
-        float collar = kind == KnifeKind.Scaler ? 37f : kind == KnifeKind.Fillet ? 55f : kind == KnifeKind.Ceramic ? 57f : 49f;
-        p.Line(At(collar, -6.5f), At(collar, 6.5f), 4.5f * k * 0.6f, Color.Lerp(metal, Color.Black, 0.2f));
-        p.Line(At(collar, -6.5f), At(collar, 6.5f), 1.5f, outline);
-
-        // the working point sits on the edge, a little in from the tip
-        var point = kind == KnifeKind.Scaler ? At(6, -10) : At(4, kind == KnifeKind.Fillet ? -3f : -5.5f);
-        return new Sprite(image, new Vector4(0, 0, w, h), new Vector2(point.X / w, 1f - point.Y / h), KnifePixels, name);
-    }
-
-    /// <summary>The kind of knife a tier is drawn as: the catalogue's knives in order, round again after the fourth.</summary>
-    public static KnifeKind KindOf(int tier) => (KnifeKind)(((tier % 4) + 4) % 4);
 }
