@@ -1,5 +1,4 @@
 using Deckhand.Content;
-using Deckhand.Content.Audio;
 using Deckhand.Content.Menu;
 using Deckhand.Content.UI;
 #if DEV_SCENES

@@ -1,8 +1,7 @@
 using Deckhand.App;
 using Deckhand.Backends.Raylib;
 using Deckhand.Content;
-using Deckhand.Content.Art;
-using Deckhand.Content.Audio;
+using Deckhand.Content.Shared;
 using Deckhand.Engine;
 using Deckhand.Engine.Input;
 

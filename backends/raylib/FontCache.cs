@@ -128,8 +128,7 @@ sealed class FontCache : IDisposable
         face = new BakedFace(f.FilePath!);
         faces[f] = face;
         // the locator hands over the bytes it checked; a face made by hand is read here
-        var data = f.FileData;
-        f.FileData = null;
+        var data = f.TakeFileData();
         string? problem = null;
         data ??= FontLocator.ReadFontFile(f.FilePath!, out problem);
         var tables = data == null ? null : OpenTypeFace.Read(data, f.FaceIndex, out problem);

@@ -1,5 +1,5 @@
 using BenchmarkDotNet.Attributes;
-using Deckhand.Content.Audio;
+using Deckhand.Content.Shared;
 
 namespace Deckhand.Bench;
 

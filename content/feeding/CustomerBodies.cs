@@ -1,6 +1,5 @@
 using System.Numerics;
 using System.Runtime.CompilerServices;
-using Deckhand.Content.Art;
 using Deckhand.Engine;
 using Deckhand.Engine.Animation;
 using Deckhand.Engine.Render;

@@ -1,6 +1,5 @@
 using System.Numerics;
-using Deckhand.Content.Art;
-using Deckhand.Content.Audio;
+using Deckhand.Content.Shared;
 using Deckhand.Engine;
 using Deckhand.Engine.Render;
 using Deckhand.Engine.UI;

@@ -1,5 +1,5 @@
 using System.Numerics;
-using Deckhand.Content.Audio;
+using Deckhand.Content.Shared;
 using Deckhand.Engine;
 using Deckhand.Engine.Audio;
 using Deckhand.Game.Feeding;
@@ -55,10 +55,10 @@ public sealed class FeedingCues : Component
     protected override void OnFrame()
     {
         float money = Money();
-        if (Meat.IsLive()) WatchChunk(Meat!);
+        if (Meat.IsLive()) WatchChunk(Meat);
         // the bag before the next customer: the one who pays is the one served so far
-        if (Bag.IsLive()) WatchBag(Bag!, money);
-        if (Manager.IsLive() && Manager!.instantiatedCustomer != seenCustomer && Manager.instantiatedCustomer.IsLive())
+        if (Bag.IsLive()) WatchBag(Bag, money);
+        if (Manager.IsLive() && Manager.instantiatedCustomer != seenCustomer && Manager.instantiatedCustomer.IsLive())
         {
             seenCustomer = Manager.instantiatedCustomer;
             servedName = Manager.currentCustomer?.customer_name;
@@ -86,7 +86,7 @@ public sealed class FeedingCues : Component
         {
             seenChunk = meat.currentMeatChunk;
             chunkFlying = true;
-            if (Manager.IsLive()) Log.Info($"A meat chunk flies to {servedName}: hunger {Math.Max(0, Manager!.currentCustomerHunger)} left");
+            if (Manager.IsLive()) Log.Info($"A meat chunk flies to {servedName}: hunger {Math.Max(0, Manager.currentCustomerHunger)} left");
             Play(meat.throwNoise, meat.startPos);
         }
         if (chunkFlying && !meat.isMovingMeatChunk)
@@ -125,7 +125,7 @@ public sealed class FeedingCues : Component
 
     void RingBell()
     {
-        if (Manager.IsLive()) Play(Manager!.bellSound, Manager.customerStartPos?.Position ?? Vector3.Zero, BellVolume);
+        if (Manager.IsLive()) Play(Manager.bellSound, Manager.customerStartPos?.Position ?? Vector3.Zero, BellVolume);
     }
 
     void Play(AudioEvent? sound, Vector3 at, float volume = 1f)

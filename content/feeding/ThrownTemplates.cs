@@ -1,4 +1,3 @@
-using Deckhand.Content.Art;
 using Deckhand.Engine;
 using Deckhand.Engine.Render;
 using Deckhand.Game.Feeding;

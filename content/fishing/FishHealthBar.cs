@@ -1,5 +1,5 @@
 using System.Numerics;
-using Deckhand.Content.Art;
+using Deckhand.Content.Shared;
 using Deckhand.Engine;
 using Deckhand.Engine.Render;
 using Deckhand.Game.Fishing;
@@ -85,7 +85,7 @@ public sealed class FishHealthBar : Component
         if (!IsShown) Show(true);
         // upright over the fish, whichever way it swims
         var at = Transform.Position;
-        bar!.Transform.Position = new Vector3(at.X, at.Y + height, at.Z);
+        bar.Transform.Position = new Vector3(at.X, at.Y + height, at.Z);
         bar.Transform.EulerAngles = Vector3.Zero;
         float alpha = Math.Clamp((ShowSeconds - shownFor) / FadeSeconds, 0f, 1f);
         if (barCase != null) barCase.Color = Color.White.WithAlpha(alpha);

@@ -1,4 +1,4 @@
-using Deckhand.Content.Audio;
+using Deckhand.Content.Shared;
 using Deckhand.Engine;
 using Deckhand.Game.Hub;
 

@@ -61,17 +61,17 @@ public sealed class HintState
             shop = world.FindObjectOfType<ShopMenu>(includeInactive: true);
             scaling = world.FindObjectOfType<Deckhand.Game.Scaling.ScalingSceneManager>(includeInactive: true);
         }
-        var state = launcher.IsLive() ? launcher!.launcherState : HookLauncher.HookLauncherState.Inactive;
-        bool started = hud.IsLive() && hud!.Object.ActiveSelf;
-        ShopOpen = shop.IsLive() && shop!.Object.ActiveSelf;
-        Zone = zones.IsLive() ? zones!.lastInteraction : null;
+        var state = launcher.IsLive() ? launcher.launcherState : HookLauncher.HookLauncherState.Inactive;
+        bool started = hud.IsLive() && hud.Object.ActiveSelf;
+        ShopOpen = shop.IsLive() && shop.Object.ActiveSelf;
+        Zone = zones.IsLive() ? zones.lastInteraction : null;
         OnDeck = started && state == HookLauncher.HookLauncherState.Idle && !world.Ui.Dialogs.AnyOpen;
         Fishing = state == HookLauncher.HookLauncherState.Firing && !world.Ui.Dialogs.AnyOpen;
         CastSeconds = Fishing ? CastSeconds + world.Time.DeltaTime : 0f;
         if (Fishing && Steering(world)) SteeredSeconds += world.Time.DeltaTime;
 
-        OnTheBoard = scaling.IsLive() && scaling!.fish != null && !scaling.IsFinished && !world.Ui.Dialogs.AnyOpen;
-        if (scaling.IsLive() && scaling!.totalValue > 0) ScrapedOnce = true;
+        OnTheBoard = scaling.IsLive() && scaling.fish != null && !scaling.IsFinished && !world.Ui.Dialogs.AnyOpen;
+        if (scaling.IsLive() && scaling.totalValue > 0) ScrapedOnce = true;
 
         var inventory = PlayerInventory.Instance;
         Unscaled = inventory?.unscaledFish.Count ?? 0;

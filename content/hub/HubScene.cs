@@ -1,9 +1,7 @@
 using System.Numerics;
-using Deckhand.Content.Audio;
 using Deckhand.Content.Feeding;
 using Deckhand.Content.Fishing;
 using Deckhand.Content.Shop;
-using Deckhand.Content.Art;
 using Deckhand.Engine;
 using Deckhand.Engine.Physics;
 using Deckhand.Engine.Render;

@@ -47,7 +47,7 @@ public sealed class ShopButtonLight : Component
             seenLoad = World.SceneLoads;
             launcher = World.FindWithTag(HubScene.BoatTag)?.GetComponentInChildren<HookLauncher>(includeInactive: true);
         }
-        bool rising = launcher.IsLive() && launcher!.launcherState == HookLauncher.HookLauncherState.Retracting;
+        bool rising = launcher.IsLive() && launcher.launcherState == HookLauncher.HookLauncherState.Retracting;
         if (rising == dimmed) return;
         dimmed = rising;
         var grey = button.DisabledColor;

@@ -86,8 +86,8 @@ public sealed class SoundCaptions : Component
 
     void LetGo()
     {
-        if (launcher.IsLive() && hookBack != null) launcher!.enterRetractStateEvent.RemoveListener(hookBack);
-        if (shop.IsLive() && refused != null) shop!.PurchaseFailed.RemoveListener(refused);
+        if (launcher.IsLive() && hookBack != null) launcher.enterRetractStateEvent.RemoveListener(hookBack);
+        if (shop.IsLive() && refused != null) shop.PurchaseFailed.RemoveListener(refused);
         launcher = null;
         shop = null;
     }

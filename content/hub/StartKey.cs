@@ -15,7 +15,7 @@ public sealed class StartKey : Component
 
     protected override void OnFrame()
     {
-        if (!button.IsLive() || !button!.Interactable || !button.Object.ActiveInHierarchy) return;
+        if (!button.IsLive() || !button.Interactable || !button.Object.ActiveInHierarchy) return;
         // with the focus shown, Enter is the focus's: it clicks whatever the ring is on
         if (World.Ui.Focus.Shown) return;
         var input = World.Input;

@@ -24,7 +24,7 @@ public sealed class SteerPicture : Component
     protected override void OnLateFrame()
     {
         if (image == null || !steerButton.IsLive()) return;
-        var wanted = steerButton!.Object.ActiveSelf ? steering : null;
+        var wanted = steerButton.Object.ActiveSelf ? steering : null;
         if (image.OverrideSprite != wanted) image.OverrideSprite = wanted;
     }
 }

@@ -30,7 +30,7 @@ public sealed class SwellRider : Component
         // with reduced motion the hull lies level on the water's mean level, so the view that follows
         // it keeps still too; it settles there gently when the option is turned on
         bool calm = PlayOptions.Of(World).ReducedMotion;
-        float targetHeight = (calm ? Wave!.Level : Wave!.HeightAt(position.X)) + Draft;
+        float targetHeight = (calm ? Wave.Level : Wave.HeightAt(position.X)) + Draft;
         float targetRoll = calm ? 0f : Math.Clamp(Wave.SlopeAt(position.X) * RollPerSlope, -MaxRoll, MaxRoll);
         if (!placed)
         {

@@ -43,7 +43,7 @@ public sealed class ZoneDimmer : Component
         // with nobody to stand in a zone there is nothing to dim for
         bool inZone = zones == null || zones.lastInteraction != null;
         outsideFor = inZone ? 0f : outsideFor + Time.DeltaTime;
-        bool refused = player.IsLive() && player!.RefusalNow() != null;
+        bool refused = player.IsLive() && player.RefusalNow() != null;
         var wanted = outsideFor >= DimAfterSeconds || refused ? Dimmed : Color.White;
         if (image.Color != wanted) image.Color = wanted;
     }

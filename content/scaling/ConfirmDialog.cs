@@ -1,6 +1,6 @@
 using System.Numerics;
-using Deckhand.Content.Art;
-using Deckhand.Content.Audio;
+using Deckhand.Content.Shared;
+using Deckhand.Content.Shop;
 using Deckhand.Engine;
 using Deckhand.Content.UI;
 using Deckhand.Engine.Render;

@@ -34,7 +34,7 @@ public sealed class ConfirmSummary : Component
         shownLanguage = LocalizationManager.GetInstance.language;
         var manager = dialog?.sceneManager;
         if (label == null || !manager.IsLive()) return;
-        label.Text = !manager!.FinishingAddsScaledFish
+        label.Text = !manager.FinishingAddsScaledFish
             ? TextKey.Lookup(practiceKey)
             : string.Format(CultureInfo.InvariantCulture, TextKey.Lookup(worthKey), Math.Max(manager.GetTotalValue(), ScalingSceneManager.LeastValue));
     }

@@ -1,7 +1,6 @@
 using System.Numerics;
 using System.Runtime.CompilerServices;
-using Deckhand.Content.Art;
-using Deckhand.Content.Audio;
+using Deckhand.Content.Shared;
 using Deckhand.Engine;
 using Deckhand.Engine.Physics;
 using Deckhand.Engine.Render;
@@ -40,7 +39,7 @@ public static class KnifeContent
     }
 
     static Sprite Picture(EquipmentEntry<Knife> entry, int tier) =>
-        ScalingArt.Knife(ScalingArt.KindOf(tier), entry.Colour, entry.Item.DisplayName ?? entry.Id);
+        KnifeArt.Knife(KnifeArt.KindOf(tier), entry.Colour, entry.Item.DisplayName ?? entry.Id);
 
     public static ObjectTemplate Template(EquipmentEntry<Knife> entry, int tier)
     {

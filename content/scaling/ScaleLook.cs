@@ -37,7 +37,7 @@ public sealed class ScaleLook : Component
         if (scale.isBroken && !seenBroken)
         {
             seenBroken = true;
-            if (crack.IsLive()) crack!.SetActive(true);
+            if (crack.IsLive()) crack.SetActive(true);
             wobble = 1.4f;
         }
         else if (!scale.isBroken && scale.durability < seenDurability && scale.durability > 0)

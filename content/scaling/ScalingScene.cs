@@ -1,6 +1,5 @@
 using System.Numerics;
-using Deckhand.Content.Art;
-using Deckhand.Content.Audio;
+using Deckhand.Content.Shared;
 using Deckhand.Content.Shop;
 using Deckhand.Content.UI;
 using Deckhand.Engine;
@@ -88,9 +87,9 @@ public static class ScalingScene
         boardObject.AddComponent<SpriteRenderer>(s => { s.Sprite = board; s.SortingOrder = BoardOrder; });
     }
 
-    static Sprite Planks() => ScalingArt.Planks(26f, 10.6f, ArtSeed);
+    static Sprite Planks() => BoardArt.Planks(26f, 10.6f, ArtSeed);
 
-    static Sprite Board() => ScalingArt.Board(15.2f, 7.9f, ArtSeed);
+    static Sprite Board() => BoardArt.Board(15.2f, 7.9f, ArtSeed);
 
     static void AddReadout(World world, ScalingSceneManager manager)
     {

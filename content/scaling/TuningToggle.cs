@@ -14,6 +14,6 @@ public sealed class TuningToggle : Component
     {
         if (!panel.IsLive()) return;
         bool shown = World.Render.ShowFigures;
-        if (panel!.ActiveSelf != shown) panel.SetActive(shown);
+        if (panel.ActiveSelf != shown) panel.SetActive(shown);
     }
 }

@@ -36,7 +36,7 @@ public sealed class ValueMeter : Component
     protected override void OnFrame()
     {
         if (!sceneManager.IsLive()) return;
-        int total = sceneManager!.GetTotalValue(), most = sceneManager.GetNumOfScales();
+        int total = sceneManager.GetTotalValue(), most = sceneManager.GetNumOfScales();
         if (total != shownTotal || most != shownMost)
         {
             if (shownTotal >= 0 && total > shownTotal) pop = PopSeconds;

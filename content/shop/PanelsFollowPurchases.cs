@@ -38,7 +38,7 @@ public sealed class PanelsFollowPurchases : Component
     void Refresh(Item? bought)
     {
         if (!menu.IsLive()) return;
-        menu!.UpdateKnifeUpgradeDisplay();
+        menu.UpdateKnifeUpgradeDisplay();
         menu.UpdateRodUpgradeDisplay();
         menu.UpdateHookUpgradeDisplay();
     }

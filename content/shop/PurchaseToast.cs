@@ -1,5 +1,5 @@
 using System.Numerics;
-using Deckhand.Content.Art;
+using Deckhand.Content.Shared;
 using Deckhand.Content.UI;
 using Deckhand.Engine;
 using Deckhand.Engine.Render;
@@ -131,7 +131,7 @@ public sealed class PurchaseToast : Component
     /// <summary>On the deck at the top middle; under the shop's title while the shop is open (it may open or close while the plate shows).</summary>
     void Place()
     {
-        bool inShop = menu.IsLive() && menu!.Object.ActiveInHierarchy;
+        bool inShop = menu.IsLive() && menu.Object.ActiveInHierarchy;
         var rect = plate?.GetComponent<UiRect>();
         if (rect == null || inShop == placedInShop) return;
         placedInShop = inShop;

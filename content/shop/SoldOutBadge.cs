@@ -23,7 +23,7 @@ public sealed class SoldOutBadge : Component
     void Follow()
     {
         if (!button.IsLive()) return;
-        bool soldOut = !button!.Interactable;
+        bool soldOut = !button.Interactable;
         if (note != null && note.ActiveSelf != soldOut) note.SetActive(soldOut);
         if (priceMark != null && priceMark.ActiveSelf == soldOut) priceMark.SetActive(!soldOut);
     }

@@ -1,5 +1,5 @@
 using System.Text;
-using Deckhand.Content.Art;
+using Deckhand.Content.Shared;
 using Deckhand.Engine;
 using Deckhand.Engine.Input;
 using Deckhand.Engine.UI;

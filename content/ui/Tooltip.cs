@@ -17,7 +17,7 @@ public sealed class Tooltip : Component
     protected override void OnLateFrame()
     {
         if (!tip.IsLive()) return;
-        bool hovered = button.IsLive() && button!.Interactable && button.Object.ActiveInHierarchy && World.Ui.HoveredObject == button.Object;
-        if (tip!.ActiveSelf != hovered) tip.SetActive(hovered);
+        bool hovered = button.IsLive() && button.Interactable && button.Object.ActiveInHierarchy && World.Ui.HoveredObject == button.Object;
+        if (tip.ActiveSelf != hovered) tip.SetActive(hovered);
     }
 }

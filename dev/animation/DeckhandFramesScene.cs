@@ -1,5 +1,5 @@
 using System.Numerics;
-using Deckhand.Content.Art;
+using Deckhand.Content.Hub;
 using Deckhand.Engine;
 using Deckhand.Engine.Animation;
 using Deckhand.Engine.Render;

@@ -1,6 +1,6 @@
 using System.Numerics;
-using Deckhand.Content.Art;
 using Deckhand.Content.Hub;
+using Deckhand.Content.Shared;
 using Deckhand.Dev.Placeholder;
 using Deckhand.Engine;
 using Deckhand.Engine.Render;

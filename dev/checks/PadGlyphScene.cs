@@ -1,5 +1,5 @@
 using System.Numerics;
-using Deckhand.Content.Art;
+using Deckhand.Content.Shared;
 using Deckhand.Content.Shop;
 using Deckhand.Engine;
 using Deckhand.Engine.Input;

@@ -1,7 +1,6 @@
 using System.Numerics;
 using Deckhand.Content.Shop;
 using Deckhand.Content;
-using Deckhand.Content.Art;
 using Deckhand.Engine;
 using Deckhand.Engine.Render;
 using Deckhand.Engine.UI;

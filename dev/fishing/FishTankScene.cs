@@ -1,7 +1,7 @@
 using System.Numerics;
 using Deckhand.Content.Fishing;
 using Deckhand.Content;
-using Deckhand.Content.Art;
+using Deckhand.Content.Shared;
 using Deckhand.Dev.Placeholder;
 using Deckhand.Engine;
 using Deckhand.Engine.Physics;

@@ -1,8 +1,8 @@
 using System.Numerics;
 using Deckhand.Content;
 using Deckhand.Content.Fishing;
-using Deckhand.Content.Art;
 using Deckhand.Content.Hub;
+using Deckhand.Content.Shared;
 using Deckhand.Dev.Placeholder;
 using Deckhand.Engine;
 using Deckhand.Engine.Physics;

@@ -20,7 +20,7 @@ public sealed class LineBetween : Component
     protected override void OnLateFrame()
     {
         if (line == null || !From.IsLive() || !To.IsLive()) return;
-        line.SetPosition(0, From!.Position);
-        line.SetPosition(1, To!.Position);
+        line.SetPosition(0, From.Position);
+        line.SetPosition(1, To.Position);
     }
 }

@@ -1,6 +1,6 @@
 using System.Numerics;
-using Deckhand.Content.Art;
-using Deckhand.Content.Audio;
+using Deckhand.Content.Fishing;
+using Deckhand.Content.Shared;
 using Deckhand.Engine;
 using Deckhand.Engine.Animation;
 using Deckhand.Engine.Cameras;

@@ -32,7 +32,7 @@ public sealed class RewardedVideoButton : Component
 
     void Rewarded()
     {
-        if (Purse.IsLive()) Purse!.Add(Reward);
+        if (Purse.IsLive()) Purse.Add(Reward);
         World.HostBridge.ShowTip(RewardTip);
     }
 }

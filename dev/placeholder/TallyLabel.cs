@@ -26,8 +26,8 @@ public sealed class TallyLabel : Component
     void Refresh()
     {
         if (label == null) return;
-        int catches = Catches.IsLive() ? Catches!.Count : 0;
-        int coins = Purse.IsLive() ? Purse!.Coins : 0;
+        int catches = Catches.IsLive() ? Catches.Count : 0;
+        int coins = Purse.IsLive() ? Purse.Coins : 0;
         if (catches == shownCatch && coins == shownCoins) return;
         shownCatch = catches;
         shownCoins = coins;

@@ -132,7 +132,7 @@ public sealed class Animator : Component
 
     SpriteRenderer? Renderer()
     {
-        if (!sprite.IsLive() || sprite!.Object != Object) sprite = GetComponent<SpriteRenderer>();
+        if (!sprite.IsLive() || sprite.Object != Object) sprite = GetComponent<SpriteRenderer>();
         return sprite;
     }
 }

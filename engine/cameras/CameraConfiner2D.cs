@@ -26,11 +26,11 @@ public sealed class CameraConfiner2D : Component
     {
         var shape = BoundingShape;
         if (!shape.IsLive()) return wanted;
-        ReadOutline(shape!, outline);
+        ReadOutline(shape, outline);
         if (region.SetOutline(outline) && !region.IsConvex && !warnedConcave)
         {
             warnedConcave = true;
-            Log.Warning($"The camera bounds \"{shape!.Name}\" are concave; the view is kept inside their convex hull");
+            Log.Warning($"The camera bounds \"{shape.Name}\" are concave; the view is kept inside their convex hull");
         }
         return region.Confine(wanted, halfExtents);
     }

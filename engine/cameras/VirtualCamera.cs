@@ -28,7 +28,7 @@ public sealed class VirtualCamera : Component
         get
         {
             var target = Follow;
-            if (target.IsLive()) return target!.Position2 + Offset;
+            if (target.IsLive()) return target.Position2 + Offset;
             return target != null && target == lastTarget ? lastLook : Transform.Position2;
         }
     }

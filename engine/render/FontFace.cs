@@ -27,8 +27,20 @@ public sealed class FontFace
     /// <summary>The face drawing what this one lacks, or null at the end of the chain.</summary>
     public FontFace? Fallback { get; }
 
-    /// <summary>The file's bytes as they were checked when the face was found, so the backend needn't read it again (it takes them, and the face lets go).</summary>
+    /// <summary>The file's bytes as they were checked when the face was found, so the backend needn't read it again.</summary>
     internal byte[]? FileData { get; set; }
+
+    /// <summary>
+    /// Hands the backend the file's bytes read when the face was found, once: the face lets go of
+    /// them (a face's file can be tens of megabytes). Null when they weren't kept or were taken
+    /// already; the backend then reads <see cref="FilePath"/> itself.
+    /// </summary>
+    public byte[]? TakeFileData()
+    {
+        var data = FileData;
+        FileData = null;
+        return data;
+    }
 
     /// <summary>The characters of the built-in font: printable ASCII and Latin-1.</summary>
     public static bool BuiltInHas(int codepoint) => codepoint is >= 32 and < 127 or >= 160 and <= 255;

@@ -39,7 +39,7 @@ public sealed class RenderSystem : EngineModule
     {
         get
         {
-            if (main.IsLive() && main!.IsActiveAndEnabled && main.Object.Tag == Camera.MainTag) return main;
+            if (main.IsLive() && main.IsActiveAndEnabled && main.Object.Tag == Camera.MainTag) return main;
             main = null;
             var tagged = World.FindWithTag(Camera.MainTag);
             main = tagged?.GetComponent<Camera>();

@@ -65,7 +65,7 @@ public sealed class Canvas : Component
             return true;
         }
         if (camera == null) return false;
-        var anchor = Follow.IsLive() ? Follow!.Position + FollowOffset : Transform.Position;
+        var anchor = Follow.IsLive() ? Follow.Position + FollowOffset : Transform.Position;
         var lossy = Transform.LossyScale;
         float scale = camera.PixelsPerUnit * WorldUnitsPerCanvasUnit * MathF.Abs(lossy.X);
         if (!float.IsFinite(scale) || scale <= 0f) return false;

@@ -33,7 +33,7 @@ public sealed class Dialog : Component
         if (escapeButton.IsLive())
         {
             // a button that can't be pressed now (greyed, hidden) can't be pressed by Esc either
-            if (escapeButton!.Interactable && escapeButton.IsActiveAndEnabled) escapeButton.OnClick.Invoke(World.Log);
+            if (escapeButton.Interactable && escapeButton.IsActiveAndEnabled) escapeButton.OnClick.Invoke(World.Log);
             return;
         }
         onEscape?.Invoke();

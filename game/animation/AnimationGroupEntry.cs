@@ -18,5 +18,5 @@ public sealed class AnimationGroupEntry : ICopiedWithTemplate
 
     /// <summary>The member's handler; a member without one is a failure for the caller.</summary>
     internal AnimationHandler Handler =>
-        animationHandler.IsLive() ? animationHandler! : throw new AbsentReferenceException($"The group member \"{animationName}\" has no animation handler");
+        animationHandler.IsLive() ? animationHandler : throw new AbsentReferenceException($"The group member \"{animationName}\" has no animation handler");
 }

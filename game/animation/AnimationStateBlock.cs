@@ -41,19 +41,19 @@ public sealed class AnimationStateBlock : ICopiedWithTemplate
         if (!playTillInterrupt && timeTillComplete > 0f) timeTillComplete -= deltaTime;
         if (timeTillComplete <= 0f || !animationHandler.IsLive()) return;
         if (animation == null) throw new AbsentReferenceException("The block has no animation");
-        animationHandler!.playAnimation(name);
+        animationHandler.playAnimation(name);
     }
 
     public void StopAnimation()
     {
-        if (animationHandler.IsLive()) animationHandler!.stopAllAnimations();
+        if (animationHandler.IsLive()) animationHandler.stopAllAnimations();
         timeTillComplete = 0f;
     }
 
     public bool IsComplete() => timeTillComplete <= 0f;
 
     AnimationHandler Handler() =>
-        animationHandler.IsLive() ? animationHandler! : throw new AbsentReferenceException($"The block \"{name}\" has no animation handler");
+        animationHandler.IsLive() ? animationHandler : throw new AbsentReferenceException($"The block \"{name}\" has no animation handler");
 
     public override string ToString() => $"{name} ({(playTillInterrupt ? "till interrupted" : timeTillComplete.ToString("0.###") + " s")})";
 }

@@ -40,5 +40,5 @@ public sealed class CustomerAnimationStateMaster : AnimationStateMaster
     }
 
     CustomerMovement Movement() =>
-        customer.IsLive() ? customer! : throw new AbsentReferenceException($"CustomerAnimationStateMaster on \"{Name}\" has no CustomerMovement");
+        customer.IsLive() ? customer : throw new AbsentReferenceException($"CustomerAnimationStateMaster on \"{Name}\" has no CustomerMovement");
 }

@@ -69,5 +69,5 @@ public sealed class PlayerAnimationStateMaster : AnimationStateMaster
     }
 
     PlayerMovement Movement() =>
-        movement.IsLive() ? movement! : throw new AbsentReferenceException($"PlayerAnimationStateMaster on \"{Name}\" has no PlayerMovement");
+        movement.IsLive() ? movement : throw new AbsentReferenceException($"PlayerAnimationStateMaster on \"{Name}\" has no PlayerMovement");
 }

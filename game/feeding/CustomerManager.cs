@@ -118,7 +118,7 @@ public sealed class CustomerManager : Component
     public void FeedCurrentCustomer(bool isFeedingReward)
     {
         if (isFeeding || currentCustomer == null) return;
-        if (!playerInventory.IsLive() || playerInventory!.scaledFishEmpty()) return;
+        if (!playerInventory.IsLive() || playerInventory.scaledFishEmpty()) return;
 
         // chosen before the fish is taken: a throw that can't happen must not cost the fish
         var fish = playerInventory.GetScaledFishList()[0];
@@ -135,7 +135,7 @@ public sealed class CustomerManager : Component
         }
         playerInventory.getNextScaledFish();
 
-        meatChunkManager!.InstantiateMeatChunk(chunk, PositionOf(meatStartPos), PositionOf(feedingPos), currentCustomer.feeding);
+        meatChunkManager.InstantiateMeatChunk(chunk, PositionOf(meatStartPos), PositionOf(feedingPos), currentCustomer.feeding);
         currentCustomerHunger = isFeedingReward ? 0 : currentCustomerHunger - fish.value;
         isFeeding = true;
 
@@ -165,7 +165,7 @@ public sealed class CustomerManager : Component
             return;
         }
         // clamped to 0 .. the largest float, like every change of money
-        playerStats!.AddFunds(currentCustomer.moneyToGive);
+        playerStats.AddFunds(currentCustomer.moneyToGive);
     }
 
     /// <summary>Sends the current body away.</summary>
@@ -176,7 +176,7 @@ public sealed class CustomerManager : Component
             Log.Warning("No instantiated customer found to remove.");
             return;
         }
-        var movement = instantiatedCustomer!.GetComponent<CustomerMovement>();
+        var movement = instantiatedCustomer.GetComponent<CustomerMovement>();
         if (movement != null) movement.SetLeaving();
         else Log.Warning($"The customer \"{instantiatedCustomer.Name}\" has no CustomerMovement to walk it away");
     }
@@ -193,7 +193,7 @@ public sealed class CustomerManager : Component
         // a bag that can't be thrown must not cost the player the payment
         if (bag == null) Log.Warning($"No money bag template for {currentCustomer?.customer_name}: the reward is paid all the same");
         else if (!bagOfMoneyManager.IsLive()) Log.Warning("No money bag manager to throw the bag: the reward is paid all the same");
-        else bagOfMoneyManager!.InstantiateBagOfMoney(bag, PositionOf(meatStartPos), PositionOf(feedingPos));
+        else bagOfMoneyManager.InstantiateBagOfMoney(bag, PositionOf(meatStartPos), PositionOf(feedingPos));
         AddMoneyToPlayer();
         RemoveCustomer();
         GetNextCustomer();
@@ -289,23 +289,23 @@ public sealed class CustomerManager : Component
         if (!hungerCanvas.IsLive() || !hungerText.IsLive() || !hungerSlider.IsLive()) return;
         if (!InHubWorld())
         {
-            hungerCanvas!.Enabled = false;
+            hungerCanvas.Enabled = false;
             return;
         }
-        hungerCanvas!.Enabled = true;
+        hungerCanvas.Enabled = true;
         if (currentCustomer == null) return;
         int hunger = Math.Max(0, currentCustomerHunger);
         var name = ShownNames.Customer(currentCustomer);
         var format = LocalizationManager.IfMade?.GetValue(HungerKey) ?? HungerFormat;
         if (!ReferenceEquals(shownLabel, hungerText) || !ReferenceEquals(shownName, name) || !ReferenceEquals(shownFormat, format) || shownHunger != hunger)
         {
-            hungerText!.Text = HungerLine(format, name, hunger);
+            hungerText.Text = HungerLine(format, name, hunger);
             shownFormat = format;
             shownLabel = hungerText;
             shownName = name;
             shownHunger = hunger;
         }
-        hungerSlider!.MaxValue = currentCustomer.hunger;
+        hungerSlider.MaxValue = currentCustomer.hunger;
         hungerSlider.Value = hunger;
     }
 
@@ -317,7 +317,7 @@ public sealed class CustomerManager : Component
     }
 
     CustomerMovement? CurrentMovement() =>
-        instantiatedCustomer.IsLive() ? instantiatedCustomer!.GetComponent<CustomerMovement>() : null;
+        instantiatedCustomer.IsLive() ? instantiatedCustomer.GetComponent<CustomerMovement>() : null;
 
     static ObjectTemplate? Entry(ObjectTemplate?[]? templates, int index) =>
         templates != null && index < templates.Length ? templates[index] : null;

@@ -24,7 +24,7 @@ public sealed class FishingSoundClips : Component
     {
         if (audioSource.IsLive())
         {
-            audioSource!.PlayOneShot(clip);
+            audioSource.PlayOneShot(clip);
             return;
         }
         if (warnedNoSource) return;

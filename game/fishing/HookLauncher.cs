@@ -183,8 +183,8 @@ public sealed class HookLauncher : Component
             return;
         }
 
-        var hookAt = hook!.Transform.Position;
-        var pointAt = firingPoint!.Position;
+        var hookAt = hook.Transform.Position;
+        var pointAt = firingPoint.Position;
         float distance = Vector2.Distance(new Vector2(hookAt.X, hookAt.Y), new Vector2(pointAt.X, pointAt.Y));
         if (distance <= ArrivalDistance) setLauncherState(HookLauncherState.Idle);
     }
@@ -263,7 +263,7 @@ public sealed class HookLauncher : Component
             Log.Error($"{Name}: the equipped hook \"{hookItem}\" has no object to cast");
             return null;
         }
-        return World.Instantiate(template, firingPoint!.Position, firingPoint.EulerAngles);
+        return World.Instantiate(template, firingPoint.Position, firingPoint.EulerAngles);
     }
 
     bool IsInventoryFull()

@@ -76,7 +76,7 @@ public sealed class CameraManager : Component
     public void ChangeCameraTarget(Transform? target, CameraBlendStyle blendStyle, float time)
     {
         if (virtualCamera != null) virtualCamera.Follow = target;
-        if (blendController.IsLive()) blendController!.DefaultBlend = new CameraBlend(blendStyle, time);
+        if (blendController.IsLive()) blendController.DefaultBlend = new CameraBlend(blendStyle, time);
     }
 
     public void resetCameraTarget() => resetCameraTarget(defaultBlendTime);

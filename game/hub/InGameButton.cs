@@ -120,7 +120,7 @@ public sealed class InGameButton : Component
 
     void OpenShopMenu()
     {
-        if (shopMenu.IsLive()) shopMenu!.EnableMenu();
+        if (shopMenu.IsLive()) shopMenu.EnableMenu();
         else Log.Error($"The heads-up display on \"{Name}\" has no shop menu to open");
     }
 
@@ -128,7 +128,7 @@ public sealed class InGameButton : Component
     {
         // called every frame while fishing: a missing menu was reported at start
         if (!shopMenu.IsLive()) return;
-        bool wasOpen = shopMenu!.Object.ActiveSelf;
+        bool wasOpen = shopMenu.Object.ActiveSelf;
         shopMenu.DisableUI();
         // a cast that began under the open shop closes it: the controls it hid come back for the cast
         if (wasOpen && InputController.Instance is { } controls) controls.OpenCharPane();
@@ -161,7 +161,7 @@ public sealed class InGameButton : Component
             Log.Warning("The double-capacity video was watched, but there is no player inventory to enlarge");
             return;
         }
-        inventory!.maxFishInInventory = Doubled(inventory.maxFishInInventory);
+        inventory.maxFishInInventory = Doubled(inventory.maxFishInInventory);
         inventory.maxFishMeatInventory = Doubled(inventory.maxFishMeatInventory);
     }
 
@@ -176,7 +176,7 @@ public sealed class InGameButton : Component
         var inventory = playerInventory;
         if (inventory.IsLive())
         {
-            int unscaled = inventory!.unscaledFish.Count, scaled = inventory.scaledFish.Count;
+            int unscaled = inventory.unscaledFish.Count, scaled = inventory.scaledFish.Count;
             int capacity = inventory.maxFishInInventory;
             if (unscaled != shownUnscaled || capacity != shownCapacity) ShowCount(fishText, unscaled, capacity);
             if (scaled != shownScaled || capacity != shownCapacity) ShowCount(scaledText, scaled, capacity);
@@ -187,7 +187,7 @@ public sealed class InGameButton : Component
 
         var stats = playerStats;
         if (!stats.IsLive()) return;
-        float money = stats!.Money;
+        float money = stats.Money;
         // compared by bits: NaN never equals itself, and -0 and 0 print differently
         if (moneyShown && BitConverter.SingleToInt32Bits(money) == BitConverter.SingleToInt32Bits(shownMoney)) return;
         shownMoney = money;
@@ -211,7 +211,7 @@ public sealed class InGameButton : Component
 
     void SetInstructionsShown(bool shown)
     {
-        if (instructions.IsLive()) instructions!.SetActive(shown);
+        if (instructions.IsLive()) instructions.SetActive(shown);
     }
 
     // the hub scene wires every part; one left out is named once here instead of failing mid-frame

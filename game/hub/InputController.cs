@@ -55,18 +55,18 @@ public sealed class InputController : Component
     {
         World.Singletons.ClaimNewest(this);
 
-        if (Abtn.IsLive()) AddButtonPressEvents(Abtn!, PressA, ReleaseA);
-        if (Dbtn.IsLive()) AddButtonPressEvents(Dbtn!, PressD, ReleaseD);
+        if (Abtn.IsLive()) AddButtonPressEvents(Abtn, PressA, ReleaseA);
+        if (Dbtn.IsLive()) AddButtonPressEvents(Dbtn, PressD, ReleaseD);
         if (DFishingbtn.IsLive())
         {
-            AddButtonPressEvents(DFishingbtn!, PressD, ReleaseD);
-            DFishingbtn!.Object.SetActive(false);
+            AddButtonPressEvents(DFishingbtn, PressD, ReleaseD);
+            DFishingbtn.Object.SetActive(false);
         }
-        if (Ebtn.IsLive()) Ebtn!.OnClick.AddListener(RaiseEButtonClicked);
+        if (Ebtn.IsLive()) Ebtn.OnClick.AddListener(RaiseEButtonClicked);
         if (FeedingRewardBtn.IsLive())
         {
-            FeedingRewardBtn!.OnClick.AddListener(RequestFeedingReward);
-            FeedingRewardBtn!.Object.SetActive(false);
+            FeedingRewardBtn.OnClick.AddListener(RequestFeedingReward);
+            FeedingRewardBtn.Object.SetActive(false);
         }
     }
 
@@ -151,7 +151,7 @@ public sealed class InputController : Component
         var inventory = PlayerInventory.Instance;
         int before = inventory?.GetScaledFishList().Count ?? 0;
         onFeedingRewardClicked?.Invoke(true);
-        int after = inventory.IsLive() ? inventory!.GetScaledFishList().Count : 0;
+        int after = inventory.IsLive() ? inventory.GetScaledFishList().Count : 0;
         if (after >= before)
         {
             UnusedFeedingReward.Report(World);

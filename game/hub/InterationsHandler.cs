@@ -117,17 +117,17 @@ public sealed class InterationsHandler : Component
     // the hub must give every zone an indicator that can pop; one left out is reported once, and the zone still works
     UIInteractions? Pop(SceneObject? indicator, ref bool warned, string field)
     {
-        var pop = indicator.IsLive() ? indicator!.GetComponent<UIInteractions>() : null;
+        var pop = indicator.IsLive() ? indicator.GetComponent<UIInteractions>() : null;
         if (pop != null || warned) return pop;
         warned = true;
         Log.Error(indicator.IsLive()
-            ? $"InterationsHandler on \"{Name}\": the {field} \"{indicator!.Name}\" has no UIInteractions to pop"
+            ? $"InterationsHandler on \"{Name}\": the {field} \"{indicator.Name}\" has no UIInteractions to pop"
             : $"InterationsHandler on \"{Name}\" has no {field} assigned");
         return null;
     }
 
     static void SetShown(SceneObject? indicator, bool shown)
     {
-        if (indicator.IsLive()) indicator!.SetActive(shown);
+        if (indicator.IsLive()) indicator.SetActive(shown);
     }
 }

@@ -37,8 +37,8 @@ public sealed class InventoryUI : Component
         if (!displayAllItems) return;
         // each missing part was reported at start; the readout then keeps what it shows
         if (inventoryText == null || !playerInventory.IsLive() || !playerStats.IsLive()) return;
-        var inventory = playerInventory!;
-        float money = playerStats!.Money;
+        var inventory = playerInventory;
+        float money = playerStats.Money;
         int unscaled = inventory.unscaledFish.Count, scaled = inventory.scaledFish.Count;
         int capacity = inventory.maxFishInInventory, topValue = inventory.GetTopFishValue();
         if (written && BitConverter.SingleToInt32Bits(money) == BitConverter.SingleToInt32Bits(shownMoney)

@@ -46,7 +46,7 @@ public sealed class MainMenu : Component
         if (cameras != null) cameras.ChangeCameraTarget(startingPoint, CameraBlendStyle.Linear, StartBlendTime);
         else Log.Error($"MainMenu on \"{Name}\" finds no camera manager to show the start view");
 
-        if (startBtn.IsLive()) startBtn!.OnClick.AddListener(OnStartClicked);
+        if (startBtn.IsLive()) startBtn.OnClick.AddListener(OnStartClicked);
         else Log.Error($"MainMenu on \"{Name}\" has no start button assigned: the game can't be started");
     }
 
@@ -69,13 +69,13 @@ public sealed class MainMenu : Component
     void WakeUp()
     {
         Log.Info("in game");
-        if (hookLauncher.IsLive()) hookLauncher!.setLauncherState(HookLauncher.HookLauncherState.Idle);
+        if (hookLauncher.IsLive()) hookLauncher.setLauncherState(HookLauncher.HookLauncherState.Idle);
 
         var stats = PlayerStats.Instance;
         if (stats != null) stats.inGame = true;
         else Log.Error($"MainMenu on \"{Name}\" finds no player stats: this run's start is not remembered");
 
-        if (inGameButton.IsLive()) inGameButton!.EnableMenu();
+        if (inGameButton.IsLive()) inGameButton.EnableMenu();
         else Log.Error($"MainMenu on \"{Name}\" has no heads-up display assigned to show");
 
         Object.SetActive(false);

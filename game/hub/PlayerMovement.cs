@@ -205,7 +205,7 @@ public sealed class PlayerMovement : Component
             WarnNoLauncher();
             return;
         }
-        HookLauncher!.setLauncherState(HookLauncher.HookLauncherState.Firing);
+        HookLauncher.setLauncherState(HookLauncher.HookLauncherState.Firing);
         var controls = InputController.Instance;
         if (controls != null) controls.OnFishingChange(true);
         else if (!warnedNoControls)
@@ -244,7 +244,7 @@ public sealed class PlayerMovement : Component
         // raised even when the manager then refuses because a feeding is under way
         FeedingCustomer.Invoke(Log);
         if (!customerManager.IsLive()) return;
-        if (customerManager!.isFeeding && !isFeedingReward) Refuse(InteractionRefusal.FeedingUnderWay);
+        if (customerManager.isFeeding && !isFeedingReward) Refuse(InteractionRefusal.FeedingUnderWay);
         customerManager.FeedCurrentCustomer(isFeedingReward);
     }
 
@@ -256,7 +256,7 @@ public sealed class PlayerMovement : Component
     {
         if (HookIsOut()) return InteractionRefusal.HookOut;
         var inventory = PlayerInventory.Instance;
-        if (!HookLauncher.IsLive() || HookLauncher!.launcherState != HookLauncher.HookLauncherState.Idle || inventory == null) return null;
+        if (!HookLauncher.IsLive() || HookLauncher.launcherState != HookLauncher.HookLauncherState.Idle || inventory == null) return null;
         switch (interactionsHandler?.lastInteraction)
         {
             case InterationsHandler.FishingTrigger:
@@ -265,7 +265,7 @@ public sealed class PlayerMovement : Component
                 return inventory.isScaledFishFull() ? InteractionRefusal.ScaledBoxFull : null;
             case InterationsHandler.FeedingTrigger:
                 if (inventory.scaledFishEmpty()) return InteractionRefusal.NothingScaled;
-                return customerManager.IsLive() && customerManager!.isFeeding ? InteractionRefusal.FeedingUnderWay : null;
+                return customerManager.IsLive() && customerManager.isFeeding ? InteractionRefusal.FeedingUnderWay : null;
             default:
                 return null;
         }
@@ -274,14 +274,14 @@ public sealed class PlayerMovement : Component
     void Refuse(InteractionRefusal why) => InteractionRefused.Invoke(why, Log);
 
     // diving or coming back: the launcher has work to do before the deck is free again
-    bool HookIsOut() => HookLauncher.IsLive() && HookLauncher!.launcherState is HookLauncher.HookLauncherState.Firing or HookLauncher.HookLauncherState.Retracting;
+    bool HookIsOut() => HookLauncher.IsLive() && HookLauncher.launcherState is HookLauncher.HookLauncherState.Firing or HookLauncher.HookLauncherState.Retracting;
 
     // the run's manager: a later hub's copy removes itself, so the registered one comes first
     CustomerManager? FindCustomerManager() => CustomerManager.Instance ?? World.FindObjectOfType<CustomerManager>();
 
     bool LauncherIdle()
     {
-        if (HookLauncher.IsLive()) return HookLauncher!.launcherState == HookLauncher.HookLauncherState.Idle;
+        if (HookLauncher.IsLive()) return HookLauncher.launcherState == HookLauncher.HookLauncherState.Idle;
         WarnNoLauncher();
         return false;
     }

@@ -22,15 +22,15 @@ public sealed class QuitConfirmation : Component
 
     int askedAtLoad;
 
-    public bool IsAsking => dialog.IsLive() && dialog!.ActiveSelf;
+    public bool IsAsking => dialog.IsLive() && dialog.ActiveSelf;
 
     protected override void OnCreate()
     {
         if (!FirstInstance.Claim(this)) return;
         if (dialog.IsLive())
         {
-            Dialog.On(dialog!, Cancel);
-            dialog!.SetActive(false);
+            Dialog.On(dialog, Cancel);
+            dialog.SetActive(false);
         }
         else Log.Error($"The quit confirmation on \"{Name}\" has no dialog to show: quitting will not ask");
     }
@@ -51,7 +51,7 @@ public sealed class QuitConfirmation : Component
         }
         if (IsAsking) return;
         askedAtLoad = World.SceneLoads;
-        dialog!.SetActive(true);
+        dialog.SetActive(true);
         Log.Info("Asked whether to quit");
     }
 

@@ -40,7 +40,7 @@ public sealed class UIInteractions : Component
     protected override void OnStart()
     {
         if (!spriteRenderer.IsLive()) return;
-        var sprite = spriteRenderer!.Transform;
+        var sprite = spriteRenderer.Transform;
         originalScale = sprite.LocalScale;
         originalPosition = sprite.LocalPosition;
         originalColor = spriteRenderer.Color;
@@ -66,7 +66,7 @@ public sealed class UIInteractions : Component
         if (!spriteRenderer.IsLive()) return;
         StopTweens();
         var tweens = World.Tweens;
-        var sprite = spriteRenderer!.Transform;
+        var sprite = spriteRenderer.Transform;
         scaleTweener = tweens.Scale(sprite, scale, duration, PopEase);
         fadeTweener = tweens.Opacity(spriteRenderer, opacity, duration, PopEase);
         moveTweener = tweens.LocalY(sprite, localY, duration, PopEase);

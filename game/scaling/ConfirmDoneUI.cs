@@ -40,8 +40,8 @@ public sealed class ConfirmDoneUI : Component
     bool NextFishHasRoom()
     {
         var inventory = playerInventory;
-        if (!inventory.IsLive() || !inventory!.UnscaledHasFish()) return false;
-        int finishing = sceneManager.IsLive() && sceneManager!.FinishingAddsScaledFish ? 1 : 0;
+        if (!inventory.IsLive() || !inventory.UnscaledHasFish()) return false;
+        int finishing = sceneManager.IsLive() && sceneManager.FinishingAddsScaledFish ? 1 : 0;
         return inventory.scaledFish.Count + finishing < inventory.maxFishInInventory;
     }
 
@@ -56,17 +56,17 @@ public sealed class ConfirmDoneUI : Component
     public void OnReturnToBoat()
     {
         Log.Info("Return to Boat clicked!");
-        if (sceneManager.IsLive()) sceneManager!.SetFishScaledValue();
+        if (sceneManager.IsLive()) sceneManager.SetFishScaledValue();
         World.LoadScene(HubSceneName);
         Object.Destroy();
     }
 
     public void OnNextFish()
     {
-        if (playerInventory.IsLive() && playerInventory!.UnscaledHasFish())
+        if (playerInventory.IsLive() && playerInventory.UnscaledHasFish())
         {
             Log.Info("Next Fish clicked!");
-            if (sceneManager.IsLive()) sceneManager!.SetFishScaledValue();
+            if (sceneManager.IsLive()) sceneManager.SetFishScaledValue();
             World.LoadScene(World.ActiveSceneName);
         }
         Object.Destroy();

@@ -28,7 +28,7 @@ public sealed class DisplayMouseSpeed : Component
 
     protected override void OnFrame()
     {
-        float s = mouseSpeedScript.IsLive() ? mouseSpeedScript!.mouseSpeed : 0f;
+        float s = mouseSpeedScript.IsLive() ? mouseSpeedScript.mouseSpeed : 0f;
         if (s > highestSpeed) highestSpeed = s;
         // each threshold counts the frames strictly above it
         if (s > 2000f) { over2000Count++; over1600Count++; over1400Count++; over1200Count++; over800Count++; }

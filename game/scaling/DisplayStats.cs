@@ -32,7 +32,7 @@ public sealed class DisplayStats : Component
     protected override void OnFrame()
     {
         if (!sceneManager.IsLive()) return;
-        var manager = sceneManager!;
+        var manager = sceneManager;
         int total = manager.GetTotalValue(), most = manager.GetNumOfScales();
         if (sceneScales != null && (total != shownTotal || most != shownMost))
             sceneScales.Text = string.Format(CultureInfo.InvariantCulture, "{0}/{1}", total, most);
@@ -40,7 +40,7 @@ public sealed class DisplayStats : Component
         shownMost = most;
         if (fishSpecificHelpText != null) fishSpecificHelpText.Text = ShownNames.Help(manager.fish);
         if (fishName != null) fishName.Text = ShownNames.Fish(manager.fish);
-        int waiting = playerInventory.IsLive() ? playerInventory!.unscaledFish.Count : 0;
+        int waiting = playerInventory.IsLive() ? playerInventory.unscaledFish.Count : 0;
         if (inventory != null && waiting != shownWaiting)
             inventory.Text = string.Format(CultureInfo.InvariantCulture, "{0}", waiting);
         shownWaiting = waiting;

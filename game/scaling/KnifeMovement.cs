@@ -58,7 +58,7 @@ public sealed class KnifeMovement : Component
     public void NoticeFromTheFreeEdge(ScaleHealth scale)
     {
         // a knife put down on a scale's far half is no stroke the wrong way; one moving head to tail is
-        if (IsPressed && mouseSpeedScript.IsLive() && mouseSpeedScript!.RecentMovement().X < 0f) WrongWay?.Invoke(scale);
+        if (IsPressed && mouseSpeedScript.IsLive() && mouseSpeedScript.RecentMovement().X < 0f) WrongWay?.Invoke(scale);
     }
 
     public void SetKnife(Knife? newKnife)
@@ -76,9 +76,9 @@ public sealed class KnifeMovement : Component
     public int GetKnifeSpeed() => knifeMaxSpeed;
 
     /// <summary>The pointer's swipe speed now; 0 without a meter.</summary>
-    public float GetMouseSpeed() => mouseSpeedScript.IsLive() ? mouseSpeedScript!.GetMouseSpeed() : 0f;
+    public float GetMouseSpeed() => mouseSpeedScript.IsLive() ? mouseSpeedScript.GetMouseSpeed() : 0f;
 
-    public bool MoveLeftToRight() => !mouseSpeedScript.IsLive() || mouseSpeedScript!.IsMovingLeftToRight();
+    public bool MoveLeftToRight() => !mouseSpeedScript.IsLive() || mouseSpeedScript.IsMovingLeftToRight();
 
     bool clickedUp;
 
@@ -108,7 +108,7 @@ public sealed class KnifeMovement : Component
         {
             // the knife jumps to where the pointer went meanwhile: that jump is no swipe
             frozen = false;
-            if (mouseSpeedScript.IsLive()) mouseSpeedScript!.Restart();
+            if (mouseSpeedScript.IsLive()) mouseSpeedScript.Restart();
         }
 
         bool pressed = Pressed();

@@ -105,7 +105,7 @@ public sealed class ScaleHealth : Component
     {
         if (removed) return;
         removed = true;
-        if (sceneManager.IsLive()) sceneManager!.IncrementTotalValue();
+        if (sceneManager.IsLive()) sceneManager.IncrementTotalValue();
         else Log.Warning("ScalingSceneManager is not available. Unable to increment the fish's total value.");
         SpawnFlakes();
         Object.SetActive(false);

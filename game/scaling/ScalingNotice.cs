@@ -21,8 +21,8 @@ public sealed class ScalingNotice : Component
         var manager = sceneManager;
         bool noRoom = manager != null && manager.NoRoomForScaledFish;
         bool practice = manager != null && manager.IsPracticeFish;
-        if (practiceNotice.IsLive()) practiceNotice!.SetActive(practice && !noRoom);
-        if (noRoomNotice.IsLive()) noRoomNotice!.SetActive(noRoom);
+        if (practiceNotice.IsLive()) practiceNotice.SetActive(practice && !noRoom);
+        if (noRoomNotice.IsLive()) noRoomNotice.SetActive(noRoom);
         Object.SetActive(noRoom || practice);
     }
 }

@@ -95,7 +95,7 @@ public sealed class ScalingSceneManager : Component
         var inventory = playerInventory;
         if (inventory.IsLive())
         {
-            if (inventory!.isScaledFishFull())
+            if (inventory.isScaledFishFull())
             {
                 // finishing a fish now could only drop it: the caught ones wait in the inventory
                 NoRoomForScaledFish = true;
@@ -154,14 +154,14 @@ public sealed class ScalingSceneManager : Component
             Log.Info($"The practice fish is worth {fish.value}; it goes into no inventory");
             return;
         }
-        if (playerInventory.IsLive() && !playerInventory!.AddScaledFish(fish))
+        if (playerInventory.IsLive() && !playerInventory.AddScaledFish(fish))
             Log.Warning($"{fish.fishName} found no room among the scaled fish and is lost");
     }
 
     // the scales scraped off (hidden) and those cracked, for the record of what the fish gave
     (int Off, int Cracked) CountScales()
     {
-        var scales = instantiatedFish.IsLive() ? instantiatedFish!.Transform.FindChild(ScalesName) : null;
+        var scales = instantiatedFish.IsLive() ? instantiatedFish.Transform.FindChild(ScalesName) : null;
         if (scales == null) return (0, 0);
         int off = 0, cracked = 0;
         for (int i = 0; i < scales.ChildCount; i++)

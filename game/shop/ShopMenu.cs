@@ -104,7 +104,7 @@ public sealed class ShopMenu : Component
     public void OnExitButtonPressed()
     {
         DisableUI();
-        if (InGameButton.IsLive()) InGameButton!.EnableMenu();
+        if (InGameButton.IsLive()) InGameButton.EnableMenu();
         else Log.Warning("The shop closed with no heads-up display to go back to");
     }
 

@@ -1,4 +1,4 @@
-using Deckhand.Content.Art;
+using Deckhand.Content.Shared;
 using Deckhand.Engine.Render;
 using StbImageSharp;
 

@@ -113,5 +113,5 @@ public sealed class PlayBot : IInputDevice
 
     /// <summary>A button the player could press now: there, shown and taking clicks.</summary>
     public static bool Pressable(Button? button) =>
-        button.IsLive() && button!.IsActiveAndEnabled && button.Interactable;
+        button.IsLive() && button.IsActiveAndEnabled && button.Interactable;
 }

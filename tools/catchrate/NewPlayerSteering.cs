@@ -44,7 +44,7 @@ sealed class NewPlayerSteering : IHookSteering
     {
         var at = Flat(hook.Transform.Position);
         chasedFor += world.Time.DeltaTime;
-        if (!target.IsLive() || chasedFor > GiveUpSeconds || Vector2.Distance(Flat(target!.Transform.Position), at) > ReachUnits)
+        if (!target.IsLive() || chasedFor > GiveUpSeconds || Vector2.Distance(Flat(target.Transform.Position), at) > ReachUnits)
         {
             target = Nearest(world, at, target);
             chasedFor = 0f;

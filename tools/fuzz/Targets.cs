@@ -1,7 +1,6 @@
 using System.Text;
 using Deckhand.Content;
-using Deckhand.Content.Art;
-using Deckhand.Content.Audio;
+using Deckhand.Content.Shared;
 using Deckhand.Engine;
 using Deckhand.Engine.Audio;
 using Deckhand.Engine.Input;

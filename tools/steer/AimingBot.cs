@@ -74,7 +74,7 @@ sealed class AimingBot : IInputDevice
         float dt = world.Time.DeltaTime;
         chasedFor += dt;
         // a hit keeps the chase on: the fish is that much nearer its end
-        int health = target.IsLive() ? target!.GetComponent<FishHealth>()?.currentHealth ?? 0 : 0;
+        int health = target.IsLive() ? target.GetComponent<FishHealth>()?.currentHealth ?? 0 : 0;
         if (health < targetHealth) chasedFor = 0f;
         targetHealth = health;
         if (!target.IsLive() || chasedFor > style.GiveUpSeconds)

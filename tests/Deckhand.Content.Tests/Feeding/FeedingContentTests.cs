@@ -1,8 +1,7 @@
 using System.Numerics;
-using Deckhand.Content.Art;
-using Deckhand.Content.Audio;
 using Deckhand.Content.Feeding;
 using Deckhand.Content.Hub;
+using Deckhand.Content.Shared;
 using Deckhand.Engine;
 using Deckhand.Engine.Animation;
 using Deckhand.Engine.Render;

@@ -31,7 +31,7 @@ public class FishContentTests
             Assert.Same(species.Item, health.FishItem);
             var sprite = root.GetComponentInChildren<SpriteRenderer>()!.Sprite!;
             Assert.Same(sprite, species.Item.sprite);
-            Assert.Equal(species.Size, Art.FishArt.BodyPixels / sprite.PixelsPerUnit, 3);
+            Assert.Equal(species.Size, FishArt.BodyPixels / sprite.PixelsPerUnit, 3);
             Assert.Same(FishContent.Template(species), FishContent.Template(species));
         }
     }

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Deckhand.Content.Art;
 using Deckhand.Content.Fishing;
 using Deckhand.Content.Hub;
 using Deckhand.Engine;

@@ -1,6 +1,6 @@
 using System.Numerics;
-using Deckhand.Content.Audio;
 using Deckhand.Content.Fishing;
+using Deckhand.Content.Shared;
 using Deckhand.Engine;
 using Deckhand.Game.Fishing;
 using Deckhand.Game.State;

@@ -1,5 +1,5 @@
-using Deckhand.Content.Art;
 using Deckhand.Content.Hub;
+using Deckhand.Content.Shared;
 using Deckhand.Content.UI;
 using Deckhand.Engine;
 using Deckhand.Engine.Input;

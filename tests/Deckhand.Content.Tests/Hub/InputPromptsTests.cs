@@ -1,4 +1,4 @@
-using Deckhand.Content.Art;
+using Deckhand.Content.Shared;
 using Deckhand.Content.Hub;
 using Deckhand.Content.UI;
 using Deckhand.Engine;

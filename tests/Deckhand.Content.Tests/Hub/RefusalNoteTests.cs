@@ -1,5 +1,5 @@
-using Deckhand.Content.Audio;
 using Deckhand.Content.Hub;
+using Deckhand.Content.Shared;
 using Deckhand.Engine;
 using Deckhand.Engine.Input;
 using Deckhand.Engine.UI;

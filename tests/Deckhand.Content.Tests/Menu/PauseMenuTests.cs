@@ -1,6 +1,6 @@
 using System.Numerics;
-using Deckhand.Content.Audio;
 using Deckhand.Content.Hub;
+using Deckhand.Content.Shared;
 using Deckhand.Content.Menu;
 using Deckhand.Content.UI;
 using Deckhand.Engine;

@@ -1,6 +1,6 @@
 using System.Numerics;
-using Deckhand.Content.Audio;
 using Deckhand.Content.Scaling;
+using Deckhand.Content.Shared;
 using Deckhand.Content.UI;
 using Deckhand.Engine.UI;
 using Deckhand.Game.Scaling;

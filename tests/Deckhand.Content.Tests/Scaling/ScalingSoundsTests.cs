@@ -1,4 +1,5 @@
-using Deckhand.Content.Audio;
+using Deckhand.Content.Scaling;
+using Deckhand.Content.Shared;
 using Deckhand.Engine.Audio;
 
 namespace Deckhand.Content.Tests.Scaling;

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Deckhand.Content.Art;
 using Deckhand.Content.Shop;
 using Deckhand.Engine;
 using Deckhand.Engine.Host;

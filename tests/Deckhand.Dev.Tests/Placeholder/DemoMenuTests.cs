@@ -189,7 +189,7 @@ public class DemoMenuTests
     {
         using var demo = new Demo();
         var audio = demo.World.Audio;
-        Assert.True(demo.World.FindObjectOfType<Deckhand.Content.Audio.AmbiencePlayer>()!.IsPlaying);
+        Assert.True(demo.World.FindObjectOfType<Deckhand.Content.Shared.AmbiencePlayer>()!.IsPlaying);
         Assert.Equal(2, audio.Mixer.ActiveVoices);
         demo.Runner.RunFor(2f, Frame);   // past both fade-ins
         var buffer = new float[4800];

@@ -179,6 +179,10 @@ public sealed class FontLocatorTests : IDisposable
         // drawn from, is read again by the window when it is first wanted
         Assert.NotNull(head.FileData);
         Assert.Null(chinese.FileData);
+        // the window takes those bytes once, and the face lets go of them
+        Assert.Equal(File.ReadAllBytes(Path.Combine(root, "latin.ttf")), head.TakeFileData());
+        Assert.Null(head.TakeFileData());
+        Assert.Null(chinese.TakeFileData());
         const string text = "获得 300 金币! Hunger €";
         foreach (char c in text)
         {
