@@ -218,6 +218,7 @@ sealed class FontCache : IDisposable
             return;
         }
         RL.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
+        RL.SetTextureWrap(font.Texture, TextureWrap.Clamp);
         face.Font = font;
         face.Baked = true;
         face.IndexGlyphs();

@@ -51,6 +51,9 @@ sealed class TextureCache : IDisposable
             // the card has its copy now: pixels that can be had again need not stay in memory too
             image.LetPixelsGo();
             RL.SetTextureFilter(entry.Texture, TextureFilter.Bilinear);
+            // no picture tiles: filtering at an edge must read that edge, not the far side (a sprite
+            // whose bottom row is solid and top row clear drew a dark seam along its top)
+            RL.SetTextureWrap(entry.Texture, TextureWrap.Clamp);
             entry.Version = image.Version;
         }
         else if (entry.Version != image.Version)
