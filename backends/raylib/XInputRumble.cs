@@ -53,7 +53,7 @@ sealed unsafe class XInputRumble : PadRumble
         uint result = Set(motor);
         if (result != 0)
         {
-            TellOnce("refused:" + PadName, $"The pad {Echo.Quote(PadName)} can't vibrate: XInput answered {result} for it (only XInput pads shake)");
+            TellOnce("refused:" + PadName, $"The pad {Echo.Quote(PadName)} can't vibrate: XInput answered {result} for user index {Slot} (only XInput pads shake)");
             padRefused = true;
             stopAt = 0;
             return;

@@ -100,7 +100,7 @@ public sealed class XInputRumbleTests
     }
 
     [Theory]
-    [InlineData(0, 1167u, "XInput answered 1167 for it")]   // no XInput pad at that user index: a DirectInput pad
+    [InlineData(0, 1167u, "XInput answered 1167 for user index 0")]   // no XInput pad at that user index: a DirectInput pad
     [InlineData(4, 0u, "XInput shakes only the first 4 pads")]
     public void A_pad_XInput_cant_shake_is_told_once_and_its_asks_dropped(int slot, uint result, string reason)
     {
