@@ -66,17 +66,23 @@ abstract class PadRumble : IDisposable
     {
         PadLeaving();
         Slot = -1;
+        Closing();
     }
+
+    /// <summary>The run ends: let go of what the platform's rumble holds beyond the pad.</summary>
+    protected virtual void Closing() { }
 
     protected abstract void Play(float strength, float seconds);
 
     /// <summary>The pad that played stops playing (another takes its place, none does, or the run ends): stop it and let it go.</summary>
     protected abstract void PadLeaving();
 
-    /// <summary>Writes <paramref name="message"/> to the log the first time <paramref name="key"/> comes up in this run.</summary>
+    /// <summary>Writes <paramref name="message"/> to the log the first time <paramref name="key"/> comes up in this run (from any thread).</summary>
     protected void TellOnce(string key, string message)
     {
-        if (told.Add(key)) Log.Info(message);
+        bool first;
+        lock (told) first = told.Add(key);
+        if (first) Log.Info(message);
     }
 
     /// <summary>A pad's 0-to-1 strength as a motor's 16-bit speed.</summary>

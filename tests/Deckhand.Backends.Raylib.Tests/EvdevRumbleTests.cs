@@ -4,7 +4,8 @@ namespace Deckhand.Backends.Raylib.Tests;
 
 /// <summary>
 /// What the kernel's rumble does when the pad can't shake: each reason told once, never a crash,
-/// and a device opened at most once for a pad however many hits ask.
+/// and a device opened at most once for a pad however many hits ask. The device is worked on a
+/// thread of the rumble's own: each test lets it settle before it looks.
 /// </summary>
 public sealed class EvdevRumbleTests : IDisposable
 {
@@ -46,6 +47,7 @@ public sealed class EvdevRumbleTests : IDisposable
         rumble.Shake(0.35f, 0.12f);
         rumble.Shake(0.35f, 0.12f);
         rumble.Shake(0.8f, 0.3f);
+        rumble.Settle();
     }
 
     [Fact]
@@ -76,6 +78,7 @@ public sealed class EvdevRumbleTests : IDisposable
         rumble.Follow(-1, null, 0);
         rumble.Follow(0, "Pad X", 0);
         rumble.Shake(0.8f, 0.3f);
+        rumble.Settle();
         Assert.Equal(["event6", "event6"], opened);
         Assert.Single(Told());
     }
@@ -90,7 +93,29 @@ public sealed class EvdevRumbleTests : IDisposable
         Assert.Equal(["The pad \"Pad \\x1B[31mZ\" can't vibrate: no device of that name with force feedback was found"], Told());
         rumble.Follow(1, "Pad Y", 0);
         rumble.Shake(0.35f, 0.12f);
+        rumble.Settle();
         Assert.Equal(["event8"], opened);
+    }
+
+    [Fact]
+    public void A_device_slow_to_answer_never_holds_the_frame()
+    {
+        using var answer = new ManualResetEventSlim();
+        bool openFinished = false;
+        using var rumble = Rumble((string path, out int error) =>
+        {
+            answer.Wait(TimeSpan.FromSeconds(5));
+            openFinished = true;
+            return LinuxInput.Open(path, out error);
+        });
+        rumble.Follow(0, "Pad X", 0);
+        rumble.Shake(0.35f, 0.12f);
+        rumble.Shake(0.8f, 0.3f);
+        rumble.Update();
+        Assert.False(Volatile.Read(ref openFinished));
+        answer.Set();
+        rumble.Settle();
+        Assert.Equal(["event6"], opened);
     }
 
     [Fact]
@@ -102,6 +127,7 @@ public sealed class EvdevRumbleTests : IDisposable
         rumble.Shake(1f, 0f);
         rumble.Shake(1f, float.NaN);
         rumble.Update();
+        rumble.Settle();
         Assert.Empty(opened);
         Assert.Empty(log.Lines);
     }
