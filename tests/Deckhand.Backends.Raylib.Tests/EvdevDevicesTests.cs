@@ -12,6 +12,7 @@ public sealed class EvdevDevicesTests : IDisposable
         Device("event7", "Pad X\n", "10000 0");      // found before event12: the order is by number, not by letters
         Device("event2", "Arcade Stick", "10000 0");
         Device("event4", "Keyboard", "0");
+        Device("event20", "Sixty-Four Character Wireless Controller With A Long Name (Rev 2)", "10000 0");
         Device("mouse0", "Pad X", "10000 0");        // not an event device
         Directory.CreateDirectory(Path.Combine(root, "event9", "device", "name"));   // a name that can't be read
         Directory.CreateDirectory(Path.Combine(root, "event9", "device", "capabilities"));
@@ -39,6 +40,8 @@ public sealed class EvdevDevicesTests : IDisposable
     [InlineData("pad x", 0, null)]
     [InlineData("Pad", 0, null)]
     [InlineData("", 0, null)]
+    // a long name the graphics library cut short still finds its device; a short one must match whole
+    [InlineData("Sixty-Four Character Wireless Controller With", 0, "event20")]
     public void The_device_is_the_named_one_with_force_feedback(string name, int occurrence, string? found)
     {
         Assert.Equal(found, EvdevDevices.Find(root, name, occurrence));
