@@ -50,8 +50,8 @@ sealed unsafe class EvdevRumble : PadRumble
     /// <summary>Waits until the worker has done all that was asked (tests read the outcome after it).</summary>
     internal void Settle()
     {
-        var waited = System.Diagnostics.Stopwatch.StartNew();
-        while (Interlocked.Read(ref handled) < Interlocked.Read(ref posted) && waited.ElapsedMilliseconds < 5000) Thread.Sleep(1);
+        long until = Environment.TickCount64 + 5000;
+        while (Interlocked.Read(ref handled) < Interlocked.Read(ref posted) && Environment.TickCount64 < until) Thread.Sleep(1);
     }
 
     protected override void Play(float strength, float seconds) => Post(new Request(Ask.Shake, PadName, Occurrence, strength, seconds));

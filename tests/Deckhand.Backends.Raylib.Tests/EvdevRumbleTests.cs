@@ -119,6 +119,22 @@ public sealed class EvdevRumbleTests : IDisposable
     }
 
     [Fact]
+    public void Asking_for_shakes_allocates_nothing_once_the_pad_is_known()
+    {
+        using var rumble = Rumble((string _, out int error) => { error = LinuxInput.NoDevice; return -1; });
+        rumble.Follow(0, "Pad X", 0);
+        HitTwiceThenCatch(rumble);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int frame = 0; frame < 50; frame++)
+        {
+            rumble.Shake(0.35f, 0.12f);
+            rumble.Update();
+            rumble.Settle();
+        }
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
+
+    [Fact]
     public void Nothing_is_opened_while_no_pad_plays_or_no_shake_is_asked()
     {
         using var rumble = Rumble();
