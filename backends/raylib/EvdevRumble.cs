@@ -25,6 +25,8 @@ sealed unsafe class EvdevRumble : PadRumble
     readonly string systemFolder, deviceFolder;
     readonly DeviceOpener open;
     readonly ConcurrentQueue<Request> asks = new();
+    // what the worker found out, told in the log by the frame's thread (the log's listeners expect it there)
+    readonly ConcurrentQueue<(string Key, string Message)> news = new();
     readonly AutoResetEvent asked = new(false);
     Thread? worker;
     long posted, handled;
@@ -47,11 +49,17 @@ sealed unsafe class EvdevRumble : PadRumble
     /// <summary>The descriptor of the open device, or -1 (for tests, after <see cref="Settle"/>).</summary>
     internal int Descriptor => fd;
 
-    /// <summary>Waits until the worker has done all that was asked (tests read the outcome after it).</summary>
+    /// <summary>Waits until the worker has done all that was asked, and tells its news (tests read the outcome after it).</summary>
     internal void Settle()
     {
         long until = Environment.TickCount64 + 5000;
         while (Interlocked.Read(ref handled) < Interlocked.Read(ref posted) && Environment.TickCount64 < until) Thread.Sleep(1);
+        Update();
+    }
+
+    public override void Update()
+    {
+        while (news.TryDequeue(out var item)) TellOnce(item.Key, item.Message);
     }
 
     protected override void Play(float strength, float seconds) => Post(new Request(Ask.Shake, PadName, Occurrence, strength, seconds));
@@ -69,6 +77,7 @@ sealed unsafe class EvdevRumble : PadRumble
         // a device that never answers doesn't hold the game's exit: the system closes it with the process
         worker.Join(TimeSpan.FromSeconds(1));
         worker = null;
+        Update();
     }
 
     void Post(Request request)
@@ -124,7 +133,7 @@ sealed unsafe class EvdevRumble : PadRumble
         {
             int error = Marshal.GetLastPInvokeError();
             if (error != LinuxInput.NoDevice)
-                TellOnce("refused:" + request.PadName, $"The pad {Echo.Quote(request.PadName)} can't vibrate: its device refused the rumble effect (error {error})");
+                Tell("refused:" + request.PadName, $"The pad {Echo.Quote(request.PadName)} can't vibrate: its device refused the rumble effect (error {error})");
             padRefused = true;
             ClosePad();
             return;
@@ -138,12 +147,14 @@ sealed unsafe class EvdevRumble : PadRumble
         }
     }
 
+    void Tell(string key, string message) => news.Enqueue((key, message));
+
     bool OpenPad(string padName, int occurrence)
     {
         var path = EvdevDevices.Find(systemFolder, padName, occurrence) is string found ? System.IO.Path.Combine(deviceFolder, found) : null;
         if (path == null)
         {
-            TellOnce("none:" + padName, $"The pad {Echo.Quote(padName)} can't vibrate: no device of that name with force feedback was found");
+            Tell("none:" + padName, $"The pad {Echo.Quote(padName)} can't vibrate: no device of that name with force feedback was found");
             padRefused = true;
             return false;
         }
@@ -151,12 +162,12 @@ sealed unsafe class EvdevRumble : PadRumble
         if (fd >= 0) return true;
         if (error is LinuxInput.Denied or LinuxInput.NoPermission)
         {
-            TellOnce("denied", $"The pad can't vibrate: {Echo.Path(path)} can't be opened for writing (no permission; a device rule granting the player access to it lets it). Vibration is off for this run");
+            Tell("denied", $"The pad can't vibrate: {Echo.Path(path)} can't be opened for writing (no permission; a device rule granting the player access to it lets it). Vibration is off for this run");
             offForTheRun = true;
         }
         else
         {
-            TellOnce("unopened:" + padName, $"The pad {Echo.Quote(padName)} can't vibrate: {Echo.Path(path)} can't be opened (error {error})");
+            Tell("unopened:" + padName, $"The pad {Echo.Quote(padName)} can't vibrate: {Echo.Path(path)} can't be opened (error {error})");
             padRefused = true;
         }
         return false;

@@ -59,7 +59,7 @@ abstract class PadRumble : IDisposable
         Play(Math.Clamp(strength, 0f, 1f), seconds);
     }
 
-    /// <summary>Once a frame: a shake that lasts its time on its own needs nothing here.</summary>
+    /// <summary>Once a frame, on the frame's thread: stops a shake whose time is up, tells what was found out.</summary>
     public virtual void Update() { }
 
     public void Dispose()
@@ -77,12 +77,10 @@ abstract class PadRumble : IDisposable
     /// <summary>The pad that played stops playing (another takes its place, none does, or the run ends): stop it and let it go.</summary>
     protected abstract void PadLeaving();
 
-    /// <summary>Writes <paramref name="message"/> to the log the first time <paramref name="key"/> comes up in this run (from any thread).</summary>
+    /// <summary>Writes <paramref name="message"/> to the log the first time <paramref name="key"/> comes up in this run.</summary>
     protected void TellOnce(string key, string message)
     {
-        bool first;
-        lock (told) first = told.Add(key);
-        if (first) Log.Info(message);
+        if (told.Add(key)) Log.Info(message);
     }
 
     /// <summary>A pad's 0-to-1 strength as a motor's 16-bit speed.</summary>
