@@ -1,4 +1,5 @@
 using System.Numerics;
+using Deckhand.Engine;
 using Deckhand.Engine.Input;
 using Raylib_cs;
 using RL = Raylib_cs.Raylib;
@@ -23,6 +24,8 @@ sealed class RaylibInput : IInputDevice
     readonly PlayingPad pads = new();
     // the native library's questions, made once so the frame allocates no delegate
     static readonly Func<int, bool> Connected = slot => RL.IsGamepadAvailable(slot), PadUsed = Used;
+    // made as the first pad comes into play, so a run without one opens nothing
+    PadRumble? rumble;
 
     // the standard layout's buttons as the native library names them, in PadButton's order
     static readonly GamepadButton[] NativeButtons =
@@ -99,7 +102,14 @@ sealed class RaylibInput : IInputDevice
         bool changed = pads.Update(MaxPads, Connected, PadUsed);
         int playing = pads.Slot;
         // the name is read once, as the pad starts to play: it is a new string each time
-        if (changed) input.SetPad(playing >= 0 ? RL.GetGamepadName_(playing) ?? "" : null);
+        if (changed)
+        {
+            string? name = playing >= 0 ? RL.GetGamepadName_(playing) ?? "" : null;
+            input.SetPad(name);
+            if (playing >= 0) rumble ??= PadRumble.ForThisPlatform(World.Current?.Log ?? new Log());
+            rumble?.Follow(playing, name, playing >= 0 ? SameNameBelow(playing, name!) : 0);
+        }
+        rumble?.Update();
         if (playing < 0) return;
         for (int i = 0; i < NativeButtons.Length; i++)
         {
@@ -112,8 +122,16 @@ sealed class RaylibInput : IInputDevice
         }
         input.MoveStick(PadStick.Left, Stick(playing, GamepadAxis.LeftX, GamepadAxis.LeftY));
         input.MoveStick(PadStick.Right, Stick(playing, GamepadAxis.RightX, GamepadAxis.RightY));
-        if (input.TakeVibration(out float strength, out float seconds) && !NativeLog.VibrationUnavailable)
-            RL.SetGamepadVibration(playing, strength, strength, seconds);
+        if (input.TakeVibration(out float strength, out float seconds)) rumble?.Shake(strength, seconds);
+    }
+
+    // two pads of one model share a name: the system's devices are told apart by the order they were found in
+    static int SameNameBelow(int slot, string name)
+    {
+        int count = 0;
+        for (int other = 0; other < slot; other++)
+            if (RL.IsGamepadAvailable(other) && RL.GetGamepadName_(other) == name) count++;
+        return count;
     }
 
     static Vector2 Stick(int pad, GamepadAxis x, GamepadAxis y)

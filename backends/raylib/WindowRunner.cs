@@ -104,6 +104,7 @@ public static class WindowRunner
             world.Input.Device = previousDevice;
             world.Ui.TextMeasurer = previousMeasurer;
             sound.Dispose();
+            PadRumble.CloseAll();
             textures.Dispose();
             fonts.Dispose();
             RL.CloseWindow();
