@@ -11,22 +11,6 @@ public class FeedingPlaythroughTests
     // the scripts play 21 and 77 seconds of game time; a run that misses its quit button never ends
     static readonly TimeSpan Timeout = TimeSpan.FromSeconds(150);
 
-    /// <summary>Finds each step's line in the log after the previous one's, whole (or starting so, when it ends in "...").</summary>
-    sealed class Steps(string[] log)
-    {
-        int cursor;
-
-        public string Next(string step, string line)
-        {
-            bool start = line.EndsWith("...");
-            string want = "[info] " + (start ? line[..^3] : line);
-            int at = Array.FindIndex(log, cursor, l => start ? l.StartsWith(want, StringComparison.Ordinal) : l == want);
-            Assert.True(at >= 0, $"{step}: no \"{line}\" after line {cursor + 1} of the log\n{string.Join('\n', log.Skip(cursor).Take(30))}");
-            cursor = at + 1;
-            return log[at]["[info] ".Length..];
-        }
-    }
-
     [Fact]
     public void FullLoop_StartCatchScaleTwoFishFeedTheGullUntilItPaysAndBuyAHookWithoutAVideo()
     {
@@ -44,7 +28,7 @@ public class FeedingPlaythroughTests
         // the first customer as the catalogue beside the game has it
         var catalogue = Deckhand.Content.CatalogueReader.ReadFile(Path.Combine(AppContext.BaseDirectory, "content", "catalogue.txt"));
         var gull = catalogue.Customers[0].Customer;
-        var steps = new Steps(log);
+        var steps = new LogSteps(log);
         steps.Next("the first customer comes out of the shed", $"A customer comes: {gull.customer_name} (hunger {gull.hunger})");
         steps.Next("the start button is clicked", "Game state 2");
         steps.Next("E in the fishing zone casts", "hook spawn");
@@ -92,7 +76,7 @@ public class FeedingPlaythroughTests
         var log = LogFile.ReadLines(dir.File("deckhand.log"));
         Assert.DoesNotContain(log, l => l.StartsWith("[error]") || l.StartsWith("[warning]"));
 
-        var steps = new Steps(log);
+        var steps = new LogSteps(log);
         steps.Next("the first customer comes out of the shed", "A customer comes: Hungry Gull (hunger 90)");
         steps.Next("the start button is clicked", "Game state 2");
         steps.Next("E at the bow throws the first fish", "A meat chunk flies to Hungry Gull: hunger 30 left");

@@ -11,22 +11,6 @@ public class PadPlaythroughTests
 {
     static readonly TimeSpan Timeout = TimeSpan.FromSeconds(150);
 
-    /// <summary>Finds each step's line in the log after the previous one's, whole (or starting so, when it ends in "...").</summary>
-    sealed class Steps(string[] log)
-    {
-        int cursor;
-
-        public string Next(string step, string line)
-        {
-            bool start = line.EndsWith("...");
-            string want = "[info] " + (start ? line[..^3] : line);
-            int at = Array.FindIndex(log, cursor, l => start ? l.StartsWith(want, StringComparison.Ordinal) : l == want);
-            Assert.True(at >= 0, $"{step}: no \"{line}\" after line {cursor + 1} of the log\n{string.Join('\n', log.Skip(cursor).Take(30))}");
-            cursor = at + 1;
-            return log[at]["[info] ".Length..];
-        }
-    }
-
     [Fact]
     public void PadFullLoop_StartCastSteerCatchScaleByTheStickFeedBuyPauseAndQuitWithThePadAlone()
     {
@@ -44,7 +28,7 @@ public class PadPlaythroughTests
         Assert.DoesNotContain(log, l => l.StartsWith("[error]"));
         Assert.All(log.Where(l => l.StartsWith("[warning]")), l => Assert.Equal("[warning] HookLauncher is null, reacquiring...", l));
 
-        var steps = new Steps(log);
+        var steps = new LogSteps(log);
         steps.Next("south presses the start button", "Game state 2");
         steps.Next("the hub wakes up", "in game");
         steps.Next("the d-pad walks to the rod and south casts", "hook spawn");
@@ -91,7 +75,7 @@ public class PadPlaythroughTests
         var log = LogFile.ReadLines(dir.File("deckhand.log"));
         Assert.DoesNotContain(log, l => l.StartsWith("[error]") || l.StartsWith("[warning]"));
 
-        var steps = new Steps(log);
+        var steps = new LogSteps(log);
         steps.Next("the start button is clicked", "Game state 2");
         steps.Next("Left walks to the rod and Space casts", "hook spawn");
         steps.Next("the arrows steer the hook into a fish", "Hit a fish");
