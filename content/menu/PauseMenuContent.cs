@@ -97,7 +97,8 @@ public static class PauseMenuContent
         var chinese = SmallChoice(world, languageRow, "Chinese Button", art.Choice, ChineseName, -SmallButton.X - 12);
         languageRow.AddComponent<LanguageChoice>(l => { l.chinese = chinese; l.english = english; });
         var back = BigButton(world, page, "Back Button", art.Back, BackKey, 512);
-        large.Move(back.GetComponent<UiRect>(), new Vector2(0, 420));
+        // under the right column: a slider takes Left and Right for its level, so the arrows come down the levels to Back and up the right column from there
+        large.Move(back.GetComponent<UiRect>(), new Vector2(RightColumn, 414));
         var options = OptionsPage.AddTo(world, page, large);
 
         var menu = root.AddComponent<PauseMenu>(m =>
