@@ -32,11 +32,16 @@ public static class PauseMenuContent
     static readonly Vector2 ButtonSize = new(320, 78);
     static readonly Vector2 SmallButton = new(150, 60);
     static readonly Vector2 ReportButton = new(300, 46);
+    /// <summary>The board for large text: twice as wide, in two columns either side of its middle, and shorter, so its words reach their size.</summary>
+    public static readonly Vector2 WideBoard = new(1200, 540);
+    public const float LeftColumn = -290f, RightColumn = 290f;
+    static readonly Vector2 WideRow = new(520, 56), WideSwitchRow = new(520, 60), WideSlider = new(220, 40);
     static readonly Color Green = ShopArt.BuyGreen, Blue = Color.FromBytes(52, 128, 196), Red = Color.FromBytes(196, 70, 56), Sand = Color.FromBytes(214, 170, 96);
 
     sealed class Pictures
     {
         public readonly Sprite Board = ShopArt.Board((int)BoardSize.X, (int)BoardSize.Y);
+        public readonly Sprite WideBoard = ShopArt.Board((int)PauseMenuContent.WideBoard.X, (int)PauseMenuContent.WideBoard.Y);
         public readonly Sprite Ribbon = ShopArt.Ribbon(420, 88);
         public readonly Sprite Resume = ShopArt.Button((int)ButtonSize.X, (int)ButtonSize.Y, Green, "resume button");
         public readonly Sprite Settings = ShopArt.Button((int)ButtonSize.X, (int)ButtonSize.Y, Blue, "settings button");
@@ -75,18 +80,26 @@ public static class PauseMenuContent
         Text(world, main, HintKey, new Vector4(0, 514, BoardSize.X, 34), 22, ShopArt.SoftInk, TextAlignment.Center);
 
         var page = Page(world, board, "Settings Page", SettingsTitleKey, art);
-        LevelSlider(world, Row(world, page, VolumeKey, 104, 50), "Volume Slider", VolumeSetting.Level.Master);
-        LevelSlider(world, Row(world, page, MusicKey, 156, 50), "Music Slider", VolumeSetting.Level.Music);
-        LevelSlider(world, Row(world, page, EffectsKey, 208, 50), "Effects Slider", VolumeSetting.Level.Effects);
-        LevelSlider(world, Row(world, page, AmbienceKey, 260, 50), "Ambience Slider", VolumeSetting.Level.Ambience);
-        Switch(world, Row(world, page, MuteKey, 318), art, SettingSwitch.Setting.Mute);
-        Switch(world, Row(world, page, FullscreenKey, 382), art, SettingSwitch.Setting.Fullscreen);
-        var languageRow = Row(world, page, LanguageKey, 446);
+        // for large text the settings page and the pages over it lay out again on a wider board
+        var large = root.AddComponent<LargeTextLayout>(l => l.onlyWith = page);
+        large.Add(board.GetComponent<UiRect>(), Vector2.Zero, WideBoard);
+        large.Swap(board.GetComponent<UiImage>(), art.WideBoard);
+        // the levels on the left, the switches and the language on the right
+        LevelSlider(world, Row(world, page, VolumeKey, 104, 50, large, LeftColumn, 110), "Volume Slider", VolumeSetting.Level.Master, large);
+        LevelSlider(world, Row(world, page, MusicKey, 156, 50, large, LeftColumn, 180), "Music Slider", VolumeSetting.Level.Music, large);
+        LevelSlider(world, Row(world, page, EffectsKey, 208, 50, large, LeftColumn, 250), "Effects Slider", VolumeSetting.Level.Effects, large);
+        LevelSlider(world, Row(world, page, AmbienceKey, 260, 50, large, LeftColumn, 320), "Ambience Slider", VolumeSetting.Level.Ambience, large);
+        Switch(world, Row(world, page, MuteKey, 318, 60, large, RightColumn, 110), art, SettingSwitch.Setting.Mute);
+        Switch(world, Row(world, page, FullscreenKey, 382, 60, large, RightColumn, 180), art, SettingSwitch.Setting.Fullscreen);
+        // two choices take the row's right: its name keeps what is left of it
+        var languageRow = Row(world, page, LanguageKey, 446, 60, large, RightColumn, 250, nameWidth: 190);
         var english = SmallChoice(world, languageRow, "English Button", art.Choice, EnglishName, 0f);
         var chinese = SmallChoice(world, languageRow, "Chinese Button", art.Choice, ChineseName, -SmallButton.X - 12);
         languageRow.AddComponent<LanguageChoice>(l => { l.chinese = chinese; l.english = english; });
         var back = BigButton(world, page, "Back Button", art.Back, BackKey, 512);
-        var options = OptionsPage.AddTo(world, page);
+        // under the right column: a slider takes Left and Right for its level, so the arrows come down the levels to Back and up the right column from there
+        large.Move(back.GetComponent<UiRect>(), new Vector2(RightColumn, 414));
+        var options = OptionsPage.AddTo(world, page, large);
 
         var menu = root.AddComponent<PauseMenu>(m =>
         {
@@ -160,20 +173,27 @@ public static class PauseMenuContent
     }
 
     /// <summary>A row of the settings page: its name on the left; what sets it goes on the right.</summary>
-    static SceneObject Row(World world, SceneObject page, string key, float top, float height = 60)
+    static SceneObject Row(World world, SceneObject page, string key, float top, float height, LargeTextLayout large, float column, float largeTop, float nameWidth = 0f)
     {
         var anchor = new Vector2(0.5f, 0f);
         var row = world.CreateObject(key + " Row", page.Transform);
-        row.AddComponent<UiRect>(r => r.Pin(anchor, new Vector2(0, top), new Vector2(500, height), anchor));
-        Text(world, row, key, new Vector4(10, 0, 220, height), 30, ShopArt.Ink, TextAlignment.Left);
+        var rect = row.AddComponent<UiRect>(r => r.Pin(anchor, new Vector2(0, top), new Vector2(500, height), anchor));
+        var name = Text(world, row, key, new Vector4(10, 0, 220, height), 30, ShopArt.Ink, TextAlignment.Left);
+        // grown, the row is as tall as its grown name; the name has the room left of a level's slider or a switch
+        bool slider = height < WideSwitchRow.Y;
+        var size = slider ? WideRow : WideSwitchRow;
+        large.Add(rect, new Vector2(column, largeTop), size);
+        float room = nameWidth > 0f ? nameWidth : size.X - 40 - (slider ? WideSlider.X : SmallButton.X);
+        large.Add(name.GetComponent<UiRect>(), new Vector2(10, 0), new Vector2(room, size.Y));
         return row;
     }
 
     /// <summary>A level's slider on the right of its row; its handle, the whole height of it, stays inside the bar.</summary>
-    static void LevelSlider(World world, SceneObject row, string name, VolumeSetting.Level level)
+    static void LevelSlider(World world, SceneObject row, string name, VolumeSetting.Level level, LargeTextLayout large)
     {
         var obj = world.CreateObject(name, row.Transform);
-        obj.AddComponent<UiRect>(r => r.Pin(new Vector2(1, 0.5f), new Vector2(-10, 0), new Vector2(250, 36), new Vector2(1, 0.5f)));
+        var rect = obj.AddComponent<UiRect>(r => r.Pin(new Vector2(1, 0.5f), new Vector2(-10, 0), new Vector2(250, 36), new Vector2(1, 0.5f)));
+        large.Add(rect, rect.Position, WideSlider);
         obj.AddComponent<Slider>(s => { s.FillColor = Green; s.BackgroundColor = Color.FromBytes(226, 212, 186); s.HandleColor = ShopArt.Ink; s.HandleWidth = 18; });
         obj.AddComponent<VolumeSetting>(v => v.level = level);
     }

@@ -58,7 +58,34 @@ public sealed class CardDetails : Component
         Refresh();
     }
 
-    protected override void OnLateFrame() => Refresh();
+    protected override void OnLateFrame()
+    {
+        Refresh();
+        PlacePrice();
+    }
+
+    bool shortOfMoney;
+
+    /// <summary>The price's box: up out of the note's way while the money is short; roomier on the taller button of large text.</summary>
+    void PlacePrice()
+    {
+        if (price == null) return;
+        bool large = World.Ui.TextScale > 1f;
+        // its box ends where the note's begins, so a larger text size never sets the two over each other
+        var (y, height) = (shortOfMoney, large) switch
+        {
+            (true, false) => (-12f, 40f),
+            (false, false) => (-4f, 48f),
+            (true, true) => (-18f, 54f),
+            (false, true) => (-4f, 60f),
+        };
+        var at = new System.Numerics.Vector2(price.Position.X, y);
+        var size = new System.Numerics.Vector2(large ? LargePriceWidth : PriceWidth, height);
+        if (price.Position != at) price.Position = at;
+        if (price.Size != size) price.Size = size;
+    }
+
+    public const float PriceWidth = 140f, LargePriceWidth = 190f;
 
     void Refresh()
     {
@@ -84,12 +111,8 @@ public sealed class CardDetails : Component
         if (coin != null) coin.SetActive(!soldOut && !short_);
         if (video != null) video.SetActive(short_);
         if (videoNote != null) videoNote.SetActive(short_);
-        if (price != null)
-        {
-            price.Position = new System.Numerics.Vector2(price.Position.X, short_ ? -12f : -4f);
-            // its box ends where the note's begins, so a larger text size never sets the two over each other
-            price.Size = new System.Numerics.Vector2(price.Size.X, short_ ? 40f : 48f);
-        }
+        shortOfMoney = short_;
+        PlacePrice();
 
         // the next tier, or once all are bought the last one: the best there is
         var shown = soldOut ? Last(shop) : next.Item;

@@ -6,7 +6,8 @@ namespace Deckhand.App.Tests;
 /// Every screen in the real window at 800x600 and at the handheld's 1280x800, with the text at
 /// 100 % and at 150 %: from where the last frame's texts were drawn (the frame capture's text
 /// boxes, measured in the window's font), no text is under 12 pixels, the larger size really is
-/// larger, and no two texts that can be seen cover each other (a text drawn again a little apart,
+/// larger (by the screen's own bar: the boards that lay out again for large text reach 140 %),
+/// and no two texts that can be seen cover each other (a text drawn again a little apart,
 /// its shadow or ring, is the same text and not an overlap).
 /// </summary>
 public sealed class TextSizeWindowTests(TallScreen tall) : IClassFixture<TallScreen>
@@ -14,38 +15,43 @@ public sealed class TextSizeWindowTests(TallScreen tall) : IClassFixture<TallScr
     static readonly TimeSpan Timeout = TimeSpan.FromSeconds(120);
     const float Smallest = 12f;
 
-    /// <summary>A screen: the scene that shows it, the frames to run, and an input script when it takes one to get there.</summary>
-    public static TheoryData<string, string, int, string, string> Screens()
+    // the boards that lay themselves out again for large text reach nearly the size chosen; the rest grow as the window holds them
+    const float Relaid = 1.4f, AsFarAsItHolds = 1.1f;
+
+    /// <summary>A screen: the scene that shows it, the frames to run, an input script when it takes one to get there, and how much larger its smallest text must be at 150 %.</summary>
+    public static TheoryData<string, string, int, string, string, float> Screens()
     {
-        var screens = new (string Name, string Scene, int Frames, string Script)[]
+        var screens = new (string Name, string Scene, int Frames, string Script, float Ratio)[]
         {
-            ("start screen", "", 60, ""),
+            ("start screen", "", 60, "", AsFarAsItHolds),
             // the first hint, under the display's corners and beside the customer's bubble
-            ("display and hint", "", 150, "at 0.5 tap Enter\n"),
-            ("fishing", "HUD Check Fishing", 60, ""),
-            ("shop", "Shop Check", 60, ""),
-            ("scaling", "Scaling Check", 90, ""),
-            ("done dialog", "Scaling Check Done", 60, ""),
-            ("pause menu", "Pause Check", 30, ""),
-            ("settings", "Pause Check Settings", 30, ""),
-            ("options", "Pause Check Options", 30, ""),
-            ("controls", "Pause Check Controls", 30, ""),
-            ("quit question", "Pause Check Quit", 30, ""),
+            ("display and hint", "", 150, "at 0.5 tap Enter\n", AsFarAsItHolds),
+            ("fishing", "HUD Check Fishing", 60, "", AsFarAsItHolds),
+            ("shop", "Shop Check", 60, "", Relaid),
+            ("scaling", "Scaling Check", 90, "", AsFarAsItHolds),
+            ("done dialog", "Scaling Check Done", 60, "", AsFarAsItHolds),
+            ("pause menu", "Pause Check", 30, "", AsFarAsItHolds),
+            ("settings", "Pause Check Settings", 30, "", Relaid),
+            ("options", "Pause Check Options", 30, "", Relaid),
+            ("controls", "Pause Check Controls", 30, "", Relaid),
+            ("quit question", "Pause Check Quit", 30, "", AsFarAsItHolds),
         };
-        var data = new TheoryData<string, string, int, string, string>();
+        var data = new TheoryData<string, string, int, string, string, float>();
         foreach (var size in new[] { "800x600", "1280x800" })
-            foreach (var s in screens) data.Add(s.Name, s.Scene, s.Frames, s.Script, size);
+            foreach (var s in screens) data.Add(s.Name, s.Scene, s.Frames, s.Script, size, s.Ratio);
+        // the 16:9 window, where a board that fills it can't grow as a whole
+        foreach (var s in screens.Where(s => s.Ratio == Relaid)) data.Add(s.Name, s.Scene, s.Frames, s.Script, "1280x720", s.Ratio);
         return data;
     }
 
     [SkippableTheory]
     [MemberData(nameof(Screens))]
-    public void Each_screen_keeps_its_text_readable_and_apart_at_both_sizes(string screen, string scene, int frames, string script, string window)
+    public void Each_screen_keeps_its_text_readable_and_apart_at_both_sizes(string screen, string scene, int frames, string script, string window, float ratio)
     {
         Skip.If(tall.Display == null, "Xvfb is not there to make a 1280x800 screen");
         float normal = Run(screen, scene, frames, script, window, "1");
         float large = Run(screen, scene, frames, script, window, "1.5");
-        Assert.True(large >= normal * 1.1f, $"{screen} at {window}: the smallest text is {large:0.#} px at 150 % and {normal:0.#} px at 100 %");
+        Assert.True(large >= normal * ratio, $"{screen} at {window}: the smallest text is {large:0.#} px at 150 % and {normal:0.#} px at 100 %, less than {ratio:0.##} times");
     }
 
     [SkippableFact]
