@@ -3,6 +3,7 @@ using Deckhand.Content.Shared;
 using Deckhand.Engine;
 using Deckhand.Engine.Physics;
 using Deckhand.Engine.Render;
+using Deckhand.Engine.UI;
 using Deckhand.Game.Hub;
 using Deckhand.Game.Util;
 
@@ -20,6 +21,8 @@ public readonly record struct DeckParts(SceneObject Player, PlayerMovement Movem
 public static class DeckContent
 {
     public const string PlayerName = "Player";
+    /// <summary>The room the deckhand takes on the screen: an empty panel over him that grown texts keep clear of.</summary>
+    public const string PlayerRoomName = "Deckhand Room";
     /// <summary>The name the scaling scene is registered under; the scaling zone opens it.</summary>
     public const string ScalingSceneName = SceneNames.Scaling;
 
@@ -90,6 +93,10 @@ public static class DeckContent
         player.AddComponent<Footsteps>(f => f.movement = movement);
         player.AddComponent<DeckFooting>(f => { f.SternX = SternX; f.SternHeight = SternDeck; f.BowX = BowX; f.BowHeight = BowDeck; });
         DeckhandAnimation.AddTo(player, PlayerOrder);
+        // nothing is drawn in it: it only says where he stands, so a hint grown large moves off him
+        var room = player.CreateChild(PlayerRoomName);
+        room.Transform.LocalPosition = new Vector3(0f, 0.75f, 0f);
+        room.AddComponent<Canvas>(c => { c.Mode = CanvasMode.World; c.WorldSize = new Vector2(90f, 150f); c.WorldUnitsPerCanvasUnit = 0.01f; });
         return new DeckParts(player, movement, zones);
     }
 

@@ -38,7 +38,7 @@ public static class HintsContent
         var bubble = world.CreateObject("Hint Bubble", root.Transform);
         bubble.AddComponent<UiRect>(r => { r.Pin(top, new Vector2(0, BubbleTop), BubbleSize, top); r.GrowsWithText = true; });
         // a larger text grows the display's corners down into its place: it goes below them
-        bubble.AddComponent<KeepClear>(k => { k.avoid = [HudContent.TopLeftName, HudContent.TopRightName, HudContent.InstructionsName, Feeding.CustomerBodies.DisplayName]; k.sideways = true; });
+        bubble.AddComponent<KeepClear>(k => { k.avoid = [HudContent.TopLeftName, HudContent.TopRightName, HudContent.InstructionsName, Feeding.CustomerBodies.DisplayName, DeckContent.PlayerRoomName]; k.sideways = true; });
         bubble.AddComponent<UiImage>(i => { i.Sprite = HudArt.TipPlate((int)BubbleSize.X, (int)BubbleSize.Y); i.BlocksPointer = false; });
         Label Line(Vector2 offset, Color colour, bool shadow = false)
         {
