@@ -20,6 +20,7 @@ sealed class FramePainter
     readonly TextureCache textures;
     readonly TextDrawer text;
     readonly DrawCalls draw;
+    readonly SoftDiscs discs = new();
     Vector2[] strip = new Vector2[64];
     Vector2[] rim = new Vector2[64];
     Vector4 clip;
@@ -157,11 +158,22 @@ sealed class FramePainter
         bool filled = c.Thickness <= 0f || c.Thickness >= radius;
         if (SoftEdges)
         {
+            if (DrawPaintedDisc(c.Center, filled ? 0f : radius - c.Thickness, radius, color)) return;
             DrawSoftCircle(c.Center, filled ? 0f : radius - c.Thickness, radius, segments, color);
             return;
         }
         if (filled) draw.Sector(c.Center, radius, segments, color);
         else draw.Ring(c.Center, radius - c.Thickness, radius, segments, color);
+    }
+
+    /// <summary>A small soft disc or ring as one quad of its painted cell; false when it has none.</summary>
+    bool DrawPaintedDisc(Vector2 center, float inner, float outer, Color color)
+    {
+        if (!discs.Find(outer, inner, out var cell, out float scale)) return false;
+        var texture = textures.Get(discs.Image);
+        float size = cell.Z * scale;
+        draw.Texture(texture, new Rectangle(cell.X, cell.Y, cell.Z, cell.W), new Rectangle(center.X, center.Y, size, size), new Vector2(size * 0.5f), 0f, color);
+        return true;
     }
 
     /// <summary>A disc (inner 0) or a ring whose edges fade out over a pixel.</summary>
