@@ -154,7 +154,7 @@ sealed class FramePainter
         if (radius <= 0f || OffScreen(c.Center, radius + Fringe)) return;
         var color = ToNative(c.Color);
         // enough segments that a big circle stays round and a small one stays cheap
-        int segments = Math.Clamp((int)(radius * 0.5f) + 16, 16, 128);
+        int segments = SoftDiscs.Sides(radius);
         bool filled = c.Thickness <= 0f || c.Thickness >= radius;
         if (SoftEdges)
         {

@@ -72,11 +72,19 @@ sealed class SoftDiscs
         if (shelfY + side > Image.Height || side > Image.Width) return false;
         var pixels = Image.Pixels;
         float middle = side * 0.5f;
+        // the shapes' circles are polygons (their corners at angle 0 and every turn / sides after):
+        // each texel takes the distance a point of the polygon's edge at its angle would have
+        int sides = Sides(outer);
+        float wedge = MathF.Tau / sides, across = MathF.Cos(wedge * 0.5f);
         for (int y = 0; y < side; y++)
         {
             for (int x = 0; x < side; x++)
             {
-                float d = new Vector2(x + 0.5f - middle, y + 0.5f - middle).Length() / Detail;
+                var p = new Vector2(x + 0.5f - middle, y + 0.5f - middle) / Detail;
+                float angle = MathF.Atan2(p.Y, p.X);
+                if (angle < 0f) angle += MathF.Tau;
+                float off = angle - (MathF.Floor(angle / wedge) + 0.5f) * wedge;
+                float d = p.Length() * MathF.Cos(off) / across;
                 int at = ((shelfY + y) * Image.Width + shelfX + x) * 4;
                 pixels[at] = pixels[at + 1] = pixels[at + 2] = 255;
                 pixels[at + 3] = (byte)MathF.Round(Coverage(d, inner, outer) * 255f);
@@ -88,6 +96,9 @@ sealed class SoftDiscs
         Image.MarkChanged();
         return true;
     }
+
+    /// <summary>The sides of the polygon a soft circle of this radius is drawn as: enough that a big circle stays round and a small one stays cheap.</summary>
+    public static int Sides(float radius) => Math.Clamp((int)(radius * 0.5f) + 16, 16, 128);
 
     /// <summary>
     /// How much of its colour a soft circle shows at distance <paramref name="d"/> from its centre:
