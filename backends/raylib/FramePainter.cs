@@ -23,6 +23,7 @@ sealed class FramePainter
     readonly SoftDiscs discs = new();
     Vector2[] strip = new Vector2[64];
     Vector2[] rim = new Vector2[64];
+    Color[] colors = new Color[32];
     Vector4 clip;
     ScreenCull screen;
     bool opaque;
@@ -252,24 +253,32 @@ sealed class FramePainter
         LineStrip.Build(list.Points, list.Widths, first, n, strip, soft ? -Fringe : 0f);
         if (soft) LineStrip.Build(list.Points, list.Widths, first, n, rim, Fringe);
 
-        // a strip of quads, two triangles each, with every point's own colour (a trail fades along it)
+        if (colors.Length < n) colors = new Color[Math.Max(n, colors.Length * 2)];
+        for (int i = 0; i < n; i++) colors[i] = PointColor(list, c, first + i, soft);
+        var outline = strip.AsSpan(0, 2 * n);
+        var fringe = soft ? rim.AsSpan(0, 2 * n) : Span<Vector2>.Empty;
+        var shades = colors.AsSpan(0, n);
+
+        // a strip of quads, two triangles each, with every point's own colour (a trail fades along it);
+        // where the line runs straight, one quad spans several of its points
         for (int start = 0; start < n - 1; start += SegmentsPerBatch)
         {
             int end = Math.Min(n - 1, start + SegmentsPerBatch);
             draw.BeginQuads((end - start) * (soft ? 12 : 4));
-            for (int i = start; i < end; i++)
+            for (int i = start, j; i < end; i = j)
             {
+                j = StraightRuns.Next(outline, fringe, shades, i, end);
                 // the outermost edge of this piece: the rim when soft, else the strip itself
                 var outer = soft ? rim : strip;
-                if (OffScreen(outer[2 * i], outer[2 * i + 1], outer[2 * i + 2], outer[2 * i + 3])) continue;
-                var a = PointColor(list, c, first + i, soft);
-                var b = PointColor(list, c, first + i + 1, soft);
-                Quad(strip[2 * i], strip[2 * i + 1], strip[2 * i + 2], strip[2 * i + 3], a, a, b, b);
+                if (OffScreen(outer[2 * i], outer[2 * i + 1], outer[2 * j], outer[2 * j + 1])) continue;
+                var a = colors[i];
+                var b = colors[j];
+                Quad(strip[2 * i], strip[2 * i + 1], strip[2 * j], strip[2 * j + 1], a, a, b, b);
                 if (!soft) continue;
                 var a0 = new Color(a.R, a.G, a.B, (byte)0);
                 var b0 = new Color(b.R, b.G, b.B, (byte)0);
-                Quad(rim[2 * i], strip[2 * i], rim[2 * i + 2], strip[2 * i + 2], a0, a, b0, b);
-                Quad(strip[2 * i + 1], rim[2 * i + 1], strip[2 * i + 3], rim[2 * i + 3], a, a0, b, b0);
+                Quad(rim[2 * i], strip[2 * i], rim[2 * j], strip[2 * j], a0, a, b0, b);
+                Quad(strip[2 * i + 1], rim[2 * i + 1], strip[2 * j + 1], rim[2 * j + 1], a, a0, b, b0);
             }
             draw.EndQuads();
         }
