@@ -28,7 +28,8 @@ sealed class SoftDiscs
     /// </summary>
     public const int Detail = 4;
 
-    readonly Dictionary<(int Outer, int Inner), Vector4> cells = new();
+    // room for every cell a full picture holds, so adding one never grows it mid-game
+    readonly Dictionary<(int Outer, int Inner), Vector4> cells = new(512);
     int shelfX, shelfY, shelfHeight;
 
     public SoftDiscs(int size = 1024) => Image = new EngineImage(size, size, "soft discs");
