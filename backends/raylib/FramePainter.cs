@@ -20,8 +20,10 @@ sealed class FramePainter
     readonly TextureCache textures;
     readonly TextDrawer text;
     readonly DrawCalls draw;
+    readonly SoftDiscs discs = new();
     Vector2[] strip = new Vector2[64];
     Vector2[] rim = new Vector2[64];
+    Color[] colors = new Color[32];
     Vector4 clip;
     ScreenCull screen;
     bool opaque;
@@ -153,15 +155,26 @@ sealed class FramePainter
         if (radius <= 0f || OffScreen(c.Center, radius + Fringe)) return;
         var color = ToNative(c.Color);
         // enough segments that a big circle stays round and a small one stays cheap
-        int segments = Math.Clamp((int)(radius * 0.5f) + 16, 16, 128);
+        int segments = SoftDiscs.Sides(radius);
         bool filled = c.Thickness <= 0f || c.Thickness >= radius;
         if (SoftEdges)
         {
+            if (DrawPaintedDisc(c.Center, filled ? 0f : radius - c.Thickness, radius, color)) return;
             DrawSoftCircle(c.Center, filled ? 0f : radius - c.Thickness, radius, segments, color);
             return;
         }
         if (filled) draw.Sector(c.Center, radius, segments, color);
         else draw.Ring(c.Center, radius - c.Thickness, radius, segments, color);
+    }
+
+    /// <summary>A small soft disc or ring as one quad of its painted cell; false when it has none.</summary>
+    bool DrawPaintedDisc(Vector2 center, float inner, float outer, Color color)
+    {
+        if (!discs.Find(outer, inner, out var cell, out float scale)) return false;
+        var texture = textures.Get(discs.Image);
+        float size = cell.Z * scale;
+        draw.Texture(texture, new Rectangle(cell.X, cell.Y, cell.Z, cell.W), new Rectangle(center.X, center.Y, size, size), new Vector2(size * 0.5f), 0f, color);
+        return true;
     }
 
     /// <summary>A disc (inner 0) or a ring whose edges fade out over a pixel.</summary>
@@ -240,24 +253,32 @@ sealed class FramePainter
         LineStrip.Build(list.Points, list.Widths, first, n, strip, soft ? -Fringe : 0f);
         if (soft) LineStrip.Build(list.Points, list.Widths, first, n, rim, Fringe);
 
-        // a strip of quads, two triangles each, with every point's own colour (a trail fades along it)
+        if (colors.Length < n) colors = new Color[Math.Max(n, colors.Length * 2)];
+        for (int i = 0; i < n; i++) colors[i] = PointColor(list, c, first + i, soft);
+        var outline = strip.AsSpan(0, 2 * n);
+        var fringe = soft ? rim.AsSpan(0, 2 * n) : Span<Vector2>.Empty;
+        var shades = colors.AsSpan(0, n);
+
+        // a strip of quads, two triangles each, with every point's own colour (a trail fades along it);
+        // where the line runs straight, one quad spans several of its points
         for (int start = 0; start < n - 1; start += SegmentsPerBatch)
         {
             int end = Math.Min(n - 1, start + SegmentsPerBatch);
             draw.BeginQuads((end - start) * (soft ? 12 : 4));
-            for (int i = start; i < end; i++)
+            for (int i = start, j; i < end; i = j)
             {
+                j = StraightRuns.Next(outline, fringe, shades, i, end);
                 // the outermost edge of this piece: the rim when soft, else the strip itself
                 var outer = soft ? rim : strip;
-                if (OffScreen(outer[2 * i], outer[2 * i + 1], outer[2 * i + 2], outer[2 * i + 3])) continue;
-                var a = PointColor(list, c, first + i, soft);
-                var b = PointColor(list, c, first + i + 1, soft);
-                Quad(strip[2 * i], strip[2 * i + 1], strip[2 * i + 2], strip[2 * i + 3], a, a, b, b);
+                if (OffScreen(outer[2 * i], outer[2 * i + 1], outer[2 * j], outer[2 * j + 1])) continue;
+                var a = colors[i];
+                var b = colors[j];
+                Quad(strip[2 * i], strip[2 * i + 1], strip[2 * j], strip[2 * j + 1], a, a, b, b);
                 if (!soft) continue;
                 var a0 = new Color(a.R, a.G, a.B, (byte)0);
                 var b0 = new Color(b.R, b.G, b.B, (byte)0);
-                Quad(rim[2 * i], strip[2 * i], rim[2 * i + 2], strip[2 * i + 2], a0, a, b0, b);
-                Quad(strip[2 * i + 1], rim[2 * i + 1], strip[2 * i + 3], rim[2 * i + 3], a, a0, b, b0);
+                Quad(rim[2 * i], strip[2 * i], rim[2 * j], strip[2 * j], a0, a, b0, b);
+                Quad(strip[2 * i + 1], rim[2 * i + 1], strip[2 * j + 1], rim[2 * j + 1], a, a0, b, b0);
             }
             draw.EndQuads();
         }
