@@ -14,18 +14,10 @@ dll=bench/Deckhand.Bench/bin/Release/net10.0/Deckhand.Bench.dll
 work=$(mktemp -d)
 trap 'rm -rf "$work"' EXIT
 
-once() {   # engine batches try -> instructions of the main thread
-  local out="$work/cg-$1-$2-$3"
-  DOTNET_TieredCompilation=0 DOTNET_gcConcurrent=0 DOTNET_EnableWriteXorExecute=0 \
-    valgrind --tool=callgrind --separate-threads=yes --callgrind-out-file="$out" \
-    dotnet "$dll" --cast-rays "$1" "$2" > /dev/null 2>&1
-  awk '/^(summary|totals):/ {print $2; exit}' "$out"-01
-}
+. bench/callgrind.sh
 
 count() {   # engine batches -> the least of three runs' instructions
-  for try in 1 2 3; do once "$1" "$2" $try > "$work/n-$1-$2-$try" & done
-  wait
-  cat "$work"/n-"$1"-"$2"-* | sort -n | head -1
+  callgrind_least "$1-$2" --cast-rays "$1" "$2"
 }
 
 per_ray() {   # engine -> instructions per ray

@@ -19,19 +19,10 @@ dotnet "$dll" --step-sea 20 1 > /dev/null   # the first run of a build paints th
 work=$(mktemp -d)
 trap 'rm -rf "$work"' EXIT
 
-once() {   # fish frames try -> instructions of the main thread
-  local out="$work/cg-$1-$2-$3"
-  DOTNET_TieredCompilation=0 DOTNET_gcConcurrent=0 DOTNET_EnableWriteXorExecute=0 \
-    valgrind --tool=callgrind --separate-threads=yes --callgrind-out-file="$out" \
-    dotnet "$dll" --step-sea "$1" "$2" > /dev/null 2>&1
-  # the main thread's file is the one ending in -01
-  awk '/^(summary|totals):/ {print $2; exit}' "$out"-01
-}
+. bench/callgrind.sh
 
 count() {   # fish frames -> the least of three runs' instructions
-  for try in 1 2 3; do once "$1" "$2" $try > "$work/n-$1-$2-$try" & done
-  wait
-  cat "$work"/n-"$1"-"$2"-* | sort -n | head -1
+  callgrind_least "$1-$2" --step-sea "$1" "$2"
 }
 
 per_fish() {   # fish frames -> instructions per fish and frame
