@@ -15,12 +15,7 @@ public class FeedingPlaythroughTests
     public void FullLoop_StartCatchScaleTwoFishFeedTheGullUntilItPaysAndBuyAHookWithoutAVideo()
     {
         using var dir = new TempFolder();
-        var run = AppProcess.Run(Timeout, "--headless", "--seed", "1", "--log-level", "info",
-            "--input-script", PlaythroughTests.Playthrough("full-loop.txt"), "--config-dir", dir.Path);
-
-        Assert.True(run.ExitCode == 0, run.ToString());
-        Assert.Equal("", run.Error);
-        var log = LogFile.ReadLines(dir.File("deckhand.log"));
+        var log = PlaythroughTests.PlayHeadless(dir, Timeout, PlaythroughTests.Playthrough("full-loop.txt"));
         Assert.DoesNotContain(log, l => l.StartsWith("[error]"));
         // the only warning: back on deck, the ocean's sounds find the hub's new launcher
         Assert.All(log.Where(l => l.StartsWith("[warning]")), l => Assert.Equal("[warning] HookLauncher is null, reacquiring...", l));
@@ -68,12 +63,7 @@ public class FeedingPlaythroughTests
     {
         using var dir = new TempFolder();
         var script = PlaythroughTests.Playthrough("feed-and-buy.txt");
-        var run = AppProcess.Run(Timeout, "--headless", "--seed", "1", "--log-level", "info", "--scene", "Feeding Check",
-            "--input-script", script, "--config-dir", dir.Path);
-
-        Assert.True(run.ExitCode == 0, run.ToString());
-        Assert.Equal("", run.Error);
-        var log = LogFile.ReadLines(dir.File("deckhand.log"));
+        var log = PlaythroughTests.PlayHeadless(dir, Timeout, script, "--scene", "Feeding Check");
         Assert.DoesNotContain(log, l => l.StartsWith("[error]") || l.StartsWith("[warning]"));
 
         var steps = new LogSteps(log);

@@ -20,11 +20,7 @@ public class PadPlaythroughTests
         Assert.All(parsed!.Events, e => Assert.Contains(e.Kind, new[] { InputEventKind.PadPress, InputEventKind.PadRelease, InputEventKind.PadStick }));
 
         using var dir = new TempFolder();
-        var run = AppProcess.Run(Timeout, "--headless", "--seed", "1", "--log-level", "info", "--input-script", script, "--config-dir", dir.Path);
-
-        Assert.True(run.ExitCode == 0, run.ToString());
-        Assert.Equal("", run.Error);
-        var log = LogFile.ReadLines(dir.File("deckhand.log"));
+        var log = PlaythroughTests.PlayHeadless(dir, Timeout, script);
         Assert.DoesNotContain(log, l => l.StartsWith("[error]"));
         Assert.All(log.Where(l => l.StartsWith("[warning]")), l => Assert.Equal("[warning] HookLauncher is null, reacquiring...", l));
 
@@ -67,12 +63,7 @@ public class PadPlaythroughTests
         File.WriteAllText(dir.File(HostSettings.FileName), """
             {"bindings": "walk_left=Left/dpad_left; walk_right=Right/dpad_right; turn_hook_left=Left/dpad_left; turn_hook_right=Right/dpad_right; use=Space/south"}
             """);
-        var run = AppProcess.Run(Timeout, "--headless", "--seed", "1", "--log-level", "info",
-            "--input-script", PlaythroughTests.Playthrough("rebound-keys.txt"), "--config-dir", dir.Path);
-
-        Assert.True(run.ExitCode == 0, run.ToString());
-        Assert.Equal("", run.Error);
-        var log = LogFile.ReadLines(dir.File("deckhand.log"));
+        var log = PlaythroughTests.PlayHeadless(dir, Timeout, PlaythroughTests.Playthrough("rebound-keys.txt"));
         Assert.DoesNotContain(log, l => l.StartsWith("[error]") || l.StartsWith("[warning]"));
 
         var steps = new LogSteps(log);

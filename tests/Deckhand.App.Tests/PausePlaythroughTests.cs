@@ -15,12 +15,7 @@ public class PausePlaythroughTests
     public void A_script_pauses_switches_the_language_and_the_volume_resumes_scales_and_feeds_and_quits_through_the_question()
     {
         using var dir = new TempFolder();
-        var run = AppProcess.Run(Timeout, "--headless", "--seed", "1", "--log-level", "info", "--scene", "Scaling Check",
-            "--input-script", PlaythroughTests.Playthrough("pause-settings-scale-and-feed.txt"), "--config-dir", dir.Path);
-
-        Assert.True(run.ExitCode == 0, run.ToString());
-        Assert.Equal("", run.Error);
-        var log = LogFile.ReadLines(dir.File("deckhand.log"));
+        var log = PlaythroughTests.PlayHeadless(dir, Timeout, PlaythroughTests.Playthrough("pause-settings-scale-and-feed.txt"), "--scene", "Scaling Check");
         Assert.DoesNotContain(log, l => l.StartsWith("[error]") || l.StartsWith("[warning]"));
 
         int cursor = 0;

@@ -15,16 +15,25 @@ public class PlaythroughTests
 
     public static string Playthrough(string name) => Path.Combine(AppContext.BaseDirectory, "playthroughs", name);
 
+    /// <summary>
+    /// Plays <paramref name="script"/> headless (seed 1, the log at info) with its files in
+    /// <paramref name="dir"/> and any <paramref name="extra"/> arguments; the run must end cleanly
+    /// with nothing on the error stream. Answers the log, line by line.
+    /// </summary>
+    internal static string[] PlayHeadless(TempFolder dir, TimeSpan timeout, string script, params string[] extra)
+    {
+        var run = AppProcess.Run(timeout, ["--headless", "--seed", "1", "--log-level", "info", .. extra, "--input-script", script, "--config-dir", dir.Path]);
+        Assert.True(run.ExitCode == 0, run.ToString());
+        Assert.Equal("", run.Error);
+        return LogFile.ReadLines(dir.File("deckhand.log"));
+    }
+
     [Fact]
     public void FirstCatchAndUpgrade_StartCastCatchShopVideoBuyAndQuit()
     {
         using var dir = new TempFolder();
         var script = Playthrough("first-catch-and-upgrade.txt");
-        var run = AppProcess.Run(Timeout, "--headless", "--seed", "1", "--log-level", "info", "--input-script", script, "--config-dir", dir.Path);
-
-        Assert.True(run.ExitCode == 0, run.ToString());
-        Assert.Equal("", run.Error);
-        var log = LogFile.ReadLines(dir.File("deckhand.log"));
+        var log = PlayHeadless(dir, Timeout, script);
         Assert.DoesNotContain(log, l => l.StartsWith("[error]") || l.StartsWith("[warning]"));
 
         // the steps in the order they happen; each one is a line only that step writes
@@ -67,11 +76,7 @@ public class PlaythroughTests
     {
         using var dir = new TempFolder();
         var script = Playthrough("catch-and-scale-two.txt");
-        var run = AppProcess.Run(Timeout, "--headless", "--seed", "1", "--log-level", "info", "--input-script", script, "--config-dir", dir.Path);
-
-        Assert.True(run.ExitCode == 0, run.ToString());
-        Assert.Equal("", run.Error);
-        var log = LogFile.ReadLines(dir.File("deckhand.log"));
+        var log = PlayHeadless(dir, Timeout, script);
         Assert.DoesNotContain(log, l => l.StartsWith("[error]"));
         // the only warning: back on deck, the ocean's sounds find the hub's new launcher
         Assert.All(log.Where(l => l.StartsWith("[warning]")), l => Assert.Equal("[warning] HookLauncher is null, reacquiring...", l));
