@@ -19,19 +19,7 @@ public class PauseRecordingWindowTests
         using (var game = Xdotool.Start("--scene", "Hub World", "--seed", "1", "--dt", "0.016666668", "--channel", "overseas",
                    "--config-dir", played.Path, "--record-input", recording))
         {
-            game.Tap("Return");
-            game.WaitForLog("Game state 2");
-            game.Key("d");
-            // the pause menu as laid out at 1280x720: Settings, then 中文 and the volume slider's left part
-            game.Key("Escape");
-            game.WaitForLog("Paused");
-            // the menu's first frames paint its pictures: a click pressed and let go within one slow frame would be lost
-            Thread.Sleep(1000);
-            game.Click(PauseMenuPoints.Settings);
-            Thread.Sleep(500);
-            game.Click(PauseMenuPoints.Chinese);
-            game.WaitForLog("Language: zh");
-            game.Click(700, PauseMenuPoints.VolumeRow);
+            StartPauseAndSetUp(game, volumeX: 700);
             // back to the first page, Resume, a few steps, and the menu's Quit with its question's Quit
             game.Key("Escape");
             game.Click(PauseMenuPoints.Resume);
@@ -82,18 +70,7 @@ public class PauseRecordingWindowTests
         using var played = new TempFolder();
         using (var game = Xdotool.Start("--scene", "Hub World", "--seed", "3", "--channel", "overseas", "--config-dir", played.Path))
         {
-            game.Tap("Return");
-            game.WaitForLog("Game state 2");
-            game.Key("d");
-            game.Key("Escape");
-            game.WaitForLog("Paused");
-            // the menu's first frames paint its pictures: a click pressed and let go within one slow frame would be lost
-            Thread.Sleep(1000);
-            game.Click(PauseMenuPoints.Settings);
-            Thread.Sleep(500);
-            game.Click(PauseMenuPoints.Chinese);
-            game.WaitForLog("Language: zh");
-            game.Click(820, PauseMenuPoints.VolumeRow);
+            StartPauseAndSetUp(game, volumeX: 820);
             // back to the first page: its "Report a problem", then Quit and the question's Quit
             game.Key("Escape");
             game.Click(PauseMenuPoints.Report);
@@ -117,5 +94,25 @@ public class PauseRecordingWindowTests
         Assert.Contains("[info] Language: zh", LogFile.ReadLines(replayed.File("deckhand.log")));
         Assert.Equal(File.ReadAllText(played.File("preferences.json")), File.ReadAllText(replayed.File("preferences.json")));
         Assert.Equal(Volume(played), Volume(replayed));
+    }
+
+    /// <summary>
+    /// Starts the game from its start screen, takes a step, pauses, and in the settings (as laid out
+    /// at 1280x720) chooses 中文 and clicks the volume slider at <paramref name="volumeX"/>.
+    /// </summary>
+    static void StartPauseAndSetUp(Xdotool game, int volumeX)
+    {
+        game.Tap("Return");
+        game.WaitForLog("Game state 2");
+        game.Key("d");
+        game.Key("Escape");
+        game.WaitForLog("Paused");
+        // the menu's first frames paint its pictures: a click pressed and let go within one slow frame would be lost
+        Thread.Sleep(1000);
+        game.Click(PauseMenuPoints.Settings);
+        Thread.Sleep(500);
+        game.Click(PauseMenuPoints.Chinese);
+        game.WaitForLog("Language: zh");
+        game.Click(volumeX, PauseMenuPoints.VolumeRow);
     }
 }
